@@ -1,0 +1,230 @@
+using Frontier.Engine.Input;
+using Frontier.Engine.Rendering;
+using Color = Frontier.Engine.Core.Color;
+
+namespace Frontier.Engine.Core;
+
+/// <summary>The frame loop and what lives in it: scenes, live components, routines, the main-thread queue, input and the backend.</summary>
+/// <remarks>
+/// One frame: advance time; drain the main-thread queue; poll input; run the early hooks (the interface's
+/// pointer events); advance scene loads; Start of new components; Update; routines; LateUpdate; late hooks
+/// (layout); destroy what was destroyed during the frame; draw the render passes in order.
+/// </remarks>
+public sealed class Runtime
+{
+    static Runtime? _current;
+
+    /// <summary>The running loop; programming error to ask when none runs.</summary>
+    public static Runtime Current => _current ?? throw new InvalidOperationException("no engine runtime is running");
+    public static Runtime? CurrentOrNull => _current;
+
+    readonly List<Component> _live = new();
+    readonly HashSet<Component> _liveSet = new();
+    readonly List<Component> _startQueue = new();
+    readonly List<Routine> _routines = new();
+    readonly List<Node> _destroyQueue = new();
+    readonly List<(double at, Action action)> _scheduled = new();
+    readonly List<IFrameHook> _hooks = new();
+    readonly List<IRenderPass> _passes = new();
+    Component[] _snapshot = Array.Empty<Component>();
+    bool _passesDirty;
+
+    public Runtime(IGraphics graphics, IInputSource input)
+    {
+        Graphics = graphics;
+        Input = input;
+        _current = this;
+        Time.Reset();
+    }
+
+    public IGraphics Graphics { get; }
+    public IInputSource Input { get; }
+    public SceneManager Scenes { get; } = new();
+    public MainThreadQueue MainThread { get; } = new();
+    public Color ClearColor { get; set; } = new(30, 34, 40);
+    public bool InFrame { get; private set; }
+    public bool QuitRequested { get; private set; }
+    /// <summary>True while the window is minimised: frames keep time but skip updates.</summary>
+    public bool Paused { get; private set; }
+    public event Action<bool>? PauseChanged;
+    public event Action? Quitting;
+
+    public int LiveComponentCount => _live.Count;
+    public int RoutineCount => _routines.Count;
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public void SetPaused(bool paused)
+    {
+        if (Paused == paused) return;
+        Paused = paused;
+        PauseChanged?.Invoke(paused);
+    }
+
+    internal void RaiseQuitting() => Quitting?.Invoke();
+
+    // ---------- registration ----------
+
+    internal void Register(Component c)
+    {
+        if (c.WantsUpdate && _liveSet.Add(c)) _live.Add(c);
+    }
+
+    internal void Unregister(Component c)
+    {
+        if (_liveSet.Remove(c)) _live.Remove(c);
+    }
+
+    internal void QueueStart(Component c)
+    {
+        c.startQueued = true;
+        _startQueue.Add(c);
+    }
+
+    internal void AddRoutine(Routine r) => _routines.Add(r);
+    internal void QueueDestroy(Node n) => _destroyQueue.Add(n);
+
+    /// <summary>Runs an action once game time has advanced by the delay.</summary>
+    public void Schedule(float delaySeconds, Action action) => _scheduled.Add((Time.timeAsDouble + delaySeconds, action));
+
+    public void AddHook(IFrameHook hook) { if (!_hooks.Contains(hook)) _hooks.Add(hook); }
+    public void RemoveHook(IFrameHook hook) => _hooks.Remove(hook);
+
+    public void AddRenderPass(IRenderPass pass) { if (!_passes.Contains(pass)) { _passes.Add(pass); _passesDirty = true; } }
+    public void RemoveRenderPass(IRenderPass pass) => _passes.Remove(pass);
+    /// <summary>Call when a pass changed its order.</summary>
+    public void SortRenderPasses() => _passesDirty = true;
+
+    /// <summary>Every component of a type in all scenes (inactive ones on request).</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var s in Scenes.Scenes) list.AddRange(s.FindAll<T>(includeInactive));
+        return list;
+    }
+
+    public T? Find<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var s in Scenes.Scenes)
+        {
+            var found = s.FindAll<T>(includeInactive);
+            if (found.Count > 0) return found[0];
+        }
+        return null;
+    }
+
+    // ---------- the frame ----------
+
+    /// <summary>Runs one frame of the given length in seconds and draws it.</summary>
+    public void RunFrame(float deltaSeconds, bool draw = true)
+    {
+        InFrame = true;
+        try
+        {
+            Time.frameCount++;
+            Time.unscaledDeltaTime = deltaSeconds;
+            Time.unscaledTime += deltaSeconds;
+            var scaled = Paused ? 0f : deltaSeconds * Time.timeScale;
+            Time.deltaTime = scaled;
+            Time.timeAsDouble += scaled;
+
+            MainThread.Drain();
+            Input.Poll();
+            if (!Paused)
+            {
+                foreach (var h in _hooks.ToArray()) Guard(() => h.EarlyUpdate(), h);
+                Scenes.Tick();
+                RunStarts();
+                _snapshot = _live.ToArray();
+                foreach (var c in _snapshot) if (c.IsActiveAndEnabled && c.HasStarted) Guard(c.Update, c);
+                StepRoutines();
+                foreach (var c in _snapshot) if (c.IsActiveAndEnabled && c.HasStarted) Guard(c.LateUpdate, c);
+                RunScheduled();
+                foreach (var h in _hooks.ToArray()) Guard(() => h.LateUpdate(), h);
+            }
+            FlushDestroys();
+        }
+        finally { InFrame = false; }
+        if (draw) Render();
+    }
+
+    void RunStarts()
+    {
+        // Starts can add components whose Start also belongs to this frame.
+        for (var i = 0; i < _startQueue.Count; i++) _startQueue[i].RunStart();
+        _startQueue.Clear();
+    }
+
+    void StepRoutines()
+    {
+        if (_routines.Count == 0) return;
+        var batch = _routines.ToArray();
+        foreach (var r in batch) r.Step();
+        _routines.RemoveAll(r => r.IsDone);
+    }
+
+    void RunScheduled()
+    {
+        if (_scheduled.Count == 0) return;
+        var now = Time.timeAsDouble + 1e-7;
+        var due = _scheduled.Where(s => s.at <= now).ToList();
+        if (due.Count == 0) return;
+        _scheduled.RemoveAll(s => s.at <= now);
+        foreach (var (_, action) in due)
+        {
+            try { action(); }
+            catch (Exception e) { EngineLog.Exception(e, "scheduled call failed"); }
+        }
+    }
+
+    void FlushDestroys()
+    {
+        if (_destroyQueue.Count == 0) return;
+        var batch = _destroyQueue.ToArray();
+        _destroyQueue.Clear();
+        foreach (var n in batch) n.DestroyImmediate();
+    }
+
+    public void Render()
+    {
+        if (_passesDirty)
+        {
+            _passes.Sort((a, b) => a.RenderOrder.CompareTo(b.RenderOrder));
+            _passesDirty = false;
+        }
+        Graphics.BeginFrame(ClearColor);
+        foreach (var p in _passes.ToArray())
+        {
+            try { p.Render(Graphics); }
+            catch (Exception e) { EngineLog.Exception(e, $"render pass failed (type = {p.GetType().Name})"); }
+        }
+        Graphics.EndFrame();
+    }
+
+    static void Guard(Action a, object who)
+    {
+        try { a(); }
+        catch (Exception e)
+        {
+            var where = who is Component c ? $"type = {c.GetType().Name}, node = {c.Node?.Path}" : $"type = {who.GetType().Name}";
+            EngineLog.Exception(e, $"update failed ({where})");
+        }
+    }
+
+    /// <summary>Ends this runtime: unloads every scene and clears the current instance, for a fresh start.</summary>
+    public void Shutdown()
+    {
+        Scenes.UnloadAll();
+        _live.Clear(); _liveSet.Clear(); _startQueue.Clear(); _routines.Clear(); _scheduled.Clear();
+        _hooks.Clear(); _passes.Clear();
+        MainThread.Clear();
+        if (_current == this) _current = null;
+    }
+}
+
+/// <summary>A per-frame hook of an engine subsystem (the interface's pointer events before updates, layout after).</summary>
+public interface IFrameHook
+{
+    void EarlyUpdate();
+    void LateUpdate();
+}

@@ -1,0 +1,100 @@
+namespace Frontier.Engine.Core;
+
+/// <summary>Scenes by name: the boot scene that lives for the whole run, and scenes built by code and loaded additively.</summary>
+public sealed class SceneManager
+{
+    readonly Dictionary<string, Func<Scene, IEnumerable<float>>> _builders = new();
+    readonly List<Scene> _scenes = new();
+    readonly List<SceneLoadOperation> _loading = new();
+
+    public IReadOnlyList<Scene> Scenes => _scenes;
+
+    /// <summary>Registers how a scene is built: the builder adds nodes to the scene and yields its progress from 0 to 1 between steps.</summary>
+    public void Register(string name, Func<Scene, IEnumerable<float>> builder) => _builders[name] = builder;
+
+    /// <summary>Registers a scene built in one step.</summary>
+    public void Register(string name, Action<Scene> builder) => Register(name, s => { builder(s); return Array.Empty<float>(); });
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Makes an empty, active scene at once (the boot scene, or a test's scene).</summary>
+    public Scene CreateScene(string name)
+    {
+        var scene = new Scene(name);
+        _scenes.Add(scene);
+        scene.Activate();
+        return scene;
+    }
+
+    public Scene? Find(string name) => _scenes.Find(s => s.Name == name);
+
+    /// <summary>Starts building a registered scene over the next frames; it activates when built and activation is allowed.</summary>
+    public SceneLoadOperation LoadAdditive(string name, bool allowActivation = true)
+    {
+        if (!_builders.TryGetValue(name, out var builder)) throw new InvalidOperationException($"scene not registered (name = {name})");
+        var scene = new Scene(name);
+        _scenes.Add(scene);
+        var op = new SceneLoadOperation(scene, builder(scene).GetEnumerator()) { allowSceneActivation = allowActivation };
+        _loading.Add(op);
+        return op;
+    }
+
+    public void Unload(Scene scene)
+    {
+        scene.Unload();
+        _scenes.Remove(scene);
+        _loading.RemoveAll(o => o.scene == scene);
+    }
+
+    /// <summary>Advances every load by one step; called once per frame.</summary>
+    internal void Tick()
+    {
+        if (_loading.Count == 0) return;
+        foreach (var op in _loading.ToArray())
+            if (op.Advance()) _loading.Remove(op);
+    }
+
+    internal void UnloadAll()
+    {
+        foreach (var s in _scenes.ToArray()) s.Unload();
+        _scenes.Clear();
+        _loading.Clear();
+    }
+}
+
+/// <summary>A scene being loaded: progress from 0 to 0.9 while it builds, held there until activation is allowed, then 1.</summary>
+public sealed class SceneLoadOperation
+{
+    internal readonly Scene scene;
+    readonly IEnumerator<float> _steps;
+    bool _built;
+
+    internal SceneLoadOperation(Scene scene, IEnumerator<float> steps) { this.scene = scene; _steps = steps; }
+
+    public Scene Scene => scene;
+    public float progress { get; private set; }
+    public bool isDone { get; private set; }
+    /// <summary>While false the built scene waits at 0.9 with its roots inactive.</summary>
+    public bool allowSceneActivation { get; set; }
+    public event Action<SceneLoadOperation>? completed;
+
+    internal bool Advance()
+    {
+        if (!_built)
+        {
+            try
+            {
+                if (_steps.MoveNext()) { progress = Math.Clamp(_steps.Current, 0f, 1f) * 0.9f; return false; }
+            }
+            catch (Exception e) { EngineLog.Exception(e, $"scene build failed (name = {scene.Name})"); }
+            _built = true;
+            progress = 0.9f;
+        }
+        if (!allowSceneActivation) return false;
+        scene.Activate();
+        progress = 1f;
+        isDone = true;
+        completed?.Invoke(this);
+        return true;
+    }
+}

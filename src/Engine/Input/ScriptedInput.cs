@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Frontier.Engine.Input;
+
+/// <summary>Input that a test scripts: pointer moves, presses and releases, wheel, keys and text, consumed frame by frame.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    readonly Queue<Action> _script = new();
+    readonly HashSet<Key> _down = new();
+    readonly HashSet<Key> _pressed = new();
+    readonly List<PointerSample> _pointers = new();
+    Vector2 _mouse;
+    bool _mouseDown, _wasMouseDown;
+    float _wheel;
+    string _typed = "";
+    readonly Dictionary<int, (Vector2 pos, bool down)> _extraPointers = new();
+
+    public IReadOnlyList<PointerSample> Pointers => _pointers;
+    public Vector2 MousePosition => _mouse;
+    public bool IsMouseDown => _mouseDown;
+    public bool MousePressed { get; private set; }
+    public bool MouseReleased { get; private set; }
+    public float WheelDelta => _wheel;
+    public string TypedText => _typed;
+    public string Clipboard { get; set; } = "";
+
+    /// <summary>True while script steps are waiting for coming frames.</summary>
+    public bool HasPendingSteps => _script.Count > 0;
+
+    /// <summary>Adds a step that takes effect at the next poll; each step is one frame.</summary>
+    public ScriptedInput Then(Action step) { _script.Enqueue(step); return this; }
+
+    public ScriptedInput MoveTo(Vector2 position) => Then(() => _mouse = position);
+    public ScriptedInput Press(Vector2 position) => Then(() => { _mouse = position; _mouseDown = true; });
+    public ScriptedInput Release() => Then(() => _mouseDown = false);
+    public ScriptedInput Wheel(float delta) => Then(() => _wheel = delta);
+    public ScriptedInput Key(Key key) => Then(() => { _down.Add(key); _pressed.Add(key); }).Then(() => _down.Remove(key));
+    public ScriptedInput Type(string text) => Then(() => _typed = text);
+    /// <summary>Puts a second finger down (id 1 and up), for pinch scripts.</summary>
+    public ScriptedInput Finger(int id, Vector2 position, bool down) => Then(() => _extraPointers[id] = (position, down));
+    /// <summary>An empty frame.</summary>
+    public ScriptedInput Idle(int frames = 1) { for (var i = 0; i < frames; i++) Then(() => { }); return this; }
+
+    /// <summary>Sets the state at once, without waiting for a frame (for setting up a test).</summary>
+    public void SetMouse(Vector2 position, bool down) { _mouse = position; _mouseDown = down; }
+    public void HoldKey(Key key, bool down) { if (down) { _down.Add(key); _pressed.Add(key); } else _down.Remove(key); }
+
+    public void Poll()
+    {
+        _wheel = 0;
+        _typed = "";
+        _wasMouseDown = _mouseDown;
+        if (_script.Count > 0) _script.Dequeue()();
+        MousePressed = _mouseDown && !_wasMouseDown;
+        MouseReleased = !_mouseDown && _wasMouseDown;
+        _pointers.Clear();
+        _pointers.Add(new PointerSample(0, _mouse, _mouseDown));
+        foreach (var (id, p) in _extraPointers) if (p.down) _pointers.Add(new PointerSample(id, p.pos, true));
+        _pressedThisFrame.Clear();
+        _pressedThisFrame.UnionWith(_pressed);
+        _pressed.Clear();
+    }
+
+    readonly HashSet<Key> _pressedThisFrame = new();
+
+    public bool IsKeyDown(Key key) => _down.Contains(key);
+    public bool KeyPressed(Key key) => _pressedThisFrame.Contains(key);
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Frontier.Engine.Core;
+
+namespace Frontier.Engine.Rendering;
+
+/// <summary>A backend that draws nothing, keeps sizes only and measures text with a fixed metric (half the font size per character).</summary>
+public sealed class HeadlessGraphics : IGraphics
+{
+    int _nextId = 1;
+    int _clipDepth;
+
+    public HeadlessGraphics(int width = 1280, int height = 720)
+    {
+        ScreenWidth = width;
+        ScreenHeight = height;
+        DefaultFont = new FontHandle(0, "builtin", 20);
+    }
+
+    public bool IsHeadless => true;
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+    public FontHandle DefaultFont { get; }
+
+    /// <summary>Draw calls counted during the last frame, for tests and benchmarks.</summary>
+    public int DrawCalls { get; private set; }
+    int _drawCallsThisFrame;
+
+    public void BeginFrame(Color clear) { _drawCallsThisFrame = 0; _clipDepth = 0; }
+    public void EndFrame()
+    {
+        DrawCalls = _drawCallsThisFrame;
+        if (_clipDepth != 0) EngineLog.Warning($"clip stack not balanced at end of frame (depth = {_clipDepth})");
+    }
+    public bool SaveScreenshot(string path) => false;
+
+    public void FillRect(RectF rect, Color color) => _drawCallsThisFrame++;
+    public void FillRoundedRect(RectF rect, float radius, Color color) => _drawCallsThisFrame++;
+    public void DrawRectOutline(RectF rect, float thickness, Color color) => _drawCallsThisFrame++;
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => _drawCallsThisFrame++;
+    public void FillCircle(Vector2 center, float radius, Color color) => _drawCallsThisFrame++;
+    public void DrawTexture(TextureHandle texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0) => _drawCallsThisFrame++;
+    public void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color) => _drawCallsThisFrame++;
+
+    public Vector2 MeasureText(FontHandle font, string text, float fontSize, float spacing)
+    {
+        var count = 0;
+        foreach (var _ in text.EnumerateRunes()) count++;
+        return new Vector2(count * fontSize * 0.5f + Math.Max(0, count - 1) * spacing, fontSize);
+    }
+
+    public void PushClip(RectF rect) => _clipDepth++;
+    public void PopClip() => _clipDepth--;
+    public TextureHandle CreateTexture(int width, int height, byte[] rgba) => new(_nextId++, width, height);
+    public void UpdateTexture(TextureHandle texture, byte[] rgba) { }
+    public void ReleaseTexture(TextureHandle texture) => texture.IsReleased = true;
+    public FontHandle? LoadFont(string path, int baseSize, int[] codepoints) => File.Exists(path) ? new FontHandle(_nextId++, path, baseSize) : null;
+
+    public MeshHandle UploadMesh(MeshData mesh) => new(_nextId++, mesh.Vertices.Length);
+    public void ReleaseMesh(MeshHandle mesh) => mesh.IsReleased = true;
+    public void SetLighting(Color ambient, Vector3 lightDirection, Color lightColor) { }
+    public void Begin3D(in CameraView view) { }
+    public void DrawMesh(MeshHandle mesh, in Matrix4x4 world, Color tint) => _drawCallsThisFrame++;
+    public void DrawBillboard(Vector3 position, float size, Color color) => _drawCallsThisFrame++;
+    public void End3D() { }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Frontier.Engine.Core;
+
+namespace Frontier.Engine.Rendering;
+
+/// <summary>A texture the backend holds (a handle; the headless backend keeps only the size).</summary>
+public sealed class TextureHandle(int id, int width, int height)
+{
+    public int Id { get; } = id;
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+    public bool IsReleased { get; internal set; }
+}
+
+/// <summary>A loaded font (a handle; the headless backend measures with a fixed metric).</summary>
+public sealed class FontHandle(int id, string source, int baseSize)
+{
+    public int Id { get; } = id;
+    /// <summary>Where the font came from: a file path, or "builtin".</summary>
+    public string Source { get; } = source;
+    public int BaseSize { get; } = baseSize;
+}
+
+/// <summary>The 2D drawing calls that canvases make, in screen pixels.</summary>
+public interface IGraphics2D
+{
+    void FillRect(RectF rect, Color color);
+    void FillRoundedRect(RectF rect, float radius, Color color);
+    void DrawRectOutline(RectF rect, float thickness, Color color);
+    void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
+    void FillCircle(Vector2 center, float radius, Color color);
+    /// <summary>Draws part of a texture into a rectangle, optionally rotated about the rectangle's centre (degrees).</summary>
+    void DrawTexture(TextureHandle texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0);
+    void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color);
+    Vector2 MeasureText(FontHandle font, string text, float fontSize, float spacing);
+    /// <summary>Clips drawing to a rectangle until the matching pop; nested clips intersect.</summary>
+    void PushClip(RectF rect);
+    void PopClip();
+    TextureHandle CreateTexture(int width, int height, byte[] rgba);
+    void UpdateTexture(TextureHandle texture, byte[] rgba);
+    void ReleaseTexture(TextureHandle texture);
+    /// <summary>Loads a font file for the given codepoints; null when it cannot be loaded.</summary>
+    FontHandle? LoadFont(string path, int baseSize, int[] codepoints);
+    FontHandle DefaultFont { get; }
+}
+
+/// <summary>The backend under the frame loop: screen size, frame begin and end, 2D drawing, 3D drawing.</summary>
+public interface IGraphics : IGraphics2D, IGraphics3D
+{
+    bool IsHeadless { get; }
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+    void BeginFrame(Color clear);
+    void EndFrame();
+    /// <summary>Saves what was drawn last to a PNG file; false when there is nothing to save (headless).</summary>
+    bool SaveScreenshot(string path);
+}

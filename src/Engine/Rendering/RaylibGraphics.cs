@@ -1,0 +1,156 @@
+using System.Numerics;
+using Frontier.Engine.Core;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using Color = Frontier.Engine.Core.Color;
+
+namespace Frontier.Engine.Rendering;
+
+/// <summary>The backend that draws into the Raylib window.</summary>
+public sealed partial class RaylibGraphics : IGraphics
+{
+    readonly Dictionary<int, Texture2D> _textures = new();
+    readonly Dictionary<int, Font> _fonts = new();
+    readonly Stack<RectF> _clips = new();
+    int _nextId = 1;
+
+    public RaylibGraphics()
+    {
+        DefaultFont = new FontHandle(0, "builtin", 10);
+        _fonts[0] = Raylib.GetFontDefault();
+    }
+
+    public bool IsHeadless => false;
+    public int ScreenWidth => Raylib.GetScreenWidth();
+    public int ScreenHeight => Raylib.GetScreenHeight();
+    public FontHandle DefaultFont { get; }
+
+    internal static RColor ToR(Color c) => new(c.R, c.G, c.B, c.A);
+    static Rectangle ToR(RectF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    public void BeginFrame(Color clear)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToR(clear));
+        _clips.Clear();
+    }
+
+    public void EndFrame()
+    {
+        while (_clips.Count > 0) PopClip();
+        if (_screenshotPath != null)
+        {
+            _lastScreenshotSaved = WriteScreen(_screenshotPath);
+            _screenshotPath = null;
+        }
+        Raylib.EndDrawing();
+    }
+
+    string? _screenshotPath;
+    bool _lastScreenshotSaved;
+
+    /// <summary>Saves the next frame to a PNG file while it is still in the back buffer.</summary>
+    public void CaptureNextFrame(string path) => _screenshotPath = path;
+    public bool LastCaptureSaved => _lastScreenshotSaved;
+
+    /// <summary>Saves what the screen holds now; prefer <see cref="CaptureNextFrame"/>, which reads before the buffers swap.</summary>
+    public bool SaveScreenshot(string path) => WriteScreen(path);
+
+    static bool WriteScreen(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try { return Raylib.ExportImage(image, path); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public void FillRect(RectF rect, Color color) => Raylib.DrawRectangleRec(ToR(rect), ToR(color));
+
+    public void FillRoundedRect(RectF rect, float radius, Color color)
+    {
+        var shortSide = MathF.Min(rect.Width, rect.Height);
+        if (shortSide <= 0) return;
+        var roundness = Math.Clamp(2f * radius / shortSide, 0f, 1f);
+        Raylib.DrawRectangleRounded(ToR(rect), roundness, 6, ToR(color));
+    }
+
+    public void DrawRectOutline(RectF rect, float thickness, Color color) => Raylib.DrawRectangleLinesEx(ToR(rect), thickness, ToR(color));
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Raylib.DrawLineEx(from, to, thickness, ToR(color));
+    public void FillCircle(Vector2 center, float radius, Color color) => Raylib.DrawCircleV(center, radius, ToR(color));
+
+    public void DrawTexture(TextureHandle texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0)
+    {
+        if (!_textures.TryGetValue(texture.Id, out var tex)) return;
+        if (rotationDegrees == 0)
+        {
+            Raylib.DrawTexturePro(tex, ToR(source), ToR(destination), Vector2.Zero, 0, ToR(tint));
+            return;
+        }
+        var origin = new Vector2(destination.Width / 2, destination.Height / 2);
+        var dest = new Rectangle(destination.X + origin.X, destination.Y + origin.Y, destination.Width, destination.Height);
+        Raylib.DrawTexturePro(tex, ToR(source), dest, origin, rotationDegrees, ToR(tint));
+    }
+
+    public void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color) =>
+        Raylib.DrawTextEx(FontOf(font), text, position, fontSize, spacing, ToR(color));
+
+    public Vector2 MeasureText(FontHandle font, string text, float fontSize, float spacing) =>
+        Raylib.MeasureTextEx(FontOf(font), text, fontSize, spacing);
+
+    Font FontOf(FontHandle handle) => _fonts.TryGetValue(handle.Id, out var f) ? f : _fonts[0];
+
+    public void PushClip(RectF rect)
+    {
+        var clip = _clips.Count > 0 ? _clips.Peek().Intersect(rect) : rect;
+        _clips.Push(clip);
+        ApplyClip(clip);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Pop();
+        if (_clips.Count > 0) ApplyClip(_clips.Peek());
+        else Raylib.EndScissorMode();
+    }
+
+    static void ApplyClip(RectF r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    public unsafe TextureHandle CreateTexture(int width, int height, byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException($"pixel data does not match the size (width = {width}, height = {height}, bytes = {rgba.Length})");
+        Texture2D tex;
+        fixed (byte* p = rgba)
+        {
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        var handle = new TextureHandle(_nextId++, width, height);
+        _textures[handle.Id] = tex;
+        return handle;
+    }
+
+    public unsafe void UpdateTexture(TextureHandle texture, byte[] rgba)
+    {
+        if (!_textures.TryGetValue(texture.Id, out var tex)) return;
+        fixed (byte* p = rgba) Raylib.UpdateTexture(tex, p);
+    }
+
+    public void ReleaseTexture(TextureHandle texture)
+    {
+        if (_textures.Remove(texture.Id, out var tex)) Raylib.UnloadTexture(tex);
+        texture.IsReleased = true;
+    }
+
+    public FontHandle? LoadFont(string path, int baseSize, int[] codepoints)
+    {
+        if (!File.Exists(path)) return null;
+        var font = Raylib.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0) return null;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var handle = new FontHandle(_nextId++, path, baseSize);
+        _fonts[handle.Id] = font;
+        return handle;
+    }
+}

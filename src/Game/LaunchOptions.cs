@@ -1,0 +1,51 @@
+namespace Frontier;
+
+/// <summary>The command-line options of the client.</summary>
+public sealed record LaunchOptions
+{
+    public string? Server { get; init; }
+    public string? DataFolder { get; init; }
+    public bool Headless { get; init; }
+    public int Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Help { get; init; }
+    /// <summary>The arguments as given, so a reload can start the program again the same way.</summary>
+    public IReadOnlyList<string> Arguments { get; init; } = Array.Empty<string>();
+
+    public const string Usage =
+        "usage: Frontier [--server URL] [--data DIR] [--headless] [--frames N] [--screenshot FILE]\n" +
+        "  --server URL       the game server's base URL (default: a local stand-in server)\n" +
+        "  --data DIR         the data folder (default: $XDG_DATA_HOME/Frontier)\n" +
+        "  --headless         run without a window, paced at 60 frames per second\n" +
+        "  --frames N         quit after N frames\n" +
+        "  --screenshot FILE  save the last frame to a PNG file before quitting";
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions { Arguments = args.ToArray() };
+        for (var i = 0; i < args.Count; i++)
+        {
+            string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"option needs a value (option = {args[i]})");
+            switch (args[i])
+            {
+                case "--server":
+                    var url = Value();
+                    if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
+                        throw new ArgumentException($"server must be an http or https URL (value = {url})");
+                    o = o with { Server = url.EndsWith('/') ? url : url + "/" };
+                    break;
+                case "--data": o = o with { DataFolder = Value() }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--frames":
+                    var n = Value();
+                    if (!int.TryParse(n, out var frames) || frames < 0) throw new ArgumentException($"frames must be a whole number of at least 0 (value = {n})");
+                    o = o with { Frames = frames };
+                    break;
+                case "--screenshot": o = o with { Screenshot = Value() }; break;
+                case "-h": case "--help": o = o with { Help = true }; break;
+                default: throw new ArgumentException($"unknown option (option = {args[i]})");
+            }
+        }
+        return o;
+    }
+}
