@@ -15,11 +15,17 @@ public sealed class RaylibInput : IInputSource
         [Key.Home] = KeyboardKey.Home, [Key.End] = KeyboardKey.End, [Key.PageUp] = KeyboardKey.PageUp,
         [Key.PageDown] = KeyboardKey.PageDown, [Key.LeftShift] = KeyboardKey.LeftShift, [Key.RightShift] = KeyboardKey.RightShift,
         [Key.LeftControl] = KeyboardKey.LeftControl, [Key.RightControl] = KeyboardKey.RightControl, [Key.Space] = KeyboardKey.Space,
-        [Key.A] = KeyboardKey.A, [Key.C] = KeyboardKey.C, [Key.V] = KeyboardKey.V, [Key.X] = KeyboardKey.X, [Key.Z] = KeyboardKey.Z,
+        [Key.LeftAlt] = KeyboardKey.LeftAlt, [Key.RightAlt] = KeyboardKey.RightAlt,
         [Key.F1] = KeyboardKey.F1, [Key.F2] = KeyboardKey.F2, [Key.F3] = KeyboardKey.F3, [Key.F4] = KeyboardKey.F4,
         [Key.F5] = KeyboardKey.F5, [Key.F6] = KeyboardKey.F6, [Key.F7] = KeyboardKey.F7, [Key.F8] = KeyboardKey.F8,
         [Key.F9] = KeyboardKey.F9, [Key.F10] = KeyboardKey.F10, [Key.F11] = KeyboardKey.F11, [Key.F12] = KeyboardKey.F12,
     };
+
+    static RaylibInput()
+    {
+        for (var k = Key.A; k <= Key.Z; k++) Map[k] = KeyboardKey.A + (k - Key.A);
+        for (var k = Key.D0; k <= Key.D9; k++) Map[k] = KeyboardKey.Zero + (k - Key.D0);
+    }
 
     readonly List<PointerSample> _pointers = new();
     readonly System.Text.StringBuilder _typed = new();

@@ -4,9 +4,9 @@ using Frontier.Engine.Core;
 namespace Frontier.Engine.Rendering;
 
 /// <summary>A backend that draws nothing, keeps sizes only and measures text with a fixed metric (half the font size per character).</summary>
-public sealed class HeadlessGraphics : IGraphics
+public sealed partial class HeadlessGraphics : IGraphics
 {
-    int _nextId = 1;
+    internal int _nextId = 1;
     int _clipDepth;
 
     public HeadlessGraphics(int width = 1280, int height = 720)
@@ -23,7 +23,7 @@ public sealed class HeadlessGraphics : IGraphics
 
     /// <summary>Draw calls counted during the last frame, for tests and benchmarks.</summary>
     public int DrawCalls { get; private set; }
-    int _drawCallsThisFrame;
+    internal int _drawCallsThisFrame;
 
     public void BeginFrame(Color clear) { _drawCallsThisFrame = 0; _clipDepth = 0; }
     public void EndFrame()
@@ -55,11 +55,4 @@ public sealed class HeadlessGraphics : IGraphics
     public void ReleaseTexture(TextureHandle texture) => texture.IsReleased = true;
     public FontHandle? LoadFont(string path, int baseSize, int[] codepoints) => File.Exists(path) ? new FontHandle(_nextId++, path, baseSize) : null;
 
-    public MeshHandle UploadMesh(MeshData mesh) => new(_nextId++, mesh.Vertices.Length);
-    public void ReleaseMesh(MeshHandle mesh) => mesh.IsReleased = true;
-    public void SetLighting(Color ambient, Vector3 lightDirection, Color lightColor) { }
-    public void Begin3D(in CameraView view) { }
-    public void DrawMesh(MeshHandle mesh, in Matrix4x4 world, Color tint) => _drawCallsThisFrame++;
-    public void DrawBillboard(Vector3 position, float size, Color color) => _drawCallsThisFrame++;
-    public void End3D() { }
 }
