@@ -1,11 +1,14 @@
+using Frontier.Engine.Audio;
 using Frontier.Engine.Core;
 using Frontier.Engine.Input;
+using Frontier.Engine.Platform;
 using Frontier.Engine.Rendering;
 using Raylib_cs;
 
 namespace Frontier.Engine.Hosts;
 
-/// <summary>A host that opens a resizable Raylib window and runs the frame loop at 60 frames per second.</summary>
+/// <summary>A host that opens a resizable Raylib window and the sound device, and runs the frame loop at 60 frames per second.</summary>
+/// <remarks>Closing the window quits; minimising it pauses the game and its sound until it is restored.</remarks>
 public sealed class WindowHost : IDisposable
 {
     bool _open;
@@ -22,6 +25,9 @@ public sealed class WindowHost : IDisposable
         Graphics = new RaylibGraphics();
         Input = new RaylibInput();
         Runtime = new Runtime(Graphics, Input);
+        Runtime.PauseChanged += paused => AudioSystem.Suspended = paused;
+        AppLifecycle.Attach(Runtime);
+        AudioSystem.StartDevice();
     }
 
     public Runtime Runtime { get; }
@@ -44,6 +50,7 @@ public sealed class WindowHost : IDisposable
         }
         if (screenshotPath != null && !(maxFrames > 0 && frame == maxFrames)) SaveScreenshot(screenshotPath);
         Runtime.RaiseQuitting();
+        Prefs.Save();
         return frame;
     }
 
@@ -60,6 +67,8 @@ public sealed class WindowHost : IDisposable
     public void Dispose()
     {
         Runtime.Shutdown();
+        AudioSystem.Shutdown();
+        Prefs.Save();
         if (_open) { Raylib.CloseWindow(); _open = false; }
     }
 }
