@@ -1,0 +1,18 @@
+namespace Frontier.Model;
+
+/// <summary>The server calls that model rules start themselves; the server link points each at its call class at start.</summary>
+/// <remarks>Until then the calls do nothing, so model tests need no connection.</remarks>
+public static class ModelCalls
+{
+    /// <summary>"addQuestProgress" with the field "type" = a client objective's name.</summary>
+    public static Action<string> addQuestProgress { get; set; } = _ => { };
+
+    /// <summary>"modifyUser" with a setting's name and "1" or "0".</summary>
+    public static Action<string, string> modifyUser { get; set; } = (_, _) => { };
+
+    public static void Reset()
+    {
+        addQuestProgress = _ => { };
+        modifyUser = (_, _) => { };
+    }
+}
