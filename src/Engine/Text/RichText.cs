@@ -102,13 +102,16 @@ public static class RichText
 
         bool TryApply(ReadOnlySpan<char> tag)
         {
-            tag = tag.Trim();
+            // A tag name starts right after the bracket, so "a < b > c" stays prose.
+            if (tag.Length == 0 || char.IsWhiteSpace(tag[0])) return false;
+            tag = tag.TrimEnd();
             if (tag.Equals(LessThanTag, StringComparison.OrdinalIgnoreCase)) { _pending.Append('<'); return true; }
 
             var closing = tag.StartsWith("/");
-            if (closing) tag = tag[1..].Trim();
+            if (closing) tag = tag[1..];
+            if (tag.Length == 0 || char.IsWhiteSpace(tag[0])) return false;
             var eq = tag.IndexOf('=');
-            var name = (eq < 0 ? tag : tag[..eq]).Trim();
+            var name = (eq < 0 ? tag : tag[..eq]).TrimEnd();
             var value = eq < 0 ? ReadOnlySpan<char>.Empty : Unquote(tag[(eq + 1)..].Trim());
             if (!TryKind(name, out var kind)) return false;
 

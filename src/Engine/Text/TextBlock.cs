@@ -66,7 +66,9 @@ public sealed class TextBlock
     public void Draw(IGraphics2D g, RectF rect, Color color, float alpha)
     {
         if (_lines.Length == 0 || alpha <= 0 || color.A == 0) return;
-        var fade = color.a * Math.Clamp(alpha, 0f, 1f);
+        alpha = Math.Clamp(alpha, 0f, 1f);
+        var plain = color with { A = (byte)MathF.Round(color.A * alpha) };
+        var fade = color.a * alpha;
         var top = MathF.Round(rect.Y + VerticalOffset(rect.Height));
         foreach (var line in _lines)
         {
@@ -74,8 +76,7 @@ public sealed class TextBlock
             for (var p = line.FirstPiece; p < line.FirstPiece + line.PieceCount; p++)
             {
                 ref readonly var piece = ref _pieces[p];
-                var c = piece.Color ?? color;
-                c = c with { A = (byte)Math.Clamp(MathF.Round(c.A * fade), 0, 255) };
+                var c = piece.Color is { } own ? own with { A = (byte)MathF.Round(own.A * fade) } : plain;
                 if (c.A == 0) continue;
                 // Whole pixels keep glyphs sharp.
                 var at = new Vector2(MathF.Round(left + piece.X), top + MathF.Round(line.Y + piece.YOffset));

@@ -278,7 +278,8 @@ public static class TextLayout
                 var part = text.Substring(pos, take);
                 _line.Add(new Placed(part, t.Font, size, t.Color, Measure(t.Font, part, size)));
                 pos += take;
-                EndLine(paragraphStart: false, _size);
+                // The last part stays open: what follows decides whether it wraps.
+                if (pos < text.Length) EndLine(paragraphStart: false, _size);
             }
         }
 
