@@ -38,6 +38,27 @@ public sealed class ScriptedInput : IInputSource
     public ScriptedInput Type(string text) => Then(() => _typed = text);
     /// <summary>Puts a second finger down (id 1 and up), for pinch scripts.</summary>
     public ScriptedInput Finger(int id, Vector2 position, bool down) => Then(() => _extraPointers[id] = (position, down));
+    /// <summary>
+    /// Two fingers (ids 1 and 2) put down side by side around a centre, moved apart or together over some
+    /// frames, then lifted: a pinch from the start distance to the end distance in pixels.
+    /// </summary>
+    public ScriptedInput Pinch(Vector2 center, float startDistance, float endDistance, int moveFrames = 10)
+    {
+        void Place(float distance, bool down)
+        {
+            var half = new Vector2(distance * 0.5f, 0);
+            _extraPointers[1] = (center - half, down);
+            _extraPointers[2] = (center + half, down);
+        }
+        Then(() => Place(startDistance, true));
+        for (var i = 1; i <= moveFrames; i++)
+        {
+            var distance = startDistance + (endDistance - startDistance) * i / moveFrames;
+            Then(() => Place(distance, true));
+        }
+        return Then(() => Place(endDistance, false));
+    }
+
     /// <summary>An empty frame.</summary>
     public ScriptedInput Idle(int frames = 1) { for (var i = 0; i < frames; i++) Then(() => { }); return this; }
 
