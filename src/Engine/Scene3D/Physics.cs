@@ -1,0 +1,49 @@
+using Frontier.Engine.Core;
+
+namespace Frontier.Engine.Scene3D;
+
+/// <summary>Ray queries against the enabled box colliders of all scenes.</summary>
+public static class Physics
+{
+    static readonly List<BoxCollider> _colliders = new();
+
+    public static int ColliderCount => _colliders.Count;
+
+    internal static void Register(BoxCollider c) { if (!_colliders.Contains(c)) _colliders.Add(c); }
+    internal static void Unregister(BoxCollider c) => _colliders.Remove(c);
+
+    /// <summary>The nearest hit within the distance on the masked layers (every layer without a mask).</summary>
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, LayerMask? layerMask = null)
+    {
+        hit = default;
+        var found = false;
+        foreach (var c in _colliders)
+        {
+            if (!Hits(c, ray, maxDistance, layerMask, out var h)) continue;
+            if (!found || h.Distance < hit.Distance) { hit = h; found = true; }
+        }
+        return found;
+    }
+
+    /// <summary>Every hit within the distance on the masked layers, nearest first.</summary>
+    public static List<RaycastHit> RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, LayerMask? layerMask = null)
+    {
+        var hits = new List<RaycastHit>();
+        foreach (var c in _colliders)
+            if (Hits(c, ray, maxDistance, layerMask, out var h)) hits.Add(h);
+        hits.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        return hits;
+    }
+
+    static bool Hits(BoxCollider c, Ray ray, float maxDistance, LayerMask? mask, out RaycastHit hit)
+    {
+        hit = default;
+        if (!c.IsActiveAndEnabled || (mask != null && !mask.Contains(c.Node.Layer))) return false;
+        if (!c.Intersect(ray, out var distance, out var normal) || distance > maxDistance) return false;
+        hit = new RaycastHit(c, ray.GetPoint(distance), distance, normal);
+        return true;
+    }
+
+    /// <summary>Back to the start state (no colliders known).</summary>
+    public static void Reset() => _colliders.Clear();
+}
