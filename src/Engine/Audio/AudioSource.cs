@@ -52,6 +52,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays from the position set while stopped (else the start); playing again restarts from the start.</summary>
     public void Play()
     {
+        if (IsDestroyed) return;
         if (_playback.Clip == null)
         {
             EngineLog.Warning($"sound source has no clip (node = {Node.Path})");

@@ -7,13 +7,16 @@ public static class DataFolder
 
     /// <summary>
     /// The folder given on the command line when there is one, else $XDG_DATA_HOME/Frontier, else
-    /// ~/.local/share/Frontier; created when missing. Returns the full path.
+    /// ~/.local/share/Frontier (on Windows the local application data folder); created when missing.
+    /// Returns the full path.
     /// </summary>
     public static string Resolve(string? commandLineFolder) =>
         Resolve(commandLineFolder, Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData) : null);
 
-    internal static string Resolve(string? commandLineFolder, Func<string, string?> environment, string homeFolder)
+    internal static string Resolve(string? commandLineFolder, Func<string, string?> environment, string homeFolder,
+        string? platformDataRoot = null)
     {
         string folder;
         if (!string.IsNullOrWhiteSpace(commandLineFolder))
@@ -24,6 +27,7 @@ public static class DataFolder
             var xdg = environment("XDG_DATA_HOME");
             var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
                 ? xdg
+                : !string.IsNullOrEmpty(platformDataRoot) ? platformDataRoot
                 : Path.Combine(RequireHome(homeFolder), ".local", "share");
             folder = Path.Combine(root, ProductName);
         }
