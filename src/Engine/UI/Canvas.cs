@@ -121,7 +121,10 @@ public sealed class Canvas : Component, IRenderPass
         }
         var graphic = rt.graphic;
         if (graphic != null && graphic.IsActiveAndEnabled && (!clipped || rect.Overlaps(clip)))
+        {
+            graphic.drawScale = scale;
             graphic.DrawInternal(g, rect, alpha);
+        }
 
         var mask = rt.mask;
         var masking = mask != null && mask.IsActiveAndEnabled;

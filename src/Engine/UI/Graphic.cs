@@ -9,6 +9,8 @@ namespace Frontier.Engine.UI;
 public abstract class Graphic : Component
 {
     RectTransform _rect = null!; // set in Awake, before any drawing
+    /// <summary>The canvas scale the graphic is drawn at this frame (pixels per local unit), set just before <see cref="Draw"/>.</summary>
+    internal Vector2 drawScale = Vector2.One;
 
     /// <summary>The graphic's own colour (and alpha).</summary>
     public Color Color { get; set; } = Color.White;
@@ -40,6 +42,9 @@ public abstract class Graphic : Component
             Enabled = false;
         }
     }
+
+    /// <summary>Pixels per local unit this frame, for graphics whose fixed-size parts (borders, glyphs) scale with the canvas.</summary>
+    protected Vector2 DrawScale => drawScale;
 
     /// <summary>Colour times tint, with the given extra alpha.</summary>
     protected Color DrawColor(float alpha)

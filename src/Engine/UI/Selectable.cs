@@ -12,8 +12,15 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
     float _fadeElapsed, _fadeDuration;
     bool _fading;
 
+    Graphic? _target;
+    string? _targetPathInCopy;
+
     /// <summary>The graphic that shows the state colours; defaults to the graphic on the same node.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    public Graphic? TargetGraphic
+    {
+        get => _target ?? Node?.GetComponent<Graphic>();
+        set => _target = value;
+    }
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
     public bool Interactable
@@ -43,7 +50,19 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
 
     protected override void Awake()
     {
-        TargetGraphic ??= Node.GetComponent<Graphic>();
+        if (_targetPathInCopy != null) _target = CopyRefs.Resolve<Graphic>(Node, _targetPathInCopy);
+        _targetPathInCopy = null;
+    }
+
+    protected internal override Component CloneForCopy()
+    {
+        var copy = (Selectable)base.CloneForCopy();
+        copy._hovered = copy._pressed = copy._fading = false;
+        copy.IsSelected = false;
+        // a target inside the copied tree is found again in the copy; one outside it is shared
+        copy._targetPathInCopy = _target == null ? null : CopyRefs.RelativePath(Node, _target.Node);
+        if (copy._targetPathInCopy != null) copy._target = null;
+        return copy;
     }
 
     protected override void OnEnable()
