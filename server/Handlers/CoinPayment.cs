@@ -1,0 +1,32 @@
+using Frontier.Server.World;
+
+namespace Frontier.Server.Handlers;
+
+/// <summary>Coin prices of a call and paying them from the player's coins.</summary>
+internal static class CoinPayment
+{
+    /// <summary>How much money the town's stock lacks for a price.</summary>
+    public static int MoneyShort(DeviceWorld world, int price) =>
+        Math.Max(0, price - ((int?)world.Part(PartNames.Town)["wares"]?["money"] ?? 0));
+
+    public static int ForMoney(CallContext context, int price) =>
+        CoinPrices.ForMoney(price, context.World!.Part(PartNames.Town), context.Rules);
+
+    /// <summary>Takes the coins, or refuses the call when the player has too few.</summary>
+    public static bool TryPay(CallContext context, int coins)
+    {
+        var user = context.World!.Part(PartNames.User);
+        var held = (int?)user["coin"] ?? 0;
+        if (held < coins)
+        {
+            context.Refuse($"this costs {coins} coins and you have {held}");
+            return false;
+        }
+        if (coins > 0)
+        {
+            user["coin"] = held - coins;
+            context.World.MarkChanged(PartNames.User);
+        }
+        return true;
+    }
+}

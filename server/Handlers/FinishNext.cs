@@ -1,0 +1,29 @@
+using Frontier.Server.World;
+
+namespace Frontier.Server.Handlers;
+
+/// <summary>"finishNext": finishes a queued job at once for one coin per started 5 minutes it had left.</summary>
+internal sealed class FinishNext : ICallHandler
+{
+    public string WireName => "finishNext";
+
+    public void Handle(CallContext context)
+    {
+        if (!context.TryInt("nextID", out var nextId))
+        {
+            return;
+        }
+        var world = context.World!;
+        if (context.Town.Job(world, nextId) is not { } job)
+        {
+            context.Refuse("this job is already finished");
+            return;
+        }
+        var coins = CoinPrices.ForTime((TownRules.JobEnd(job) - context.Now).TotalSeconds);
+        if (!CoinPayment.TryPay(context, coins))
+        {
+            return;
+        }
+        context.Town.FinishNow(world, job, context.Now);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Globalization;
+using Frontier.Server.Wire;
+using Frontier.Server.World;
+using Microsoft.Extensions.Logging;
+
+namespace Frontier.Server.Handlers;
+
+/// <summary>The table of call handlers by wire name, and the steps around every handler: binding, settling, versions, changed parts.</summary>
+internal sealed class HandlerTable
+{
+    private readonly Dictionary<string, ICallHandler> _handlers = new(StringComparer.Ordinal);
+
+    public HandlerTable(IEnumerable<ICallHandler> handlers)
+    {
+        foreach (var handler in handlers)
+        {
+            if (!_handlers.TryAdd(handler.WireName, handler))
+            {
+                throw new ArgumentException($"two handlers for one call (wireName = {handler.WireName})", nameof(handlers));
+            }
+        }
+    }
+
+    /// <summary>The handlers of every call the stand-in answers.</summary>
+    public static HandlerTable CreateDefault() => new(
+    [
+        new InitApp(),
+        new UpgradeBuilding(),
+        new BuyAndStartBuilding(),
+        new FinishNext(),
+        new RecruitUnits(),
+        new BuyAndStartUnits(),
+        new TransferWares(),
+        new TransferAllWares(),
+    ]);
+
+    public IReadOnlyCollection<string> WireNames => _handlers.Keys;
+
+    public void Dispatch(CallContext context)
+    {
+        if (!_handlers.TryGetValue(context.Request.WireName, out var handler))
+        {
+            context.Fail("unknown action");
+            return;
+        }
+        if (!ClientVersionsReadable(context))
+        {
+            return;
+        }
+        if (!handler.NeedsDevice)
+        {
+            handler.Handle(context);
+            if (context.World is { } bound)
+            {
+                lock (bound)
+                {
+                    context.Town.Settle(bound, context.Now);
+                    Finish(context, bound);
+                }
+            }
+            return;
+        }
+        var world = context.Socket.DeviceId is { } deviceId ? context.Services.Store.Find(deviceId) : null;
+        if (world is null)
+        {
+            context.Fail("this connection is not bound to a device; send initApp first");
+            return;
+        }
+        context.World = world;
+        lock (world)
+        {
+            context.Town.Settle(world, context.Now);
+            handler.Handle(context);
+            Finish(context, world);
+        }
+    }
+
+    /// <summary>Commits the world's changes and puts into the answer every changed part and every part the client holds older.</summary>
+    private static void Finish(CallContext context, DeviceWorld world)
+    {
+        var changed = world.CommitChanges();
+        context.Services.Store.ScheduleSave();
+        if (context.Request.IsGet)
+        {
+            return;
+        }
+        foreach (var name in PartNames.Order)
+        {
+            var part = name switch
+            {
+                PartNames.Con => context.Services.Fixture.Con,
+                PartNames.I18n => context.Services.Fixture.I18n,
+                _ => world.Part(name),
+            };
+            var serverVersion = (int?)part["version"] ?? 0;
+            var held = ClientVersion(context, name);
+            var older = held is { } version ? version < serverVersion : context.SendPartsWithoutVersion;
+            if (changed.Contains(name) || older)
+            {
+                context.Answer.Models[name] = part.DeepClone();
+            }
+        }
+    }
+
+    private static bool ClientVersionsReadable(CallContext context)
+    {
+        foreach (var field in PartNames.VersionField.Values)
+        {
+            var text = context.Request.Field(field);
+            if (text is not null && !int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+            {
+                context.Fail($"model version field \"{field}\" must be an integer");
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static int? ClientVersion(CallContext context, string part)
+    {
+        var text = context.Request.Field(PartNames.VersionField[part]);
+        return text is null ? null : int.Parse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+    }
+}

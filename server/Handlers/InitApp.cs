@@ -1,0 +1,82 @@
+using System.Security.Cryptography;
+using Frontier.Server.Wire;
+using Microsoft.Extensions.Logging;
+using Newtonsoft.Json.Linq;
+
+namespace Frontier.Server.Handlers;
+
+/// <summary>"initApp": binds the socket to a device, hands out the device token, and answers with every part the client lacks.</summary>
+internal sealed class InitApp : ICallHandler
+{
+    private const int MAX_UDID_LENGTH = 128;
+
+    public string WireName => "initApp";
+
+    public bool NeedsDevice => false;
+
+    public void Handle(CallContext context)
+    {
+        if (!context.TryText("udid", out var udid))
+        {
+            return;
+        }
+        if (udid.Length > MAX_UDID_LENGTH)
+        {
+            context.Fail($"udid is longer than {MAX_UDID_LENGTH} characters");
+            return;
+        }
+        var socketId = context.Request.Field("socketID") ?? "";
+        if (socketId != context.Socket.NamespaceSid && socketId != context.Socket.EngineSid)
+        {
+            context.Fail("socketID does not name this connection");
+            return;
+        }
+        var deviceInfos = context.Request.Field("deviceInfos");
+        if (!string.IsNullOrEmpty(deviceInfos) && !IsJsonObject(deviceInfos))
+        {
+            context.Log.LogWarning("initApp of device {DeviceId}: deviceInfos is not a JSON object; ignored", udid);
+        }
+
+        var world = context.Services.Store.GetOrCreate(udid);
+        var presented = context.Request.Field("token") ?? "";
+        string token;
+        lock (world)
+        {
+            var storedHash = (string?)world.Meta["tokenHash"];
+            if (storedHash is not null && presented.Length > 0)
+            {
+                if (!CryptographicOperations.FixedTimeEquals(Convert.FromHexString(storedHash),
+                        Convert.FromHexString(World.WorldStore.HashToken(presented))))
+                {
+                    context.Log.LogWarning("initApp of device {DeviceId} presented a wrong device token; refused", udid);
+                    context.Fail("device token does not match this device");
+                    return;
+                }
+                token = presented;
+            }
+            else
+            {
+                // A first start, or a client that lost its token: a new secret replaces any old one.
+                token = Convert.ToHexString(RandomNumberGenerator.GetBytes(32)).ToLowerInvariant();
+                world.Meta["tokenHash"] = World.WorldStore.HashToken(token);
+                context.Log.LogInformation("device {DeviceId} received a new device token", udid);
+            }
+        }
+        context.Socket.DeviceId = udid;
+        context.World = world;
+        context.SendPartsWithoutVersion = true;
+        context.Answer.Result = new JObject { ["token"] = token };
+    }
+
+    private static bool IsJsonObject(string text)
+    {
+        try
+        {
+            return Json.Parse(text) is JObject;
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,200 @@
+using System.Text.RegularExpressions;
+using Frontier.Server.EngineIo;
+using Frontier.Server.Handlers;
+using Frontier.Server.Testing;
+using Frontier.Server.Wire;
+using Microsoft.Extensions.Logging;
+using Newtonsoft.Json.Linq;
+
+namespace Frontier.Server;
+
+/// <summary>Answers the game's socket events: "httpRequest" with "httpResponse", and the chat rooms' "joinRoom" and "leaveRoom".</summary>
+internal sealed partial class SocketEventHandler
+{
+    private readonly HandlerTable _handlers;
+    private readonly ServerServices _services;
+    private readonly AnswerScript _script;
+    private readonly ServerClock _clock;
+    private readonly Record<ReceivedEvent> _events;
+    private readonly Record<ReceivedRequest> _requests;
+    private readonly ILogger _log;
+    private long _sequence;
+
+    public SocketEventHandler(HandlerTable handlers, ServerServices services, AnswerScript script, ServerClock clock,
+        Record<ReceivedEvent> events, Record<ReceivedRequest> requests, ILogger log)
+    {
+        _handlers = handlers;
+        _services = services;
+        _script = script;
+        _clock = clock;
+        _events = events;
+        _requests = requests;
+        _log = log;
+    }
+
+    public void OnEvent(ClientSocket socket, SocketIoEvent received)
+    {
+        var sequence = Interlocked.Increment(ref _sequence);
+        _events.Add(new ReceivedEvent(sequence, socket.EngineSid, received.Name, (JArray)received.Arguments.DeepClone(), DateTime.UtcNow));
+        switch (received.Name)
+        {
+            case "httpRequest":
+                OnHttpRequest(socket, received, sequence);
+                break;
+            case "joinRoom":
+            case "leaveRoom":
+                OnRoom(socket, received);
+                break;
+            default:
+                _log.LogWarning("socket {Sid} sent the unknown event '{Name}'; ignored", socket.EngineSid, received.Name);
+                break;
+        }
+    }
+
+    private void OnRoom(ClientSocket socket, SocketIoEvent received)
+    {
+        if (received.Arguments.Count != 1 || received.Arguments[0] is not JValue { Type: JTokenType.String } roomToken
+            || !RoomName().IsMatch((string)roomToken!))
+        {
+            _log.LogWarning("socket {Sid} sent {Name} without a valid room name; ignored", socket.EngineSid, received.Name);
+            return;
+        }
+        var room = (string)roomToken!;
+        if (received.Name == "joinRoom")
+        {
+            socket.JoinRoom(room);
+        }
+        else
+        {
+            socket.LeaveRoom(room);
+        }
+    }
+
+    private void OnHttpRequest(ClientSocket socket, SocketIoEvent received, long sequence)
+    {
+        var serverIn = _clock.UtcNow;
+        var outcome = CallRequestReader.Read(received.Arguments);
+        if (outcome.Request is not { } request)
+        {
+            _log.LogWarning("socket {Sid} sent a bad httpRequest: {Error}", socket.EngineSid, outcome.Error);
+            Send(socket, null, outcome.RequestId, 200, Envelope.Error(outcome.Error!), [], ScriptedFault.None, serverIn);
+            return;
+        }
+        _requests.Add(new ReceivedRequest(sequence, socket.EngineSid, socket.DeviceId, request.WireName, request.RequestId,
+            request.Method, request.Headers, request.Fields, DateTime.UtcNow));
+
+        var scripted = _script.Take(request.WireName);
+        var envelope = scripted is null || scripted.UseHandler ? Handle(socket, request, serverIn) : new Envelope();
+        if (scripted is not null)
+        {
+            Apply(scripted, envelope);
+        }
+        _log.LogInformation("call {WireName} #{RequestId} of device {DeviceId}: status {Status}{Message}",
+            request.WireName, request.RequestId, socket.DeviceId ?? "(unbound)", envelope.StatusCode,
+            envelope.Message is null ? "" : " (" + envelope.Message + ")");
+
+        var headers = scripted?.Headers?.ToList() ?? [];
+        var httpStatus = scripted?.HttpStatus ?? 200;
+        var fault = scripted?.Fault ?? ScriptedFault.None;
+        var delay = scripted?.Delay ?? TimeSpan.Zero;
+        if (delay <= TimeSpan.Zero)
+        {
+            Deliver(socket, request, httpStatus, envelope, headers, fault, serverIn);
+            return;
+        }
+        _ = Task.Run(async () =>
+        {
+            await Task.Delay(delay);
+            Deliver(socket, request, httpStatus, envelope, headers, fault, serverIn);
+        });
+    }
+
+    private Envelope Handle(ClientSocket socket, CallRequest request, DateTime serverIn)
+    {
+        var context = new CallContext(request, socket, serverIn, _services);
+        try
+        {
+            _handlers.Dispatch(context);
+            return context.Answer;
+        }
+        catch (Exception exception)
+        {
+            _log.LogError(exception, "call {WireName} #{RequestId} failed inside the server", request.WireName, request.RequestId);
+            return Envelope.Error("internal server error");
+        }
+    }
+
+    private static void Apply(ScriptedAnswer scripted, Envelope envelope)
+    {
+        if (scripted.StatusCode is { } status)
+        {
+            envelope.StatusCode = status;
+        }
+        if (scripted.Message is not null)
+        {
+            envelope.Message = scripted.Message;
+        }
+        if (scripted.Result is not null)
+        {
+            envelope.Result = scripted.Result.DeepClone();
+        }
+        foreach (var part in scripted.Models?.Properties() ?? [])
+        {
+            envelope.Models[part.Name] = part.Value.DeepClone();
+        }
+        foreach (var serverEvent in scripted.Events ?? [])
+        {
+            envelope.Events.Add(serverEvent.DeepClone());
+        }
+    }
+
+    private void Deliver(ClientSocket socket, CallRequest request, int httpStatus, Envelope envelope,
+        List<KeyValuePair<string, string>> headers, ScriptedFault fault, DateTime serverIn)
+    {
+        switch (fault)
+        {
+            case ScriptedFault.NoAnswer:
+                _log.LogInformation("call {WireName} #{RequestId} left unanswered by script", request.WireName, request.RequestId);
+                return;
+            case ScriptedFault.DropConnection:
+                _log.LogInformation("call {WireName} #{RequestId}: connection dropped by script", request.WireName, request.RequestId);
+                socket.Drop();
+                return;
+        }
+        // A GET whose answer carries the entity tag the client already holds is answered "not modified", without a body.
+        var etag = headers.FirstOrDefault(header => header.Key.Equals("etag", StringComparison.OrdinalIgnoreCase)).Value;
+        if (request.IsGet && httpStatus == 200 && etag is not null && request.Header("if-none-match") == etag)
+        {
+            httpStatus = 304;
+            fault = ScriptedFault.EmptyBody;
+        }
+        Send(socket, request, request.RequestId, httpStatus, envelope, headers, fault, serverIn);
+    }
+
+    private void Send(ClientSocket socket, CallRequest? request, int requestId, int httpStatus, Envelope envelope,
+        List<KeyValuePair<string, string>> headers, ScriptedFault fault, DateTime serverIn)
+    {
+        var allHeaders = new List<KeyValuePair<string, string>>
+        {
+            new("content-type", "application/json; charset=utf-8"),
+            new("content-encoding", "gzip"),
+        };
+        allHeaders.AddRange(headers);
+        allHeaders.Add(new("x-server-in", Json.UnixMillis(serverIn).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        allHeaders.Add(new("x-server-out", Json.UnixMillis(_clock.UtcNow).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        var answer = HttpResponseWriter.Write(requestId, httpStatus, allHeaders, Json.Write(envelope.ToJson()), fault);
+        _ = SendAsync(socket, request, answer);
+    }
+
+    private async Task SendAsync(ClientSocket socket, CallRequest? request, JObject answer)
+    {
+        if (await socket.EmitAsync("httpResponse", [answer]) is null && !socket.IsOpen)
+        {
+            _log.LogInformation("answer to {WireName} #{RequestId} not sent: socket {Sid} is closed",
+                request?.WireName ?? "(bad request)", (int)answer["requestID"]!, socket.EngineSid);
+        }
+    }
+
+    [GeneratedRegex("^chat-[a-z-]{2,24}$")]
+    private static partial Regex RoomName();
+}

@@ -1,0 +1,154 @@
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
+using System.Text;
+using Frontier.Server.Wire;
+using Microsoft.Extensions.Logging;
+using Newtonsoft.Json.Linq;
+
+namespace Frontier.Server.World;
+
+/// <summary>Every device's world in memory, saved to a state file (atomically, coalesced) when it changes and at stop.</summary>
+public sealed class WorldStore : IAsyncDisposable
+{
+    private const int STATE_FORMAT = 1;
+
+    private readonly ConcurrentDictionary<string, DeviceWorld> _worlds = new(StringComparer.Ordinal);
+    private readonly Fixture _fixture;
+    private readonly TownRules _town;
+    private readonly ServerClock _clock;
+    private readonly string? _stateFile;
+    private readonly TimeSpan _saveDelay;
+    private readonly ILogger _log;
+    private readonly SemaphoreSlim _saveLock = new(1, 1);
+    private int _saveScheduled;
+
+    public WorldStore(Fixture fixture, TownRules town, ServerClock clock, string? stateFile, TimeSpan saveDelay, ILogger log)
+    {
+        _fixture = fixture;
+        _town = town;
+        _clock = clock;
+        _stateFile = stateFile is null ? null : Path.GetFullPath(stateFile);
+        _saveDelay = saveDelay;
+        _log = log;
+    }
+
+    public IReadOnlyCollection<string> DeviceIds => _worlds.Keys.ToArray();
+
+    /// <summary>The world of a device, or null when the server has not seen it.</summary>
+    public DeviceWorld? Find(string deviceId) => _worlds.TryGetValue(deviceId, out var world) ? world : null;
+
+    /// <summary>The world of a device, made from the fixture on first sight.</summary>
+    public DeviceWorld GetOrCreate(string deviceId)
+    {
+        return _worlds.GetOrAdd(deviceId, id =>
+        {
+            var world = _fixture.NewWorld(id);
+            _town.Normalize(world, _clock.UtcNow);
+            _log.LogInformation("new world for device {DeviceId}", id);
+            return world;
+        });
+    }
+
+    /// <summary>Hash of a device token: the state file keeps only this, never the token itself.</summary>
+    public static string HashToken(string token) =>
+        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+
+    /// <summary>Loads the state file; a corrupt one is logged and moved aside, and the server starts empty.</summary>
+    public void Load()
+    {
+        if (_stateFile is null || !File.Exists(_stateFile))
+        {
+            return;
+        }
+        try
+        {
+            var state = Json.ParseObject(File.ReadAllText(_stateFile));
+            if ((int?)state["format"] != STATE_FORMAT || state["devices"] is not JObject devices)
+            {
+                throw new FormatException("not a state file of this server");
+            }
+            var loaded = new Dictionary<string, DeviceWorld>(StringComparer.Ordinal);
+            foreach (var device in devices.Properties())
+            {
+                loaded[device.Name] = DeviceWorld.FromState(device.Name,
+                    device.Value as JObject ?? throw new FormatException($"device {device.Name} is not an object"));
+            }
+            foreach (var (id, world) in loaded)
+            {
+                _worlds[id] = world;
+            }
+            _log.LogInformation("loaded {Count} device worlds from {File}", loaded.Count, _stateFile);
+        }
+        catch (Exception exception) when (exception is IOException or FormatException or Newtonsoft.Json.JsonException
+            or ArgumentException or InvalidCastException or UnauthorizedAccessException)
+        {
+            var aside = _stateFile + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
+            try
+            {
+                File.Move(_stateFile, aside);
+                _log.LogError("state file {File} is unreadable ({Message}); moved it to {Aside} and started empty",
+                    _stateFile, exception.Message, aside);
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                _log.LogError("state file {File} is unreadable ({Message}) and could not be moved aside ({MoveMessage}); started empty",
+                    _stateFile, exception.Message, moveError.Message);
+            }
+        }
+    }
+
+    /// <summary>Asks for a save soon; many changes in a short time make one write.</summary>
+    public void ScheduleSave()
+    {
+        if (_stateFile is null || Interlocked.Exchange(ref _saveScheduled, 1) == 1)
+        {
+            return;
+        }
+        _ = Task.Run(async () =>
+        {
+            await Task.Delay(_saveDelay);
+            Interlocked.Exchange(ref _saveScheduled, 0);
+            await SaveAsync();
+        });
+    }
+
+    /// <summary>Writes every world to a temporary file and renames it over the state file, so a crash never leaves half a file.</summary>
+    public async Task SaveAsync()
+    {
+        if (_stateFile is null)
+        {
+            return;
+        }
+        await _saveLock.WaitAsync();
+        try
+        {
+            var devices = new JObject();
+            foreach (var (id, world) in _worlds.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+            {
+                lock (world)
+                {
+                    devices[id] = world.ToState();
+                }
+            }
+            var state = new JObject { ["format"] = STATE_FORMAT, ["devices"] = devices };
+            var folder = Path.GetDirectoryName(_stateFile)!;
+            Directory.CreateDirectory(folder);
+            var temporary = Path.Combine(folder, Path.GetFileName(_stateFile) + ".tmp-" + Environment.ProcessId);
+            await File.WriteAllTextAsync(temporary, Json.WriteIndented(state));
+            File.Move(temporary, _stateFile, overwrite: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _log.LogError("saving state to {File} failed: {Message}", _stateFile, exception.Message);
+        }
+        finally
+        {
+            _saveLock.Release();
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await SaveAsync();
+    }
+}
