@@ -10,22 +10,30 @@ internal static class BuiltInSprites
     const int Icon = 64;
     const float StrokeWidth = 9f;
 
+    /// <summary>Painted once per process: every backend (each test's headless host) only packs and uploads them.</summary>
+    static readonly Lazy<(string Name, SpriteCanvas Canvas, Vector4 Border)[]> Painted = new(Paint);
+
     public static void AddTo(SpriteAtlasBuilder b)
     {
-        b.Add("white", Solid(8, 8));
-        b.Add("panel", Panel(), new Vector4(20));
-        b.Add("button", Button(), new Vector4(20));
-        b.Add("circle", Circle());
-        b.Add("ring", Ring());
-        b.Add("check", Strokes([[new(0.2f, 0.52f), new(0.42f, 0.74f), new(0.8f, 0.28f)]]));
-        b.Add("arrowLeft", Arrow(Vector2.UnitX * -1));
-        b.Add("arrowRight", Arrow(Vector2.UnitX));
-        b.Add("arrowUp", Arrow(Vector2.UnitY * -1));
-        b.Add("arrowDown", Arrow(Vector2.UnitY));
-        b.Add("close", Strokes([[new(0.26f, 0.26f), new(0.74f, 0.74f)], [new(0.74f, 0.26f), new(0.26f, 0.74f)]]));
-        b.Add("gradient", Gradient());
-        b.Add("shadow", Shadow(), new Vector4(24));
+        foreach (var (name, canvas, border) in Painted.Value) b.Add(name, canvas, border);
     }
+
+    static (string, SpriteCanvas, Vector4)[] Paint() =>
+    [
+        ("white", Solid(8, 8), Vector4.Zero),
+        ("panel", Panel(), new Vector4(20)),
+        ("button", Button(), new Vector4(20)),
+        ("circle", Circle(), Vector4.Zero),
+        ("ring", Ring(), Vector4.Zero),
+        ("check", Strokes([[new(0.2f, 0.52f), new(0.42f, 0.74f), new(0.8f, 0.28f)]]), Vector4.Zero),
+        ("arrowLeft", Arrow(-Vector2.UnitX), Vector4.Zero),
+        ("arrowRight", Arrow(Vector2.UnitX), Vector4.Zero),
+        ("arrowUp", Arrow(-Vector2.UnitY), Vector4.Zero),
+        ("arrowDown", Arrow(Vector2.UnitY), Vector4.Zero),
+        ("close", Strokes([[new(0.26f, 0.26f), new(0.74f, 0.74f)], [new(0.74f, 0.26f), new(0.26f, 0.74f)]]), Vector4.Zero),
+        ("gradient", Gradient(), Vector4.Zero),
+        ("shadow", Shadow(), new Vector4(24)),
+    ];
 
     static SpriteCanvas Solid(int w, int h)
     {

@@ -151,8 +151,10 @@ public static class FontLibrary
         Range(0x20, 0x7E);     // ASCII
         Range(0xA0, 0xFF);     // Latin-1 supplement (× included)
         Range(0x100, 0x24F);   // Latin Extended-A and B
-        Range(0x400, 0x4FF);   // Cyrillic
-        Range(0x2010, 0x205E); // general punctuation (dashes, quotes, •, …), without the invisible spaces and controls
+        Range(0x400, 0x482);   // Cyrillic, without the combining marks (U+0483-0489), which overflow the glyph cells
+        Range(0x48A, 0x4FF);
+        Range(0x2010, 0x204F); // general punctuation (dashes, quotes, •, …), without the invisible spaces and controls
+        Range(0x2051, 0x205E);
         Range(0x20A0, 0x20C0); // currency signs
         Range(0x2190, 0x21FF); // arrows
         list.AddRange([0x2116, 0x2122, 0x2212, 0x221E, 0x2605, 0x2606, 0x2610, 0x2611, 0x2713, 0x2714, 0x2715, 0x2717, 0x2665, 0x26A0, 0xFFFD]);

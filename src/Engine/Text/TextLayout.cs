@@ -184,6 +184,7 @@ public static class TextLayout
                 switch (t.Kind)
                 {
                     case TokenKind.Newline:
+                        PlaceTrailingSpaces();
                         if (_line.Pieces.Count == 0) _line.EmptyHeight = SizeOf(t);
                         EndLine(paragraphStart: true, SizeOf(t));
                         i++;
@@ -201,7 +202,22 @@ public static class TextLayout
                         break;
                 }
             }
+            PlaceTrailingSpaces();
             _lines.Add(_line);
+        }
+
+        /// <summary>Spaces that end a paragraph count (a caret after them sits in the right place) as long as they fit; at a wrap they vanish.</summary>
+        void PlaceTrailingSpaces()
+        {
+            if (_line.Pieces.Count == 0 && !_line.ParagraphStart) return;
+            foreach (var k in _pendingSpaces)
+            {
+                var w = WidthOf(_tokens[k]);
+                var after = _line.Pieces.Count == 0 ? w : _line.Width + _spacing + w;
+                if (Wraps && after > _maxWidth + FitEpsilon) break;
+                Append(_tokens[k]);
+            }
+            _pendingSpaces.Clear();
         }
 
         void EndLine(bool paragraphStart, float nextEmptyHeight)

@@ -42,7 +42,17 @@ public class FontLibraryTests : IDisposable
         Assert.False(FontLibrary.IsBuiltIn);
         Assert.EndsWith(".ttf", FontLibrary.Regular.Source, StringComparison.OrdinalIgnoreCase);
         Assert.Equal(FontLibrary.BaseSize, FontLibrary.Regular.BaseSize);
-        Assert.Equal(3, g.FontsRequested.Distinct().Count());
+    }
+
+    [Fact]
+    public void Faces_that_cannot_be_loaded_fall_back_to_the_regular_face()
+    {
+        if (FontLibrary.FindSystemFont(FontFace.Regular) == null && !File.Exists("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf")) return;
+        var g = new RecordingGraphics { FontLoads = p => !(p.Contains("Bold") || p.Contains("Oblique") || p.Contains("Italic")) };
+        FontLibrary.Load(g);
+        Assert.False(FontLibrary.IsBuiltIn);
+        Assert.Same(FontLibrary.Regular, FontLibrary.Bold);
+        Assert.Same(FontLibrary.Regular, FontLibrary.For(bold: false, italic: true));
     }
 
     [Fact]

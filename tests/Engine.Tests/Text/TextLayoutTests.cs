@@ -28,6 +28,8 @@ public class TextLayoutTests
     [InlineData("  indented   words", 1000f, "  indented   words")]
     [InlineData("one\n\nthree\n", 1000f, "one\n\nthree\n")]
     [InlineData("wrap   here", 30f, "wrap\nhere")]
+    [InlineData("typed  \nmore ", 1000f, "typed  \nmore ")]
+    [InlineData("abcd   ", 22f, "abcd")]
     [InlineData("abc", 0f, "a\nb\nc")]
     [InlineData("abcdef gh", 20f, "abcd\nef\ngh")]
     public void Wraps_on_spaces_and_breaks_words_that_cannot_fit(string text, float width, string shown)
