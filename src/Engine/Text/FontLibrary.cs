@@ -15,6 +15,7 @@ public static class FontLibrary
     static readonly FontHandle BuiltIn = new(0, "builtin", 10);
 
     static FontHandle? _regular, _bold, _italic;
+    static IGraphics2D? _loadedFor;
     static int[]? _codepoints;
 
     public static FontHandle Regular => _regular ?? BuiltIn;
@@ -54,9 +55,13 @@ public static class FontLibrary
         ],
     };
 
-    /// <summary>Loads the three faces into the backend; without any usable file the built-in font is used and a warning logged.</summary>
+    /// <summary>Loads the three faces into the backend (once per backend); without any usable file the built-in font is used and a warning logged.</summary>
     public static void Load(IGraphics2D g)
     {
+        ArgumentNullException.ThrowIfNull(g);
+        // The backend cannot unload fonts, so a second load for it would only hold a second copy.
+        if (ReferenceEquals(_loadedFor, g) && _regular != null) return;
+        _loadedFor = g;
         var codepoints = Codepoints;
         _regular = LoadFace(g, FontFace.Regular, codepoints);
         if (_regular == null)
@@ -165,5 +170,6 @@ public static class FontLibrary
     public static void Reset()
     {
         _regular = _bold = _italic = null;
+        _loadedFor = null;
     }
 }

@@ -25,7 +25,16 @@ public static class TextLayout
         if (string.IsNullOrEmpty(text)) return TextBlock.Empty;
         var tokens = Tokenize(g, text, settings);
         if (tokens.Length == 0) return TextBlock.Empty;
-        var composer = new Composer(g, tokens, settings, boxSize);
+        var scale = float.IsFinite(settings.Scale) && settings.Scale > 0 ? settings.Scale : 1f;
+        if (scale != 1f)
+        {
+            settings = settings with
+            {
+                FontSize = settings.FontSize * scale, MinSize = settings.MinSize * scale, MaxSize = settings.MaxSize * scale,
+                Spacing = settings.Spacing * scale, Scale = 1f,
+            };
+        }
+        var composer = new Composer(g, tokens, settings, boxSize, scale);
         var size = settings.AutoSize ? composer.FindAutoSize() : SafeSize(settings.FontSize);
         return composer.Compose(size, settings.Overflow);
     }
@@ -91,15 +100,16 @@ public static class TextLayout
         readonly IGraphics2D _g;
         readonly Token[] _tokens;
         readonly TextSettings _s;
-        readonly float _maxWidth, _maxHeight, _spacing, _baseSize;
+        readonly float _maxWidth, _maxHeight, _spacing, _baseSize, _tagScale;
         readonly List<int> _pendingSpaces = new();
         List<LineBuild> _lines = new();
         LineBuild _line = null!; // set at the start of every pass
         float _size;
         bool _brokeWord;
 
-        public Composer(IGraphics2D g, Token[] tokens, TextSettings s, Vector2 box)
+        public Composer(IGraphics2D g, Token[] tokens, TextSettings s, Vector2 box, float tagScale)
         {
+            _tagScale = tagScale;
             _g = g;
             _tokens = tokens;
             _s = s;
@@ -227,7 +237,7 @@ public static class TextLayout
             _pendingSpaces.Clear();
         }
 
-        float SizeOf(in Token t) => t.Size.HasValue ? SafeSize(t.Size.Value * _size / _baseSize) : _size;
+        float SizeOf(in Token t) => t.Size.HasValue ? SafeSize(t.Size.Value * _tagScale * _size / _baseSize) : _size;
 
         float WidthOf(in Token t) => t.UnitWidth * SizeOf(t) + _spacing * Math.Max(0, t.Chars - 1);
 

@@ -25,4 +25,6 @@ public sealed record TextSettings
     /// <summary>Extra pixels between characters.</summary>
     public float Spacing { get; set; }
     public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
+    /// <summary>Multiplies every size the text uses (font, tags, auto-size bounds, spacing), for a canvas drawn at a scale.</summary>
+    public float Scale { get; set; } = 1f;
 }

@@ -95,6 +95,15 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void Scale_multiplies_every_size_tags_included()
+    {
+        var block = Build("a<size=20>b</size>", Size10 with { Spacing = 1, Scale = 2 });
+        Assert.Equal(20f, block.FontSizeUsed);
+        block.Draw(_g, new RectF(0, 0, 1000, 1000), Color.White, 1);
+        Assert.Equal([(20f, 0f), (40f, 12f)], _g.Texts.Select(t => (t.FontSize, t.Position.X)));
+    }
+
+    [Fact]
     public void Line_spacing_and_character_spacing_change_the_size()
     {
         var block = Build("abc\nd", Size10 with { LineSpacing = 1.5f, Spacing = 2 });
