@@ -9,7 +9,8 @@ namespace Frontier.Engine.Text;
 /// Parsing never throws. Tag names are case-insensitive, so text upper-cased before parsing keeps its tags.
 /// Unknown or malformed tags are shown as typed; a closing tag that is not open is dropped; a closing tag
 /// closes the nearest open tag of its kind even when others were opened after it (so <c>&lt;b&gt;a&lt;i&gt;b&lt;/b&gt;c&lt;/i&gt;</c>
-/// keeps "c" italic); tags left open end with the text.
+/// keeps "c" italic); tags left open end with the text. <c>&lt;lt&gt;</c> writes a literal '&lt;', which is how
+/// <see cref="Escape"/> neutralises markup without touching anything else the player typed.
 /// </remarks>
 public static class RichText
 {
