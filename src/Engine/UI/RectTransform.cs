@@ -82,7 +82,15 @@ public sealed class RectTransform : Component
     /// <summary>The size in local pixels; setting it changes <see cref="SizeDelta"/> so the rect gets that size under its current anchors.</summary>
     public Vector2 Size
     {
-        get => LocalSize(ParentSize());
+        get
+        {
+            if (canvas != null && canvas.IsRoot)
+            {
+                canvas.RootRect(out var r, out var s);
+                return new Vector2(r.Width / s.X, r.Height / s.Y);
+            }
+            return LocalSize(ParentSize());
+        }
         set => SizeDelta = value - (_anchorMax - _anchorMin) * ParentSize();
     }
 
@@ -165,7 +173,6 @@ public sealed class RectTransform : Component
     {
         var parentRt = Node.Parent?.GetComponent<RectTransform>();
         if (parentRt != null) return parentRt.Size;
-        if (canvas != null && canvas.IsRoot) { canvas.RootRect(out var r, out var s); return new Vector2(r.Width / s.X, r.Height / s.Y); }
         var g = Runtime.CurrentOrNull?.Graphics;
         return new Vector2(g?.ScreenWidth ?? 0, g?.ScreenHeight ?? 0);
     }
