@@ -11,7 +11,7 @@ public abstract class Component
     bool _started;
     bool _live; // OnEnable ran and OnDisable has not since
     internal bool startQueued;
-    internal readonly List<Routine> routines = new();
+    internal List<Routine> routines = new();
 
     /// <summary>The node this component is on; set when it is added and never changed.</summary>
     public Node Node { get; private set; } = null!; // set by Attach before any user code can see it
@@ -42,16 +42,25 @@ public abstract class Component
 
     internal void Attach(Node node) => Node = node;
 
-    /// <summary>Copy for a template instance; by default a member-wise copy with fresh runtime state. Override to deep-copy owned data.</summary>
+    /// <summary>
+    /// Copy for a template instance: a member-wise copy with fresh runtime state (not awoken, no routines).
+    /// Fields of derived types are copied shallowly, so override this to deep-copy what the component owns
+    /// (lists, mutable settings objects) and to drop listeners that belong to the original's owner.
+    /// </summary>
     protected internal virtual Component CloneForCopy()
     {
         var copy = (Component)MemberwiseClone();
-        copy.Node = null!; // attached by the copier right after
-        copy._awoken = copy._started = copy._live = copy.startQueued = false;
-        copy.IsDestroyed = false;
-        typeof(Component).GetField(nameof(routines), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
-            .SetValue(copy, new List<Routine>());
+        copy.ResetRuntimeState();
         return copy;
+    }
+
+    void ResetRuntimeState()
+    {
+        Node = null!; // attached by the copier right after
+        _awoken = _started = _live = startQueued = false;
+        IsDestroyed = false;
+        DisabledBySelf = false;
+        routines = new List<Routine>(); // the original's routines are its own
     }
 
     // ---------- callbacks ----------
@@ -81,6 +90,11 @@ public abstract class Component
             if (IsDestroyed || !Node.ActiveInHierarchy) return;
         }
         if (_enabled) GoLive();
+    }
+
+    internal void NotifyBecameActive()
+    {
+        if (_live) Guard(OnBecameActive, "OnBecameActive");
     }
 
     internal void HandleNodeDeactivated()

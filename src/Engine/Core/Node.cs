@@ -40,6 +40,7 @@ public sealed class Node
     public Scene? Scene { get; internal set; }
     public bool IsDestroyed { get; private set; }
     internal bool destroyPending;
+    bool _destroying;
     /// <summary>Set on a copy made from a template, pointing to the original.</summary>
     public Node? TemplateSource { get; private set; }
 
@@ -64,6 +65,8 @@ public sealed class Node
     public void SetParent(Node? parent)
     {
         if (parent == _parent) return;
+        if (IsDestroyed) throw new InvalidOperationException($"cannot move a destroyed node (node = {Path})");
+        if (parent is { IsDestroyed: true }) throw new InvalidOperationException($"cannot move a node under a destroyed parent (node = {Path}, parent = {parent.Path})");
         for (var p = parent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException($"a node cannot be its own ancestor (node = {Path})");
         var wasActive = _activeInHierarchy;
@@ -75,6 +78,7 @@ public sealed class Node
             parent._children.Add(this);
             SetSceneRecursive(parent.Scene);
         }
+        else Scene?.AttachRoot(this); // activation follows below, as for any move
         MarkWorldDirty();
         var nowActive = _activeSelf && (parent == null ? Scene?.IsRootActive(this) ?? false : parent._activeInHierarchy);
         if (nowActive != wasActive) PropagateActive(nowActive);
@@ -143,19 +147,33 @@ public sealed class Node
     {
         if (active)
         {
-            if (!_activeSelf || _activeInHierarchy) return;
+            if (!_activeSelf || _activeInHierarchy || IsDestroyed || _destroying) return;
             _activeInHierarchy = true;
-            foreach (var comp in components.ToArray())
+            var comps = components.ToArray();
+            foreach (var comp in comps)
+            {
+                // an Awake or OnEnable may switch the node off again: the rest then waits for the next activation
+                if (!_activeInHierarchy) return;
                 if (comp.Node == this) comp.HandleNodeActivated();
+            }
+            foreach (var comp in comps)
+            {
+                if (!_activeInHierarchy) return;
+                if (comp.Node == this) comp.NotifyBecameActive();
+            }
             foreach (var child in _children.ToArray())
+            {
+                if (!_activeInHierarchy) return;
                 if (child._parent == this) child.PropagateActive(true);
+            }
         }
         else
         {
             if (!_activeInHierarchy) return;
+            // Cleared first, so every OnDisable below sees the whole subtree as inactive.
+            _activeInHierarchy = false;
             for (var i = _children.Count - 1; i >= 0; i--)
                 if (i < _children.Count) _children[i].PropagateActive(false);
-            _activeInHierarchy = false;
             for (var i = components.Count - 1; i >= 0; i--)
                 if (i < components.Count) components[i].HandleNodeDeactivated();
         }
@@ -323,7 +341,11 @@ public sealed class Node
         var scene = parent?.Scene ?? Scene ?? throw new InvalidOperationException($"template has no scene and no parent was given (node = {Path})");
         if (parent == null) scene.AddRoot(copy);
         else copy.SetParent(parent);
-        if (worldPositionStays) copy.Position = Position;
+        if (worldPositionStays)
+        {
+            copy.Position = Position;
+            copy.Rotation = Rotation;
+        }
         return copy;
     }
 
@@ -334,14 +356,12 @@ public sealed class Node
             Tag = Tag, Layer = Layer, _localPosition = _localPosition, _localRotation = _localRotation,
             _localScale = _localScale, _activeSelf = _activeSelf,
         };
-        var map = new Dictionary<Component, Component>();
         foreach (var c in components)
         {
             if (c.IsDestroyed) continue;
             var cc = c.CloneForCopy();
             cc.Attach(copy);
             copy.components.Add(cc);
-            map[c] = cc;
         }
         foreach (var child in _children)
         {
@@ -355,7 +375,7 @@ public sealed class Node
     /// <summary>Destroys the node and its subtree: now, or at the end of the current frame if one is running.</summary>
     public void Destroy()
     {
-        if (IsDestroyed || destroyPending) return;
+        if (IsDestroyed || destroyPending || _destroying) return;
         var runtime = Runtime.CurrentOrNull;
         if (runtime != null && runtime.InFrame) { destroyPending = true; runtime.QueueDestroy(this); }
         else DestroyImmediate();
@@ -371,7 +391,8 @@ public sealed class Node
 
     public void DestroyImmediate()
     {
-        if (IsDestroyed) return;
+        if (IsDestroyed || _destroying) return;
+        MarkDestroying(); // callbacks below may destroy nodes of this subtree again; those calls are no-ops
         PropagateActive(false);
         DestroyTree();
         if (_parent != null) _parent._children.Remove(this);
@@ -379,10 +400,18 @@ public sealed class Node
         _parent = null;
     }
 
+    void MarkDestroying()
+    {
+        _destroying = true;
+        foreach (var c in _children) c.MarkDestroying();
+    }
+
     void DestroyTree()
     {
-        for (var i = _children.Count - 1; i >= 0; i--) _children[i].DestroyTree();
-        for (var i = components.Count - 1; i >= 0; i--) components[i].HandleDestroy();
+        for (var i = _children.Count - 1; i >= 0; i--)
+            if (i < _children.Count) _children[i].DestroyTree();
+        for (var i = components.Count - 1; i >= 0; i--)
+            if (i < components.Count) components[i].HandleDestroy();
         components.Clear();
         IsDestroyed = true;
     }

@@ -37,7 +37,15 @@ public sealed class Routine : IEnumerator
     /// <summary>Resumes the routine if what it waits for is over; called once per frame by the runtime.</summary>
     internal void Step()
     {
-        if (IsDone || !Ready()) return;
+        if (IsDone) return;
+        bool ready;
+        try { ready = Ready(); }
+        catch (Exception e)
+        {
+            Fail(e);
+            return;
+        }
+        if (!ready) return;
         _stepFrame = Time.frameCount;
         _waiting = null;
         while (_stack.Count > 0 && !IsDone)
@@ -47,8 +55,7 @@ public sealed class Routine : IEnumerator
             try { moved = top.MoveNext(); }
             catch (Exception e)
             {
-                EngineLog.Exception(e, $"routine failed (type = {_owner.GetType().Name}, node = {_owner.Node?.Path})");
-                Stop();
+                Fail(e);
                 return;
             }
             if (IsDone) return;
@@ -73,7 +80,14 @@ public sealed class Routine : IEnumerator
                     return;
                 case WaitUntil or WaitWhile or Routine:
                     _waiting = y;
-                    if (Ready()) { _waiting = null; continue; }
+                    bool readyNow;
+                    try { readyNow = Ready(); }
+                    catch (Exception e)
+                    {
+                        Fail(e);
+                        return;
+                    }
+                    if (readyNow) { _waiting = null; continue; }
                     return;
                 default:
                     _waiting = NextFrame.Instance;
@@ -81,6 +95,13 @@ public sealed class Routine : IEnumerator
             }
         }
         if (_stack.Count == 0) { IsDone = true; _owner.routines.Remove(this); }
+    }
+
+    // A failing routine body or wait condition stops the routine; the frame goes on.
+    void Fail(Exception e)
+    {
+        EngineLog.Exception(e, $"routine failed (type = {_owner.GetType().Name}, node = {_owner.Node?.Path})");
+        Stop();
     }
 
     bool Ready()

@@ -26,7 +26,11 @@ public sealed class Runtime
     readonly List<(double at, Action action)> _scheduled = new();
     readonly List<IFrameHook> _hooks = new();
     readonly List<IRenderPass> _passes = new();
-    Component[] _snapshot = Array.Empty<Component>();
+    // Reused every frame, so the loop allocates nothing: what runs this frame is fixed before it starts.
+    readonly List<Component> _snapshot = new();
+    readonly List<IFrameHook> _hookSnapshot = new();
+    readonly List<IRenderPass> _passSnapshot = new();
+    readonly List<Action> _dueScheduled = new();
     bool _passesDirty;
 
     public Runtime(IGraphics graphics, IInputSource input)
@@ -132,19 +136,27 @@ public sealed class Runtime
             Input.Poll();
             if (!Paused)
             {
-                foreach (var h in _hooks.ToArray()) Guard(() => h.EarlyUpdate(), h);
+                _hookSnapshot.Clear();
+                _hookSnapshot.AddRange(_hooks);
+                foreach (var h in _hookSnapshot) EarlyHook(h);
                 Scenes.Tick();
                 RunStarts();
-                _snapshot = _live.ToArray();
-                foreach (var c in _snapshot) if (c.IsActiveAndEnabled && c.HasStarted) Guard(c.Update, c);
+                _snapshot.Clear();
+                _snapshot.AddRange(_live);
+                foreach (var c in _snapshot) if (c.IsActiveAndEnabled && c.HasStarted) UpdateOne(c);
                 StepRoutines();
-                foreach (var c in _snapshot) if (c.IsActiveAndEnabled && c.HasStarted) Guard(c.LateUpdate, c);
+                foreach (var c in _snapshot) if (c.IsActiveAndEnabled && c.HasStarted) LateUpdateOne(c);
                 RunScheduled();
-                foreach (var h in _hooks.ToArray()) Guard(() => h.LateUpdate(), h);
+                foreach (var h in _hookSnapshot) LateHook(h);
+                _hookSnapshot.Clear();
             }
             FlushDestroys();
         }
-        finally { InFrame = false; }
+        finally
+        {
+            _snapshot.Clear(); // drop references to destroyed components between frames
+            InFrame = false;
+        }
         if (draw) Render();
     }
 
@@ -157,20 +169,25 @@ public sealed class Runtime
 
     void StepRoutines()
     {
-        if (_routines.Count == 0) return;
-        var batch = _routines.ToArray();
-        foreach (var r in batch) r.Step();
-        _routines.RemoveAll(r => r.IsDone);
+        var count = _routines.Count; // routines started by these steps first run next frame
+        if (count == 0) return;
+        for (var i = 0; i < count; i++) _routines[i].Step();
+        _routines.RemoveAll(RoutineIsDone);
     }
+
+    static readonly Predicate<Routine> RoutineIsDone = r => r.IsDone;
 
     void RunScheduled()
     {
         if (_scheduled.Count == 0) return;
         var now = Time.timeAsDouble + 1e-7;
-        var due = _scheduled.Where(s => s.at <= now).ToList();
-        if (due.Count == 0) return;
-        _scheduled.RemoveAll(s => s.at <= now);
-        foreach (var (_, action) in due)
+        for (var i = _scheduled.Count - 1; i >= 0; i--)
+            if (_scheduled[i].at <= now) { _dueScheduled.Add(_scheduled[i].action); _scheduled.RemoveAt(i); }
+        if (_dueScheduled.Count == 0) return;
+        _dueScheduled.Reverse(); // back to the order they were scheduled in
+        var due = _dueScheduled.ToArray();
+        _dueScheduled.Clear();
+        foreach (var action in due)
         {
             try { action(); }
             catch (Exception e) { EngineLog.Exception(e, "scheduled call failed"); }
@@ -179,10 +196,13 @@ public sealed class Runtime
 
     void FlushDestroys()
     {
-        if (_destroyQueue.Count == 0) return;
-        var batch = _destroyQueue.ToArray();
-        _destroyQueue.Clear();
-        foreach (var n in batch) n.DestroyImmediate();
+        // OnDestroy may destroy further nodes; they go in this frame too.
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var n in batch) n.DestroyImmediate();
+        }
     }
 
     public void Render()
@@ -193,30 +213,51 @@ public sealed class Runtime
             _passesDirty = false;
         }
         Graphics.BeginFrame(ClearColor);
-        foreach (var p in _passes.ToArray())
+        _passSnapshot.Clear();
+        _passSnapshot.AddRange(_passes);
+        foreach (var p in _passSnapshot)
         {
             try { p.Render(Graphics); }
             catch (Exception e) { EngineLog.Exception(e, $"render pass failed (type = {p.GetType().Name})"); }
         }
+        _passSnapshot.Clear();
         Graphics.EndFrame();
     }
 
-    static void Guard(Action a, object who)
+    // Direct calls rather than a shared guard taking a delegate: no allocation per component per frame.
+    static void UpdateOne(Component c)
     {
-        try { a(); }
-        catch (Exception e)
-        {
-            var where = who is Component c ? $"type = {c.GetType().Name}, node = {c.Node?.Path}" : $"type = {who.GetType().Name}";
-            EngineLog.Exception(e, $"update failed ({where})");
-        }
+        try { c.Update(); }
+        catch (Exception e) { LogFailure(e, "Update", c); }
     }
+
+    static void LateUpdateOne(Component c)
+    {
+        try { c.LateUpdate(); }
+        catch (Exception e) { LogFailure(e, "LateUpdate", c); }
+    }
+
+    static void EarlyHook(IFrameHook h)
+    {
+        try { h.EarlyUpdate(); }
+        catch (Exception e) { EngineLog.Exception(e, $"early hook failed (type = {h.GetType().Name})"); }
+    }
+
+    static void LateHook(IFrameHook h)
+    {
+        try { h.LateUpdate(); }
+        catch (Exception e) { EngineLog.Exception(e, $"late hook failed (type = {h.GetType().Name})"); }
+    }
+
+    static void LogFailure(Exception e, string what, Component c) =>
+        EngineLog.Exception(e, $"{what} failed (type = {c.GetType().Name}, node = {c.Node?.Path})");
 
     /// <summary>Ends this runtime: unloads every scene and clears the current instance, for a fresh start.</summary>
     public void Shutdown()
     {
         Scenes.UnloadAll();
         _live.Clear(); _liveSet.Clear(); _startQueue.Clear(); _routines.Clear(); _scheduled.Clear();
-        _hooks.Clear(); _passes.Clear();
+        _hooks.Clear(); _passes.Clear(); _destroyQueue.Clear();
         MainThread.Clear();
         if (_current == this) _current = null;
     }

@@ -28,6 +28,12 @@ public sealed class Scene
         if (IsActivated && node.ActiveSelf) node.PropagateActive(true);
     }
 
+    /// <summary>Adds a root whose caller handles activation (a node moved to the top of the scene).</summary>
+    internal void AttachRoot(Node node)
+    {
+        if (!_roots.Contains(node)) _roots.Add(node);
+    }
+
     internal void RemoveRoot(Node node) => _roots.Remove(node);
     internal bool IsRootActive(Node node) => IsActivated && _roots.Contains(node);
     internal int RootIndex(Node node) => _roots.IndexOf(node);

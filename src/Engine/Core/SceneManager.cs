@@ -13,7 +13,14 @@ public sealed class SceneManager
     public void Register(string name, Func<Scene, IEnumerable<float>> builder) => _builders[name] = builder;
 
     /// <summary>Registers a scene built in one step.</summary>
-    public void Register(string name, Action<Scene> builder) => Register(name, s => { builder(s); return Array.Empty<float>(); });
+    public void Register(string name, Action<Scene> builder) => Register(name, s => BuildOnce(builder, s));
+
+    // An iterator, so the build waits for the first frame of the load like a stepped one.
+    static IEnumerable<float> BuildOnce(Action<Scene> builder, Scene scene)
+    {
+        builder(scene);
+        yield break;
+    }
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
@@ -94,7 +101,8 @@ public sealed class SceneLoadOperation
         scene.Activate();
         progress = 1f;
         isDone = true;
-        completed?.Invoke(this);
+        try { completed?.Invoke(this); }
+        catch (Exception e) { EngineLog.Exception(e, $"scene load listener failed (name = {scene.Name})"); }
         return true;
     }
 }
