@@ -32,7 +32,7 @@ internal static class BuiltInSprites
         ("arrowDown", Arrow(Vector2.UnitY), Vector4.Zero),
         ("close", Strokes([[new(0.26f, 0.26f), new(0.74f, 0.74f)], [new(0.74f, 0.26f), new(0.26f, 0.74f)]]), Vector4.Zero),
         ("gradient", Gradient(), Vector4.Zero),
-        ("shadow", Shadow(), new Vector4(24)),
+        ("shadow", Shadow(), new Vector4(28)), // the blur has flattened out inside the border
     ];
 
     static SpriteCanvas Solid(int w, int h)
