@@ -1,0 +1,259 @@
+using System.IO.Compression;
+using System.Net.WebSockets;
+using System.Text;
+using System.Threading.Channels;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Frontier.EndToEnd.Tests.Server;
+
+/// <summary>A bare Engine.IO 4 / Socket.IO client over ClientWebSocket that speaks the game's wire format, for testing the server as a peer.</summary>
+public sealed class RawSocketClient : IAsyncDisposable
+{
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    private readonly ClientWebSocket _webSocket = new();
+    private readonly Channel<string> _packets = Channel.CreateUnbounded<string>();
+    private readonly SemaphoreSlim _sendLock = new(1, 1);
+    private readonly CancellationTokenSource _stop = new();
+    private Task _reader = Task.CompletedTask;
+    private int _lastRequestId;
+
+    private RawSocketClient()
+    {
+    }
+
+    /// <summary>The open packet's JSON.</summary>
+    public JObject Open { get; private set; } = new();
+
+    /// <summary>The socket id of the namespace connect answer.</summary>
+    public string SocketId { get; private set; } = "";
+
+    /// <summary>When false, server pings go unanswered, to test the server's ping time-out.</summary>
+    public bool AnswerPings { get; set; } = true;
+
+    /// <summary>Becomes true when the server closed or dropped the connection.</summary>
+    public TaskCompletionSource Closed { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public static Uri SocketUri(Uri baseUrl, string query = "EIO=4&transport=websocket") =>
+        new(new Uri(baseUrl.ToString().Replace("http://", "ws://")), "socket.io/?" + query);
+
+    /// <summary>Opens the WebSocket and reads the open packet; with joinNamespace also sends "40" and reads the answer.</summary>
+    public static async Task<RawSocketClient> ConnectAsync(Uri baseUrl, bool joinNamespace = true)
+    {
+        var client = new RawSocketClient();
+        await client._webSocket.ConnectAsync(SocketUri(baseUrl), CancellationToken.None);
+        client._reader = client.ReadLoopAsync();
+        var open = await client.NextPacketAsync();
+        Assert.StartsWith("0", open);
+        client.Open = JObject.Parse(open[1..]);
+        if (joinNamespace)
+        {
+            await client.SendAsync("40");
+            var connect = await client.NextPacketAsync(packet => packet.StartsWith("40"));
+            client.SocketId = (string)JObject.Parse(connect[2..])["sid"]!;
+        }
+        return client;
+    }
+
+    public async Task SendAsync(string packet)
+    {
+        await _sendLock.WaitAsync();
+        try
+        {
+            await _webSocket.SendAsync(Encoding.UTF8.GetBytes(packet), WebSocketMessageType.Text, true, CancellationToken.None);
+        }
+        finally
+        {
+            _sendLock.Release();
+        }
+    }
+
+    /// <summary>Emits an event with the given arguments.</summary>
+    public Task EmitAsync(string name, params JToken[] arguments)
+    {
+        var array = new JArray { name };
+        foreach (var argument in arguments)
+        {
+            array.Add(argument);
+        }
+        return SendAsync("42" + array.ToString(Formatting.None));
+    }
+
+    /// <summary>Sends one call as the client does (the request object as a JSON text) and returns its answer.</summary>
+    public async Task<CallAnswer> CallAsync(string wireName, IEnumerable<(string Name, string Value)>? fields = null,
+        string method = "POST", IDictionary<string, string>? headers = null, bool withVersions = true)
+    {
+        var id = ++_lastRequestId;
+        var fieldObject = new JObject { ["action"] = wireName };
+        foreach (var (name, value) in fields ?? [])
+        {
+            fieldObject[name] = value;
+        }
+        if (method != "GET" && withVersions)
+        {
+            foreach (var version in new[] { "i", "c", "a", "u", "t", "m", "g", "w", "p" })
+            {
+                if (fieldObject[version] is null)
+                {
+                    fieldObject[version] = "-1";
+                }
+            }
+        }
+        var request = new JObject
+        {
+            ["requestID"] = id,
+            ["method"] = method,
+            ["headers"] = JObject.FromObject(headers ?? new Dictionary<string, string>()),
+            ["fields"] = fieldObject,
+        };
+        await EmitAsync("httpRequest", request.ToString(Formatting.None));
+        return await NextAnswerAsync(id);
+    }
+
+    /// <summary>Sends "initApp" for a device with every part version -1 (or the ones given).</summary>
+    public Task<CallAnswer> InitAppAsync(string udid, string token = "", params (string Name, string Value)[] versions)
+    {
+        var fields = new List<(string, string)>
+        {
+            ("udid", udid), ("udidType", "ownRandom"), ("platform", "11"), ("platformName", "androidGoogle"),
+            ("deviceInfos", "{\"model\":\"test\"}"), ("token", token), ("lang", "en"), ("v", "1.0.0"),
+            ("socketID", SocketId), ("langMessageID", "0"), ("globalMessageID", "0"), ("groupMessageID", "0"),
+        };
+        fields.AddRange(versions);
+        return CallAsync("initApp", fields);
+    }
+
+    /// <summary>Waits for the "httpResponse" of a request id.</summary>
+    public async Task<CallAnswer> NextAnswerAsync(int requestId)
+    {
+        var packet = await NextPacketAsync(p => p.StartsWith("42[\"httpResponse\"")
+            && (int)JArray.Parse(p[2..])[1]["requestID"]! == requestId);
+        return CallAnswer.From((JObject)JArray.Parse(packet[2..])[1]);
+    }
+
+    /// <summary>Waits for the next event of a name and returns its arguments.</summary>
+    public async Task<JArray> NextEventAsync(string name)
+    {
+        var packet = await NextPacketAsync(p => p.StartsWith("42[\"" + name + "\""));
+        var array = JArray.Parse(packet[2..]);
+        array.RemoveAt(0);
+        return array;
+    }
+
+    /// <summary>The next packet that matches (packets passed over are dropped); throws TimeoutException when none comes.</summary>
+    public async Task<string> NextPacketAsync(Func<string, bool>? match = null, TimeSpan? within = null)
+    {
+        using var timeout = new CancellationTokenSource(within ?? Patience);
+        try
+        {
+            while (true)
+            {
+                var packet = await _packets.Reader.ReadAsync(timeout.Token);
+                if (match is null || match(packet))
+                {
+                    return packet;
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            throw new TimeoutException("no matching packet from the server");
+        }
+        catch (ChannelClosedException)
+        {
+            throw new TimeoutException("the connection closed before a matching packet came");
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        _stop.Cancel();
+        if (_webSocket.State == WebSocketState.Open)
+        {
+            try
+            {
+                using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+                await _webSocket.CloseAsync(WebSocketCloseStatus.NormalClosure, "done", timeout.Token);
+            }
+            catch (Exception exception) when (exception is WebSocketException or OperationCanceledException)
+            {
+                // Already gone.
+            }
+        }
+        _webSocket.Dispose();
+        try
+        {
+            await _reader;
+        }
+        catch (Exception exception) when (exception is WebSocketException or OperationCanceledException or ObjectDisposedException)
+        {
+        }
+    }
+
+    private async Task ReadLoopAsync()
+    {
+        var buffer = new byte[64 * 1024];
+        using var message = new MemoryStream();
+        try
+        {
+            while (_webSocket.State == WebSocketState.Open)
+            {
+                message.SetLength(0);
+                WebSocketReceiveResult result;
+                do
+                {
+                    result = await _webSocket.ReceiveAsync(buffer, _stop.Token);
+                    if (result.MessageType == WebSocketMessageType.Close)
+                    {
+                        return;
+                    }
+                    message.Write(buffer, 0, result.Count);
+                }
+                while (!result.EndOfMessage);
+                var text = Encoding.UTF8.GetString(message.ToArray());
+                if (text == "2")
+                {
+                    if (AnswerPings)
+                    {
+                        await SendAsync("3");
+                    }
+                    continue;
+                }
+                await _packets.Writer.WriteAsync(text);
+            }
+        }
+        catch (Exception exception) when (exception is WebSocketException or OperationCanceledException or ObjectDisposedException)
+        {
+            // A dropped connection ends the loop like a close does.
+        }
+        finally
+        {
+            _packets.Writer.TryComplete();
+            Closed.TrySetResult();
+        }
+    }
+}
+
+/// <summary>One "httpResponse" as the client would read it: status, headers and the gunzipped envelope.</summary>
+public sealed record CallAnswer(int RequestId, int HttpStatus, JObject Headers, string? Base64Body, JObject? Envelope)
+{
+    public int StatusCode => (int?)Envelope?["statusCode"] ?? 0;
+
+    public string? Message => (string?)Envelope?["msg"];
+
+    public JObject? Part(string name) => Envelope?["models"]?[name] as JObject;
+
+    public static CallAnswer From(JObject answer)
+    {
+        var body = (string?)answer["response"];
+        JObject? envelope = null;
+        if (body is not null)
+        {
+            using var gzip = new GZipStream(new MemoryStream(Convert.FromBase64String(body)), CompressionMode.Decompress);
+            using var reader = new StreamReader(gzip, Encoding.UTF8);
+            envelope = JObject.Parse(reader.ReadToEnd());
+        }
+        return new CallAnswer((int)answer["requestID"]!, (int)answer["statusCode"]!, (JObject)answer["headers"]!, body, envelope);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Net;
+using Newtonsoft.Json.Linq;
+
+namespace Frontier.EndToEnd.Tests.Server;
+
+/// <summary>The Engine.IO 4 and Socket.IO framing of the stand-in server, seen from a raw WebSocket.</summary>
+public sealed class SocketFramingTests : IClassFixture<FastPingServerFixture>
+{
+    private readonly FastPingServerFixture _fixture;
+
+    public SocketFramingTests(FastPingServerFixture fixture)
+    {
+        _fixture = fixture;
+    }
+
+    [Fact]
+    public async Task Handshake_announces_the_session_and_the_namespace_connect_gives_a_socket_id()
+    {
+        await using var client = await RawSocketClient.ConnectAsync(_fixture.Server.BaseUrl);
+
+        Assert.False(string.IsNullOrEmpty((string?)client.Open["sid"]));
+        Assert.Empty((JArray)client.Open["upgrades"]!);
+        Assert.Equal(200, (int)client.Open["pingInterval"]!);
+        Assert.Equal(300, (int)client.Open["pingTimeout"]!);
+        Assert.True((int)client.Open["maxPayload"]! > 0);
+        Assert.False(string.IsNullOrEmpty(client.SocketId));
+        Assert.NotEqual((string)client.Open["sid"]!, client.SocketId);
+    }
+
+    [Fact]
+    public async Task A_socket_that_answers_pings_stays_open_and_one_that_does_not_is_closed()
+    {
+        await using var answering = await RawSocketClient.ConnectAsync(_fixture.Server.BaseUrl);
+        await using var silent = await RawSocketClient.ConnectAsync(_fixture.Server.BaseUrl);
+        silent.AnswerPings = false;
+
+        var closed = await Task.WhenAny(silent.Closed.Task, Task.Delay(RawSocketClient.Patience));
+        Assert.Same(silent.Closed.Task, closed);
+        await Task.Delay(600);
+
+        Assert.False(answering.Closed.Task.IsCompleted);
+        var answer = await answering.CallAsync("noSuchCall");
+        Assert.Equal("unknown action", answer.Message);
+    }
+
+    [Theory]
+    [InlineData("EIO=4&transport=polling", 0)]
+    [InlineData("EIO=3&transport=websocket", 5)]
+    [InlineData("EIO=4&transport=websocket&sid=abc", 1)]
+    [InlineData("EIO=4&transport=websocket", 3)]
+    public async Task Polling_other_protocol_versions_and_plain_http_are_refused(string query, int code)
+    {
+        using var http = new HttpClient();
+        var response = await http.GetAsync(new Uri(_fixture.Server.BaseUrl, "socket.io/?" + query));
+
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        Assert.Equal(code, (int)JObject.Parse(await response.Content.ReadAsStringAsync())["code"]!);
+    }
+
+    [Fact]
+    public async Task Malformed_packets_are_logged_and_ignored_and_the_socket_keeps_working()
+    {
+        await using var client = await RawSocketClient.ConnectAsync(_fixture.Server.BaseUrl);
+        var warningsBefore = _fixture.Server.Log.Snapshot().Count(line => line.Level == Microsoft.Extensions.Logging.LogLevel.Warning);
+
+        foreach (var garbage in new[] { "", "x", "9", "4", "4x", "42[", "42{}", "42[1,2]", "451-[\"httpRequest\",{\"_placeholder\":true,\"num\":0}]", "42[\"noSuchEvent\"]" })
+        {
+            await client.SendAsync(garbage);
+        }
+        await client.SendAsync("42/admin,[\"httpRequest\",\"{}\"]");
+        var refusal = await client.NextPacketAsync(packet => packet.StartsWith("44/admin,"));
+        var answer = await client.CallAsync("noSuchCall");
+
+        Assert.Contains("Invalid namespace", refusal);
+        Assert.Equal("unknown action", answer.Message);
+        Assert.True(_fixture.Server.Log.Snapshot().Count(line => line.Level == Microsoft.Extensions.Logging.LogLevel.Warning) >= warningsBefore + 8);
+    }
+
+    [Fact]
+    public async Task Rooms_are_joined_and_left_per_socket_and_an_ack_id_is_acknowledged()
+    {
+        await using var client = await RawSocketClient.ConnectAsync(_fixture.Server.BaseUrl);
+        var socketId = (string)client.Open["sid"]!;
+
+        await client.SendAsync("427[\"joinRoom\",\"chat-global\"]");
+        var ack = await client.NextPacketAsync(packet => packet.StartsWith("43"));
+        await client.EmitAsync("joinRoom", "chat-de");
+        await client.EmitAsync("leaveRoom", "chat-global");
+        await client.EmitAsync("joinRoom", "../../etc");
+        await client.CallAsync("noSuchCall");
+
+        Assert.Equal("437[]", ack);
+        var rooms = _fixture.Server.Connections().Single(connection => connection.SocketId == socketId).Rooms;
+        Assert.Equal(["chat-de"], rooms);
+    }
+}

@@ -1,0 +1,60 @@
+using Frontier.Server;
+using Microsoft.Extensions.Logging;
+
+namespace Frontier.EndToEnd.Tests.Server;
+
+/// <summary>The state file: worlds survive a restart, tokens are kept only as hashes, and a corrupt file is set aside.</summary>
+public sealed class StateFileTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "frontier-state-" + Guid.NewGuid().ToString("N"));
+
+    public StateFileTests()
+    {
+        Directory.CreateDirectory(_folder);
+    }
+
+    private string StateFile => Path.Combine(_folder, "state.json");
+
+    public void Dispose()
+    {
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public async Task Worlds_and_device_tokens_survive_a_restart_and_the_file_holds_no_token()
+    {
+        string deviceId, token;
+        await using (var first = await StandInServer.StartAsync(new StandInServerOptions { StateFile = StateFile }))
+        {
+            await using var client = await RawSocketClient.ConnectAsync(first.BaseUrl);
+            deviceId = "device-persisted";
+            token = (string)(await client.InitAppAsync(deviceId)).Envelope!["result"]!["token"]!;
+            Assert.Equal(1, (await client.CallAsync("upgradeBuilding", [("type", "main")])).StatusCode);
+        }
+        var saved = await File.ReadAllTextAsync(StateFile);
+
+        await using var second = await StandInServer.StartAsync(new StandInServerOptions { StateFile = StateFile });
+        await using var again = await RawSocketClient.ConnectAsync(second.BaseUrl);
+        var welcome = await again.InitAppAsync(deviceId, token);
+
+        Assert.DoesNotContain(token, saved);
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp-*"));
+        Assert.Equal(1, welcome.StatusCode);
+        Assert.Single(((Newtonsoft.Json.Linq.JObject)second.WorldOf(deviceId)!.Part("town")["next"]!).Properties());
+    }
+
+    [Fact]
+    public async Task A_corrupt_state_file_is_logged_and_set_aside_and_the_server_starts_empty()
+    {
+        await File.WriteAllTextAsync(StateFile, "{\"format\": 1, \"devices\": {\"x\": ");
+
+        await using var server = await StandInServer.StartAsync(new StandInServerOptions { StateFile = StateFile });
+        await using var client = await RawSocketClient.ConnectAsync(server.BaseUrl);
+        var answer = await client.InitAppAsync("device-after-corruption");
+
+        Assert.Single(Directory.GetFiles(_folder, "state.json.corrupt-*"));
+        Assert.Contains(server.Log.Snapshot(), line => line.Level == LogLevel.Error && line.Message.Contains("unreadable"));
+        Assert.Equal(1, answer.StatusCode);
+        Assert.Null(server.WorldOf("x"));
+    }
+}
