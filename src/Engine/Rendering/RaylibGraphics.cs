@@ -40,6 +40,8 @@ public sealed partial class RaylibGraphics : IGraphics
         while (_clips.Count > 0) PopClip();
         if (_screenshotPath != null)
         {
+            // shapes and textures sit in Raylib's batch until the buffers swap; flush so the capture has them
+            Rlgl.DrawRenderBatchActive();
             _lastScreenshotSaved = WriteScreen(_screenshotPath);
             _screenshotPath = null;
         }
