@@ -11,6 +11,8 @@ public sealed class Localization : ChangeEventSource<Localization>
     const string CacheFileFormat = "i18n_{0}-{1}.data";
     const string CacheFilePattern = "i18n*.data";
     const string BuiltInFolder = "Localization";
+    /// <summary>The language the app ships a full table for; others show it until the server sends theirs.</summary>
+    public const string FallbackLanguage = "en";
 
     static readonly HashSet<string> ReportedMissingKeys = new();
 
@@ -68,7 +70,7 @@ public sealed class Localization : ChangeEventSource<Localization>
     public static string CacheFileName =>
         string.Format(CultureInfo.InvariantCulture, CacheFileFormat, ModelEnvironment.Language, ModelEnvironment.appVersion);
 
-    /// <summary>The cached table of the current language, else the built-in one (version 0), else an empty table (version 0); never null.</summary>
+    /// <summary>The cached table of the current language, else its built-in one (version 0), else the built-in English one, else an empty table; never null.</summary>
     public static Localization TryReadFromFile()
     {
         var cached = new FileSerializer<Localization>().Load(CacheFileName);
@@ -77,7 +79,8 @@ public sealed class Localization : ChangeEventSource<Localization>
             EngineLog.Info("loaded i18n at version " + cached.version);
             return cached;
         }
-        return new Localization(LoadBuiltIn(ModelEnvironment.Language), 0);
+        // Version 0: any table the server sends replaces it.
+        return new Localization(LoadBuiltIn(ModelEnvironment.Language) ?? LoadBuiltIn(FallbackLanguage), 0);
     }
 
     /// <summary>Writes this table as the one text-table cache file (every other language's or version's file is deleted).</summary>
@@ -114,9 +117,12 @@ public sealed class Localization : ChangeEventSource<Localization>
     static IEnumerable<string> BuiltInFolders()
     {
         yield return Path.Combine(AppContext.BaseDirectory, "assets");
-        var assemblyFolder = Path.GetDirectoryName(typeof(Localization).Assembly.Location);
-        if (!string.IsNullOrEmpty(assemblyFolder)) yield return Path.Combine(assemblyFolder, "assets");
+        // A build that does not copy the assets (a developer's build) finds them beside this source file.
+        var sourceFolder = Path.GetDirectoryName(SourceFile());
+        if (!string.IsNullOrEmpty(sourceFolder)) yield return Path.Combine(sourceFolder, "..", "assets");
     }
+
+    static string SourceFile([System.Runtime.CompilerServices.CallerFilePath] string path = "") => path;
 
     /// <summary>Forgets which missing keys were reported (tests).</summary>
     public static void ResetMissingKeys()
