@@ -6,15 +6,15 @@ namespace Frontier.Engine.UI.Animation;
 /// <summary>Animates a UI node through named states of tweens (alpha, anchored position, scale), moved between states by bool and trigger parameters.</summary>
 /// <remarks>
 /// Each frame the animator first takes at most one transition whose conditions hold, then advances the current
-/// state. When a state that does not loop reaches its end, <see cref="StateEnded"/> names it once; a state that
+/// state. When a state that does not loop reaches its end, <see cref="OnStateEnded"/> names it once; a state that
 /// is left before its end raises nothing. Alpha tweens drive the node's <see cref="CanvasGroup"/> (added when missing).
 /// </remarks>
 public sealed class UiAnimator : Component
 {
-    readonly Dictionary<string, UiAnimState> _states = new(StringComparer.Ordinal);
-    readonly List<UiAnimTransition> _transitions = new();
-    readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
-    readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
+    Dictionary<string, UiAnimState> _states = new(StringComparer.Ordinal);
+    List<UiAnimTransition> _transitions = new();
+    Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    HashSet<string> _triggers = new(StringComparer.Ordinal);
     UiAnimState? _current;
     float _stateSeconds;
     bool _ended;
@@ -37,7 +37,7 @@ public sealed class UiAnimator : Component
     public bool IsPlaying => _current != null && (_current.Loop || !_ended);
 
     /// <summary>Raised once when a state that does not loop reaches its end, with the state's name.</summary>
-    public event Action<string>? StateEnded;
+    public UiEvent<string> OnStateEnded { get; private set; } = new();
 
     // ---------- set-up ----------
 
@@ -122,8 +122,7 @@ public sealed class UiAnimator : Component
         }
         if (_ended || state.Loop || _stateSeconds < state.LengthSeconds) return;
         _ended = true;
-        try { StateEnded?.Invoke(state.Name); }
-        catch (Exception e) { EngineLog.Exception(e, $"animator end listener failed (state = {state.Name}, node = {Node.Path})"); }
+        OnStateEnded.Invoke(state.Name);
         // A follow-up state starts in the same frame, so nothing is drawn between the two.
         if (_current == state && _ended) TryTransition();
     }
@@ -199,5 +198,20 @@ public sealed class UiAnimator : Component
             EngineLog.Warning($"animator moves a node without a RectTransform; position tweens are skipped (node = {Node.Path})");
         }
         return rect;
+    }
+
+    // ---------- copies ----------
+
+    /// <summary>A copy shares the (unchanging) state and transition definitions but keeps its own parameters and place.</summary>
+    protected internal override Component CloneForCopy()
+    {
+        var copy = (UiAnimator)base.CloneForCopy();
+        copy._states = new Dictionary<string, UiAnimState>(_states, StringComparer.Ordinal);
+        copy._transitions = new List<UiAnimTransition>(_transitions);
+        copy._bools = new Dictionary<string, bool>(_bools, StringComparer.Ordinal);
+        copy._triggers = new HashSet<string>(_triggers, StringComparer.Ordinal);
+        copy._startValues = (Vector2[])_startValues.Clone();
+        copy.OnStateEnded = new UiEvent<string>();
+        return copy;
     }
 }
