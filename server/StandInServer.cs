@@ -24,6 +24,7 @@ public sealed class StandInServer : IAsyncDisposable
     private readonly ILogger _log;
     private readonly CancellationTokenSource _stopping = new();
     private readonly TimeSpan _jobTickInterval;
+    private readonly TimeSpan _productionTickInterval;
     private Task _ticker = Task.CompletedTask;
     private int _stopped;
 
@@ -37,6 +38,7 @@ public sealed class StandInServer : IAsyncDisposable
         _hub = hub;
         _log = log;
         _jobTickInterval = options.JobTickInterval;
+        _productionTickInterval = options.ProductionTickInterval;
         Clock = options.Clock;
         Log = logLines.Lines;
         Events = events;
@@ -145,7 +147,7 @@ public sealed class StandInServer : IAsyncDisposable
     }
 
     /// <summary>Changes a device's world (call MarkChanged for each part edited); the changes reach the client with its next answer, or at once when push is true.</summary>
-    public async Task EditWorld(string deviceId, Action<DeviceWorld> edit, bool push = false)
+    public async Task EditWorldAsync(string deviceId, Action<DeviceWorld> edit, bool push = false)
     {
         var world = _store.Find(deviceId) ?? throw new ArgumentException($"device not known (deviceId = {deviceId})", nameof(deviceId));
         JObject? modelsEvent;
@@ -165,8 +167,8 @@ public sealed class StandInServer : IAsyncDisposable
     public IReadOnlyList<(string SocketId, string? DeviceId, IReadOnlyCollection<string> Rooms)> Connections() =>
         _hub.Sockets().Select(socket => (socket.EngineSid, socket.DeviceId, socket.Rooms)).ToArray();
 
-    /// <summary>Finishes every due job now and pushes the changed parts to the devices' sockets.</summary>
-    public async Task SettleJobsAsync()
+    /// <summary>Finishes every due job now (and, with production, lets waiting money grow) and pushes the changed parts to the devices' sockets.</summary>
+    public async Task SettleJobsAsync(bool withProduction = false)
     {
         var now = Clock.UtcNow;
         foreach (var deviceId in _store.DeviceIds)
@@ -178,7 +180,7 @@ public sealed class StandInServer : IAsyncDisposable
             JObject? modelsEvent;
             lock (world)
             {
-                _town.Settle(world, now, withProduction: false);
+                _town.Settle(world, now, withProduction);
                 modelsEvent = ModelsEvent(world, world.CommitChanges());
             }
             if (modelsEvent is not null)
@@ -232,13 +234,20 @@ public sealed class StandInServer : IAsyncDisposable
     private async Task TickJobsAsync()
     {
         using var timer = new PeriodicTimer(_jobTickInterval);
+        var lastProduction = DateTime.UtcNow;
         try
         {
             while (await timer.WaitForNextTickAsync(_stopping.Token))
             {
                 try
                 {
-                    await SettleJobsAsync();
+                    // Waiting money is pushed now and then, not every tick, so an idle client sees its shops fill up.
+                    var withProduction = DateTime.UtcNow - lastProduction >= _productionTickInterval;
+                    if (withProduction)
+                    {
+                        lastProduction = DateTime.UtcNow;
+                    }
+                    await SettleJobsAsync(withProduction);
                 }
                 catch (Exception exception) when (exception is not OperationCanceledException)
                 {

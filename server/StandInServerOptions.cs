@@ -32,6 +32,9 @@ public sealed record StandInServerOptions
     /// <summary>How often due jobs are settled and pushed to their devices.</summary>
     public TimeSpan JobTickInterval { get; init; } = TimeSpan.FromSeconds(1);
 
+    /// <summary>How often the money waiting at the shops is brought up to date and pushed.</summary>
+    public TimeSpan ProductionTickInterval { get; init; } = TimeSpan.FromSeconds(60);
+
     /// <summary>How long changes gather before one save of the state file.</summary>
     public TimeSpan SaveDelay { get; init; } = TimeSpan.FromMilliseconds(250);
 }

@@ -57,15 +57,3 @@ public sealed record SocketIoPacket(SocketIoPacketType Type, string Namespace, l
         return "4" + (int)Type + nspPart + ackPart + dataPart;
     }
 }
-
-/// <summary>The Socket.IO packet types, numbered as on the wire.</summary>
-public enum SocketIoPacketType
-{
-    Connect = 0,
-    Disconnect = 1,
-    Event = 2,
-    Ack = 3,
-    ConnectError = 4,
-    BinaryEvent = 5,
-    BinaryAck = 6,
-}

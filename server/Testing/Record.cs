@@ -1,8 +1,10 @@
 namespace Frontier.Server.Testing;
 
-/// <summary>A thread-safe, append-only record that tests read and wait on.</summary>
+/// <summary>A thread-safe, append-only record that tests read and wait on; past its capacity the oldest entries go, so a long run stays bounded.</summary>
 public sealed class Record<T>
 {
+    public const int CAPACITY = 20_000;
+
     private readonly List<T> _items = new();
     private readonly object _lock = new();
     private TaskCompletionSource _changed = NewSignal();
@@ -66,6 +68,10 @@ public sealed class Record<T>
         TaskCompletionSource changed;
         lock (_lock)
         {
+            if (_items.Count >= CAPACITY)
+            {
+                _items.RemoveRange(0, CAPACITY / 10);
+            }
             _items.Add(item);
             changed = _changed;
             _changed = NewSignal();

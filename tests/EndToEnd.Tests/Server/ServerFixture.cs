@@ -36,13 +36,3 @@ public class ServerFixture : IAsyncLifetime
         return (client, deviceId, (string)answer.Envelope!["result"]!["token"]!);
     }
 }
-
-/// <summary>A server whose pings come fast, to test the ping time-out.</summary>
-public sealed class FastPingServerFixture : ServerFixture
-{
-    protected override StandInServerOptions Options => base.Options with
-    {
-        PingInterval = TimeSpan.FromMilliseconds(200),
-        PingTimeout = TimeSpan.FromMilliseconds(300),
-    };
-}

@@ -20,8 +20,8 @@ public sealed class SocketFramingTests : IClassFixture<FastPingServerFixture>
 
         Assert.False(string.IsNullOrEmpty((string?)client.Open["sid"]));
         Assert.Empty((JArray)client.Open["upgrades"]!);
-        Assert.Equal(200, (int)client.Open["pingInterval"]!);
-        Assert.Equal(300, (int)client.Open["pingTimeout"]!);
+        Assert.Equal(250, (int)client.Open["pingInterval"]!);
+        Assert.Equal(1000, (int)client.Open["pingTimeout"]!);
         Assert.True((int)client.Open["maxPayload"]! > 0);
         Assert.False(string.IsNullOrEmpty(client.SocketId));
         Assert.NotEqual((string)client.Open["sid"]!, client.SocketId);

@@ -82,7 +82,7 @@ public sealed class TownCallTests : IClassFixture<ServerFixture>
     {
         var (client, deviceId, _) = await _fixture.BoundClientAsync();
         await using var _client = client;
-        await Server.EditWorld(deviceId, world =>
+        await Server.EditWorldAsync(deviceId, world =>
         {
             world.Part("town")["wares"]!["money"] = 0;
             world.MarkChanged("town");
@@ -103,7 +103,7 @@ public sealed class TownCallTests : IClassFixture<ServerFixture>
         await using var _client = client;
         var upgrade = await client.CallAsync("upgradeBuilding", [("type", "barracks")]);
         var nextId = (int)((JObject)upgrade.Part("town")!["next"]!).Properties().Single().Value["nextID"]!;
-        await Server.EditWorld(deviceId, world =>
+        await Server.EditWorldAsync(deviceId, world =>
         {
             world.Part("town")["next"]![nextId.ToString()]!["dtEnd"] = Json.Time(Server.Clock.UtcNow.AddSeconds(2100));
             world.MarkChanged("town");
@@ -140,6 +140,48 @@ public sealed class TownCallTests : IClassFixture<ServerFixture>
         Assert.Equal(TimeSpan.FromSeconds(4 * 5), (DateTime)batch["dtEnd"]! - (DateTime)batch["dtStart"]!);
         Assert.Equal(4, tooMany.StatusCode);
         Assert.Equal(4, negative.StatusCode);
+    }
+
+    [Fact]
+    public async Task Battle_batches_run_one_after_another_and_count_as_owned_from_their_start()
+    {
+        var (client, _, _) = await _fixture.BoundClientAsync();
+        await using var _client = client;
+
+        var first = (await client.CallAsync("recruitUnits", [("class", "battle"), ("num", "4")])).Part("town")!;
+        var second = (await client.CallAsync("recruitUnits", [("class", "battle"), ("num", "3")])).Part("town")!;
+        var batches = ((JObject)second["next"]!).Properties().Select(p => p.Value).ToArray();
+        Server.Clock.Shift(TimeSpan.FromSeconds(4 * 5));
+        await Server.SettleJobsAsync();
+        var settled = (await client.NextEventAsync("serverEvents"))[0][0]!["town"]!;
+
+        Assert.Equal(9, (int)first["battleUnits"]!["trooper"]!);
+        Assert.Equal(9, (int)second["battleUnits"]!["trooper"]!);
+        Assert.Equal(8, (int)second["recruitableUnits"]!["battle"]!);
+        Assert.Equal((DateTime)batches[0]["dtEnd"]!, (DateTime)batches[1]["dtStart"]!);
+        Assert.Equal(12, (int)settled["battleUnits"]!["trooper"]!);
+        Assert.Equal(3, (int)((JObject)settled["next"]!).Properties().Single().Value["num"]!);
+        Assert.Equal(8, (int)settled["recruitableUnits"]!["battle"]!);
+    }
+
+    [Fact]
+    public async Task Shops_fill_their_shelves_over_server_time_up_to_the_shelf_size()
+    {
+        var (client, deviceId, _) = await _fixture.BoundClientAsync();
+        await using var _client = client;
+        var before = Server.WorldOf(deviceId)!;
+        var bakery = before.Part("town")["buildings"]!["bakery"]!;
+        var waiting = (int)before.Part("wares")["buildings"]!["bakery"]!;
+
+        Server.Clock.Shift(TimeSpan.FromHours(1));
+        await Server.SettleJobsAsync(withProduction: true);
+        var oneHour = (await client.NextEventAsync("serverEvents"))[0][0]!["wares"]!;
+        Server.Clock.Shift(TimeSpan.FromHours(10));
+        await Server.SettleJobsAsync(withProduction: true);
+        var full = (await client.NextEventAsync("serverEvents"))[0][0]!["wares"]!;
+
+        Assert.Equal(waiting + (int)(double)bakery["primaryEffect"]!, (int)oneHour["buildings"]!["bakery"]!);
+        Assert.Equal((int)bakery["shelfEffect"]!, (int)full["buildings"]!["bakery"]!);
     }
 
     [Fact]
