@@ -38,7 +38,16 @@ public sealed class Image : Graphic
     /// <summary>True fits the sprite inside the rect at its own width-to-height ratio, centred.</summary>
     public bool PreserveAspect { get; set; }
 
-    public override Vector2 PreferredSize => HasTexture(_sprite) ? new Vector2(_sprite!.Width, _sprite.Height) : Vector2.Zero;
+    /// <summary>The sprite's size; for a sliced sprite, its borders (the least it can show without squashing them).</summary>
+    public override Vector2 PreferredSize
+    {
+        get
+        {
+            if (!HasTexture(_sprite)) return Vector2.Zero;
+            var b = _sprite!.Border;
+            return _sprite.HasBorder ? new Vector2(b.X + b.Z, b.Y + b.W) : new Vector2(_sprite.Width, _sprite.Height);
+        }
+    }
 
     static bool HasTexture(Sprite? s) => s != null && !s.IsEmpty && !s.Texture!.IsReleased;
 

@@ -66,8 +66,12 @@ public abstract class LayoutGroup : Component, ILayoutController
     protected bool Expands(int axis) => axis == 0 ? _expandWidth : _expandHeight;
 
     /// <summary>The size the group gives a child along an axis before sharing out free space.</summary>
-    protected float ChildSize(RectTransform child, int axis) =>
-        Controls(axis) ? LayoutUtility.GetPreferred(child, axis) : LayoutUtility.GetPreferred(child, axis, currentSizeFallback: true);
+    protected float ChildSize(RectTransform child, int axis)
+    {
+        if (Controls(axis)) return LayoutUtility.GetPreferred(child, axis);
+        var explicitSize = LayoutUtility.GetExplicitPreferred(child, axis);
+        return explicitSize >= 0 ? explicitSize : axis == 0 ? child.Size.X : child.Size.Y;
+    }
 
     /// <summary>0, 0.5 or 1: where along an axis the alignment puts the block.</summary>
     protected float AlignFraction(int axis)

@@ -5,8 +5,8 @@ namespace Frontier.Engine.UI;
 /// <summary>The min, preferred and flexible sizes of a rect as layout sees them: a LayoutElement's values first, then a layout group's or a graphic's own.</summary>
 public static class LayoutUtility
 {
-    /// <summary>The preferred size along an axis (0 = width, 1 = height); the current size when nothing has an opinion and fallback is asked for.</summary>
-    public static float GetPreferred(RectTransform rt, int axis, bool currentSizeFallback = false)
+    /// <summary>The preferred size along an axis (0 = width, 1 = height); zero (or the min size) when nothing has an opinion.</summary>
+    public static float GetPreferred(RectTransform rt, int axis)
     {
         var le = Element(rt);
         var min = le != null && le.Min(axis) >= 0 ? le.Min(axis) : 0f;
@@ -20,8 +20,14 @@ public static class LayoutUtility
             var v = axis == 0 ? p.X : p.Y;
             if (v > 0) return MathF.Max(min, v);
         }
-        if (currentSizeFallback) return MathF.Max(min, axis == 0 ? rt.Size.X : rt.Size.Y);
         return min;
+    }
+
+    /// <summary>The preferred size a LayoutElement sets along an axis, or -1 when none does.</summary>
+    public static float GetExplicitPreferred(RectTransform rt, int axis)
+    {
+        var le = Element(rt);
+        return le != null && le.Preferred(axis) >= 0 ? MathF.Max(le.Preferred(axis), le.Min(axis)) : -1f;
     }
 
     public static float GetMin(RectTransform rt, int axis)

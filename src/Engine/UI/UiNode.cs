@@ -10,7 +10,7 @@ public static class UiNode
     {
         ArgumentNullException.ThrowIfNull(parent);
         var node = parent.AddChild(name);
-        node.AddComponent<RectTransform>();
+        node.AddComponent<RectTransform>().Stretch();
         return node;
     }
 

@@ -22,7 +22,7 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
-    public void A_vertical_group_stacks_children_with_padding_and_spacing()
+    public void A_vertical_group_stacks_children_at_their_own_sizes_with_padding_and_spacing()
     {
         var column = UiTestBed.Box(_bed.Root, "Column", 100, 50, 200, 400);
         var group = column.AddComponent<VerticalLayoutGroup>();
@@ -30,6 +30,7 @@ public sealed class LayoutTests : IDisposable
         group.Spacing = 5;
         group.ChildAlignment = TextAnchor.UpperCenter;
         var a = Child(column, "A", 100, 30);
+        a.AddComponent<Image>().Sprite = new Frontier.Engine.Sprites.Sprite("icon", new TextureHandle(1, 64, 64), new RectF(0, 0, 64, 64), Vector4.Zero);
         var b = Child(column, "B", 60, 40);
         _bed.Host.Step();
 
