@@ -336,6 +336,7 @@ public sealed class Node
     /// <summary>Copies this node tree (a template) as a child of the parent; components are copied through their Clone.</summary>
     public Node Instantiate(Node? parent, bool worldPositionStays = false)
     {
+        if (IsDestroyed) throw new InvalidOperationException($"cannot copy a destroyed node (node = {Path})");
         var copy = CloneTree();
         copy.TemplateSource = this;
         var scene = parent?.Scene ?? Scene ?? throw new InvalidOperationException($"template has no scene and no parent was given (node = {Path})");

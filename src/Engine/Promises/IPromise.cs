@@ -4,6 +4,7 @@ namespace Frontier.Engine.Promises;
 /// <remarks>
 /// Continuations run synchronously when the promise settles, in the order they were attached; one attached to a
 /// settled promise runs at once. An exception thrown in a handler rejects the promise that the call returned.
+/// Promises belong to the main thread: a result from another thread is handed over through the main-thread queue.
 /// </remarks>
 public interface IPromise
 {

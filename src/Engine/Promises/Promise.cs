@@ -6,7 +6,8 @@ namespace Frontier.Engine.Promises;
 /// <remarks>
 /// A rejection that reaches a promise with no handler and nothing chained on it is raised as
 /// <see cref="UnhandledException"/>, as is one that reaches <see cref="Done"/>; cancellations never are. A chain
-/// built on a promise that was already rejected when the chain was built reports only through Done.
+/// built on a promise that was already rejected when the chain was built reports only through Done. Each
+/// rejection is reported once, however many promises it passes through.
 /// </remarks>
 public sealed partial class Promise : IPromise
 {
@@ -22,7 +23,15 @@ public sealed partial class Promise : IPromise
     public static event EventHandler<PromiseRejectionEventArgs>? UnhandledException;
 
     /// <summary>Removes every listener of <see cref="UnhandledException"/>.</summary>
-    public static void ResetForTests() => UnhandledException = null;
+    public static void ResetForTests()
+    {
+        UnhandledException = null;
+        Reported.Clear();
+    }
+
+    // Exceptions already reported: a rejection passing through several promises (or reaching a Done after an
+    // unhandled end) is reported once. Weak, so reported exceptions are not kept alive.
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Exception, object> Reported = new();
 
     public static IPromise Resolved()
     {
@@ -114,6 +123,7 @@ public sealed partial class Promise : IPromise
     internal static void ReportUnhandled(Exception exception, string promiseName)
     {
         if (exception is PromiseCancelledException) return;
+        if (!Reported.TryAdd(exception, Reported)) return;
         var handler = UnhandledException;
         if (handler == null)
         {

@@ -43,7 +43,7 @@ internal sealed class PromiseCore
         Error = error;
         if (_reactions == null)
         {
-            if (state == PromiseState.Rejected && !_hasChild && !SuppressReport) Promise.ReportUnhandled(error!, DisplayName);
+            if (state == PromiseState.Rejected && !_hasChild && !SuppressReport) Report();
             return true;
         }
         _dispatching = true;
@@ -90,8 +90,10 @@ internal sealed class PromiseCore
     /// <summary>Ends a chain: a rejection that arrives here is reported, cancellation excepted.</summary>
     public void Done() => AddReaction(() =>
     {
-        if (State == PromiseState.Rejected) Promise.ReportUnhandled(Error!, DisplayName);
+        if (State == PromiseState.Rejected) Report();
     });
+
+    void Report() => Promise.ReportUnhandled(Error!, DisplayName);
 
     /// <summary>Settling a settled promise is a programming error, except after a cancellation: the producer may finish late.</summary>
     public void OnSettleRefused()

@@ -215,6 +215,7 @@ public sealed class PromiseTests : IDisposable
         var p = new Promise();
         p.Then(() => { }).Then(() => { });
         p.Reject(new Exception("lost"));
+        p.Then(() => { }).Done(); // the same rejection, reached again later: still one report
 
         Assert.Equal(new[] { "lost" }, _unhandled.Select(e => e.Message));
     }
