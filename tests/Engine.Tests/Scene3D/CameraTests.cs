@@ -126,4 +126,23 @@ public sealed class CameraTests
         tagged.Enabled = false;
         Assert.Same(first, Camera.Main);
     }
+
+    [Fact]
+    public void Drawing_a_frame_of_meshes_and_particles_allocates_nothing()
+    {
+        using var f = new Scene3DFixture();
+        var camera = MakeCamera(f, new Vector3(0, 5, -10), Vector3.Zero);
+        var builder = new MeshBuilder();
+        builder.AddHouse(Vector3.Zero, 0, new Vector3(3, 2, 3), Frontier.Engine.Core.Color.White, Frontier.Engine.Core.Color.Red, Frontier.Engine.Core.Color.Gray);
+        var mesh = builder.BuildMesh();
+        var root = f.Root("Town");
+        for (var i = 0; i < 50; i++) root.AddChild("House" + i).AddComponent(new MeshRenderer { Mesh = mesh });
+        var smoke = (ParticleSystem)root.AddChild("Smoke").AddComponent(new ParticleSystem { BurstCount = 40 });
+        smoke.Play();
+        camera.Render(f.Host.Graphics); // first draw uploads
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) camera.Render(f.Host.Graphics);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

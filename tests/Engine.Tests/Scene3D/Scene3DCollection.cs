@@ -1,10 +1,12 @@
+using Frontier.Engine.Tests.Core;
+
 namespace Frontier.Engine.Tests.Scene3D;
 
-/// <summary>Tests that use the 3D layer's static registries (cameras, drawables, colliders, lighting) run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class Scene3DCollection
+/// <summary>The 3D tests' shared state: they run a frame loop, so they join the core runtime collection (one at a time), and they clear the 3D registries.</summary>
+public static class Scene3DCollection
 {
-    public const string Name = "Scene3D static state";
+    /// <summary>The static current runtime is one per process, so every test that runs a frame loop shares one collection.</summary>
+    public const string Name = CoreStateCollection.Name;
 
     /// <summary>Clears the 3D registries, for a test that starts from a fresh process state.</summary>
     public static void ResetStatics()

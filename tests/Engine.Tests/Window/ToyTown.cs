@@ -77,6 +77,20 @@ public static class ToyTown
             n.AddComponent(new BoxCollider { Center = new Vector3(0, 0.9f, 0), Size = new Vector3(0.6f, 1.8f, 0.4f) });
         }
 
+        // Chimney smoke over a few houses, already drifting when the first frame shows.
+        for (var i = 0; i < 4; i++)
+        {
+            var smoke = root.AddChild("Smoke" + i);
+            smoke.LocalPosition = new Vector3(i % 2 == 0 ? -5.5f : 5.5f, 4.6f, (i < 2 ? -2 : 1) * 9 + 2.5f);
+            var particles = (ParticleSystem)smoke.AddComponent(new ParticleSystem
+            {
+                BurstCount = 0, EmissionRate = 6, Loop = true, LifetimeSeconds = 3, StartSpeed = 0.8f, Gravity = -0.1f,
+                StartSize = 0.35f, EndSize = 1.1f, StartColor = new Color(235, 235, 230, 170), Seed = i,
+            });
+            particles.Play();
+            for (var s = 0; s < 180; s++) particles.Simulate(1 / 60f);
+        }
+
         var sun = root.AddChild("Sun");
         sun.LocalEulerAngles = new Vector3(55, 35, 0);
         sun.AddComponent<DirectionalLight>();

@@ -28,13 +28,6 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
         }
     }
 
-    /// <summary>Draws the pending 2D batch before the frame ends, so the screenshot taken at the end of the frame holds it.</summary>
-    sealed class FlushBatch : IRenderPass
-    {
-        public int RenderOrder => int.MaxValue;
-        public void Render(IGraphics graphics) => Rlgl.DrawRenderBatchActive();
-    }
-
     [DisplayFact]
     public void Window_shows_a_lit_town_with_a_panel_and_text()
     {
@@ -52,14 +45,15 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
             var scene = host.Runtime.Scenes.CreateScene("Town");
             ToyTown.Build(scene);
             host.Runtime.AddRenderPass(new TitlePanel());
-            host.Runtime.AddRenderPass(new FlushBatch());
 
+            Raylib.SetTargetFPS(0); // measure the frame cost, not the pacing
+            host.Run(20); // warm up: uploads and the first merge
             var clock = Stopwatch.StartNew();
             const int frames = 120;
-            Raylib.SetTargetFPS(0); // measure the frame cost, not the pacing
-            host.Run(frames, path);
+            host.Run(frames);
             var frameMs = clock.Elapsed.TotalMilliseconds / frames;
-            output.WriteLine($"average frame: {frameMs:F1} ms over {frames} frames ({Raylib.GetFPS()} fps reported)");
+            output.WriteLine($"average frame: {frameMs:F1} ms over {frames} frames");
+            host.Run(1, path);
         }
 
         Assert.True(File.Exists(path), "no screenshot was written");
