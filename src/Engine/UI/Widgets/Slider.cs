@@ -17,8 +17,10 @@ public sealed class Slider : Selectable, IDragHandler
     float _grabOffset;
     Vector2 _lastPointer = new(float.NaN);
 
-    public RectTransform? FillRect { get; set; }
-    public RectTransform? HandleRect { get; set; }
+    RectTransform? _fill, _handle;
+
+    public RectTransform? FillRect { get => _fill; set { _fill = value; UpdateVisuals(); } }
+    public RectTransform? HandleRect { get => _handle; set { _handle = value; UpdateVisuals(); } }
 
     /// <summary>Raised with the new value whenever it changes, by the player or by code (not by <see cref="SetValueWithoutNotify"/>).</summary>
     public UiEvent<float> OnValueChanged { get; private set; } = new();
@@ -85,8 +87,8 @@ public sealed class Slider : Selectable, IDragHandler
     protected override void Awake()
     {
         base.Awake();
-        FillRect = CopiedRef.Remap(Node, FillRect);
-        HandleRect = CopiedRef.Remap(Node, HandleRect);
+        _fill = CopiedRef.Remap(Node, _fill);
+        _handle = CopiedRef.Remap(Node, _handle);
         TargetGraphic = CopiedRef.Remap(Node, TargetGraphic);
         UpdateVisuals();
     }
