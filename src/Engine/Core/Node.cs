@@ -6,13 +6,16 @@ namespace Frontier.Engine.Core;
 /// <remarks>
 /// Callback order, fixed for the whole engine:
 /// - when a node becomes active in the hierarchy, its components get Awake (first activation only) and then
-///   OnEnable, one component after the other in the order they were added; then its children, in order
-///   (pre-order, parent before children);
-/// - when it becomes inactive, children are handled first, last child first, then the node's components in
-///   reverse order get OnDisable (post-order, the reverse of activation);
+///   OnEnable, one component after the other in the order they were added, then OnBecameActive; then its
+///   children, in order (pre-order, parent before children). If a callback switches the node off again, the
+///   rest waits for the next activation;
+/// - when it becomes inactive, the whole subtree reads as inactive at once; children are handled first, last
+///   child first, then the node's components in reverse order get OnDisable (post-order, the reverse of
+///   activation), and their routines stop;
 /// - Start runs once per component at the beginning of the next update phase, before its first Update;
 /// - destroying a node deactivates it as above, then OnDestroy runs in the same post-order and the node
-///   leaves the tree. Destroy is deferred to the end of the frame when called during a frame.
+///   leaves the tree. Destroy is deferred to the end of the frame when called during a frame; nodes destroyed
+///   by those OnDestroy calls go at the end of the same frame.
 /// </remarks>
 public sealed class Node
 {

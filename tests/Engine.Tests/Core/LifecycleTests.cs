@@ -81,6 +81,32 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_node_switched_off_during_its_activation_activates_the_rest_next_time()
+    {
+        var node = _scene.CreateRoot("N");
+        node.SetActive(false);
+        var closer = (SwitchOff)node.AddComponent(new SwitchOff());
+        node.AddComponent(new Recorder(_log, "B"));
+        node.AddChild("Child").AddComponent(new Recorder(_log, "C"));
+
+        node.SetActive(true);
+        Assert.False(node.ActiveInHierarchy);
+        Assert.Empty(_log);
+        Assert.Equal(0, closer.becameActive);
+
+        node.SetActive(true);
+        Assert.Equal(new[] { "B.Awake", "B.OnEnable", "C.Awake", "C.OnEnable" }, _log);
+        Assert.Equal(1, closer.becameActive);
+    }
+
+    sealed class SwitchOff : Component
+    {
+        public int becameActive;
+        protected override void Awake() => Node.SetActive(false);
+        protected internal override void OnBecameActive() => becameActive++;
+    }
+
+    [Fact]
     public void Start_runs_once_before_the_first_update_even_for_components_added_mid_frame()
     {
         var node = _scene.CreateRoot("N");
