@@ -1,5 +1,6 @@
 using System.Globalization;
 using Frontier.Model.Types;
+using Frontier.Engine.Sprites;
 using Newtonsoft.Json;
 
 namespace Frontier.Model;
@@ -14,6 +15,9 @@ public sealed partial class Constants
         /// <summary>Category: "production", "storage", "energy", "barracks", "training", "hideout", "protection" or empty.</summary>
         public string clazz = "";
         public string resource = "";
+
+        [JsonIgnore] public Sprite image => ModelSprites.Get(ModelSprites.buildings, type);
+        [JsonIgnore] public Sprite icon => ModelSprites.Get(ModelSprites.buildingIcons, type);
     }
 
     /// <summary>A unit kind: its side, unlock level, training time, health, price and power against the other side.</summary>
@@ -48,6 +52,11 @@ public sealed partial class Constants
         }
 
         /// <summary>The type whose icon shows this unit: a defense unit shows its battle twin's.</summary>
+        [JsonIgnore] public Sprite typeIcon => ModelSprites.Get(ModelSprites.unitIcons, iconType);
+
+        /// <summary>The unit's picture; every skin shows the same one.</summary>
+        public Sprite GetSkinnedImage(string skin) => ModelSprites.Get(ModelSprites.units, type);
+
         [JsonIgnore] public string iconType => clazz == "defense" && defenseUnit2battleUnit.TryGetValue(type, out var twin) ? twin : type;
     }
 
@@ -93,6 +102,8 @@ public sealed partial class Constants
             var score = GetScore(stage);
             return score.ToString("N0", CultureInfo.CurrentCulture) + " " + Texts.Get(score == 1 ? "acv.points.sg" : "acv.points.pl");
         }
+
+        public Sprite GetIcon() => ModelSprites.Get(ModelSprites.achievements, acvID);
     }
 
     /// <summary>A quest kind: icon, daily flag, tracker order and reward.</summary>
@@ -105,6 +116,8 @@ public sealed partial class Constants
         public Reward? reward;
 
         public string GetTitle() => Texts.Get("quest." + questID);
+
+        public Sprite GetIcon() => ModelSprites.Get(ModelSprites.quests, iconID);
     }
 
     /// <summary>A unit skin for sale.</summary>
@@ -114,6 +127,9 @@ public sealed partial class Constants
         public int coin;
         public Dictionary<string, double> effects = new();
         public int sort;
+
+        [JsonIgnore] public Sprite image => ModelSprites.Get(ModelSprites.skinImages, type);
+        [JsonIgnore] public Sprite icon => ModelSprites.Get(ModelSprites.skinIcons, type);
     }
 
     /// <summary>A battle booster for sale, with its charges per purchase.</summary>
@@ -126,6 +142,7 @@ public sealed partial class Constants
 
         [JsonIgnore] public string title => Texts.Get("booster_" + type + "_title");
         [JsonIgnore] public string description => Texts.Get("booster_" + type + "_description");
+        [JsonIgnore] public Sprite icon => ModelSprites.Get(ModelSprites.boosterIcons, type);
     }
 
     /// <summary>A permanent premium item (for example "jobExtra", "timeUnits").</summary>
@@ -135,6 +152,8 @@ public sealed partial class Constants
         public int coin;
         public Dictionary<string, double> effects = new();
         public int sort;
+
+        [JsonIgnore] public Sprite icon => ModelSprites.Get(ModelSprites.premiumIcons, type);
     }
 
     /// <summary>A time-limited item (for example "transportSpeed", "salesBoost").</summary>
@@ -144,6 +163,8 @@ public sealed partial class Constants
         public int duration;
         public int coin;
         public int sort;
+
+        [JsonIgnore] public Sprite icon => ModelSprites.Get(ModelSprites.durationIcons, type);
     }
 
     /// <summary>One place of a formation and its cover effect.</summary>

@@ -60,6 +60,17 @@ public sealed partial class Constants : ChangeEventSource<Constants>
 
     public override Models.Types type => Models.Types.con;
 
+    /// <summary>The group member status pictures "online", "offline", "applicant", in that order.</summary>
+    [JsonIgnore]
+    public Frontier.Engine.Sprites.Sprite[] groupMemberStatusIcons =>
+    [
+        ModelSprites.Get(ModelSprites.groupMemberStatus, "online"),
+        ModelSprites.Get(ModelSprites.groupMemberStatus, "offline"),
+        ModelSprites.Get(ModelSprites.groupMemberStatus, "applicant"),
+    ];
+
+    public static Frontier.Engine.Sprites.Sprite GetRankSprite(int rank) => ModelSprites.Get(ModelSprites.ranks, rank);
+
     [OnDeserialized]
     void OnDeserialized(StreamingContext context) => BuildUnitOrders();
 

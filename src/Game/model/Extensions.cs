@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Frontier.Engine.Core;
+using Frontier.Engine.Promises;
+using Frontier.Engine.Scene3D;
 
 namespace Frontier.Model;
 
@@ -49,13 +51,21 @@ public static class Extensions
     public static bool RoughlyEquals(this Color c1, Color c2) => c1 == c2;
 
     /// <summary>The point where the ray's line meets the plane (behind the origin too); the origin when the ray runs along the plane.</summary>
-    public static Vector3 GetIntersection(this Plane plane, Vector3 origin, Vector3 direction)
+    public static Vector3 GetIntersection(this Plane plane, Ray ray)
     {
-        var denominator = Vector3.Dot(direction, plane.Normal);
-        if (Math.Abs(denominator) < 1e-6f) return origin;
-        var t = -(Vector3.Dot(origin, plane.Normal) + plane.D) / denominator;
-        return origin + direction * t;
+        var denominator = Vector3.Dot(ray.Direction, plane.Normal);
+        if (Math.Abs(denominator) < 1e-6f) return ray.Origin;
+        var t = -(Vector3.Dot(ray.Origin, plane.Normal) + plane.D) / denominator;
+        return ray.GetPoint(t);
     }
+
+    // ---------- waits on the shared promise timer, as steps of promise chains ----------
+
+    public static Func<IPromise> WaitForFunc(IPromiseTimer timer, float seconds) => () => timer.WaitFor(seconds);
+
+    public static Func<IPromise> WaitWhileFunc(IPromiseTimer timer, Func<TimeData, bool> predicate) => () => timer.WaitWhile(predicate);
+
+    public static Func<IPromise> WaitUntilFunc(IPromiseTimer timer, Func<TimeData, bool> predicate) => () => timer.WaitUntil(predicate);
 
     // ---------- sequences ----------
 

@@ -10,9 +10,17 @@ public static class ModelCalls
     /// <summary>"modifyUser" with a setting's name and "1" or "0".</summary>
     public static Action<string, string> modifyUser { get; set; } = (_, _) => { };
 
+    /// <summary>"getUser" for a user id; the callback gets the loaded profile on success only.</summary>
+    public static Action<int, Action<Profiles.IUserProfileable>> getUser { get; set; } = (_, _) => { };
+
+    /// <summary>"getGroup" for a group id; the callback gets the loaded profile on success only.</summary>
+    public static Action<int, Action<Profiles.IGroupProfileable>> getGroup { get; set; } = (_, _) => { };
+
     public static void Reset()
     {
         addQuestProgress = _ => { };
         modifyUser = (_, _) => { };
+        getUser = (_, _) => { };
+        getGroup = (_, _) => { };
     }
 }

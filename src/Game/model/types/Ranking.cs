@@ -49,6 +49,7 @@ public sealed class Ranking
     public static int GetGroupHappeningReward(int position) =>
         ByPlace(position, Game.groupHappeningCoinsFirst, Game.groupHappeningCoinsSecond, Game.groupHappeningCoinsThird, Game.groupHappeningCoinsTopTen);
 
-    /// <summary>The number of the placing badge: 0, 1, 2 for the first three places, 3 for any other.</summary>
-    public static int GetPositionSpriteIndex(int position) => position is >= 1 and <= 3 ? position - 1 : 3;
+    /// <summary>The placing badge: numbers 0, 1, 2 for the first three places, 3 for any other.</summary>
+    public static Frontier.Engine.Sprites.Sprite GetPositionSprite(int position) =>
+        ModelSprites.Get(ModelSprites.positionIcons, position is >= 1 and <= 3 ? position - 1 : 3);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Frontier.Engine.Core;
+using Frontier.Engine.Sprites;
 
 namespace Frontier.Model.Types;
 
@@ -33,6 +34,17 @@ public sealed class Reward
     public string GetCaption() => Guarded(nameof(GetCaption), DoGetCaption);
     public string GetFormattedAmount() => Guarded(nameof(GetFormattedAmount), DoGetFormattedAmount);
     public string GetClass() => Guarded(nameof(GetClass), DoGetClass);
+
+    /// <summary>The reward's icon; the empty sprite with a warning for a kind that has none.</summary>
+    public Sprite GetSprite()
+    {
+        try { return DoGetSprite(); }
+        catch (Exception e)
+        {
+            EngineLog.Warning("GetSprite(" + this + ") failed w/ " + e.Message + " - using fallback");
+            return ModelSprites.empty;
+        }
+    }
 
     string Guarded(string name, Func<string> operation)
     {
@@ -68,7 +80,7 @@ public sealed class Reward
 
     string AvatarItemName()
     {
-        var id = int.Parse(type, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        var id = ParseNumber();
         var items = Models.con?.avatarItems ?? throw new InvalidOperationException("no configuration");
         return items[id].name;
     }
@@ -83,6 +95,21 @@ public sealed class Reward
         "avatarItem" or "decoration" => "",
         _ => throw NotSupported(),
     };
+
+    public Sprite DoGetSprite() => clazz switch
+    {
+        "resource" => ModelSprites.Get(ModelSprites.resources, type),
+        "production" => ModelSprites.Get(ModelSprites.productions, type),
+        "units" or "other" => ModelSprites.Get(ModelSprites.questRewards, type),
+        "constructionTime" or "avatarItemChoice" => ModelSprites.Get(ModelSprites.questRewards, clazz),
+        "avatarItem" => ModelSprites.Get(ModelSprites.avatarIcons, ParseNumber()),
+        "decoration" => ModelSprites.Get(ModelSprites.decorationIcons, ParseNumber()),
+        "booster" => ModelSprites.Get(ModelSprites.boosterIcons, type),
+        "durationItem" => ModelSprites.Get(ModelSprites.durationIcons, type),
+        _ => throw NotSupported(),
+    };
+
+    int ParseNumber() => int.Parse(type, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
     public string DoGetClass() => clazz switch
     {

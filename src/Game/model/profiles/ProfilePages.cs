@@ -1,0 +1,18 @@
+namespace Frontier.Model.Profiles;
+
+/// <summary>The seam to the profile pages of the player and group screens, which set these when they are built.</summary>
+public static class ProfilePages
+{
+    public static Action showMyProfile { get; set; } = () => { };
+    public static Action<IUserProfileable> showProfile { get; set; } = _ => { };
+    public static Action showMyGroup { get; set; } = () => { };
+    public static Action<IGroupProfileable> showGroup { get; set; } = _ => { };
+
+    public static void Reset()
+    {
+        showMyProfile = () => { };
+        showProfile = _ => { };
+        showMyGroup = () => { };
+        showGroup = _ => { };
+    }
+}
