@@ -66,9 +66,16 @@ internal sealed class LogReportEndpoint
         var hash = WorldStore.HashToken(token);
         foreach (var id in _store.DeviceIds)
         {
-            if (_store.Find(id) is { } world && (string?)world.Meta["tokenHash"] == hash)
+            if (_store.Find(id) is not { } world)
             {
-                return id;
+                continue;
+            }
+            lock (world)
+            {
+                if ((string?)world.Meta["tokenHash"] == hash)
+                {
+                    return id;
+                }
             }
         }
         return null;

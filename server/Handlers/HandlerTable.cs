@@ -32,6 +32,17 @@ internal sealed class HandlerTable
         new BuyAndStartUnits(),
         new TransferWares(),
         new TransferAllWares(),
+        new ModifyUser(),
+        new AcceptTerms(),
+        new MarkNewsRead(),
+        new MarkQuestsRead(),
+        new TrackQuest(),
+        // Reports of device facts and of the intro's end; a desktop stand-in has nothing to do with them.
+        new ReportTutorialFinished(),
+        new SetDeviceIfa(),
+        new SetDevicePush(),
+        new ReceiveDeepLink(),
+        new ReceiveStoreReferrer(),
     ]);
 
     public IReadOnlyCollection<string> WireNames => _handlers.Keys;

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Text;
 using Frontier.Server.Wire;
 using Microsoft.Extensions.Logging;
 using Newtonsoft.Json.Linq;
@@ -45,8 +46,8 @@ internal sealed class InitApp : ICallHandler
             var storedHash = (string?)world.Meta["tokenHash"];
             if (storedHash is not null && presented.Length > 0)
             {
-                if (!CryptographicOperations.FixedTimeEquals(Convert.FromHexString(storedHash),
-                        Convert.FromHexString(World.WorldStore.HashToken(presented))))
+                if (!CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(storedHash),
+                        Encoding.ASCII.GetBytes(World.WorldStore.HashToken(presented))))
                 {
                     context.Log.LogWarning("initApp of device {DeviceId} presented a wrong device token; refused", udid);
                     context.Fail("device token does not match this device");
