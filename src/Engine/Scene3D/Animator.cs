@@ -11,14 +11,15 @@ namespace Frontier.Engine.Scene3D;
 /// </remarks>
 public sealed class Animator : Component
 {
-    readonly Dictionary<string, AnimatorState> _states = new();
-    readonly List<AnimatorState> _order = new();
-    readonly List<AnimatorTransition> _anyState = new();
-    readonly Dictionary<string, float> _floats = new();
-    readonly Dictionary<string, bool> _bools = new();
-    readonly HashSet<string> _triggers = new();
-    readonly Dictionary<string, List<Action<AnimationEvent>>> _handlers = new();
-    readonly HashSet<string> _missingLogged = new();
+    // Not readonly: a template copy gets its own parameters and handlers (see CloneForCopy).
+    Dictionary<string, AnimatorState> _states = new();
+    List<AnimatorState> _order = new();
+    List<AnimatorTransition> _anyState = new();
+    Dictionary<string, float> _floats = new();
+    Dictionary<string, bool> _bools = new();
+    HashSet<string> _triggers = new();
+    Dictionary<string, List<Action<AnimationEvent>>> _handlers = new();
+    HashSet<string> _missingLogged = new();
     AnimatorState? _current;
     float _elapsedSeconds;
     float _firedUpToSeconds;
@@ -98,6 +99,24 @@ public sealed class Animator : Component
     }
 
     public bool IsInState(string name) => _current?.Name == name;
+
+    /// <summary>A copy shares the state definitions but has its own parameters, position and handlers (its own components register again).</summary>
+    protected internal override Component CloneForCopy()
+    {
+        var copy = (Animator)base.CloneForCopy();
+        copy._states = new Dictionary<string, AnimatorState>(_states);
+        copy._order = new List<AnimatorState>(_order);
+        copy._anyState = new List<AnimatorTransition>(_anyState);
+        copy._floats = new Dictionary<string, float>(_floats);
+        copy._bools = new Dictionary<string, bool>(_bools);
+        copy._triggers = new HashSet<string>(_triggers);
+        copy._handlers = new Dictionary<string, List<Action<AnimationEvent>>>();
+        copy._missingLogged = new HashSet<string>();
+        copy._receiversCollected = false;
+        copy._current = null;
+        copy.StateExited = null;
+        return copy;
+    }
 
     protected override void Start()
     {

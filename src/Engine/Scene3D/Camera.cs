@@ -62,6 +62,14 @@ public sealed class Camera : Component, IRenderPass
 
     protected internal override bool WantsUpdate => false;
 
+    protected internal override Component CloneForCopy()
+    {
+        var copy = (Camera)base.CloneForCopy();
+        copy.CullingMask = CullingMask.Copy();
+        copy._registered = false;
+        return copy;
+    }
+
     protected override void OnEnable()
     {
         if (!_enabled.Contains(this)) _enabled.Add(this);

@@ -12,7 +12,7 @@ public sealed class CameraShake : Component
 {
     public const float UseDefault = -1f;
 
-    readonly int[] _permutation = new int[512];
+    int[] _permutation = new int[512];
     int _seed;
     Vector3 _restPosition;
     Vector3 _restEuler;
@@ -21,6 +21,14 @@ public sealed class CameraShake : Component
     Func<float, float> _damper = DefaultCurve;
 
     public CameraShake() { Seed = 0; }
+
+    protected internal override Component CloneForCopy()
+    {
+        var copy = (CameraShake)base.CloneForCopy();
+        copy._permutation = (int[])_permutation.Clone();
+        copy.IsShaking = false;
+        return copy;
+    }
 
     public float DefaultMagnitude { get; set; } = 0.032f;
     public float DefaultDurationSeconds { get; set; } = 0.3f;

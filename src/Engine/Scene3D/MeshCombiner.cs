@@ -18,7 +18,7 @@ public sealed class MeshCombiner : Component
     public const string DefaultLayer = "Default";
 
     Node? _combined;
-    readonly List<MeshRenderer> _disabled = new();
+    List<MeshRenderer> _disabled = new();
 
     /// <summary>The fewest renderers worth merging; fewer stay as they are.</summary>
     public int MinMeshes { get; set; } = 2;
@@ -30,6 +30,16 @@ public sealed class MeshCombiner : Component
     public IReadOnlyList<MeshRenderer> DisabledRenderers => _disabled;
 
     protected internal override bool WantsUpdate => false;
+
+    /// <summary>A copy of a merged tree keeps the copied merged meshes as they are; the copy's combiner starts unmerged.</summary>
+    protected internal override Component CloneForCopy()
+    {
+        var copy = (MeshCombiner)base.CloneForCopy();
+        copy._disabled = new List<MeshRenderer>();
+        copy._combined = null;
+        copy.CombineOnStart = false;
+        return copy;
+    }
 
     protected override void OnEnable()
     {

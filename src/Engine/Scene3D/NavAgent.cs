@@ -10,7 +10,7 @@ namespace Frontier.Engine.Scene3D;
 /// </remarks>
 public sealed class NavAgent : Component
 {
-    readonly List<Vector3> _corners = new();
+    List<Vector3> _corners = new();
     int _next;
     bool _pending;
 
@@ -58,9 +58,7 @@ public sealed class NavAgent : Component
     public void ResetPath()
     {
         _corners.Clear();
-        _next = 0;
-        HasPath = false;
-        _pending = false;
+        ResetPathState();
     }
 
     /// <summary>Puts the node at a point at once, dropping the path.</summary>
@@ -71,6 +69,21 @@ public sealed class NavAgent : Component
     }
 
     protected override void OnDisable() => ResetPath();
+
+    protected internal override Component CloneForCopy()
+    {
+        var copy = (NavAgent)base.CloneForCopy();
+        copy._corners = new List<Vector3>();
+        copy.ResetPathState();
+        return copy;
+    }
+
+    void ResetPathState()
+    {
+        _next = 0;
+        HasPath = false;
+        _pending = false;
+    }
 
     protected internal override void Update() => Step(Time.deltaTime);
 

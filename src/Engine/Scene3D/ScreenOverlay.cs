@@ -27,6 +27,13 @@ public sealed class ScreenOverlay : Component, IRenderPass
 
     protected internal override bool WantsUpdate => false;
 
+    protected internal override Component CloneForCopy()
+    {
+        var copy = (ScreenOverlay)base.CloneForCopy();
+        copy._registered = false;
+        return copy;
+    }
+
     protected override void OnEnable()
     {
         var runtime = Runtime.CurrentOrNull;

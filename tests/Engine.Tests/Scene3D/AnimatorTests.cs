@@ -8,7 +8,15 @@ public sealed class AnimatorTests
 {
     sealed class Receiver : Component, IAnimationEventReceiver
     {
-        public readonly List<string> Calls = new();
+        public List<string> Calls = new();
+
+        protected internal override Component CloneForCopy()
+        {
+            var copy = (Receiver)base.CloneForCopy();
+            copy.Calls = new List<string>();
+            return copy;
+        }
+
         public void RegisterAnimationHandlers(Animator animator)
         {
             animator.AddHandler("Step", e => Calls.Add($"Step@{e.StateName}"));
@@ -124,5 +132,27 @@ public sealed class AnimatorTests
             Assert.True(animator.IsInState("Loop"));
         }
         finally { EngineLog.Message -= listen; }
+    }
+
+    [Fact]
+    public void A_copied_figure_has_its_own_parameters_and_its_own_event_receivers()
+    {
+        using var f = new Scene3DFixture();
+        var (template, templateReceiver) = Make(f);
+        template.AddState("Run", 0.5f, loop: true).AddEvent(0.1f, "Step");
+        f.Host.Step();
+
+        var copyNode = template.Node.Instantiate(null);
+        var copy = copyNode.GetComponent<Animator>()!;
+        var copyReceiver = copyNode.GetComponent<Receiver>()!;
+        f.Host.Step();
+        copy.SetFloat("Speed", 3);
+        templateReceiver.Calls.Clear();
+        copy.Play("Run");
+        copy.Advance(0.2f);
+
+        Assert.Equal(0, template.GetFloat("Speed"));
+        Assert.Single(copyReceiver.Calls);
+        Assert.Empty(templateReceiver.Calls);
     }
 }
