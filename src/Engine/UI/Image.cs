@@ -14,7 +14,6 @@ namespace Frontier.Engine.UI;
 /// </remarks>
 public sealed class Image : Graphic
 {
-    const int RadialColumns = 24;
     Sprite? _sprite;
     float _fillAmount = 1f;
 
@@ -141,10 +140,11 @@ public sealed class Image : Graphic
     {
         var sweep = _fillAmount * MathF.Tau;
         var tan = MathF.Tan(sweep);
-        for (var c = 0; c < RadialColumns; c++)
+        var columns = Math.Clamp((int)(dest.Width / 2), 8, 64); // about two pixels each
+        for (var c = 0; c < columns; c++)
         {
-            var u0 = c / (float)RadialColumns;
-            var u1 = (c + 1) / (float)RadialColumns;
+            var u0 = c / (float)columns;
+            var u1 = (c + 1) / (float)columns;
             var dx = (u0 + u1) / 2 - 0.5f;
             float v0, v1;
             // along a column the angle from twelve o'clock grows downwards on the right half and upwards on the left
