@@ -20,6 +20,8 @@ public sealed class UiAnimator : Component
     bool _ended;
     Vector2[] _startValues = Array.Empty<Vector2>();
     bool _warnedNoRect;
+    CanvasGroup? _group;
+    RectTransform? _rect;
 
     /// <summary>Run on real time, unaffected by <see cref="Time.timeScale"/> (off: game time).</summary>
     public bool UnscaledTime { get; set; }
@@ -187,11 +189,16 @@ public sealed class UiAnimator : Component
         }
     }
 
-    CanvasGroup Group() => Node.GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+    CanvasGroup Group()
+    {
+        if (_group == null || _group.IsDestroyed) _group = Node.GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+        return _group;
+    }
 
     RectTransform? Rect()
     {
-        var rect = Node.GetComponent<RectTransform>();
+        if (_rect != null && !_rect.IsDestroyed) return _rect;
+        var rect = _rect = Node.GetComponent<RectTransform>();
         if (rect == null && !_warnedNoRect)
         {
             _warnedNoRect = true;
@@ -211,6 +218,8 @@ public sealed class UiAnimator : Component
         copy._bools = new Dictionary<string, bool>(_bools, StringComparer.Ordinal);
         copy._triggers = new HashSet<string>(_triggers, StringComparer.Ordinal);
         copy._startValues = (Vector2[])_startValues.Clone();
+        copy._group = null;
+        copy._rect = null;
         copy.OnStateEnded = new UiEvent<string>();
         return copy;
     }

@@ -296,13 +296,14 @@ public sealed class InputField : Selectable, IKeyboardHandler
         else
         {
             if (_caret < _firstVisible) _firstVisible = _caret;
-            while (_firstVisible < _caret && Sum(_firstVisible, _caret) > width) _firstVisible++;
+            var toCaret = Sum(_firstVisible, _caret);
+            while (_firstVisible < _caret && toCaret > width) toCaret -= Width(_firstVisible++);
         }
         var last = _firstVisible;
         var used = 0f;
-        while (last < ElementCount && (used + _widths[last] <= width || last == _firstVisible || total <= width))
+        while (last < ElementCount && (used + Width(last) <= width || last == _firstVisible || total <= width))
         {
-            used += _widths[last];
+            used += Width(last);
             last++;
         }
         _lastVisible = last;
@@ -331,14 +332,19 @@ public sealed class InputField : Selectable, IKeyboardHandler
         }
     }
 
+    float Width(int element) => element >= 0 && element < _widths.Count ? _widths[element] : 0f;
+
     float Sum(int from, int to)
     {
         var w = 0f;
-        for (var i = from; i < to && i < _widths.Count; i++) w += _widths[i];
+        for (var i = from; i < to; i++) w += Width(i);
         return w;
     }
 
-    float BoxWidth() => _text == null ? 0 : MathF.Max(0, _text.RectTransform.Size.X);
+    // the text's own rect, read from its node since the text may not have woken yet
+    RectTransform? TextRect => _text?.Node.GetComponent<RectTransform>();
+
+    float BoxWidth() => TextRect is { } r ? MathF.Max(0, r.Size.X) : 0;
 
     void UpdateCaret()
     {
@@ -356,7 +362,7 @@ public sealed class InputField : Selectable, IKeyboardHandler
         caret.OffsetX = Math.Clamp(lead + Sum(_firstVisible, _caret), 0, MathF.Max(0, width - 1));
         var height = s.FontSize * MathF.Max(0.1f, s.LineSpacing);
         caret.Height = height;
-        caret.OffsetY = (_text.RectTransform.Size.Y - height) * row / 2f;
+        caret.OffsetY = ((TextRect?.Size.Y ?? height) - height) * row / 2f;
         caret.Color = CaretColor;
     }
 
@@ -371,9 +377,10 @@ public sealed class InputField : Selectable, IKeyboardHandler
 
     void PlaceCaretAt(Vector2 screenPoint)
     {
-        if (_text == null) return;
-        var rect = _text.RectTransform.ScreenRect;
-        var size = _text.RectTransform.Size;
+        var textRect = TextRect;
+        if (_text == null || textRect == null) return;
+        var rect = textRect.ScreenRect;
+        var size = textRect.Size;
         var scale = size.X > 0 ? rect.Width / size.X : 1f;
         var x = (screenPoint.X - rect.X) / (scale > 0 ? scale : 1f);
         var width = BoxWidth();
@@ -382,7 +389,7 @@ public sealed class InputField : Selectable, IKeyboardHandler
         x -= _firstVisible == 0 && shownWidth <= width ? (width - shownWidth) * column / 2f : 0f;
         var i = _firstVisible;
         var at = 0f;
-        while (i < ElementCount && i < _widths.Count && at + _widths[i] / 2f < x) { at += _widths[i]; i++; }
+        while (i < ElementCount && at + Width(i) / 2f < x) { at += Width(i); i++; }
         CaretPosition = i;
     }
 

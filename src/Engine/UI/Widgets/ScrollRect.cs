@@ -72,7 +72,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public Vector2 Velocity
     {
         get => new(_x.Velocity, _y.Velocity);
-        set { _x.Launch(value.X); _y.Launch(value.Y); }
+        set { _x.Launch(Horizontal ? value.X : 0); _y.Launch(Vertical ? value.Y : 0); }
     }
 
     public void StopMovement() { _x.Stop(); _y.Stop(); }
@@ -213,8 +213,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     float Step(int axis, ScrollMotion m, Scrollbar? bar, float dt)
     {
+        var before = m.Offset;
         m.Step(dt);
-        Apply(axis, m);
+        if (m.Offset != before) Apply(axis, m);
         if (bar != null) UpdateBar(bar, m);
         return Normalized(m);
     }

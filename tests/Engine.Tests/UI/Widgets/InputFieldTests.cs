@@ -130,6 +130,16 @@ public sealed class InputFieldTests : IDisposable
         Assert.Equal("bc d", _field.Value); // one line: a pasted or typed break becomes a space
     }
 
+    [Fact]
+    public void A_click_inside_the_text_puts_the_caret_at_the_nearest_gap()
+    {
+        Edit("abcdef");
+        _bed.Host.ClickAt(new Vector2(105 + 33, 120)); // 10 px per character from the text's left edge at 105
+        _bed.Host.TypeText("X");
+        Assert.Equal("abcXdef", _field.Value);
+        Assert.Empty(_ends); // still the same edit
+    }
+
     [Theory]
     [InlineData(InputContentType.IntegerNumber, "12ab-3", "123")]
     [InlineData(InputContentType.IntegerNumber, "-4x5", "-45")]
