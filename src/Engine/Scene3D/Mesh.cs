@@ -19,6 +19,9 @@ public sealed class Mesh
             throw new ArgumentException($"mesh normals and colours must match its vertices (vertices = {data.Vertices.Length}, normals = {data.Normals.Length}, colours = {data.Colors.Length}, name = {name})");
         if (data.Indices.Length % 3 != 0)
             throw new ArgumentException($"mesh index count is not a multiple of 3 (indices = {data.Indices.Length}, name = {name})");
+        foreach (var index in data.Indices)
+            if ((uint)index >= (uint)data.Vertices.Length)
+                throw new ArgumentException($"mesh index out of range (index = {index}, vertices = {data.Vertices.Length}, name = {name})");
         Data = data;
         Name = name;
         (BoundsMin, BoundsMax) = ComputeBounds(data.Vertices);
