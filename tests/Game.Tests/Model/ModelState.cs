@@ -49,6 +49,8 @@ public abstract class ModelTest : IDisposable
         Models.Reset();
         Settings.Reset();
         ModelCalls.Reset();
+        Pool.Reset();
+        Frontier.Model.Profiles.ProfilePages.Reset();
         ModelEnvironment.Reset();
         Localization.ResetMissingKeys();
         FileSerializer.Reset();
