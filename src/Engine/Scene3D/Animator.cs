@@ -25,6 +25,7 @@ public sealed class Animator : Component
     float _firedUpToSeconds;
     bool _receiversCollected;
     bool _fireAtMark; // an event exactly at the mark is still due (just entered)
+    const float LoopsKeptExact = 4096;
 
     /// <summary>The state entered when the animator starts; the first state added unless set.</summary>
     public string? DefaultState { get; set; }
@@ -139,6 +140,13 @@ public sealed class Animator : Component
         FireEvents(state, _elapsedSeconds);
         if (_current != state) return; // a handler switched state
         if (!state.Loop && _elapsedSeconds > state.DurationSeconds) _elapsedSeconds = state.DurationSeconds;
+        if (state.Loop && _elapsedSeconds > LoopsKeptExact * state.DurationSeconds)
+        {
+            // Long-running loops drop whole plays so float time keeps its precision; events are marked to match.
+            var dropped = MathF.Floor(_elapsedSeconds / state.DurationSeconds - 1) * state.DurationSeconds;
+            _elapsedSeconds -= dropped;
+            _firedUpToSeconds -= dropped;
+        }
         ApplyClip(state);
         TakeTransition();
     }

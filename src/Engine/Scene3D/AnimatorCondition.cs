@@ -9,6 +9,3 @@ public readonly record struct AnimatorCondition(string Parameter, AnimatorCondit
     public static AnimatorCondition Greater(string name, float threshold) => new(name, AnimatorConditionMode.Greater, threshold);
     public static AnimatorCondition Less(string name, float threshold) => new(name, AnimatorConditionMode.Less, threshold);
 }
-
-/// <summary>How a condition reads its parameter.</summary>
-public enum AnimatorConditionMode { Trigger, If, IfNot, Greater, Less }
