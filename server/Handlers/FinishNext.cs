@@ -16,7 +16,11 @@ internal sealed class FinishNext : ICallHandler
         var world = context.World!;
         if (context.Town.Job(world, nextId) is not { } job)
         {
-            context.Refuse("this job is already finished");
+            // A job whose time ran out was finished when the call came in: nothing is left to pay for.
+            if (!context.Town.WasJob(world, nextId))
+            {
+                context.Refuse("there is no such job");
+            }
             return;
         }
         var coins = CoinPrices.ForTime((TownRules.JobEnd(job) - context.Now).TotalSeconds);

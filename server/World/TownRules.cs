@@ -103,6 +103,9 @@ public sealed class TownRules
     /// <summary>The job of this id, or null.</summary>
     public JObject? Job(DeviceWorld world, int nextId) => Obj(world.Part(PartNames.Town), "next")[Key(nextId)] as JObject;
 
+    /// <summary>True when a job of this id was queued once, so its absence means it is done.</summary>
+    public bool WasJob(DeviceWorld world, int nextId) => nextId > 0 && nextId <= ((int?)world.Meta["lastJobId"] ?? 0);
+
     public static DateTime JobEnd(JObject job) => Json.ReadTime(job["dtEnd"]) ?? DateTime.MinValue;
 
     /// <summary>Finishes a job now, whatever time it had left.</summary>

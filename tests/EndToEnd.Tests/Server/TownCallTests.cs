@@ -118,6 +118,24 @@ public sealed class TownCallTests : IClassFixture<ServerFixture>
     }
 
     [Fact]
+    public async Task Finishing_a_job_whose_time_ran_out_costs_nothing_and_an_unknown_job_is_refused()
+    {
+        var (client, _, _) = await _fixture.BoundClientAsync();
+        await using var _client = client;
+        var upgrade = await client.CallAsync("upgradeBuilding", [("type", "energy")]);
+        var job = ((JObject)upgrade.Part("town")!["next"]!).Properties().Single().Value;
+        Server.Clock.Shift((DateTime)job["dtEnd"]! - (DateTime)job["dtStart"]! + TimeSpan.FromSeconds(1));
+
+        var late = await client.CallAsync("finishNext", [("nextID", (string)job["nextID"]!)]);
+        var unknown = await client.CallAsync("finishNext", [("nextID", "999")]);
+
+        Assert.Equal(1, late.StatusCode);
+        Assert.Equal(200, (int)late.Part("user")!["coin"]!);
+        Assert.Equal(2, (int)late.Part("town")!["buildings"]!["energy"]!["level"]!);
+        Assert.Equal(4, unknown.StatusCode);
+    }
+
+    [Fact]
     public async Task Recruiting_queues_a_batch_of_the_first_unit_and_counts_it_against_the_barracks()
     {
         var (client, deviceId, _) = await _fixture.BoundClientAsync();
