@@ -18,8 +18,9 @@ public sealed class UiAnimTransition
     public string? From { get; }
     public string To { get; }
     public bool RequiresEnd { get; private set; }
-    internal IReadOnlyList<(string name, bool value)> Bools => _bools;
-    internal IReadOnlyList<string> Triggers => _triggers;
+    // lists, not interfaces, so the per-frame checks enumerate without allocating
+    internal List<(string name, bool value)> Bools => _bools;
+    internal List<string> Triggers => _triggers;
     internal bool HasConditions => RequiresEnd || _bools.Count > 0 || _triggers.Count > 0;
 
     /// <summary>Requires a bool parameter to have a value.</summary>
