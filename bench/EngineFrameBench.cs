@@ -6,16 +6,17 @@ using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
+using Frontier.Engine.UI;
+using UiText = Frontier.Engine.UI.Text;
 
 namespace Frontier.Bench;
 
-/// <summary>Measures one headless frame of a town-sized scene: 2,000 nodes, each with a small updating component.</summary>
+/// <summary>Measures one headless frame of a town-sized scene: 2,000 nodes with a small updating component each, and 500 interface elements.</summary>
 [Config(typeof(InProcessShortRun))]
 public class EngineFrameBench
 {
     /// <summary>
-    /// The short job, run in this process: the generated out-of-process project cannot find this project
-    /// (its file name differs from the assembly name), and a frame needs no process isolation.
+    /// The short job, run in this process: a frame needs no process isolation, and the run stays short.
     /// </summary>
     sealed class InProcessShortRun : ManualConfig
     {
@@ -54,13 +55,37 @@ public class EngineFrameBench
         _host.Step(2); // Start runs outside the measured frames
     }
 
-    /// <summary>
-    /// The interface part of the frame: a canvas with 500 elements (text, images, a scroll view), added here by
-    /// whoever completes the interface toolkit, so that one measured frame covers layout and drawing too.
-    /// </summary>
+    /// <summary>The interface part of the frame: a canvas with 500 elements (100 rows of panel, icon, label, button, caption).</summary>
     static void BuildInterface(Scene scene)
     {
-        _ = scene;
+        var canvas = UiNode.CreateCanvas(scene, "Hud", sortOrder: 10);
+        var list = canvas.Node.AddUiChild("List");
+        list.RectTransform().Place(Vector2.Zero, new Vector2(800, 4000), Vector2.Zero);
+        list.AddComponent<RectMask>();
+        var group = list.AddComponent<VerticalLayoutGroup>();
+        group.ChildControlWidth = true;
+        group.ChildForceExpandWidth = true;
+        for (var i = 0; i < 100; i++)
+        {
+            var row = Box(list, "Row" + i, 0, 0, 800, 36);
+            Box(row, "Icon", 4, 4, 28, 28).GetComponent<Image>()!.FillAmount = 0.6f;
+            var label = row.AddUiChild("Label");
+            label.RectTransform().Place(Vector2.Zero, new Vector2(300, 36), new Vector2(40, 0));
+            label.AddComponent<UiText>().Value = $"Row <b>{i}</b>";
+            var button = Box(row, "Button", 600, 4, 120, 28);
+            button.AddComponent<Button>();
+            var caption = button.AddUiChild("Caption");
+            caption.RectTransform().Stretch();
+            caption.AddComponent<UiText>().Value = "Upgrade";
+        }
+    }
+
+    static Node Box(Node parent, string name, float x, float y, float w, float h)
+    {
+        var node = parent.AddUiChild(name);
+        node.RectTransform().Place(Vector2.Zero, new Vector2(w, h), new Vector2(x, y));
+        node.AddComponent<Image>();
+        return node;
     }
 
     [Benchmark]
