@@ -83,4 +83,13 @@ public sealed class DropdownTests : IDisposable
         _bed.Host.Click(_dropdown.Node);
         Assert.False(_dropdown.IsExpanded); // nothing to pick from
     }
+
+    [Fact]
+    public void The_list_opens_under_the_drop_down_at_the_canvas_scale()
+    {
+        _bed.Canvas.ScaleFactor = 2; // the drop-down's 200 x 30 at (100, 100) is 400 x 60 at (200, 200) on screen
+        _bed.Host.Click(_dropdown.Node);
+        var list = Item(0).Parent!.Parent!.RectTransform().ScreenRect;
+        Assert.Equal(new Rendering.RectF(200, 260, 400, 3 * 36 * 2), list);
+    }
 }

@@ -126,4 +126,45 @@ public sealed class ScrollRectTests : IDisposable
         Assert.Equal(0f, Offset, 0.01f);
         Assert.Equal(0f, _scroll.VerticalNormalizedPosition);
     }
+
+    [Fact]
+    public void A_horizontal_list_drags_and_settles_along_x()
+    {
+        _scroll.Horizontal = true;
+        _scroll.Vertical = false;
+        _content.SizeDelta = new Vector2(1000, 200);
+        _bed.Host.Drag(new Vector2(280, 200), new Vector2(-150, 0), frames: 3);
+        Assert.True(_scroll.Velocity.X < -1000);
+        Assert.True(SettleWithinX(5), $"still moving (x = {_content.ScreenRect.X})");
+        var offsetX = _content.ScreenRect.X - _viewport.ScreenRect.X;
+        Assert.InRange(offsetX, -800, -150);
+        Assert.Equal(0f, Offset);
+        Assert.Equal(-offsetX / 800f, _scroll.HorizontalNormalizedPosition, 0.001f);
+    }
+
+    bool SettleWithinX(float seconds) => _bed.Host.RunUntil(() =>
+    {
+        var x = _content.ScreenRect.X - _viewport.ScreenRect.X;
+        return _scroll.Velocity == Vector2.Zero && x <= 0 && x >= -800;
+    }, seconds);
+
+    [Fact]
+    public void A_copied_page_scrolls_its_own_content_from_its_own_bar()
+    {
+        // the bar is a sibling of the scroll view inside the copied page, not a child of it
+        var page = _bed.Root.AddUiChild("Page");
+        _scroll.Node.SetParent(page);
+        var bar = UiTestBed.Box(page, "Bar", 300, 100, 20, 200).AddComponent<Scrollbar>();
+        bar.HandleRect = UiTestBed.Box(bar.Node, "Handle", 0, 0, 20, 20).RectTransform();
+        _scroll.VerticalScrollbar = bar;
+
+        var copy = page.Instantiate(_bed.Root);
+        var copyBar = copy.FindChild("Bar")!.GetComponent<Scrollbar>()!;
+        var copyContent = copy.Find("View/Content")!.RectTransform();
+        copyBar.Value = 1;
+
+        Assert.Equal(-800f, copyContent.ScreenRect.Y - _viewport.ScreenRect.Y, 0.01f);
+        Assert.Equal(0f, Offset);
+        Assert.Same(copyBar, copy.FindChild("View")!.GetComponent<ScrollRect>()!.VerticalScrollbar);
+    }
 }
