@@ -36,6 +36,7 @@ internal sealed class HandlerTable
         new AcceptTerms(),
         new MarkNewsRead(),
         new MarkQuestsRead(),
+        new MarkBattlesRead(),
         new TrackQuest(),
         // Reports of device facts and of the intro's end; a desktop stand-in has nothing to do with them.
         new ReportTutorialFinished(),
