@@ -3,6 +3,8 @@ using System.IO.Compression;
 using System.Text;
 using System.Text.RegularExpressions;
 using Frontier.Engine.Core;
+using Frontier.Engine.UI;
+using Color = Frontier.Engine.Core.Color;
 
 namespace Frontier.Model;
 
@@ -114,6 +116,10 @@ public static class Utilities
             CopyTo(gzip, output);
         return Encoding.UTF8.GetString(output.GetBuffer(), 0, (int)output.Length);
     }
+
+    /// <summary>A button colour block whose missing colours equal the normal one: multiplier 1, a 0.15 s fade.</summary>
+    public static ColorBlock SimpleColorBlock(Color normal, Color? highlighted = null, Color? pressed = null, Color? disabled = null) =>
+        new(normal, highlighted ?? normal, pressed ?? normal, disabled ?? normal, 0.15f);
 
     /// <summary>Grows the array by the other and copies it to the end (a page appended to a list).</summary>
     public static void AddAll<T>(ref T[] t, T[] toAdd)

@@ -2,6 +2,7 @@ using Frontier.Game.Tests.Model;
 using Frontier.Model;
 using Frontier.Net.Json;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Frontier.Game.Tests.Json;
 
@@ -48,6 +49,48 @@ public sealed class FixtureWorldTests : ModelTest
         };
         Assert.True(unknown.Count == 0, file + ":\n" + string.Join("\n", unknown));
         Assert.DoesNotContain(Warnings, w => w.Contains("$type"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void Every_fixture_part_round_trips_through_the_client_records_without_losing_a_value(string file)
+    {
+        var original = JToken.Parse(File.ReadAllText(Path.Combine(FixtureFolder(), file)));
+        object part = file switch
+        {
+            "con.json" => ReadStrictly<Constants>(file).part,
+            "i18n.json" => ReadStrictly<Localization>(file).part,
+            "user.json" => ReadStrictly<User>(file).part,
+            "town.json" => ReadStrictly<Town>(file).part,
+            "map.json" => ReadStrictly<Map>(file).part,
+            "all.json" => ReadStrictly<All>(file).part,
+            "wares.json" => ReadStrictly<Wares>(file).part,
+            "payment.json" => ReadStrictly<Payment>(file).part,
+            _ => ReadStrictly<Group>(file).part,
+        };
+        var written = JToken.Parse(JsonHelper.Serialize(part));
+
+        var lost = Leaves(original).Where(leaf => !SameValue(leaf.Value, written.SelectToken(leaf.Key))).Select(leaf => leaf.Key).ToList();
+        Assert.True(lost.Count == 0, file + " lost: " + string.Join(", ", lost));
+    }
+
+    // Every non-null value with its path; "$type" is a reading hint and never written back.
+    static IEnumerable<KeyValuePair<string, JValue>> Leaves(JToken token) => token switch
+    {
+        JValue { Type: JTokenType.Null } => [],
+        JValue value => [new(value.Path, value)],
+        JProperty { Name: "$type" } => [],
+        _ => token.Children().SelectMany(Leaves),
+    };
+
+    static bool SameValue(JValue expected, JToken? actual)
+    {
+        if (actual is not JValue value) return false;
+        if (expected.Type is JTokenType.Integer or JTokenType.Float && value.Type is JTokenType.Integer or JTokenType.Float)
+            return Math.Abs(expected.Value<double>() - value.Value<double>()) < 1e-6;
+        if (expected.Type == JTokenType.Date && value.Type == JTokenType.Date) // JToken.Parse reads ISO texts as dates
+            return expected.Value<DateTime>().ToUniversalTime() == value.Value<DateTime>().ToUniversalTime();
+        return JToken.DeepEquals(expected, value);
     }
 
     [Fact]

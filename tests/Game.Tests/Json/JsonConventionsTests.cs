@@ -83,6 +83,19 @@ public sealed class JsonConventionsTests : ModelTest
     }
 
     [Fact]
+    public void Texts_that_look_like_dates_stay_texts_while_date_members_read_as_utc()
+    {
+        var binder = new Binder(ModelTypeNames.Create(), typeof(Unknown));
+        var message = JsonHelper.DeserializeWithBinder<Message>(
+            """{"chatType":1,"message":"2026-05-01T10:00:00Z","dt":"2026-12-27T17:05:00.000Z"}""", binder);
+        Assert.Equal("2026-05-01T10:00:00Z", message.message);
+        Assert.Equal(new DateTime(2026, 12, 27, 17, 5, 0, DateTimeKind.Utc), message.dt);
+        Assert.Equal(DateTimeKind.Utc, message.dt.Kind);
+        var table = JsonHelper.Deserialize<Localization>("""{"version":2,"texts":{"when":"2026-05-01T10:00:00Z"}}""");
+        Assert.Equal("2026-05-01T10:00:00Z", table.Get("when"));
+    }
+
+    [Fact]
     public void Slots_travel_as_their_names()
     {
         var item = JsonHelper.Deserialize<Constants.AvatarItem>("""{"id":3,"slot":"head","sex":1}""");

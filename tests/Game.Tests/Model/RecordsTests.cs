@@ -240,4 +240,18 @@ public sealed class RecordsTests : ModelTest
         Assert.True(group.HasUserRight(Group.Rights.QUEUE_WAR | Group.Rights.EDIT_GROUP));
         Assert.True(group.HasUserRight(Group.Rights.NONE));
     }
+
+    [Fact]
+    public void Volumes_never_written_read_as_six_while_the_switch_is_on_and_flushing_forgets_the_language()
+    {
+        Assert.Equal(0, Settings.MUSIC.GetLocalVolume());
+        Apply(user: new User { version = 1, settings = new() { ["music"] = true } });
+        Assert.Equal(6, Settings.MUSIC.GetLocalVolume());
+        Settings.MUSIC.SaveLocally(3);
+        Assert.Equal(3, Settings.MUSIC.GetLocalVolume());
+
+        DataStore.SetString(DataStore.LANGUAGE, "de");
+        DataStore.Flush();
+        Assert.Equal("", DataStore.GetString(DataStore.LANGUAGE, ""));
+    }
 }

@@ -128,7 +128,7 @@ public sealed class ScreenHelpersTests : ModelTest
     [Fact]
     public void Missing_colours_of_a_simple_colour_block_are_the_normal_one()
     {
-        var block = ColorBlocks.SimpleColorBlock(Color.Red, pressed: Color.Blue);
+        var block = Utilities.SimpleColorBlock(Color.Red, pressed: Color.Blue);
         Assert.Equal(Color.Red, block.Highlighted);
         Assert.Equal(Color.Blue, block.Pressed);
         Assert.Equal(Color.Red, block.Disabled);

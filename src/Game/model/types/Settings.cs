@@ -53,6 +53,9 @@ public sealed class Settings
     /// <summary>Stores the audio volume (0 to 10).</summary>
     public void SaveLocally(int val) => DataStore.SetInt(dataStoreName, val);
 
+    /// <summary>The audio volume kept on the device (0 to 10); never written: 6 while the switch is on, 0 while it is off.</summary>
+    public int GetLocalVolume() => DataStore.GetInt(dataStoreName, _value ? 6 : 0);
+
     public override string ToString() => _name;
 
     void UserChanged()

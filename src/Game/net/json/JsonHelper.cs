@@ -46,6 +46,7 @@ public static class JsonHelper
         MissingMemberHandling = MissingMemberHandling.Ignore,
         TypeNameHandling = TypeNameHandling.Auto,
         SerializationBinder = binder,
+        DateParseHandling = DateParseHandling.None,
     };
 
     public static T DeserializeWithSettings<T>(string json, JsonSerializerSettings settings)
