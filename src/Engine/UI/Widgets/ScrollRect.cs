@@ -32,6 +32,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     bool _dragging;
     Action<float> _onHBar, _onVBar;
     bool _copied;
+    float _measured; // the content's offset as last read from the rects
 
     public ScrollRect()
     {
@@ -105,6 +106,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         motion.ViewLength = viewLength;
         motion.SetBounds(MathF.Min(0, viewLength - contentLength), 0);
         if (MathF.Abs(offset - motion.Offset) > 0.01f) motion.SetOffset(offset, stop: false);
+        _measured = offset;
         return true;
     }
 
@@ -213,9 +215,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     float Step(int axis, ScrollMotion m, Scrollbar? bar, float dt)
     {
-        var before = m.Offset;
         m.Step(dt);
-        if (m.Offset != before) Apply(axis, m);
+        // also catches a clamped content whose bounds moved (it shrank) while it was at rest
+        if (MathF.Abs(m.Offset - _measured) > 1e-4f) Apply(axis, m);
         if (bar != null) UpdateBar(bar, m);
         return Normalized(m);
     }

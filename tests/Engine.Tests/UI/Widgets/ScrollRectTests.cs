@@ -83,6 +83,11 @@ public sealed class ScrollRectTests : IDisposable
         _bed.Host.Drag(new Vector2(200, 280), new Vector2(0, -150), frames: 2);
         Assert.True(SettleWithin(5, out var widest));
         Assert.Equal(0f, widest);
+
+        _scroll.VerticalNormalizedPosition = 1;
+        _content.SizeDelta = new Vector2(200, 500); // the list got shorter while scrolled to its end
+        _bed.Host.Step(2);
+        Assert.Equal(-300f, Offset, 0.01f);
     }
 
     [Fact]
