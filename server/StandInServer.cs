@@ -206,7 +206,7 @@ public sealed class StandInServer : IAsyncDisposable
         {
         }
         await _app.StopAsync();
-        await _store.SaveAsync();
+        await _store.CloseAsync();
         _log.LogInformation("stand-in server stopped");
     }
 

@@ -21,6 +21,7 @@ public sealed class WorldStore : IAsyncDisposable
     private readonly ILogger _log;
     private readonly SemaphoreSlim _saveLock = new(1, 1);
     private int _saveScheduled;
+    private volatile bool _closed;
 
     public WorldStore(Fixture fixture, TownRules town, ServerClock clock, string? stateFile, TimeSpan saveDelay, ILogger log)
     {
@@ -100,7 +101,7 @@ public sealed class WorldStore : IAsyncDisposable
     /// <summary>Asks for a save soon; many changes in a short time make one write.</summary>
     public void ScheduleSave()
     {
-        if (_stateFile is null || Interlocked.Exchange(ref _saveScheduled, 1) == 1)
+        if (_stateFile is null || _closed || Interlocked.Exchange(ref _saveScheduled, 1) == 1)
         {
             return;
         }
@@ -113,7 +114,12 @@ public sealed class WorldStore : IAsyncDisposable
     }
 
     /// <summary>Writes every world to a temporary file and renames it over the state file, so a crash never leaves half a file.</summary>
-    public async Task SaveAsync()
+    public Task SaveAsync() => SaveAsync(final: false);
+
+    /// <summary>Saves one last time; later saves do nothing, so a stopped server never overwrites the file a new one uses.</summary>
+    public Task CloseAsync() => SaveAsync(final: true);
+
+    private async Task SaveAsync(bool final)
     {
         if (_stateFile is null)
         {
@@ -122,6 +128,14 @@ public sealed class WorldStore : IAsyncDisposable
         await _saveLock.WaitAsync();
         try
         {
+            if (_closed)
+            {
+                return;
+            }
+            if (final)
+            {
+                _closed = true;
+            }
             var devices = new JObject();
             foreach (var (id, world) in _worlds.OrderBy(pair => pair.Key, StringComparer.Ordinal))
             {
@@ -149,6 +163,6 @@ public sealed class WorldStore : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        await SaveAsync();
+        await CloseAsync();
     }
 }
