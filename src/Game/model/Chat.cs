@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Model;
 
 /// <summary>The client's chat store: the recent messages of each channel, filed as they are pushed, and announced to the open chat window.</summary>
@@ -52,10 +54,17 @@ public sealed class Chat
         subscribe?.Invoke(HandleMessage);
     }
 
-    /// <summary>Files a pushed message into its channel and announces it; a channel without history fails and nothing is stored.</summary>
+    /// <summary>Files a pushed message into its channel and announces it; a message of a channel without history is logged and dropped.</summary>
     public static void HandleMessage(Message message)
     {
-        GetChannel(message.chatType).AddMessage(message);
+        ChatHistory history;
+        try { history = GetChannel(message.chatType); }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            EngineLog.Error("HandleMessage(" + message.messageID + ") - " + e.Message + ", message dropped");
+            return;
+        }
+        history.AddMessage(message);
         _onBroadcast?.Invoke(message);
     }
 

@@ -207,6 +207,9 @@ public sealed class RecordsTests : ModelTest
         Assert.Equal(51, broadcast);
         Assert.StartsWith("chat channel none doesn't exist",
             Assert.Throws<ArgumentException>(() => Frontier.Model.Chat.GetChannel(Frontier.Model.Chat.Channel.none)).Message);
+        Frontier.Model.Chat.HandleMessage(new Message { chatType = Frontier.Model.Chat.Channel.none, messageID = 99 });
+        Assert.Equal(51, broadcast); // a message of a channel without history is dropped with an error, not thrown
+        Assert.Single(Errors, e => e.Contains("message dropped"));
     }
 
     [Fact]

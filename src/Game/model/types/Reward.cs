@@ -87,7 +87,7 @@ public sealed class Reward
 
     public string DoGetFormattedAmount() => clazz switch
     {
-        "resource" => Utilities.ShortNum(Math.Abs((double)amount), false),
+        "resource" => Utilities.ShortNum(amount, false),
         "production" or "avatarItemChoice" or "booster" or "durationItem" => N0(amount) + " x",
         "units" => N0(amount),
         "other" => type == "elite" ? "" : "+ " + N0(amount),
