@@ -77,6 +77,17 @@ public sealed class SocketFramingTests : IClassFixture<FastPingServerFixture>
     }
 
     [Fact]
+    public async Task A_message_above_the_announced_maximum_closes_the_socket()
+    {
+        await using var client = await RawSocketClient.ConnectAsync(_fixture.Server.BaseUrl);
+        var maxPayload = (int)client.Open["maxPayload"]!;
+
+        await client.SendAsync("42[\"httpRequest\",\"" + new string('x', maxPayload) + "\"]");
+
+        Assert.Same(client.Closed.Task, await Task.WhenAny(client.Closed.Task, Task.Delay(RawSocketClient.Patience)));
+    }
+
+    [Fact]
     public async Task Rooms_are_joined_and_left_per_socket_and_an_ack_id_is_acknowledged()
     {
         await using var client = await RawSocketClient.ConnectAsync(_fixture.Server.BaseUrl);
