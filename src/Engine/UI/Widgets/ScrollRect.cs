@@ -202,6 +202,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     protected internal override void LateUpdate()
     {
         var dt = Time.unscaledDeltaTime;
+        if (!_dragging && (_x.Velocity != 0 || _y.Velocity != 0)) StopOnPress();
         var n = Vector2.Zero;
         if (Horizontal && Measure(0, out var mx)) { n.X = Step(0, mx, _hBar, dt); }
         if (Vertical && Measure(1, out var my)) { n.Y = Step(1, my, _vBar, dt); }
@@ -211,6 +212,15 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             _lastNormalized = n;
             if (!first) OnValueChanged.Invoke(n);
         }
+    }
+
+    /// <summary>A press on a moving list stops it, as a finger on a spinning list would; the drag handler tells which list it landed on.</summary>
+    void StopOnPress()
+    {
+        var input = Runtime.Current.Input;
+        if (!input.MousePressed) return;
+        var hit = EventSystem.Current.Raycast(input.MousePosition);
+        if (hit != null && EventSystem.FindHandler<IDragHandler>(hit) == Node) StopMovement();
     }
 
     float Step(int axis, ScrollMotion m, Scrollbar? bar, float dt)

@@ -56,6 +56,22 @@ public sealed class ScrollRectTests : IDisposable
     }
 
     [Fact]
+    public void A_press_on_a_moving_list_stops_it()
+    {
+        _bed.Host.Drag(new Vector2(200, 280), new Vector2(0, -150), frames: 3);
+        _bed.Host.Step(2);
+        Assert.True(_scroll.Velocity.Y < -100);
+        _bed.Host.Input.Press(new Vector2(200, 200));
+        _bed.Host.Step(2);
+        Assert.Equal(Vector2.Zero, _scroll.Velocity);
+        var stopped = Offset;
+        _bed.Host.Step(10);
+        Assert.Equal(stopped, Offset);
+        _bed.Host.Input.Release();
+        _bed.Host.Step();
+    }
+
+    [Fact]
     public void Pulled_past_the_top_it_resists_and_springs_back()
     {
         var start = new Vector2(200, 150);
