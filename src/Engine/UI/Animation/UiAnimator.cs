@@ -55,10 +55,16 @@ public sealed class UiAnimator : Component
 
     public bool HasState(string name) => _states.ContainsKey(name);
 
-    /// <summary>Adds a transition between two states; give it conditions with its When, OnTrigger and AfterEnd.</summary>
+    void RequireState(string name)
+    {
+        if (string.IsNullOrEmpty(name) || !_states.ContainsKey(name))
+            throw new InvalidOperationException($"animator state not found (state = {name}, node = {Node.Path})");
+    }
+
+    /// <summary>Adds a transition between two states added before; give it conditions with its When, OnTrigger and AfterEnd.</summary>
     public UiAnimTransition AddTransition(string from, string to)
     {
-        ArgumentException.ThrowIfNullOrEmpty(from);
+        RequireState(from);
         return Add(new UiAnimTransition(from, to));
     }
 
@@ -67,7 +73,7 @@ public sealed class UiAnimator : Component
 
     UiAnimTransition Add(UiAnimTransition transition)
     {
-        ArgumentException.ThrowIfNullOrEmpty(transition.To);
+        RequireState(transition.To);
         _transitions.Add(transition);
         return transition;
     }

@@ -113,9 +113,11 @@ public sealed class UiAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void Playing_a_state_that_does_not_exist_is_a_programming_error()
+    public void Naming_a_state_that_does_not_exist_is_a_programming_error()
     {
         var e = Assert.Throws<InvalidOperationException>(() => _animator.Play("opne"));
         Assert.Contains("state = opne", e.Message);
+        Assert.Throws<InvalidOperationException>(() => _animator.AddTransition("open", "closed"));
+        Assert.Throws<InvalidOperationException>(() => _animator.AddTransitionFromAny("fade"));
     }
 }
