@@ -47,5 +47,15 @@ public sealed partial class Map : ChangeEventSource<Map>
         return ids.Count == 0 ? 0 : ids.Min();
     }
 
+    /// <summary>Forgets both kinds of police incident of every transport of the held map (an account reset).</summary>
+    public static void ClearPoliceIncidents()
+    {
+        foreach (var transport in Models.map?.transports.Values ?? Enumerable.Empty<Transport>())
+        {
+            transport.ClearPoliceIncident("patrol");
+            transport.ClearPoliceIncident("razzia");
+        }
+    }
+
     public Transport? TransportOrDefault(int outpostID) => transports.Values.FirstOrDefault(t => t.outpostID == outpostID);
 }

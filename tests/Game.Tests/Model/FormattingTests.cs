@@ -126,4 +126,23 @@ public sealed class FormattingTests : ModelTest
         Assert.Equal([2, 3], Extensions.TakeLast(new[] { 1, 2, 3 }, 2));
         Assert.Throws<ArgumentException>(() => Extensions.TakeLast(items, 0));
     }
+
+    [Fact]
+    public void Answer_bodies_unzip_to_utf8_text()
+    {
+        var text = "{\"name\":\"Zoë Ñandú\"}" + new string('x', 40000);
+        using var packed = new MemoryStream();
+        using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.Fastest, true))
+            gzip.Write(System.Text.Encoding.UTF8.GetBytes(text));
+        Assert.Equal(text, Utilities.Unzip(packed.ToArray()));
+        Assert.ThrowsAny<Exception>(() => Utilities.Unzip([1, 2, 3]));
+    }
+
+    [Fact]
+    public void MaxBy_gives_the_first_of_the_greatest_and_refuses_an_empty_source()
+    {
+        Assert.Equal("bb", Extensions.MaxBy(new[] { "a", "bb", "cc", "d" }, s => s.Length));
+        Assert.Equal("Sequence contains no elements",
+            Assert.Throws<InvalidOperationException>(() => Extensions.MaxBy(Array.Empty<string>(), s => s.Length)).Message);
+    }
 }

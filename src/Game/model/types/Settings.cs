@@ -35,6 +35,9 @@ public sealed class Settings
 
     public bool IsEnabled() => _value;
 
+    /// <summary>The mirrored value, as <see cref="IsEnabled"/>.</summary>
+    public bool value => _value;
+
     /// <summary>Asks the server to set the switch; nothing is sent when it already has the value.</summary>
     public void SetValue(bool value)
     {
