@@ -217,6 +217,8 @@ public sealed class InputField : Selectable, IKeyboardHandler
     public override void OnPointerDown(PointerEventData e)
     {
         base.OnPointerDown(e);
+        // still selected from an edit that ended without a change of selection: a press starts a new one
+        if (!_editing && IsInteractable() && EventSystem.Current.Selected == Node) BeginEdit();
         if (_editing) PlaceCaretAt(e.Position);
     }
 
@@ -278,6 +280,7 @@ public sealed class InputField : Selectable, IKeyboardHandler
         if (!_editing) return;
         _editing = false;
         if (_caretGraphic != null) _caretGraphic.Shown = false;
+        if (Runtime.CurrentOrNull != null && EventSystem.Current.Selected == Node) EventSystem.Current.SetSelected(null);
         OnEndEdit.Invoke(EndEditReason.FocusLost);
     }
 

@@ -81,6 +81,14 @@ public sealed class InputFieldTests : IDisposable
         Assert.Equal([InputField.EndEditReason.FocusLost], _ends);
         _bed.Host.Step();
         Assert.Null(EventSystem.Current.Selected);
+
+        _field.Node.SetActive(true);
+        Edit("d");
+        _field.Enabled = false; // switched off alone mid-edit, with its node still shown
+        Assert.Equal([InputField.EndEditReason.FocusLost, InputField.EndEditReason.FocusLost], _ends);
+        _field.Enabled = true;
+        Edit("e"); // a click edits again
+        Assert.Equal("abcde", _field.Value);
     }
 
     public static TheoryData<string, string> LimitedToFive => new()
