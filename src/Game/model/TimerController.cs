@@ -21,6 +21,7 @@ public sealed class TimerController
 
     readonly List<ITimer> _timers = new();
     Routine? _routine;
+    bool _starting; // the first step runs inside StartRoutine, before its handle is known
 
     TimerController() { }
 
@@ -67,10 +68,12 @@ public sealed class TimerController
         var running = _routine is { IsDone: false };
         if (!running && _timers.Count > 0)
         {
+            if (_starting) return;
             var host = ModelEnvironment.routineHost
                 ?? throw new InvalidOperationException("TimerController has no routine host (set ModelEnvironment.routineHost)");
-            _routine = null;
-            _routine = host.StartRoutine(Tick());
+            _starting = true;
+            try { _routine = host.StartRoutine(Tick()); }
+            finally { _starting = false; }
         }
         else if (running && _timers.Count == 0)
         {

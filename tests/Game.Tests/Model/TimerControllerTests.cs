@@ -66,6 +66,16 @@ public sealed class TimerControllerTests : ModelTest
     }
 
     [Fact]
+    public void A_timer_registered_by_a_callback_of_the_first_step_shares_the_one_routine()
+    {
+        var ticks = 0;
+        TimerController.RegisterTimer(_clockStart.AddSeconds(-1), () => TimerController.RegisterUpTimer(_clockStart, _ => ticks++));
+        RunSeconds(3);
+        Assert.Equal(3, ticks); // once per whole second, not twice
+        Assert.Equal(1, _host.Runtime.RoutineCount);
+    }
+
+    [Fact]
     public void An_interval_of_zero_never_ticks_but_still_ends()
     {
         var ticks = 0;
