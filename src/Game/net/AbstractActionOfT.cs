@@ -1,0 +1,138 @@
+using System.Globalization;
+using System.Text;
+using Frontier.Engine.Core;
+using Frontier.Net.Json;
+
+namespace Frontier.Net;
+
+/// <summary>One server call: wire name, ordered fields, headers, method, result type, and the hooks that run its outcome.</summary>
+public abstract class AbstractAction<T> : AbstractAction, RequestAction<T> where T : AResult
+{
+    readonly string _name;
+    readonly Binder _binder;
+    readonly OrderedDictionary<string, string> _fields = new();
+    readonly OrderedDictionary<string, string> _headers = new();
+    Action<T?>? _successDelegate;
+    Action<T?>? _errorDelegate;
+    readonly HttpMethod _httpMethod;
+    string? identifier;
+
+    protected AbstractAction(string name) : this(name, HttpMethod.Post, null) { }
+
+    /// <param name="additionalMappings">Extra "$type" names of this call's result records; the default names are copied into
+    /// it (a default wins over an extra of the same name), so a call class can keep one static table and pass it every time.</param>
+    protected AbstractAction(string name, HttpMethod httpMethod, IDictionary<string, Type>? additionalMappings)
+    {
+        if (string.IsNullOrEmpty(name)) throw new ArgumentException("name = " + name, nameof(name));
+        ArgumentNullException.ThrowIfNull(httpMethod);
+        _httpMethod = httpMethod;
+        if (additionalMappings != null)
+        {
+            foreach (var (key, type) in DEFAULT_MAPPINGS) additionalMappings[key] = type;
+            _binder = new Binder(additionalMappings, typeof(Events.DummyServerEvent));
+        }
+        else _binder = DEFAULT_BINDER;
+        _name = name;
+        AddField("action", name);
+    }
+
+    public Binder GetBinder() => _binder;
+    public string GetName() => _name;
+    public IReadOnlyDictionary<string, string> GetFields() => _fields;
+    public IReadOnlyDictionary<string, string> GetHeaders() => _headers;
+    public void AddField(string name, string value) => _fields.Add(name, value);
+    public void AddField(string name, int value) => _fields.Add(name, value.ToString(CultureInfo.InvariantCulture));
+    public void AddField(string name, bool value) => _fields.Add(name, value ? "1" : "0");
+    public void AddHeader(string name, string value) => _headers.Add(name, value);
+    public HttpMethod GetHttpMethod() => _httpMethod;
+
+    /// <summary>The answer-cache key: every field as name=value joined by "&amp;" for a GET call with fields; empty otherwise.</summary>
+    public string GetIdentifier()
+    {
+        if (identifier != null) return identifier;
+        if (_httpMethod != HttpMethod.Get || _fields.Count == 0) return "";
+        var text = new StringBuilder();
+        foreach (var (key, value) in _fields)
+        {
+            if (text.Length > 0) text.Append('&');
+            text.Append(key).Append('=').Append(value);
+        }
+        return identifier = text.ToString();
+    }
+
+    public AbstractAction<T> SetOnSuccess(Action<T?> callback)
+    {
+        if (_successDelegate != null) throw new InvalidOperationException("successDelegate already set");
+        _successDelegate = callback;
+        return this;
+    }
+
+    public AbstractAction<T> SetOnError(Action<T?> callback)
+    {
+        if (_errorDelegate != null) throw new InvalidOperationException("errorDelegate already set");
+        _errorDelegate = callback;
+        return this;
+    }
+
+    /// <summary>Hands the call to the request gate; a call object is run once.</summary>
+    public virtual void Run() => Request.SendSocketRequest(this);
+
+    public void Run(Action<T?> onSuccess)
+    {
+        SetOnSuccess(onSuccess);
+        Run();
+    }
+
+    public void Run(Action<T?> onSuccess, Action<T?> onError)
+    {
+        SetOnSuccess(onSuccess);
+        SetOnError(onError);
+        Run();
+    }
+
+    public virtual void OnHttpError(SocketConnection.HttpSocketResponse? answer)
+    {
+        if (answer != null) EngineLog.Error("http error - status = " + answer.statusCode);
+    }
+
+    public virtual void OnJsonError(Exception exception)
+    {
+        EngineLog.Error("json error - " + exception.Message);
+        NetUi.showError("Protocol error");
+    }
+
+    public virtual void OnError(Response<T> response)
+    {
+        response.UpdateModelsAndQueueEvents(_httpMethod == HttpMethod.Get);
+        try
+        {
+            if (response.statusCode == Response.StatusCode.ERROR)
+                EngineLog.Error("error - (" + response.statusCode + ") " + response.msg);
+            NetUi.showError(response.statusCode == Response.StatusCode.ERROR_FEEDBACK ? response.msg ?? "" : NetUi.Text("errServerGeneral"));
+            _errorDelegate?.Invoke(response.result);
+        }
+        catch (Exception e) { LogHandlingFailure(e); }
+        // A throwing callback must not leave the applied parts unannounced or skip the end of the call.
+        Response.MaybeFireModels();
+        RaiseOnEndAction();
+    }
+
+    public virtual void OnSuccess(Response<T> response)
+    {
+        response.UpdateModelsAndQueueEvents(_httpMethod == HttpMethod.Get);
+        try
+        {
+            OnSuccess(response.result);
+            _successDelegate?.Invoke(response.result);
+        }
+        catch (Exception e) { LogHandlingFailure(e); }
+        Response.MaybeFireModels();
+        RaiseOnEndAction();
+    }
+
+    /// <summary>The call class's own hook for its result (analytics, storing returned values); nothing by default.</summary>
+    protected virtual void OnSuccess(T? result) { }
+
+    void LogHandlingFailure(Exception e) =>
+        EngineLog.Exception(e, "handling response for action " + _name + " failed w/ " + e.Message);
+}

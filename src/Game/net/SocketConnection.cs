@@ -1,0 +1,324 @@
+using System.Text.Json;
+using Frontier.Application;
+using Frontier.Engine.Core;
+using Frontier.Engine.Promises;
+using Frontier.Model;
+using Frontier.Model.Types;
+using Frontier.Net.Calls;
+using Frontier.Net.Events;
+using Frontier.Net.Json;
+
+namespace Frontier.Net;
+
+/// <summary>The one connection to the game server: sends calls as "httpRequest", matches "httpResponse" answers by id, races each call
+/// against a slow and a time-out timer, receives pushed events, keeps the chat rooms and sends "initApp" on every connect.</summary>
+/// <remarks>The socket calls back on its own threads; every callback is handed to the main thread, so the waiting table, the ids and
+/// the flags are only touched there.</remarks>
+public sealed partial class SocketConnection
+{
+    static SocketConnection? _instance;
+    static Action<int>? _onSlowRequest, _onTimeoutRequest, _onCancelRequest, _onEndRequest;
+    static Action? _onEndServerEvent;
+
+    /// <summary>Builds the transport for a base URL; tests put a scripted transport here.</summary>
+    internal static Func<Uri, ISocketTransport> transportFactory = url => new SocketIoTransport(url);
+
+    /// <summary>Builds the "initApp" call for a socket id; the application root points it at the device identity.</summary>
+    public static Func<string, InitApp> initAppFactory { get; set; } = DefaultInitApp;
+
+    readonly ISocketTransport _manager;
+    readonly SocketHttpCacheInterface _cache;
+    readonly SortedDictionary<int, RequestInfo> _waitingRequests = new();
+    int _lastRequestID;
+    bool _initAppCompleted;
+    bool _inChat = true;
+    bool _open;
+    int requestSlowSeconds = 5;
+    int requestTimeoutSeconds = 30;
+    Promise? _initPromise = new("first initApp");
+
+    public static event Action<int> OnSlowRequest { add => AtomicEvent.Add(ref _onSlowRequest, value); remove => AtomicEvent.Remove(ref _onSlowRequest, value); }
+    public static event Action<int> OnTimeoutRequest { add => AtomicEvent.Add(ref _onTimeoutRequest, value); remove => AtomicEvent.Remove(ref _onTimeoutRequest, value); }
+    public static event Action<int> OnCancelRequest { add => AtomicEvent.Add(ref _onCancelRequest, value); remove => AtomicEvent.Remove(ref _onCancelRequest, value); }
+    public static event Action<int> OnEndRequest { add => AtomicEvent.Add(ref _onEndRequest, value); remove => AtomicEvent.Remove(ref _onEndRequest, value); }
+    public static event Action OnEndServerEvent { add => AtomicEvent.Add(ref _onEndServerEvent, value); remove => AtomicEvent.Remove(ref _onEndServerEvent, value); }
+
+    SocketConnection(Uri baseUrl)
+    {
+        ChangeEventSource<Constants>.Changed += OnConstantsChanged;
+        _manager = transportFactory(baseUrl);
+        _manager.Connected += socketId => App.InvokeLater(() => OnConnect(socketId));
+        _manager.Disconnected += reason => App.InvokeLater(() => OnDisconnect(reason));
+        _manager.EventReceived += OnTransportEvent;
+        _cache = SocketHttpCache.GetCacheService();
+        Settings.CHAT_GLOBAL.Changed += ApplyChatSetting;
+        ApplyChatSetting(Settings.CHAT_GLOBAL.IsEnabled());
+    }
+
+    /// <summary>Creates the connection for <see cref="Request.BASE_URL"/> and starts connecting; the promise resolves at the first successful "initApp".</summary>
+    public static IPromise Init()
+    {
+        if (_instance != null) throw new InvalidOperationException("SocketConnection.Init() called twice");
+        Binder.DEFAULT = AbstractAction.DEFAULT_BINDER;
+        var connection = new SocketConnection(Request.BASE_URL);
+        _instance = connection;
+        var promise = connection._initPromise!;
+        connection._manager.Connect();
+        return promise;
+    }
+
+    public static bool IsOpen() => _instance is { _open: true };
+
+    public static bool IsConnected() => IsOpen() && _instance!._initAppCompleted;
+
+    public static void Open()
+    {
+        if (_instance == null)
+        {
+            EngineLog.Warning("SocketConnection.Open() used before Init() - time = " + Time.realtimeSinceStartup);
+            return;
+        }
+        if (!_instance._open) _instance._manager.Connect();
+    }
+
+    public static void Close()
+    {
+        if (_instance == null)
+        {
+            EngineLog.Warning("SocketConnection.Close() used before Init() - time = " + Time.realtimeSinceStartup);
+            return;
+        }
+        if (_instance._open) _instance._manager.Disconnect();
+    }
+
+    /// <summary>Sends one call (only the request gate calls this); a fresh cached answer is delivered at once instead.</summary>
+    public static void SendHttpRequest<T>(RequestAction<T> call, Action<HttpSocketResponse> responseDelegate) where T : AResult
+    {
+        var connection = _instance ?? throw new InvalidOperationException("SocketConnection.SendHttpRequest() used before Init()");
+        connection.Send(call, responseDelegate);
+    }
+
+    /// <summary>Ids of the calls sent and not yet settled, oldest first.</summary>
+    internal static IReadOnlyCollection<int> WaitingRequestIds => _instance?._waitingRequests.Keys ?? (IReadOnlyCollection<int>)Array.Empty<int>();
+
+    /// <summary>Back to the state before <see cref="Init"/>: the connection is closed and forgotten, every event handler removed (tests).</summary>
+    public static void Reset()
+    {
+        var connection = _instance;
+        _instance = null;
+        if (connection != null)
+        {
+            ChangeEventSource<Constants>.Changed -= connection.OnConstantsChanged;
+            Settings.CHAT_GLOBAL.Changed -= connection.ApplyChatSetting;
+            connection._manager.Dispose();
+        }
+        _onSlowRequest = _onTimeoutRequest = _onCancelRequest = _onEndRequest = null;
+        _onEndServerEvent = null;
+        transportFactory = url => new SocketIoTransport(url);
+        initAppFactory = DefaultInitApp;
+    }
+
+    void OnConstantsChanged()
+    {
+        if (Models.con is not { } con) return;
+        requestSlowSeconds = con.requestSlowSeconds;
+        requestTimeoutSeconds = con.requestTimeoutSeconds;
+    }
+
+    void OnConnect(string socketId)
+    {
+        if (_instance != this) return;
+        _open = true;
+        _inChat = false;
+        ApplyChatSetting(Settings.CHAT_GLOBAL.IsEnabled());
+        initAppFactory(socketId).Run(_ =>
+        {
+            _initAppCompleted = true;
+            var first = _initPromise;
+            _initPromise = null;
+            first?.Resolve();
+        });
+    }
+
+    void OnDisconnect(string reason)
+    {
+        if (_instance != this) return;
+        var wasOpen = _open;
+        _open = false;
+        if (wasOpen) EngineLog.Info("socket disconnected - " + reason);
+        foreach (var info in _waitingRequests.Values.ToArray()) info.cancelPromise.Resolve();
+        _initAppCompleted = false;
+    }
+
+    void ApplyChatSetting(bool enabled)
+    {
+        if (!_inChat && enabled)
+        {
+            _inChat = true;
+            EmitRooms("joinRoom");
+        }
+        else if (_inChat && !enabled)
+        {
+            _inChat = false;
+            EmitRooms("leaveRoom");
+        }
+    }
+
+    void EmitRooms(string eventName)
+    {
+        Emit(eventName, "chat-global");
+        Emit(eventName, "chat-" + App.Culture.TwoLetterISOLanguageName);
+    }
+
+    void Emit(string eventName, string argument) =>
+        _manager.Emit(eventName, argument, e => App.InvokeLater(() => EngineLog.Warning("emitting " + eventName + " failed - " + e.Message)));
+
+    void Send<T>(RequestAction<T> call, Action<HttpSocketResponse> responseDelegate) where T : AResult
+    {
+        var id = ++_lastRequestID;
+        if (call.GetHttpMethod() != HttpMethod.Get)
+            foreach (var (name, version) in Models.Versions()) call.AddField(name, version);
+
+        var entity = _cache.TryGetCacheEntity(call);
+        if (entity != null && entity.expires > DateTime.UtcNow)
+        {
+            var cached = entity.GetResponse();
+            cached.serverIn = null;
+            cached.serverOut = null;
+            responseDelegate(cached);
+            return;
+        }
+        if (entity != null && !string.IsNullOrEmpty(entity.etag)) call.AddHeader("if-none-match", entity.etag);
+        // Written before the call is registered, so a call that can't be written leaves nothing waiting.
+        var text = JsonHelper.Serialize(new HttpSocketRequest<T>
+        {
+            requestID = id,
+            method = call.GetHttpMethod().name,
+            headers = call.GetHeaders(),
+            fields = call.GetFields(),
+        });
+
+        var info = new RequestInfo
+        {
+            cacheable = call,
+            responseDelegate = responseDelegate,
+            endPromise = new Promise("request " + id + " ended"),
+            cancelPromise = new Promise("request " + id + " cancelled"),
+            name = call.GetName(),
+            httpError = call.OnHttpError,
+        };
+        var timer = App.promiseTimer;
+        var slowWait = timer.WaitFor(requestSlowSeconds);
+        var timeoutWait = timer.WaitFor(requestTimeoutSeconds);
+        Promise.Race(slowWait, info.cancelPromise, info.endPromise).Then(() =>
+        {
+            timer.Cancel(slowWait);
+            if (info.endPromise.CurState == PromiseState.Pending && info.cancelPromise.CurState == PromiseState.Pending)
+                _onSlowRequest?.Invoke(id);
+        });
+        Promise.Race(timeoutWait, info.cancelPromise, info.endPromise).Then(() =>
+        {
+            timer.Cancel(timeoutWait);
+            OnRequestSettled(id, info);
+        });
+        _waitingRequests[id] = info;
+        Emit("httpRequest", text);
+    }
+
+    void OnRequestSettled(int id, RequestInfo info)
+    {
+        _waitingRequests.Remove(id);
+        if (info.endPromise.CurState == PromiseState.Resolved)
+        {
+            _onEndRequest?.Invoke(id);
+            return;
+        }
+        try { info.httpError(null); }
+        catch (Exception e) { EngineLog.Exception(e, "ending request " + id + " (" + info.name + ") failed"); }
+        if (info.cancelPromise.CurState == PromiseState.Resolved)
+        {
+            EngineLog.Warning("request " + id + " (" + info.name + ") got cancelled");
+            _onCancelRequest?.Invoke(id);
+        }
+        else _onTimeoutRequest?.Invoke(id);
+    }
+
+    // On a transport thread: the answer's members are read here, where the package's parse is still valid, so the
+    // main thread only unpacks the body. Nothing of a payload is logged: answers carry tokens and personal data.
+    void OnTransportEvent(string eventName, JsonElement argument)
+    {
+        switch (eventName)
+        {
+            case "httpResponse":
+                HttpSocketResponse answer;
+                try { answer = HttpSocketResponse.FromJson(argument); }
+                catch (Exception e)
+                {
+                    var length = argument.ValueKind == JsonValueKind.Undefined ? 0 : argument.GetRawText().Length;
+                    App.InvokeLater(() => EngineLog.Error("packetPayload of httpResponse (" + length + " chars) dropped - " + e.GetType().Name + ": " + e.Message));
+                    return;
+                }
+                App.InvokeLater(() => OnHttpResponse(answer));
+                break;
+            case "serverEvents":
+                var payload = argument.ValueKind == JsonValueKind.Undefined ? "" : argument.GetRawText();
+                App.InvokeLater(() => OnServerEvents(payload));
+                break;
+        }
+    }
+
+    void OnHttpResponse(HttpSocketResponse answer)
+    {
+        if (_instance != this || !_waitingRequests.TryGetValue(answer.requestID, out var info)) return;
+        info.endPromise.Resolve();
+        if (answer.statusCode == 304)
+        {
+            var stored = NotModifiedAnswer(info, answer, out var problem);
+            if (stored == null)
+            {
+                // The race is already settled, so without this the call would never end and a user call keep its buttons off.
+                EngineLog.Error("request " + answer.requestID + " (" + info.name + ") " + problem);
+                info.httpError(answer);
+                return;
+            }
+            info.responseDelegate(stored);
+            return;
+        }
+        if (info.cacheable.GetIdentifier().Length > 0) _cache.Store(info.cacheable, answer, null);
+        info.responseDelegate(answer);
+    }
+
+    HttpSocketResponse? NotModifiedAnswer(RequestInfo info, HttpSocketResponse answer, out string problem)
+    {
+        problem = "";
+        if (answer.response is { Length: > 0 }) { problem = "statusCode = 304, but response non-empty"; return null; }
+        var entity = _cache.TryGetCacheEntity(info.cacheable);
+        if (entity == null) { problem = "statusCode = 304, but no cacheEntity"; return null; }
+        HttpSocketResponse stored;
+        try { stored = entity.GetResponse(); }
+        catch (Exception e) { problem = "statusCode = 304, cached response unreadable - " + e.Message; return null; }
+        if (stored.statusCode == 304) { problem = "statusCode = 304, and dito for cachedResponse"; return null; }
+        stored.serverIn = answer.serverIn;
+        stored.serverOut = answer.serverOut;
+        return stored;
+    }
+
+    void OnServerEvents(string payload)
+    {
+        if (_instance != this) return;
+        try
+        {
+            var events = JsonHelper.DeserializeWithBinder<IServerEvent[]?>(payload, AbstractAction.DEFAULT_BINDER);
+            if (events != null) ServerEventStore.AddEvents(events);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error("packetPayload of serverEvents (" + payload.Length + " chars) dropped - " + e.GetType().Name + ": " + e.Message);
+        }
+        _onEndServerEvent?.Invoke();
+    }
+
+    static InitApp DefaultInitApp(string socketId) =>
+        new("", "", 0, "", new Dictionary<string, string>(), "", App.Culture.TwoLetterISOLanguageName, App.APP_VERSION, socketId,
+            Chat.GetMaxMessageID(Chat.Channel.lang), Chat.GetMaxMessageID(Chat.Channel.global), Chat.GetMaxMessageID(Chat.Channel.group));
+}

@@ -1,0 +1,14 @@
+namespace Frontier.Net;
+
+/// <summary>One cached answer: its entity tag, its expiry, and how to read it back.</summary>
+public abstract class SocketHttpCacheEntity
+{
+    /// <summary>The answer's "etag", or empty when it had none.</summary>
+    public string etag = "";
+
+    /// <summary>The answer's "expires" as UTC; the minimum date means no expiry.</summary>
+    public DateTime expires = DateTime.MinValue;
+
+    /// <summary>The stored answer; throws when the stored copy can't be read.</summary>
+    public abstract SocketConnection.HttpSocketResponse GetResponse();
+}

@@ -1,0 +1,82 @@
+using System.Text.Json;
+using SocketIOClient;
+using SocketIOClient.Transport;
+
+namespace Frontier.Net;
+
+/// <summary>The socket client package on WebSocket only, with the reconnection settings the connection relies on.</summary>
+internal sealed class SocketIoTransport : ISocketTransport
+{
+    static readonly string[] ListenedEvents = ["httpResponse", "serverEvents"];
+
+    readonly SocketIO _socket;
+    int _connecting;
+
+    public SocketIoTransport(Uri baseUrl)
+    {
+        // The package reads a path in the server address as a namespace: the address keeps only the host,
+        // and the base URL's path goes into the socket path.
+        var server = new Uri(baseUrl.GetLeftPart(UriPartial.Authority) + "/");
+        _socket = new SocketIO(server, new SocketIOOptions
+        {
+            Path = SocketPath(baseUrl),
+            EIO = 4,
+            Transport = TransportProtocol.WebSocket,
+            AutoUpgrade = false,
+            Reconnection = true,
+            ReconnectionAttempts = int.MaxValue,
+            ReconnectionDelay = 1000,
+            ReconnectionDelayMax = 5000,
+            RandomizationFactor = 0.5,
+            ConnectionTimeout = TimeSpan.FromSeconds(20),
+        });
+        _socket.OnConnected += (_, _) => Connected?.Invoke(_socket.Id ?? "");
+        _socket.OnDisconnected += (_, reason) => Disconnected?.Invoke(reason ?? "");
+        foreach (var name in ListenedEvents)
+            _socket.On(name, response => EventReceived?.Invoke(name, response.Count > 0 ? response.GetValue<JsonElement>(0) : default));
+    }
+
+    /// <summary>The base URL's path followed by "socket.io" ("/socket.io" for a base URL at the root).</summary>
+    internal static string SocketPath(Uri baseUrl)
+    {
+        var path = baseUrl.AbsolutePath;
+        return (path.EndsWith('/') ? path : path + "/") + "socket.io";
+    }
+
+    public event Action<string>? Connected;
+    public event Action<string>? Disconnected;
+    public event Action<string, JsonElement>? EventReceived;
+
+    public void Connect()
+    {
+        if (Interlocked.Exchange(ref _connecting, 1) == 1) return;
+        _ = Task.Run(async () =>
+        {
+            try { await _socket.ConnectAsync(); }
+            catch (Exception e) { Disconnected?.Invoke("connect failed: " + e.Message); }
+            finally { Interlocked.Exchange(ref _connecting, 0); }
+        });
+    }
+
+    public void Disconnect()
+    {
+        _ = Task.Run(async () =>
+        {
+            try { await _socket.DisconnectAsync(); }
+            catch (Exception) { /* already closed */ }
+        });
+    }
+
+    public void Emit(string eventName, string argument, Action<Exception> onFailure)
+    {
+        _ = EmitAsync(eventName, argument, onFailure);
+    }
+
+    async Task EmitAsync(string eventName, string argument, Action<Exception> onFailure)
+    {
+        try { await _socket.EmitAsync(eventName, argument); }
+        catch (Exception e) { onFailure(e); }
+    }
+
+    public void Dispose() => _socket.Dispose();
+}

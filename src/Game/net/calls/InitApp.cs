@@ -1,0 +1,42 @@
+using Frontier.Net.Json;
+
+namespace Frontier.Net.Calls;
+
+/// <summary>"initApp": binds the socket to the device; the answer brings the device token and the first model parts.</summary>
+public sealed class InitApp : AbstractAction<InitApp.Result>
+{
+    /// <summary>The device token handed out by the server.</summary>
+    public sealed class Result : AResult
+    {
+        public string? token;
+    }
+
+    /// <summary>Where the returned token goes (the device identity's store); set by the connection.</summary>
+    readonly Action<string>? _storeToken;
+
+    public InitApp(string udid, string udidType, int platform, string platformName, IReadOnlyDictionary<string, string> deviceInfos,
+        string token, string lang, string appVersion, string socketID, int langMessageID, int globalMessageID, int groupMessageID,
+        string? accessToken = null, Action<string>? storeToken = null)
+        : base("initApp")
+    {
+        AddField("udid", udid);
+        AddField("udidType", udidType);
+        AddField("platform", platform);
+        AddField("platformName", platformName);
+        AddField("deviceInfos", JsonHelper.Serialize(deviceInfos));
+        AddField("token", token);
+        AddField("lang", lang);
+        AddField("v", appVersion);
+        AddField("socketID", socketID);
+        AddField("langMessageID", langMessageID);
+        AddField("globalMessageID", globalMessageID);
+        AddField("groupMessageID", groupMessageID);
+        if (!string.IsNullOrEmpty(accessToken)) AddField("accessToken", accessToken);
+        _storeToken = storeToken;
+    }
+
+    protected override void OnSuccess(Result? result)
+    {
+        if (result?.token is { Length: > 0 } token) _storeToken?.Invoke(token);
+    }
+}
