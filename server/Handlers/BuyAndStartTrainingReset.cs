@@ -24,7 +24,7 @@ internal sealed class BuyAndStartTrainingReset : ICallHandler
         {
             return;
         }
-        CoinPayment.PayMoney(context.World, price);
+        TownRules.PayMoney(context.World, price);
         TrainingRules.Reset(town, type);
         context.World.MarkChanged(PartNames.Town);
     }

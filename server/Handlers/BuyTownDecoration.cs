@@ -40,7 +40,7 @@ internal sealed class BuyTownDecoration : ICallHandler
             {
                 return;
             }
-            CoinPayment.PayMoney(world, price);
+            TownRules.PayMoney(world, price);
         }
         else if (!CoinPayment.TryPay(context, price))
         {

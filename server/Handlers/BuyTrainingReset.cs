@@ -25,7 +25,7 @@ internal sealed class BuyTrainingReset : ICallHandler
             context.Refuse("not enough money");
             return;
         }
-        CoinPayment.PayMoney(context.World, price);
+        TownRules.PayMoney(context.World, price);
         TrainingRules.Reset(town, type);
         context.World.MarkChanged(PartNames.Town);
     }

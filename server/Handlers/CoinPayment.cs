@@ -9,14 +9,6 @@ internal static class CoinPayment
     public static int MoneyShort(DeviceWorld world, int price) =>
         Math.Max(0, price - ((int?)world.Part(PartNames.Town)["wares"]?["money"] ?? 0));
 
-    /// <summary>Takes a price from the town's money; what the stock lacks was paid in coins before.</summary>
-    public static void PayMoney(DeviceWorld world, int price)
-    {
-        var wares = (Newtonsoft.Json.Linq.JObject)world.Part(PartNames.Town)["wares"]!;
-        wares["money"] = Math.Max(0, ((int?)wares["money"] ?? 0) - price);
-        world.MarkChanged(PartNames.Town);
-    }
-
     public static int ForMoney(CallContext context, int price) =>
         CoinPrices.ForMoney(price, context.World!.Part(PartNames.Town), context.Rules);
 

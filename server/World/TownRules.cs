@@ -322,10 +322,12 @@ public sealed class TownRules
         };
     }
 
-    private static void PayMoney(DeviceWorld world, int amount)
+    /// <summary>Takes a price from the town's money, never below 0: what the stock lacks was paid in coins before.</summary>
+    public static void PayMoney(DeviceWorld world, int amount)
     {
         var wares = Obj(world.Part(PartNames.Town), "wares");
         wares["money"] = Math.Max(0, ((int?)wares["money"] ?? 0) - amount);
+        world.MarkChanged(PartNames.Town);
     }
 
     /// <summary>Storage, production and recruitable counts, all derived from the buildings, units and queue.</summary>
