@@ -121,6 +121,32 @@ public sealed class InitAppTests : IClassFixture<ServerFixture>
     }
 
     [Fact]
+    public async Task Many_sockets_at_once_each_get_their_own_answers()
+    {
+        var clients = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => RawSocketClient.ConnectAsync(_fixture.Server.BaseUrl)));
+        try
+        {
+            var answers = await Task.WhenAll(clients.Select(async (client, index) =>
+            {
+                var init = await client.InitAppAsync("device-crowd-" + index);
+                var calls = await Task.WhenAll(Enumerable.Range(0, 5).Select(_ => client.CallAsync("markNewsRead")));
+                return (init, calls);
+            }));
+
+            Assert.All(answers, answer => Assert.Equal(1, answer.init.StatusCode));
+            Assert.All(answers, answer => Assert.Equal([2, 3, 4, 5, 6], answer.calls.Select(call => call.RequestId).Order()));
+            Assert.Equal(20, answers.Select(answer => (string)answer.init.Envelope!["result"]!["token"]!).Distinct().Count());
+        }
+        finally
+        {
+            foreach (var client in clients)
+            {
+                await client.DisposeAsync();
+            }
+        }
+    }
+
+    [Fact]
     public async Task Every_request_is_recorded_with_its_fields_in_order()
     {
         await using var client = await RawSocketClient.ConnectAsync(_fixture.Server.BaseUrl);

@@ -1,7 +1,6 @@
 using System.IO.Compression;
 using System.Net.WebSockets;
 using System.Text;
-using System.Threading.Channels;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -13,7 +12,10 @@ public sealed class RawSocketClient : IAsyncDisposable
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     private readonly ClientWebSocket _webSocket = new();
-    private readonly Channel<string> _packets = Channel.CreateUnbounded<string>();
+    private readonly List<string> _packets = new();
+    private readonly object _packetsLock = new();
+    private TaskCompletionSource _packetArrived = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private bool _ended;
     private readonly SemaphoreSlim _sendLock = new(1, 1);
     private readonly CancellationTokenSource _stop = new();
     private Task _reader = Task.CompletedTask;
@@ -141,29 +143,53 @@ public sealed class RawSocketClient : IAsyncDisposable
         return array;
     }
 
-    /// <summary>The next packet that matches (packets passed over are dropped); throws TimeoutException when none comes.</summary>
+    /// <summary>Takes the oldest received packet that matches (others stay for other waiters); throws TimeoutException when none comes.</summary>
     public async Task<string> NextPacketAsync(Func<string, bool>? match = null, TimeSpan? within = null)
     {
-        using var timeout = new CancellationTokenSource(within ?? Patience);
-        try
+        var deadline = DateTime.UtcNow + (within ?? Patience);
+        while (true)
         {
-            while (true)
+            Task arrived;
+            lock (_packetsLock)
             {
-                var packet = await _packets.Reader.ReadAsync(timeout.Token);
-                if (match is null || match(packet))
+                var index = _packets.FindIndex(packet => match is null || match(packet));
+                if (index >= 0)
                 {
+                    var packet = _packets[index];
+                    _packets.RemoveAt(index);
                     return packet;
                 }
+                if (_ended)
+                {
+                    throw new TimeoutException("the connection closed before a matching packet came");
+                }
+                arrived = _packetArrived.Task;
+            }
+            var left = deadline - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero || await Task.WhenAny(arrived, Task.Delay(left)) != arrived)
+            {
+                throw new TimeoutException("no matching packet from the server");
             }
         }
-        catch (OperationCanceledException)
+    }
+
+    private void Received(string? packet)
+    {
+        TaskCompletionSource arrived;
+        lock (_packetsLock)
         {
-            throw new TimeoutException("no matching packet from the server");
+            if (packet is null)
+            {
+                _ended = true;
+            }
+            else
+            {
+                _packets.Add(packet);
+            }
+            arrived = _packetArrived;
+            _packetArrived = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         }
-        catch (ChannelClosedException)
-        {
-            throw new TimeoutException("the connection closed before a matching packet came");
-        }
+        arrived.TrySetResult();
     }
 
     public async ValueTask DisposeAsync()
@@ -220,7 +246,7 @@ public sealed class RawSocketClient : IAsyncDisposable
                     }
                     continue;
                 }
-                await _packets.Writer.WriteAsync(text);
+                Received(text);
             }
         }
         catch (Exception exception) when (exception is WebSocketException or OperationCanceledException or ObjectDisposedException)
@@ -229,7 +255,7 @@ public sealed class RawSocketClient : IAsyncDisposable
         }
         finally
         {
-            _packets.Writer.TryComplete();
+            Received(null);
             Closed.TrySetResult();
         }
     }
