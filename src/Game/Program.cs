@@ -1,11 +1,21 @@
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
+using Frontier.Engine.Platform;
+using Frontier.Engine.Promises;
+using Frontier.Net;
+using Frontier.Net.Json;
+using Frontier.Net.Logging;
+using Frontier.Server;
 
 namespace Frontier;
 
 /// <summary>The program's entry: reads the options and runs the client in a window or headless.</summary>
 public static class Program
 {
+    /// <summary>The stand-in server's world file in the data folder, so the town survives a restart.</summary>
+    public const string STAND_IN_STATE_FILE = "stand-in-world.json";
+
     public static int Main(string[] args)
     {
         LaunchOptions options;
@@ -17,23 +27,55 @@ public static class Program
             return 2;
         }
         if (options.Help) { Console.WriteLine(LaunchOptions.Usage); return 0; }
+        Logging.echoToConsole = true;
 
         if (options.Headless)
         {
             using var host = new HeadlessHost();
-            Boot(host.Runtime, options);
+            using var client = Boot(host.Runtime, options);
             host.RunPaced(options.Frames);
+            Prefs.Save();
+            if (options.Frames > 0 && App.readyPromise.CurState != PromiseState.Resolved)
+            {
+                Console.Error.WriteLine("start-up did not reach the game scene within " + options.Frames + " frames");
+                return 1;
+            }
             return 0;
         }
-        using var window = new WindowHost("Frontier");
-        Boot(window.Runtime, options);
+        using var window = new WindowHost(BootScreens.TITLE);
+        using var windowClient = Boot(window.Runtime, options);
         window.Run(options.Frames, options.Screenshot);
         return 0;
     }
 
-    /// <summary>Builds the boot scene in a runtime.</summary>
-    public static void Boot(Runtime runtime, LaunchOptions options)
+    /// <summary>Sets up the data folder and the server address (starting a stand-in server when none is given), then builds the boot scene in a runtime.</summary>
+    public static RunningClient Boot(Runtime runtime, LaunchOptions options)
     {
-        runtime.Scenes.CreateScene("Boot").CreateRoot("App");
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(options);
+        var dataFolder = DataFolder.Resolve(options.DataFolder);
+        Prefs.Init(dataFolder);
+        FileSerializer.SetDataFolder(dataFolder);
+
+        StandInServer? server = null;
+        if (options.Server == null)
+        {
+            var serverOptions = new StandInServerOptions { Port = 0, StateFile = Path.Combine(dataFolder, STAND_IN_STATE_FILE) };
+            // Off the caller's synchronisation context, so a caller on one cannot deadlock the start.
+            server = Task.Run(() => StandInServer.StartAsync(serverOptions)).GetAwaiter().GetResult();
+        }
+        Request.BASE_URL = server?.BaseUrl ?? new Uri(options.Server!);
+        Logging.reportBaseUrl = () => Request.BASE_URL;
+        var restart = new ProgramRestart(options.Arguments);
+        App.restart = restart.Restart;
+        try
+        {
+            return new RunningClient(BootScene.Build(runtime), server);
+        }
+        catch
+        {
+            if (server != null) Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+            throw;
+        }
     }
 }

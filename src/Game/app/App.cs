@@ -2,6 +2,13 @@ using System.Globalization;
 using Frontier.Engine.Core;
 using Frontier.Engine.Platform;
 using Frontier.Engine.Promises;
+using Frontier.Engine.Sprites;
+using Frontier.Model;
+using Frontier.Net;
+using Frontier.Net.Calls;
+using Frontier.Net.Events;
+using Frontier.Net.Logging;
+using Frontier.Platform;
 using Frontier.Ui;
 
 namespace Frontier.Application;
@@ -44,6 +51,39 @@ public sealed class App : Component
     /// <summary>The culture chosen from the stored language.</summary>
     public static CultureInfo Culture => _culture;
 
+    /// <summary>The store page the update screen opens: a setting, with the package's page in the platform's store.</summary>
+    public static string storeUrl { get; set; } = "market://details?id=" + PACKAGE_ID;
+    public const string PACKAGE_ID = "frontier.client";
+
+    /// <summary>Starts the program again with the same options (a desktop's reload); set by the program's entry.</summary>
+    public static Action? restart { get; set; }
+
+    // ---------- boot-scene references, set by the boot scene builder before the node is activated ----------
+
+    /// <summary>The request gate component of the boot scene.</summary>
+    public Component? request;
+    public SceneController sceneController = null!;
+    /// <summary>Root of the boot scene's 2D interface; parent of pop-ups created at run time.</summary>
+    public Node baseUI = null!;
+    public Dialog dialog = null!;
+    public FeedbackController feedback = null!;
+    public Node? updateWarning;
+    public Node? userBlocked;
+    public Node? lowMemoryWarning;
+    /// <summary>Template of the store-review prompt, copied under <see cref="baseUI"/> when the server asks for a review.</summary>
+    public Node? reviewPopupPrefab;
+
+    /// <summary>The device identity, built when the component is created.</summary>
+    public DeviceIdentifier deviceIdentifier { get; private set; } = null!;
+
+    int _prevI18nVersion = -1;
+    int _prevConVersion = -1;
+    IPromise<string> _atlas32Promise = null!;
+    IPromise<string> _atlas24Promise = null!;
+    bool _subscribed;
+
+    // ---------- static operations ----------
+
     /// <summary>Hands an action from any thread to the main thread; it runs during the next frame.</summary>
     public static void InvokeLater(Action action)
     {
@@ -53,17 +93,49 @@ public sealed class App : Component
 
     /// <summary>A promise of the shared timer that is rejected with a time-out error after the given seconds.</summary>
     public static IPromise TimeoutAfter(float seconds) =>
-        _promiseTimer.WaitFor(seconds).Then(() => throw new TimeoutException($"timed out after {seconds.ToString(CultureInfo.InvariantCulture)} s"));
+        _promiseTimer.WaitFor(seconds).Then(() => throw new TimeoutException("timed out after " + seconds.ToString(CultureInfo.InvariantCulture) + " s"));
 
-    // ---------- boot-scene references, set by the boot scene builder before the node is activated ----------
+    /// <summary>Opens the address configured under the key in the system browser; nothing when none is configured.</summary>
+    public static void OpenExternalSite(string type)
+    {
+        var urls = Models.con?.game.urls;
+        if (urls == null || !urls.ContainsKey(type)) return;
+        var url = Models.con!.game.TryGetUrl(type);
+        if (url.Length > 0) AppInfo.OpenUrl(url);
+    }
 
-    /// <summary>The request gate component of the boot scene.</summary>
-    public Component? request;
-    public Node? baseUI;
-    public Dialog dialog = null!; // set by the boot scene before activation
-    public Node? updateWarning;
-    public Node? userBlocked;
-    public Node? lowMemoryWarning;
+    /// <summary>Opens the application's page in the platform's store.</summary>
+    public static void OpenStore() => AppInfo.OpenUrl(storeUrl, "market", "http", "https");
+
+    public static void Quit() => AppLifecycle.Quit();
+
+    /// <summary>Starts the program again with the same options, then quits (after a language change, an account reset or an account switch).</summary>
+    public static void Reload()
+    {
+        if (restart == null) EngineLog.Warning("reload without a restart - quitting only");
+        else
+        {
+            try { restart(); }
+            catch (Exception e) { EngineLog.Exception(e, "restart failed"); }
+        }
+        Quit();
+    }
+
+    /// <summary>Chooses the culture from the stored language; the thread formats in it only once the store is ready, else in en-US.</summary>
+    public static void SetupCulture(bool paymentReady)
+    {
+        _culture = CultureChoice.CultureFor(CultureChoice.StoredLanguage());
+        ModelEnvironment.culture = _culture;
+        ChangeThreadCulture(paymentReady ? _culture : CultureInfo.GetCultureInfo("en-US"));
+    }
+
+    public static void ChangeThreadCulture(CultureInfo culture)
+    {
+        CultureInfo.CurrentCulture = culture;
+        CultureInfo.CurrentUICulture = culture;
+    }
+
+    // ---------- instance operations ----------
 
     /// <summary>Activates the update-required screen.</summary>
     public void ShowUpdateScreen() => updateWarning?.SetActive(true);
@@ -71,15 +143,107 @@ public sealed class App : Component
     /// <summary>Activates the blocked-account screen.</summary>
     public void ShowBlockedScreen() => userBlocked?.SetActive(true);
 
+    /// <summary>Answers a late-bound sprite-atlas request once its bundle has loaded.</summary>
+    public void RequestAtlas(string tag, Action<string> callback)
+    {
+        var promise = tag switch
+        {
+            AtlasChoice.ATLAS_32 => _atlas32Promise,
+            AtlasChoice.ATLAS_24 => _atlas24Promise,
+            _ => throw new InvalidOperationException("requesting atlas " + tag + " which isn't defined"),
+        };
+        promise.Then(callback).Done();
+    }
+
+    // ---------- lifecycle ----------
+
     protected override void Awake()
     {
         _instance = this;
+        ModelEnvironment.serverNow = () => ServerNow;
+        ModelEnvironment.appVersion = APP_VERSION;
+        ModelEnvironment.routineHost = this;
+        QualityCheck.Run();
+        PreloadAtlases();
+        SetupCulture(false);
+
+        DeepLinkHelper.Init();
+        StoreReferrerHelper.HandleReferrer();
+        StoreReferrerHelper.CheckForFirstInstallAndHandleReferrer();
+        PlayPlatformHelper.Connect();
+        SocialNetworkHelper.Init();
+
+        NextModelManager.Init();
+        ChangeEventSource<Constants>.Changed += OnConstantsChanged;
+        ChangeEventSource<Localization>.Changed += OnLocalizationChanged;
+        AskForReviewEvent.On += OnAskForReviewEvent;
+        AppLifecycle.Paused += OnPaused;
+        AppLifecycle.Resumed += OnResumed;
+        _subscribed = true;
+        LoadCachedModels();
+
+        deviceIdentifier = DeviceIdentifier.GenerateAndroidDeviceUniqueIdentifier();
+        SocketConnection.initAppFactory = CreateInitApp;
+        Chat.Init();
+        feedback.RegisterEvents();
+    }
+
+    void LoadCachedModels()
+    {
+        var i18n = Localization.TryReadFromFile();
+        var con = Constants.TryReadFromFile();
+        _prevI18nVersion = i18n.version;
+        _prevConVersion = con.version;
+        ChangeEventSource<Localization>.MaybeUpdate(i18n);
+        ChangeEventSource<Constants>.MaybeUpdate(con);
+        var fired = ChangeEventSource<Localization>.FireIfUpdated() | ChangeEventSource<Constants>.FireIfUpdated();
+        Models.MaybeFire(fired);
+    }
+
+    InitApp CreateInitApp(string socketId) =>
+        new(deviceIdentifier.GetUdid(), deviceIdentifier.GetUdidType(), PlatformIdentity.code, deviceIdentifier.GetPlatformName(),
+            deviceIdentifier.GetAdditionalDeviceInfos(), deviceIdentifier.GetToken(), Culture.TwoLetterISOLanguageName, APP_VERSION, socketId,
+            Chat.GetMaxMessageID(Chat.Channel.lang), Chat.GetMaxMessageID(Chat.Channel.global), Chat.GetMaxMessageID(Chat.Channel.group),
+            storeToken: token => deviceIdentifier.MaybeUpdate(token));
+
+    protected override void Start()
+    {
+        Promise.All(SocketConnection.Init(), sceneController.LoadGameScene())
+            .Then(() => sceneController.StartGameScene())
+            .Then(FinishStartUp)
+            .Catch(e => Debug.LogException("start-up failed", e));
+    }
+
+    void FinishStartUp()
+    {
+        sceneController.HideLoadingScreen();
+        UTNotificationHelper.Init();
+        AdHelper.Init();
+        TrackingEvents.Init();
+        AbstractAction.OnEndAction += ServerEventStore.Fire;
+        SocketConnection.OnEndServerEvent += ServerEventStore.Fire;
+        AnalyticsHelper.Init(Models.user);
+        _readyPromise.Resolve();
     }
 
     protected override void Update()
     {
         _promiseTimer.Update(Time.deltaTime);
         DrainQueuedActions();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed)
+        {
+            ChangeEventSource<Constants>.Changed -= OnConstantsChanged;
+            ChangeEventSource<Localization>.Changed -= OnLocalizationChanged;
+            AskForReviewEvent.On -= OnAskForReviewEvent;
+            AppLifecycle.Paused -= OnPaused;
+            AppLifecycle.Resumed -= OnResumed;
+            _subscribed = false;
+        }
+        if (_instance == this) _instance = null;
     }
 
     /// <summary>Runs every queued action, including those queued by the actions themselves, outside the lock.</summary>
@@ -99,9 +263,76 @@ public sealed class App : Component
             {
                 var action = batch.Dequeue();
                 try { action(); }
-                catch (Exception e) { EngineLog.Exception(e, "queued action failed"); }
+                catch (Exception e) { Debug.LogException("queued action failed", e); }
             }
         }
+    }
+
+    static void OnPaused() => SocketConnection.Close();
+
+    static void OnResumed() => SocialNetworkHelper.OnResume();
+
+    // A part loaded from its file is not written back; a server copy is written only when newer.
+    void OnConstantsChanged()
+    {
+        var con = Models.con;
+        if (con == null) return;
+        if (con.version > _prevConVersion)
+        {
+            Debug.Log("writing con - updated " + _prevConVersion + " to " + con.version);
+            con.SaveToFile();
+        }
+        _prevConVersion = con.version;
+    }
+
+    void OnLocalizationChanged()
+    {
+        var i18n = Models.i18n;
+        if (i18n == null) return;
+        if (i18n.version > _prevI18nVersion)
+        {
+            Debug.Log("writing i18n - updated " + _prevI18nVersion + " to " + i18n.version);
+            i18n.SaveToFile();
+        }
+        _prevI18nVersion = i18n.version;
+    }
+
+    void OnAskForReviewEvent(AskForReviewEvent e)
+    {
+        if (reviewPopupPrefab == null) return;
+        var popup = reviewPopupPrefab.Instantiate(baseUI);
+        popup.SetActive(true);
+    }
+
+    // ---------- sprite atlases ----------
+
+    void PreloadAtlases()
+    {
+        var facts = new AtlasChoice.Facts(AppInfo.SupportsTextureFormat(TextureFormat.Etc2Rgba8), AppInfo.SystemMemoryMB,
+            AppInfo.MaxTextureSize, Prefs.GetInt(SceneController.START_LOADING_KEY));
+        var (bundle32, bundle24, lowMemory) = AtlasChoice.Choose(facts);
+        if (lowMemory) lowMemoryWarning?.SetActive(true);
+        _atlas32Promise = LoadBundle(bundle32);
+        _atlas24Promise = LoadBundle(bundle24);
+    }
+
+    // The desktop's atlases are painted in code, so a bundle is the interface's sprite set drawn on this backend.
+    static IPromise<string> LoadBundle(string bundle)
+    {
+        var promise = new Promise<string>("atlas " + bundle);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            SpriteRegistry.LoadBuiltIn(Runtime.Current.Graphics);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException)
+        {
+            promise.Reject(new InvalidOperationException("failed to load sprite atlas " + SpriteRegistry.UiSet + " from asset bundle " + bundle, e));
+            return promise;
+        }
+        EngineLog.Warning("RRRR loading " + bundle + " took " + watch.ElapsedMilliseconds + " ms");
+        promise.Resolve(SpriteRegistry.UiSet);
+        return promise;
     }
 
     /// <summary>Back to the start state of a fresh process, for tests.</summary>
@@ -113,5 +344,7 @@ public sealed class App : Component
         _readyPromise = new Promise("app ready");
         serverTimeDelta = TimeSpan.Zero;
         _culture = CultureInfo.GetCultureInfo("en-US");
+        restart = null;
+        storeUrl = "market://details?id=" + PACKAGE_ID;
     }
 }

@@ -1,12 +1,26 @@
+using System.Globalization;
+using System.Numerics;
 using Frontier.Application;
 using Frontier.Engine.Core;
+using Frontier.Engine.Text;
+using Frontier.Engine.UI;
+using Frontier.Engine.UI.Animation;
+using Frontier.Model;
+using Color = Frontier.Engine.Core.Color;
 
 namespace Frontier.Ui;
 
 /// <summary>The program's modal message box: a title, a message and one or two buttons; requests wait in a queue while one is shown.</summary>
+/// <remarks>It lives on the boot scene, so it works before the game scene is loaded. The head of the queue is the dialog on screen.</remarks>
 public sealed class Dialog : Component
 {
-    /// <summary>One queued message box.</summary>
+    public const string FADE_IN = "DialogFadeIn";
+    public const string FADE_OUT = "DialogFadeOut";
+    public const string SLIDE_IN = "DialogSlideIn";
+    public const string SLIDE_OUT = "DialogSlideOut";
+    const float AnimationSeconds = 0.18f;
+
+    /// <summary>One queued message box; a null second caption means one button.</summary>
     public sealed class Model(string title, string message, string caption1, Action? callback1, string? caption2, Action? callback2, Action? cancelCallback)
     {
         public readonly string title = title;
@@ -16,24 +30,183 @@ public sealed class Dialog : Component
         public readonly string? caption2 = caption2;
         public readonly Action? callback2 = callback2;
         public readonly Action? cancelCallback = cancelCallback;
+        /// <summary>Coins shown in the price badge while this dialog is on screen; null hides the badge.</summary>
+        public int? coins;
+
+        /// <summary>A click handler: the button stops taking clicks, the callback runs, then the dialog slides out.</summary>
+        public static Action Wrap(Action? wrapped, Dialog dialog, Button button) => () =>
+        {
+            button.Interactable = false;
+            wrapped?.Invoke();
+            dialog.SlideOut();
+        };
     }
 
+    public Engine.UI.Text title = null!; // the fields below are set by Build before the node is activated
+    public Engine.UI.Text message = null!;
+    public Button btn1 = null!;
+    public Engine.UI.Text btn1text = null!;
+    public Button btn2 = null!;
+    public Engine.UI.Text btn2text = null!;
+    public Engine.UI.Text coinsNum = null!;
+    public UiAnimator bgAnimator = null!;
+    public UiAnimator contentAnimator = null!;
+    Node _window = null!;
     readonly LinkedList<Model> _models = new();
 
-    /// <summary>The dialog on screen, or null when none is.</summary>
+    /// <summary>The dialog on screen (the queue's head), or null when none is.</summary>
     public Model? Current => _models.First?.Value;
     public int QueuedCount => _models.Count;
+    public bool IsVisible => _window.ActiveSelf;
 
     public static Dialog GetInstance() => App.instance.dialog;
 
-    public static void Show(string title, string message, string caption1, Action? callback1, string? caption2, Action? callback2, Action? cancelCallback) =>
-        GetInstance().Queue(new Model(title, message, caption1, callback1, caption2, callback2, cancelCallback));
+    // ---------- static requests ----------
 
-    public static void Ok(string title, string message) => Show(title, message, "ok", null, null, null, null);
+    public static void Show(string title, string message, string caption1, Action? callback1, string? caption2, Action? callback2, Action? cancelCallback)
+    {
+        var dialog = GetInstance();
+        dialog.Queue(new Model(title, message, caption1, callback1, caption2, callback2, cancelCallback));
+        dialog.Prepare();
+        dialog.Show();
+    }
 
-    public static void Error(string message, Action? okCallback = null) => Show("error", message, "ok", okCallback, null, null, null);
+    /// <summary>One button captioned with the text "ok", no callback.</summary>
+    public static void Ok(string title, string message) => Show(title, message, Texts.Get("ok"), null, null, null, null);
 
-    public void Queue(Model model) => _models.AddLast(model);
+    /// <summary>Titled with the text "error", one "ok" button that runs the callback.</summary>
+    public static void Error(string message, Action? okCallback = null) =>
+        Show(Texts.Get("error"), message, Texts.Get("ok"), okCallback, null, null, null);
+
+    public static void YesNo(string title, string message, Action? yesCallback, Action? noCallback, Action? cancelCallback) =>
+        Show(title, message, Texts.Get("yes"), yesCallback, Texts.Get("no"), noCallback, cancelCallback);
+
+    // ---------- instance operations ----------
+
+    public void Queue(Model model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        _models.AddLast(model);
+    }
+
+    /// <summary>Fills the dialog from the queue's head; a visible dialog is refilled from its own model, so a newer request waits.</summary>
+    public void Prepare()
+    {
+        var model = Current;
+        if (model == null) return;
+        if (model.coins is { } coins) ShowCoins(coins); else HideCoins();
+        title.Value = model.title;
+        message.Value = model.message;
+        Fill(btn1, btn1text, model.caption1, model.callback1);
+        if (model.caption2 != null) Fill(btn2, btn2text, model.caption2, model.callback2);
+        else
+        {
+            btn2.Node.SetActive(false);
+            btn2.OnClick.RemoveAllListeners();
+        }
+        // One button sits in the middle; two share the width.
+        btn1.Node.RectTransform().AnchoredPosition = new Vector2(model.caption2 == null ? 0 : -120, 28);
+    }
+
+    void Fill(Button button, Engine.UI.Text caption, string text, Action? callback)
+    {
+        button.Node.SetActive(true);
+        button.Interactable = true;
+        caption.Value = text;
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(Model.Wrap(callback, this, button));
+    }
+
+    public void Show()
+    {
+        if (_window.ActiveSelf) return;
+        _window.SetActive(true);
+        bgAnimator.Play(FADE_IN);
+        contentAnimator.Play(SLIDE_IN);
+    }
+
+    public void Hide() => _window.SetActive(false);
+
+    public void SlideOut()
+    {
+        if (!_window.ActiveSelf) return;
+        bgAnimator.Play(FADE_OUT);
+        contentAnimator.Play(SLIDE_OUT);
+    }
+
+    /// <summary>The end of an animation: only the background's fade-out hides the dialog and moves the queue on.</summary>
+    public void MaybeHide(string stateName)
+    {
+        if (stateName != FADE_OUT) return;
+        Hide();
+        if (_models.Count > 0) _models.RemoveFirst();
+        if (_models.Count == 0) return;
+        Prepare();
+        Show();
+    }
+
+    public void OnCancelClick()
+    {
+        Current?.cancelCallback?.Invoke();
+        SlideOut();
+    }
+
+    public void ShowCoins(int coins)
+    {
+        coinsNum.Value = coins.ToString("N0", ModelEnvironment.Culture);
+        coinsNum.Node.Parent!.SetActive(true);
+    }
+
+    public void HideCoins() => coinsNum.Node.Parent!.SetActive(false);
 
     protected override bool WantsUpdate => false;
+
+    // ---------- building ----------
+
+    /// <summary>Builds the dialog, hidden, under a parent interface node.</summary>
+    public static Dialog Build(Node parent)
+    {
+        var root = UiNode.Create(parent, "Dialog");
+        var dialog = root.AddComponent<Dialog>();
+        var window = UiNode.Create(root, "Window");
+        dialog._window = window;
+
+        var background = UiFactory.Backdrop(window, "Background", UiFactory.Palette.Shade);
+        dialog.bgAnimator = background.Node.AddComponent<UiAnimator>();
+        dialog.bgAnimator.AddState(FADE_IN, UiTween.Alpha(1, AnimationSeconds, UiEase.EaseOut, 0));
+        dialog.bgAnimator.AddState(FADE_OUT, UiTween.Alpha(0, AnimationSeconds, UiEase.EaseIn, 1));
+        dialog.bgAnimator.OnStateEnded.AddListener(dialog.MaybeHide);
+
+        var content = UiNode.Create(window, "Content");
+        dialog.contentAnimator = content.AddComponent<UiAnimator>();
+        dialog.contentAnimator.AddState(SLIDE_IN,
+            UiTween.Move(Vector2.Zero, AnimationSeconds, UiEase.BackOut, new Vector2(0, -60)), UiTween.Alpha(1, AnimationSeconds, UiEase.EaseOut, 0));
+        dialog.contentAnimator.AddState(SLIDE_OUT,
+            UiTween.Move(new Vector2(0, 60), AnimationSeconds, UiEase.EaseIn), UiTween.Alpha(0, AnimationSeconds, UiEase.EaseIn));
+
+        var panel = UiFactory.Panel(content, "Panel", new Vector2(560, 300));
+        dialog.title = UiFactory.Label(panel, "Title", "", 30, UiFactory.Palette.Brick, 26, 44, bold: true);
+        dialog.message = UiFactory.Label(panel, "Message", "", 22, UiFactory.Palette.Ink, 82, 120);
+        dialog.btn1 = UiFactory.Button(panel, "Button1", "", new Vector2(200, 60), 0, 28, UiFactory.Palette.Brick, out dialog.btn1text);
+        dialog.btn2 = UiFactory.Button(panel, "Button2", "", new Vector2(200, 60), 120, 28, UiFactory.Palette.Timber, out dialog.btn2text);
+
+        var close = UiFactory.Button(panel, "Cancel", "", new Vector2(44, 44), 0, 0, UiFactory.Palette.InkSoft, out _);
+        close.Node.RectTransform().Place(new Vector2(1, 1), new Vector2(44, 44), new Vector2(-12, -12), new Vector2(1, 1));
+        var cross = UiNode.Create(close.Node, "Cross");
+        cross.RectTransform().SetInsets(10, 10, 10, 12);
+        cross.Add<Image>(i => { i.Sprite = Engine.Sprites.SpriteRegistry.Get(Engine.Sprites.SpriteRegistry.UiSet, "close"); i.Color = UiFactory.Palette.Paper; i.RaycastTarget = false; });
+        close.OnClick.AddListener(dialog.OnCancelClick);
+
+        var badge = UiNode.Create(panel, "Price");
+        badge.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(160, 40), new Vector2(0, 100), new Vector2(0.5f, 0));
+        badge.Add<Image>(i => { i.Sprite = Engine.Sprites.SpriteRegistry.Get(Engine.Sprites.SpriteRegistry.UiSet, "button"); i.Color = UiFactory.Palette.Brass; });
+        var coins = UiNode.Create(badge, "Coins");
+        dialog.coinsNum = coins.AddComponent<Engine.UI.Text>();
+        dialog.coinsNum.Settings = new TextSettings { FontSize = 22, Alignment = TextAnchor.MiddleCenter, Bold = true, Wrap = false };
+        dialog.coinsNum.Color = UiFactory.Palette.Ink;
+        badge.SetActive(false);
+
+        window.SetActive(false);
+        return dialog;
+    }
 }

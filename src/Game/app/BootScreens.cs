@@ -1,0 +1,116 @@
+using System.Numerics;
+using Frontier.Engine.Core;
+using Frontier.Engine.Sprites;
+using Frontier.Engine.Text;
+using Frontier.Engine.UI;
+using Frontier.Ui;
+using Color = Frontier.Engine.Core.Color;
+
+namespace Frontier.Application;
+
+/// <summary>Builds the boot scene's screens in code: the loading screen, the two blocking screens, the low-memory notice and the connection markers.</summary>
+public static class BootScreens
+{
+    public const string TITLE = "Frontier";
+    const string Tagline = "Towns of rail and telegraph";
+
+    /// <summary>The loading screen: a dusk sky over a frontier town's skyline, the title, and a bar with its percentage.</summary>
+    public static LoadingScreen Loading(Node parent)
+    {
+        var node = UiNode.Create(parent, "LoadingScreen");
+        UiFactory.Gradient(node, "Sky", UiFactory.Palette.Dusk, UiFactory.Palette.DuskLow);
+        Skyline(node);
+
+        var title = UiFactory.Label(node, "Title", TITLE.ToUpperInvariant(), 96, UiFactory.Palette.Brass, 150, 120, bold: true);
+        title.Settings.Spacing = 12;
+        UiFactory.Label(node, "Tagline", Tagline, 28, UiFactory.Palette.Paper, 270, 40);
+
+        var bar = UiNode.Create(node, "Bar");
+        bar.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(640, 34), new Vector2(0, 120), new Vector2(0.5f, 0));
+        bar.Add<Image>(i => { i.Sprite = Sprite("button"); i.Color = new Color(30, 22, 16, 220); });
+        var fillNode = UiNode.Create(bar, "Fill");
+        fillNode.RectTransform().SetInsets(4, 4, 4, 4);
+        var fill = fillNode.Add<Image>(i => { i.Sprite = Sprite("button"); i.Color = UiFactory.Palette.Brass; i.FillMethod = FillMethod.Horizontal; i.RaycastTarget = false; });
+        var slider = bar.Add<ProgressBar>(p => p.Fill = fill);
+
+        var percentNode = UiNode.Create(node, "Percent");
+        percentNode.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(640, 40), new Vector2(0, 160), new Vector2(0.5f, 0));
+        var percent = percentNode.Add<Engine.UI.Text>(t =>
+        {
+            t.Settings = new TextSettings { FontSize = 26, Alignment = TextAnchor.MiddleCenter, Bold = true, Wrap = false };
+            t.Color = UiFactory.Palette.Paper;
+            t.RaycastTarget = false;
+        });
+
+        var screen = node.Add<LoadingScreen>(s => { s.slider = slider; s.txtProgress = percent; });
+        node.SetActive(false);
+        return screen;
+    }
+
+    // Rooftops, a water tower and a telegraph line against the sky: enough to say "frontier town" at a glance.
+    static void Skyline(Node parent)
+    {
+        var ground = UiNode.Create(parent, "Ground");
+        ground.RectTransform().SetInsets(0, 0, 0, 0);
+        ground.RectTransform().AnchorMax = new Vector2(1, 0.22f);
+        ground.Add<Image>(i => { i.Sprite = Sprite("white"); i.Color = new Color(70, 48, 34); i.RaycastTarget = false; });
+
+        var timber = new Color(44, 32, 26);
+        (float x, float w, float h)[] houses = [(-520, 150, 120), (-360, 110, 170), (-230, 170, 110), (190, 140, 150), (340, 190, 105), (520, 120, 135)];
+        foreach (var (x, w, h) in houses)
+            Block(parent, "House", x, 0.22f, new Vector2(w, h), timber);
+        // The water tower: a tank on four legs.
+        Block(parent, "TowerLegs", 20, 0.22f, new Vector2(70, 150), timber);
+        Block(parent, "TowerTank", 20, 0.22f, new Vector2(130, 80), timber, 150);
+        // Telegraph poles and their wire.
+        foreach (var x in new[] { -620f, -100f, 420f })
+            Block(parent, "Pole", x, 0.22f, new Vector2(8, 210), timber);
+        Block(parent, "Wire", -100, 0.22f, new Vector2(1040, 3), timber, 196);
+        var sun = UiNode.Create(parent, "Sun");
+        sun.RectTransform().Place(new Vector2(0.78f, 0.62f), new Vector2(120, 120));
+        sun.Add<Image>(i => { i.Sprite = Sprite("circle"); i.Color = new Color(246, 178, 92, 200); i.RaycastTarget = false; });
+    }
+
+    static void Block(Node parent, string name, float x, float groundY, Vector2 size, Color color, float lift = 0)
+    {
+        var node = UiNode.Create(parent, name);
+        node.RectTransform().Place(new Vector2(0.5f, groundY), size, new Vector2(x, lift), new Vector2(0.5f, 0));
+        node.Add<Image>(i => { i.Sprite = Sprite("white"); i.Color = color; i.RaycastTarget = false; });
+    }
+
+    /// <summary>A full blocking panel with one button; it starts inactive.</summary>
+    public static Node Blocking<T>(Node parent, string name, string title, string message, string caption, Func<T, Action> onClick) where T : Component, new()
+    {
+        var node = UiNode.Create(parent, name);
+        UiFactory.Backdrop(node, "Shade", new Color(20, 16, 12, 220));
+        var panel = UiFactory.Panel(node, "Panel", new Vector2(600, 320));
+        UiFactory.Label(panel, "Title", title, 34, UiFactory.Palette.Brick, 30, 48, bold: true);
+        UiFactory.Label(panel, "Message", message, 24, UiFactory.Palette.Ink, 96, 110);
+        var button = UiFactory.Button(panel, "Button", caption, new Vector2(240, 64), 0, 30, UiFactory.Palette.Brick, out _);
+        var screen = node.AddComponent<T>();
+        button.OnClick.AddListener(onClick(screen));
+        node.SetActive(false);
+        return node;
+    }
+
+    /// <summary>A small notice at the top of the screen; it starts inactive.</summary>
+    public static Node Notice(Node parent, string name, string text, Color color, float topOffset)
+    {
+        var node = UiNode.Create(parent, name);
+        node.RectTransform().Place(new Vector2(1, 1), new Vector2(300, 40), new Vector2(-16, -topOffset), new Vector2(1, 1));
+        node.Add<Image>(i => { i.Sprite = Sprite("button"); i.Color = color; i.RaycastTarget = false; });
+        var label = UiNode.Create(node, "Text");
+        label.RectTransform().SetInsets(8, 2, 8, 6);
+        label.Add<Engine.UI.Text>(t =>
+        {
+            t.Settings = new TextSettings { FontSize = 20, Alignment = TextAnchor.MiddleCenter, Bold = true, Wrap = false };
+            t.Color = UiFactory.Palette.Paper;
+            t.RaycastTarget = false;
+            t.Value = text;
+        });
+        node.SetActive(false);
+        return node;
+    }
+
+    static Sprite Sprite(string name) => SpriteRegistry.Get(SpriteRegistry.UiSet, name);
+}

@@ -1,0 +1,9 @@
+namespace Frontier.Platform;
+
+/// <summary>The platform services in use; the desktop's unless a test puts in others.</summary>
+public static class PlatformServices
+{
+    public static IPlatformServices Current { get; set; } = new DesktopPlatformServices();
+
+    public static void Reset() => Current = new DesktopPlatformServices();
+}

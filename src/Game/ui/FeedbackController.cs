@@ -1,0 +1,32 @@
+using Frontier.Engine.Core;
+
+namespace Frontier.Ui;
+
+/// <summary>The queue of pop-ups raised by pushed events; this first version only keeps its place in start-up and counts requests to show.</summary>
+/// <remarks>The pop-up views and their queue come with the screens that own the events.</remarks>
+public sealed class FeedbackController : Component
+{
+    bool _registered;
+
+    /// <summary>How often the queue was asked to show its next item (tests read it).</summary>
+    public int ShowRequests { get; private set; }
+
+    protected override bool WantsUpdate => false;
+
+    /// <summary>Subscribes the queue to the pushed events it shows; called once at start-up.</summary>
+    public void RegisterEvents()
+    {
+        if (_registered) throw new InvalidOperationException("feedback events already registered");
+        _registered = true;
+    }
+
+    public bool IsFeedbackPaused() => false;
+
+    public void Show()
+    {
+        ShowRequests++;
+        if (IsFeedbackPaused()) return;
+    }
+
+    public void Next() => ShowRequests++;
+}
