@@ -13,6 +13,8 @@ public static class BootScreens
 {
     public const string TITLE = "Frontier";
     const string Tagline = "Towns of rail and telegraph";
+    /// <summary>Where the ground meets the sky, as a fraction of the screen's height from the top.</summary>
+    const float GroundLine = 0.8f;
 
     /// <summary>The loading screen: a dusk sky over a frontier town's skyline, the title, and a bar with its percentage.</summary>
     public static LoadingScreen Loading(Node parent)
@@ -26,7 +28,7 @@ public static class BootScreens
         UiFactory.Label(node, "Tagline", Tagline, 28, UiFactory.Palette.Paper, 270, 40);
 
         var bar = UiNode.Create(node, "Bar");
-        bar.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(640, 34), new Vector2(0, 120), new Vector2(0.5f, 0));
+        bar.RectTransform().Place(new Vector2(0.5f, 1), new Vector2(640, 34), new Vector2(0, -96), new Vector2(0.5f, 1));
         bar.Add<Image>(i => { i.Sprite = Sprite("button"); i.Color = new Color(30, 22, 16, 220); });
         var fillNode = UiNode.Create(bar, "Fill");
         fillNode.RectTransform().SetInsets(4, 4, 4, 4);
@@ -34,7 +36,7 @@ public static class BootScreens
         var slider = bar.Add<ProgressBar>(p => p.Fill = fill);
 
         var percentNode = UiNode.Create(node, "Percent");
-        percentNode.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(640, 40), new Vector2(0, 160), new Vector2(0.5f, 0));
+        percentNode.RectTransform().Place(new Vector2(0.5f, 1), new Vector2(640, 40), new Vector2(0, -48), new Vector2(0.5f, 1));
         var percent = percentNode.Add<Engine.UI.Text>(t =>
         {
             t.Settings = new TextSettings { FontSize = 26, Alignment = TextAnchor.MiddleCenter, Bold = true, Wrap = false };
@@ -52,29 +54,29 @@ public static class BootScreens
     {
         var ground = UiNode.Create(parent, "Ground");
         ground.RectTransform().SetInsets(0, 0, 0, 0);
-        ground.RectTransform().AnchorMax = new Vector2(1, 0.22f);
+        ground.RectTransform().AnchorMin = new Vector2(0, GroundLine);
         ground.Add<Image>(i => { i.Sprite = Sprite("white"); i.Color = new Color(70, 48, 34); i.RaycastTarget = false; });
 
         var timber = new Color(44, 32, 26);
         (float x, float w, float h)[] houses = [(-520, 150, 120), (-360, 110, 170), (-230, 170, 110), (190, 140, 150), (340, 190, 105), (520, 120, 135)];
         foreach (var (x, w, h) in houses)
-            Block(parent, "House", x, 0.22f, new Vector2(w, h), timber);
+            Block(parent, "House", x, GroundLine, new Vector2(w, h), timber);
         // The water tower: a tank on four legs.
-        Block(parent, "TowerLegs", 20, 0.22f, new Vector2(70, 150), timber);
-        Block(parent, "TowerTank", 20, 0.22f, new Vector2(130, 80), timber, 150);
+        Block(parent, "TowerLegs", 20, GroundLine, new Vector2(70, 150), timber);
+        Block(parent, "TowerTank", 20, GroundLine, new Vector2(130, 80), timber, 150);
         // Telegraph poles and their wire.
         foreach (var x in new[] { -620f, -100f, 420f })
-            Block(parent, "Pole", x, 0.22f, new Vector2(8, 210), timber);
-        Block(parent, "Wire", -100, 0.22f, new Vector2(1040, 3), timber, 196);
+            Block(parent, "Pole", x, GroundLine, new Vector2(8, 210), timber);
+        Block(parent, "Wire", -100, GroundLine, new Vector2(1040, 3), timber, 196);
         var sun = UiNode.Create(parent, "Sun");
-        sun.RectTransform().Place(new Vector2(0.78f, 0.62f), new Vector2(120, 120));
+        sun.RectTransform().Place(new Vector2(0.78f, 0.4f), new Vector2(120, 120));
         sun.Add<Image>(i => { i.Sprite = Sprite("circle"); i.Color = new Color(246, 178, 92, 200); i.RaycastTarget = false; });
     }
 
     static void Block(Node parent, string name, float x, float groundY, Vector2 size, Color color, float lift = 0)
     {
         var node = UiNode.Create(parent, name);
-        node.RectTransform().Place(new Vector2(0.5f, groundY), size, new Vector2(x, lift), new Vector2(0.5f, 0));
+        node.RectTransform().Place(new Vector2(0.5f, groundY), size, new Vector2(x, -lift), new Vector2(0.5f, 1));
         node.Add<Image>(i => { i.Sprite = Sprite("white"); i.Color = color; i.RaycastTarget = false; });
     }
 
@@ -97,7 +99,7 @@ public static class BootScreens
     public static Node Notice(Node parent, string name, string text, Color color, float topOffset)
     {
         var node = UiNode.Create(parent, name);
-        node.RectTransform().Place(new Vector2(1, 1), new Vector2(300, 40), new Vector2(-16, -topOffset), new Vector2(1, 1));
+        node.RectTransform().Place(new Vector2(1, 0), new Vector2(300, 40), new Vector2(-16, topOffset), new Vector2(1, 0));
         node.Add<Image>(i => { i.Sprite = Sprite("button"); i.Color = color; i.RaycastTarget = false; });
         var label = UiNode.Create(node, "Text");
         label.RectTransform().SetInsets(8, 2, 8, 6);

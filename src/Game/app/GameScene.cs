@@ -1,6 +1,8 @@
+using System.Numerics;
 using Frontier.Engine.Core;
 using Frontier.Engine.UI;
 using Frontier.Ui;
+using Color = Frontier.Engine.Core.Color;
 
 namespace Frontier.Application;
 
@@ -15,11 +17,14 @@ public static class GameScene
         root.SetActive(false);
         root.AddComponent<GameController>();
         yield return 0.5f;
-        // The world views come with the town and the map; until then the scene shows an evening sky.
+        // The world views come with the town and the map; until then the scene shows the open prairie.
         var backdrop = root.AddChild("Backdrop");
         backdrop.AddComponent<RectTransform>();
         backdrop.AddComponent<Canvas>().SortOrder = 0;
-        UiFactory.Gradient(backdrop, "Sky", UiFactory.Palette.Dusk, UiFactory.Palette.DuskLow);
+        UiFactory.Gradient(backdrop, "Sky", new Color(96, 150, 204), new Color(236, 214, 170));
+        var prairie = UiFactory.Backdrop(backdrop, "Prairie", new Color(150, 160, 88));
+        prairie.RaycastTarget = false;
+        prairie.Node.RectTransform().AnchorMin = new Vector2(0, 0.72f);
         yield return 1f;
     }
 }

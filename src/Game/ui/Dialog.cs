@@ -105,7 +105,7 @@ public sealed class Dialog : Component
             btn2.OnClick.RemoveAllListeners();
         }
         // One button sits in the middle; two share the width.
-        btn1.Node.RectTransform().AnchoredPosition = new Vector2(model.caption2 == null ? 0 : -120, 28);
+        btn1.Node.RectTransform().AnchoredPosition = new Vector2(model.caption2 == null ? 0 : -120, -28);
     }
 
     void Fill(Button button, Engine.UI.Text caption, string text, Action? callback)
@@ -180,9 +180,9 @@ public sealed class Dialog : Component
         var content = UiNode.Create(window, "Content");
         dialog.contentAnimator = content.AddComponent<UiAnimator>();
         dialog.contentAnimator.AddState(SLIDE_IN,
-            UiTween.Move(Vector2.Zero, AnimationSeconds, UiEase.BackOut, new Vector2(0, -60)), UiTween.Alpha(1, AnimationSeconds, UiEase.EaseOut, 0));
+            UiTween.Move(Vector2.Zero, AnimationSeconds, UiEase.BackOut, new Vector2(0, 60)), UiTween.Alpha(1, AnimationSeconds, UiEase.EaseOut, 0));
         dialog.contentAnimator.AddState(SLIDE_OUT,
-            UiTween.Move(new Vector2(0, 60), AnimationSeconds, UiEase.EaseIn), UiTween.Alpha(0, AnimationSeconds, UiEase.EaseIn));
+            UiTween.Move(new Vector2(0, -60), AnimationSeconds, UiEase.EaseIn), UiTween.Alpha(0, AnimationSeconds, UiEase.EaseIn));
 
         var panel = UiFactory.Panel(content, "Panel", new Vector2(560, 300));
         dialog.title = UiFactory.Label(panel, "Title", "", 30, UiFactory.Palette.Brick, 26, 44, bold: true);
@@ -191,14 +191,14 @@ public sealed class Dialog : Component
         dialog.btn2 = UiFactory.Button(panel, "Button2", "", new Vector2(200, 60), 120, 28, UiFactory.Palette.Timber, out dialog.btn2text);
 
         var close = UiFactory.Button(panel, "Cancel", "", new Vector2(44, 44), 0, 0, UiFactory.Palette.InkSoft, out _);
-        close.Node.RectTransform().Place(new Vector2(1, 1), new Vector2(44, 44), new Vector2(-12, -12), new Vector2(1, 1));
+        close.Node.RectTransform().Place(new Vector2(1, 0), new Vector2(44, 44), new Vector2(-12, 12), new Vector2(1, 0));
         var cross = UiNode.Create(close.Node, "Cross");
         cross.RectTransform().SetInsets(10, 10, 10, 12);
         cross.Add<Image>(i => { i.Sprite = Engine.Sprites.SpriteRegistry.Get(Engine.Sprites.SpriteRegistry.UiSet, "close"); i.Color = UiFactory.Palette.Paper; i.RaycastTarget = false; });
         close.OnClick.AddListener(dialog.OnCancelClick);
 
         var badge = UiNode.Create(panel, "Price");
-        badge.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(160, 40), new Vector2(0, 100), new Vector2(0.5f, 0));
+        badge.RectTransform().Place(new Vector2(0.5f, 1), new Vector2(160, 40), new Vector2(0, -100), new Vector2(0.5f, 1));
         badge.Add<Image>(i => { i.Sprite = Engine.Sprites.SpriteRegistry.Get(Engine.Sprites.SpriteRegistry.UiSet, "button"); i.Color = UiFactory.Palette.Brass; });
         var coins = UiNode.Create(badge, "Coins");
         dialog.coinsNum = coins.AddComponent<Engine.UI.Text>();

@@ -50,7 +50,7 @@ public static class UiFactory
     public static Node Panel(Node parent, string name, Vector2 size)
     {
         var shadow = UiNode.Create(parent, name + "Shadow");
-        shadow.RectTransform().Place(new Vector2(0.5f), size + new Vector2(40, 40), new Vector2(0, -6));
+        shadow.RectTransform().Place(new Vector2(0.5f), size + new Vector2(40, 40), new Vector2(0, 6));
         var shadowImage = shadow.AddComponent<Image>();
         shadowImage.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "shadow");
         shadowImage.Color = new Color(0, 0, 0, 140);
@@ -70,11 +70,11 @@ public static class UiFactory
     {
         var node = UiNode.Create(parent, name);
         var rect = node.RectTransform();
-        rect.AnchorMin = new Vector2(0, 1);
-        rect.AnchorMax = new Vector2(1, 1);
-        rect.Pivot = new Vector2(0.5f, 1);
+        rect.AnchorMin = new Vector2(0, 0);
+        rect.AnchorMax = new Vector2(1, 0);
+        rect.Pivot = new Vector2(0.5f, 0);
         rect.SizeDelta = new Vector2(-2 * margin, height);
-        rect.AnchoredPosition = new Vector2(0, -top);
+        rect.AnchoredPosition = new Vector2(0, top);
         var text = node.AddComponent<Engine.UI.Text>();
         text.Settings = new TextSettings { FontSize = fontSize, Alignment = alignment, Bold = bold, Wrap = true };
         text.Color = color;
@@ -88,7 +88,7 @@ public static class UiFactory
         out Engine.UI.Text captionText)
     {
         var node = UiNode.Create(parent, name);
-        node.RectTransform().Place(new Vector2(0.5f, 0), size, new Vector2(offsetX, bottom), new Vector2(0.5f, 0));
+        node.RectTransform().Place(new Vector2(0.5f, 1), size, new Vector2(offsetX, -bottom), new Vector2(0.5f, 1));
         var image = node.AddComponent<Image>();
         image.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "button");
         image.Color = color;
