@@ -162,4 +162,6 @@ public sealed class Request : Component
         _paymentBaseUrl = null;
         isReachable = () => Reachability.IsReachable(BASE_URL);
     }
+
+    protected override bool WantsUpdate => false;
 }

@@ -1,0 +1,134 @@
+using Frontier.Application;
+using Frontier.Engine.Core;
+using Frontier.Engine.Hosts;
+using Frontier.Engine.Platform;
+using Frontier.Engine.Promises;
+using Frontier.Model;
+using Frontier.Model.Types;
+using Frontier.Net;
+using Frontier.Net.Events;
+using Frontier.Net.Json;
+using Frontier.Net.Logging;
+using Frontier.Server;
+
+namespace Frontier.EndToEnd.Tests;
+
+/// <summary>The real client booted headless in this process against a real stand-in server on a loopback port, driven by real frames.</summary>
+/// <remarks>Every start and dispose puts the process-wide statics back to their start state, so each test begins fresh.</remarks>
+public sealed class ClientHarness : IDisposable
+{
+    readonly object _logLock = new();
+    readonly List<(EngineLog.Level level, string message)> _log = new();
+
+    ClientHarness(StandInServer server, string dataFolder)
+    {
+        Server = server;
+        DataFolder = dataFolder;
+        Host = new HeadlessHost();
+    }
+
+    public StandInServer Server { get; }
+    public HeadlessHost Host { get; }
+    public RunningClient Client { get; private set; } = null!;
+    /// <summary>The client's private data folder, deleted on dispose.</summary>
+    public string DataFolder { get; }
+
+    /// <summary>Starts a server (on a free port) and boots the client against it; beforeBoot may script the server first.</summary>
+    public static ClientHarness Start(StandInServerOptions? serverOptions = null, Action<StandInServer>? beforeBoot = null)
+    {
+        ResetStatics();
+        var server = Task.Run(() => StandInServer.StartAsync((serverOptions ?? new StandInServerOptions()) with { Port = 0 })).GetAwaiter().GetResult();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "frontier-e2e-" + Guid.NewGuid().ToString("N"));
+        var harness = new ClientHarness(server, dataFolder);
+        EngineLog.Message += harness.Capture;
+        beforeBoot?.Invoke(server);
+        harness.Client = Program.Boot(harness.Host.Runtime, new LaunchOptions
+        {
+            Server = server.BaseUrl.ToString(),
+            DataFolder = dataFolder,
+            Headless = true,
+        });
+        return harness;
+    }
+
+    /// <summary>Starts and runs frames until start-up has resolved <see cref="App.readyPromise"/>; fails the test when it does not.</summary>
+    public static ClientHarness StartReady(StandInServerOptions? serverOptions = null, Action<StandInServer>? beforeBoot = null)
+    {
+        var harness = Start(serverOptions, beforeBoot);
+        if (!harness.RunUntil(() => App.readyPromise.CurState == PromiseState.Resolved, 30))
+        {
+            var log = string.Join("\n", harness.Log.TakeLast(30).Select(l => l.level + " " + l.message));
+            harness.Dispose();
+            Assert.Fail("start-up did not reach App.readyPromise; last log lines:\n" + log);
+        }
+        return harness;
+    }
+
+    /// <summary>Runs frames of 1/60 s paced in real time (the socket works on other threads) until the condition holds.</summary>
+    public bool RunUntil(Func<bool> condition, float timeoutSeconds = 10f) => Host.RunUntilRealtime(condition, timeoutSeconds);
+
+    /// <summary>Runs frames as fast as possible: game time (and so every promise-timer wait) runs ahead of real time.</summary>
+    public void Step(int frames) => Host.Step(frames);
+
+    /// <summary>Runs real-time frames for a while, for a check that something does not happen.</summary>
+    public void RunFor(float seconds) => Host.RunUntilRealtime(() => false, seconds);
+
+    /// <summary>Everything the engine log received, oldest first.</summary>
+    public IReadOnlyList<(EngineLog.Level level, string message)> Log
+    {
+        get { lock (_logLock) return _log.ToArray(); }
+    }
+
+    public IEnumerable<string> Warnings => Log.Where(l => l.level == EngineLog.Level.Warning).Select(l => l.message);
+    public IEnumerable<string> Errors => Log.Where(l => l.level is EngineLog.Level.Error or EngineLog.Level.Exception).Select(l => l.message);
+
+    /// <summary>The message of the dialog on screen, or null.</summary>
+    public string? DialogMessage => App.HasInstance ? App.instance.dialog.Current?.message : null;
+
+    void Capture(EngineLog.Level level, string message)
+    {
+        lock (_logLock) _log.Add((level, message));
+    }
+
+    public void Dispose()
+    {
+        EngineLog.Message -= Capture;
+        Host.Dispose();
+        SocketConnection.Reset();
+        Client?.Dispose();
+        Task.Run(() => Server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+        ResetStatics();
+        try { Directory.Delete(DataFolder, true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Back to a fresh process's statics: the link, the model, the application root and the engine's.</summary>
+    public static void ResetStatics()
+    {
+        SocketConnection.Reset();
+        Request.Reset();
+        NetUi.Reset();
+        AbstractAction.ResetEvents();
+        ServerEventStore.Reset();
+        AskForReviewEvent.ResetHandlers();
+        App.Reset();
+        Logging.Reset();
+        DeviceIdentifier.Reset();
+        PlatformIdentity.Reset();
+        Frontier.Ui.GameController.Reset();
+        NextModelManager.Reset();
+        TimerController.Reset();
+        Chat.Reset();
+        Models.Reset();
+        Settings.Reset();
+        ModelCalls.Reset();
+        ModelEnvironment.Reset();
+        Localization.ResetMissingKeys();
+        FileSerializer.Reset();
+        Binder.DEFAULT = AbstractAction.DEFAULT_BINDER;
+        Prefs.Reset();
+        Promise.ResetForTests();
+        EngineLog.Reset();
+    }
+}
