@@ -110,8 +110,11 @@ public sealed class ServingTests : CacheTest
     {
         var cache = Open();
         var envelope = "{\"statusCode\":1,\"result\":{\"price\":4.10,\"at\":\"2026-12-27T12:00:00Z\"},\"events\":[{\"$type\":\"askForReviewEvent\"}]}";
-        cache.Store(Ranking, Answer(200, envelope, ("etag", "v1")), "{\"unused\":true}");
+        var answer = Answer(200, envelope, ("etag", "v1"));
+        var sent = answer.response!.ToArray();
+        cache.Store(Ranking, answer, "{\"unused\":true}");
         Settle(cache);
+        Assert.Equal(sent, answer.response); // the answer being delivered keeps its events
 
         var kept = cache.ReadResponse(cache.TryGetCacheEntity(Ranking)!)!;
         // Everything else is kept as sent: numbers and date-like texts unchanged.
