@@ -1,0 +1,14 @@
+namespace Frontier.Net.Calls;
+
+/// <summary>Buys a town decoration ("buyTownDecoration").</summary>
+public sealed class BuyTownDecoration : AbstractUserAction<DefaultResult>
+{
+    readonly int _id;
+
+    public BuyTownDecoration(ActionButton button, int id) : base("buyTownDecoration", button)
+    {
+        if (!(OwnParts.Config()?.townDecorations.ContainsKey(id) == true)) throw new ArgumentException("id = " + id);
+        _id = id;
+        AddField("id", id);
+    }
+}

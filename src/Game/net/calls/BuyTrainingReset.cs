@@ -1,0 +1,13 @@
+namespace Frontier.Net.Calls;
+
+/// <summary>Resets the training of one unit type, or of all, for money ("buyTrainingReset").</summary>
+public sealed class BuyTrainingReset : AbstractUserAction<DefaultResult>
+{
+    readonly string _type;
+
+    public BuyTrainingReset(ActionButton button, string type) : base("buyTrainingReset", button)
+    {
+        _type = type;
+        AddField("type", type);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Frontier.Net.Calls;
+
+/// <summary>Takes an owned decoration out of the town ("deactivateTownDecoration").</summary>
+public sealed class DeactivateTownDecoration : AbstractUserAction<DefaultResult>
+{
+    public DeactivateTownDecoration(ActionButton button, int id) : base("deactivateTownDecoration", button)
+    {
+        if (!(OwnParts.Config()?.townDecorations.ContainsKey(id) == true)) throw new ArgumentException("id = " + id);
+        AddField("id", id);
+    }
+}

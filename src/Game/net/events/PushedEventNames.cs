@@ -1,0 +1,57 @@
+namespace Frontier.Net.Events;
+
+/// <summary>The "$type" names of the pushed events of the event catalogue, besides the two the server link reads itself ("askForReviewEvent", "modelsEvent").</summary>
+/// <remarks>The default binder table needs them; an event whose name it lacks is read as the do-nothing event.</remarks>
+public static class PushedEventNames
+{
+    public static List<KeyValuePair<string, Type>> Create() =>
+    [
+        new("achievementEvent", typeof(AchievementEvent)),
+        new("battleReportEvent", typeof(BattleReportEvent)),
+        new("battleStartEvent", typeof(BattleStartEvent)),
+        new("challengeRankUpEvent", typeof(ChallengeRankUpEvent)),
+        new("chatMessageEvent", typeof(ChatMessageEvent)),
+        new("clearMapEvent", typeof(ClearMapEvent)),
+        new("deleteGroupEvent", typeof(DeleteGroupEvent)),
+        new("dismissedFromGroupEvent", typeof(DismissedFromGroupEvent)),
+        new("durationItemExpiredEvent", typeof(DurationItemExpiredEvent)),
+        new("easterRewardEvent", typeof(EasterRewardEvent)),
+        new("easterTokenEvent", typeof(EasterTokenEvent)),
+        new("freeCoinEarnEvent", typeof(FreeCoinEarnEvent)),
+        new("groupHappeningEndEvent", typeof(GroupHappeningEndEvent)),
+        new("groupHappeningStartEvent", typeof(GroupHappeningStartEvent)),
+        new("groupHappeningWinEvent", typeof(GroupHappeningWinEvent)),
+        new("groupHofEvent", typeof(GroupHofEvent)),
+        new("groupJoinedEvent", typeof(GroupJoinedEvent)),
+        new("groupRankChangedEvent", typeof(GroupRankChangedEvent)),
+        new("groupWarAssignmentFailed", typeof(GroupWarAssignmentFailedEvent)),
+        new("groupWarEndEvent", typeof(GroupWarEndEvent)),
+        new("halloweenRewardEvent", typeof(HalloweenRewardEvent)),
+        new("halloweenTokenEvent", typeof(HalloweenTokenEvent)),
+        new("happeningEndEvent", typeof(HappeningEndEvent)),
+        new("happeningStartEvent", typeof(HappeningStartEvent)),
+        new("happeningWinEvent", typeof(HappeningWinEvent)),
+        new("hasBeenAttackedEvent", typeof(HasBeenAttackedEvent)),
+        new("mainLevelEvent", typeof(MainLevelEvent)),
+        new("newFacebookFriendEvent", typeof(NewFacebookFriendEvent)),
+        new("outpostRobbedEvent", typeof(OutpostRobbedEvent)),
+        new("outpostRobberyEvent", typeof(OutpostRobberyEvent)),
+        new("paidCentEvent", typeof(PaidCentEvent)),
+        new("partnerPixelEvent", typeof(PartnerPixelEvent)),
+        new("paymentCoinEarnEvent", typeof(PaymentCoinEarnEvent)),
+        new("questDailyEvent", typeof(QuestDailyEvent)),
+        new("questEvent", typeof(QuestEvent)),
+        new("rankUpEvent", typeof(RankUpEvent)),
+        new("requestCampaignTokenEvent", typeof(RequestCampaignTokenEvent)),
+        new("requestIfaEvent", typeof(RequestIfaEvent)),
+        new("requestStoreReferrerEvent", typeof(RequestStoreReferrerEvent)),
+        new("transportBlockEvent", typeof(TransportBlockEvent)),
+        new("transportPatrolEvent", typeof(TransportPatrolEvent)),
+        new("transportRazziaEvent", typeof(TransportRazziaEvent)),
+        new("unlockChallengeEvent", typeof(UnlockChallengeEvent)),
+        new("unlockUnitEvent", typeof(UnlockUnitEvent)),
+        new("userHofEvent", typeof(UserHofEvent)),
+        new("xmasRewardEvent", typeof(XmasRewardEvent)),
+        new("xmasTokenEvent", typeof(XmasTokenEvent)),
+    ];
+}
