@@ -54,6 +54,12 @@ public abstract class Component
         return copy;
     }
 
+    /// <summary>
+    /// Called on each component of a fresh copy once the whole tree is copied and before any of it wakes:
+    /// move references to nodes or components of the template into the copy with <see cref="CopyMap.Map{T}"/>.
+    /// </summary>
+    protected internal virtual void RemapCopiedReferences(CopyMap map) { }
+
     void ResetRuntimeState()
     {
         Node = null!; // attached by the copier right after

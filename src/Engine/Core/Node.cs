@@ -340,8 +340,11 @@ public sealed class Node
     public Node Instantiate(Node? parent, bool worldPositionStays = false)
     {
         if (IsDestroyed) throw new InvalidOperationException($"cannot copy a destroyed node (node = {Path})");
-        var copy = CloneTree();
+        var map = new CopyMap();
+        var copy = CloneTree(map);
         copy.TemplateSource = this;
+        // before the copy joins the scene, so every Awake already sees the copy's own references
+        foreach (var c in map.Copies) c.RemapCopiedReferences(map);
         var scene = parent?.Scene ?? Scene ?? throw new InvalidOperationException($"template has no scene and no parent was given (node = {Path})");
         if (parent == null) scene.AddRoot(copy);
         else copy.SetParent(parent);
@@ -353,23 +356,25 @@ public sealed class Node
         return copy;
     }
 
-    Node CloneTree()
+    Node CloneTree(CopyMap map)
     {
         var copy = new Node(_name)
         {
             Tag = Tag, Layer = Layer, _localPosition = _localPosition, _localRotation = _localRotation,
             _localScale = _localScale, _activeSelf = _activeSelf,
         };
+        map.Add(this, copy);
         foreach (var c in components)
         {
             if (c.IsDestroyed) continue;
             var cc = c.CloneForCopy();
             cc.Attach(copy);
             copy.components.Add(cc);
+            map.Add(c, cc);
         }
         foreach (var child in _children)
         {
-            var cc = child.CloneTree();
+            var cc = child.CloneTree(map);
             cc._parent = copy;
             copy._children.Add(cc);
         }

@@ -13,6 +13,8 @@ public sealed class EventForwarder : Component,
 
     protected internal override bool WantsUpdate => false;
 
+    protected internal override void RemapCopiedReferences(CopyMap map) => Target = map.Map(Target);
+
     void Forward<T>(PointerEventData e, Action<T, PointerEventData?> call) where T : class
     {
         if (Target == null || Target.IsDestroyed || Target == Node) return;

@@ -13,7 +13,6 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
     bool _fading;
 
     Graphic? _target;
-    string? _targetPathInCopy;
 
     /// <summary>The graphic that shows the state colours; defaults to the graphic on the same node.</summary>
     public Graphic? TargetGraphic
@@ -48,22 +47,15 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
     /// <summary>Its own flag and every canvas group above it allow interaction.</summary>
     public bool IsInteractable() => _interactable && _groupAllows && CanvasGroup.AllowsInteraction(Node);
 
-    protected override void Awake()
-    {
-        if (_targetPathInCopy != null) _target = CopyRefs.Resolve<Graphic>(Node, _targetPathInCopy);
-        _targetPathInCopy = null;
-    }
-
     protected internal override Component CloneForCopy()
     {
         var copy = (Selectable)base.CloneForCopy();
         copy._hovered = copy._pressed = copy._fading = false;
         copy.IsSelected = false;
-        // a target inside the copied tree is found again in the copy; one outside it is shared
-        copy._targetPathInCopy = _target == null ? null : CopyRefs.RelativePath(Node, _target.Node);
-        if (copy._targetPathInCopy != null) copy._target = null;
         return copy;
     }
+
+    protected internal override void RemapCopiedReferences(CopyMap map) => _target = map.Map(_target);
 
     protected override void OnEnable()
     {

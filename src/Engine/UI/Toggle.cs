@@ -8,7 +8,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     bool _isOn;
     Graphic? _checkmark;
     ToggleGroup? _group;
-    string? _checkmarkPathInCopy, _groupPathInCopy;
 
     public UiEvent<bool> OnValueChanged { get; private set; } = new();
 
@@ -66,9 +65,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     protected override void Awake()
     {
         base.Awake();
-        if (_checkmarkPathInCopy != null) _checkmark = CopyRefs.Resolve<Graphic>(Node, _checkmarkPathInCopy);
-        if (_groupPathInCopy != null) _group = CopyRefs.Resolve<ToggleGroup>(Node, _groupPathInCopy);
-        _checkmarkPathInCopy = _groupPathInCopy = null;
         ShowValue();
     }
 
@@ -88,10 +84,13 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         var copy = (Toggle)base.CloneForCopy();
         copy.OnValueChanged = new UiEvent<bool>();
-        copy._checkmarkPathInCopy = _checkmark == null ? null : CopyRefs.RelativePath(Node, _checkmark.Node);
-        if (copy._checkmarkPathInCopy != null) copy._checkmark = null;
-        copy._groupPathInCopy = _group == null ? null : CopyRefs.RelativePath(Node, _group.Node);
-        if (copy._groupPathInCopy != null) copy._group = null;
         return copy;
+    }
+
+    protected internal override void RemapCopiedReferences(CopyMap map)
+    {
+        base.RemapCopiedReferences(map);
+        _checkmark = map.Map(_checkmark);
+        _group = map.Map(_group); // a group outside the copied tree is shared with the template's toggles
     }
 }

@@ -112,4 +112,28 @@ public sealed class ControlTests : IDisposable
         Assert.Same(copy.GetComponent<Image>(), copied.TargetGraphic);
         Assert.Equal(0, copied.OnClick.ListenerCount);
     }
+
+    [Fact]
+    public void A_copied_row_points_its_controls_at_its_own_parts_and_keeps_outside_references()
+    {
+        // the button's graphic is the row's background, not on the button's node; two checks share a name
+        var shared = UiTestBed.Box(_bed.Root, "Shared", 0, 0, 10, 10).GetComponent<Image>()!;
+        var row = UiTestBed.Box(_bed.Root, "Row", 0, 0, 300, 40);
+        var button = UiTestBed.Box(row, "Button", 0, 0, 100, 40).AddComponent<Button>();
+        button.TargetGraphic = row.GetComponent<Image>();
+        var toggle = UiTestBed.Box(row, "Toggle", 100, 0, 40, 40).AddComponent<Toggle>();
+        UiTestBed.Box(toggle.Node, "Check", 0, 0, 20, 20);
+        toggle.Checkmark = UiTestBed.Box(toggle.Node, "Check", 20, 0, 20, 20).GetComponent<Image>();
+        var outside = UiTestBed.Box(row, "Outside", 200, 0, 40, 40).AddComponent<Button>();
+        outside.TargetGraphic = shared;
+
+        var hidden = _bed.Root.AddUiChild("Hidden");
+        hidden.SetActive(false);
+        var copy = row.Instantiate(hidden); // not awake yet: the references must already be the copy's
+
+        Assert.Same(copy.GetComponent<Image>(), copy.Find("Button")!.GetComponent<Button>()!.TargetGraphic);
+        Assert.Same(copy.Find("Toggle")!.Children[1].GetComponent<Image>(), copy.Find("Toggle")!.GetComponent<Toggle>()!.Checkmark);
+        Assert.Same(shared, copy.Find("Outside")!.GetComponent<Button>()!.TargetGraphic);
+        Assert.Same(row.GetComponent<Image>(), button.TargetGraphic);
+    }
 }

@@ -188,11 +188,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         Hide();
     }
 
-    protected override void Awake()
+    protected internal override void RemapCopiedReferences(CopyMap map)
     {
-        base.Awake();
-        TargetGraphic = CopiedRef.Remap(Node, TargetGraphic);
-        _caption = CopiedRef.Remap(Node, _caption);
+        base.RemapCopiedReferences(map);
+        _caption = map.Map(_caption);
     }
 
     protected internal override Component CloneForCopy()

@@ -401,11 +401,15 @@ public sealed class InputField : Selectable, IKeyboardHandler
     protected override void Awake()
     {
         base.Awake();
-        TargetGraphic = CopiedRef.Remap(Node, TargetGraphic);
-        _text = CopiedRef.Remap(Node, _text);
-        _placeholder = CopiedRef.Remap(Node, _placeholder);
-        _caretGraphic = CopiedRef.Remap(Node, _caretGraphic);
         _displayDirty = _measureDirty = true;
+    }
+
+    protected internal override void RemapCopiedReferences(CopyMap map)
+    {
+        base.RemapCopiedReferences(map);
+        _text = map.Map(_text);
+        _placeholder = map.Map(_placeholder);
+        _caretGraphic = map.Map(_caretGraphic);
     }
 
     protected internal override Component CloneForCopy()

@@ -48,10 +48,11 @@ public sealed class ProgressBar : Component
         if (_label != null) _label.Value = Format(_value);
     }
 
-    protected override void Awake()
+    protected override void Awake() => Refresh();
+
+    protected internal override void RemapCopiedReferences(CopyMap map)
     {
-        _fill = CopiedRef.Remap(Node, _fill);
-        _label = CopiedRef.Remap(Node, _label);
-        Refresh();
+        _fill = map.Map(_fill);
+        _label = map.Map(_label);
     }
 }

@@ -31,7 +31,6 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     MovementType _movement = MovementType.Elastic;
     bool _dragging;
     Action<float> _onHBar, _onVBar;
-    bool _copied;
     float _measured; // the content's offset as last read from the rects
 
     public ScrollRect()
@@ -248,15 +247,13 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         bar.OnValueChanged.AddListener(listener);
     }
 
-    protected override void Awake()
+    protected internal override void RemapCopiedReferences(CopyMap map)
     {
-        if (!_copied) return;
-        _copied = false;
-        _content = CopiedRef.Remap(Node, _content);
-        _viewport = CopiedRef.Remap(Node, _viewport);
+        _content = map.Map(_content);
+        _viewport = map.Map(_viewport);
         // the copy's listeners are its own, on the copy's bars (or the template's bars when they lie outside)
-        var h = CopiedRef.Remap(Node, _hBar);
-        var v = CopiedRef.Remap(Node, _vBar);
+        var h = map.Map(_hBar);
+        var v = map.Map(_vBar);
         _hBar = _vBar = null;
         HorizontalScrollbar = h;
         VerticalScrollbar = v;
@@ -277,7 +274,6 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         copy._y = _y.Clone();
         copy._lastNormalized = new Vector2(float.NaN);
         copy._dragging = false;
-        copy._copied = true;
         copy._onHBar = v => copy.SetNormalized(0, v);
         copy._onVBar = v => copy.SetNormalized(1, v);
         return copy;

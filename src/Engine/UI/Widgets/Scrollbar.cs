@@ -70,9 +70,13 @@ public sealed class Scrollbar : Selectable, IDragHandler
     protected override void Awake()
     {
         base.Awake();
-        _handle = CopiedRef.Remap(Node, _handle);
-        TargetGraphic = CopiedRef.Remap(Node, TargetGraphic);
         UpdateVisuals();
+    }
+
+    protected internal override void RemapCopiedReferences(CopyMap map)
+    {
+        base.RemapCopiedReferences(map);
+        _handle = map.Map(_handle);
     }
 
     protected internal override Component CloneForCopy()

@@ -87,10 +87,14 @@ public sealed class Slider : Selectable, IDragHandler
     protected override void Awake()
     {
         base.Awake();
-        _fill = CopiedRef.Remap(Node, _fill);
-        _handle = CopiedRef.Remap(Node, _handle);
-        TargetGraphic = CopiedRef.Remap(Node, TargetGraphic);
         UpdateVisuals();
+    }
+
+    protected internal override void RemapCopiedReferences(CopyMap map)
+    {
+        base.RemapCopiedReferences(map);
+        _fill = map.Map(_fill);
+        _handle = map.Map(_handle);
     }
 
     protected internal override Component CloneForCopy()
