@@ -1,0 +1,45 @@
+using Frontier.Model.Types;
+using Frontier.Net;
+using Frontier.Server.Testing;
+
+namespace Frontier.EndToEnd.Tests.Link;
+
+public sealed class GateTests
+{
+    [Fact]
+    public void Calls_made_while_disconnected_are_held_and_sent_in_order_in_one_frame_after_initApp()
+    {
+        using var client = ClientHarness.StartReady();
+        client.Server.Script.Always("heldCall", ScriptedAnswer.Ok());
+        client.Server.DropConnections();
+        Assert.True(client.RunUntil(() => !SocketConnection.IsConnected()));
+
+        var calls = Enumerable.Range(0, 3).Select(_ => new ScriptedCall("heldCall")).ToArray();
+        foreach (var call in calls) call.Run();
+        var heldCounts = new List<int>();
+        Assert.True(client.RunUntil(() => { heldCounts.Add(Request.Current.HeldCount); return calls.All(c => c.outcome != null); }, 20));
+        Assert.Equal([3, 0], heldCounts.Distinct()); // released together, in one frame
+
+        var requests = client.Server.Requests.Snapshot();
+        var reconnectInit = requests.Last(r => r.WireName == "initApp");
+        var held = requests.Where(r => r.WireName == "heldCall").ToArray();
+        Assert.Equal(3, held.Length);
+        Assert.All(held, r => Assert.True(r.Sequence > reconnectInit.Sequence));
+        Assert.Equal(held.Select(r => r.RequestId).Order(), held.Select(r => r.RequestId));
+        Assert.All(calls, c => Assert.Equal("success", c.outcome));
+    }
+
+    [Fact]
+    public void Every_connect_joins_both_chat_rooms_before_sending_initApp()
+    {
+        using var client = ClientHarness.StartReady();
+        Assert.True(Settings.CHAT_GLOBAL.IsEnabled());
+        client.Server.DropConnections();
+        Assert.True(client.RunUntil(() => client.Server.Requests.Snapshot().Count(r => r.WireName == "initApp") == 2 && SocketConnection.IsConnected(), 20));
+
+        var events = client.Server.Events.Snapshot();
+        var lastSocket = events.Last(e => e.Name == "httpRequest").SocketId;
+        var onLastSocket = events.Where(e => e.SocketId == lastSocket).Select(e => e.Name + " " + (e.Name == "httpRequest" ? "" : (string?)e.Arguments[0])).ToArray();
+        Assert.Equal(["joinRoom chat-global", "joinRoom chat-en", "httpRequest "], onLastSocket.Take(3));
+    }
+}
