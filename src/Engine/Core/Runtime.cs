@@ -209,7 +209,7 @@ public sealed class Runtime
     {
         if (_passesDirty)
         {
-            _passes.Sort((a, b) => a.RenderOrder.CompareTo(b.RenderOrder));
+            SortStable(_passes);
             _passesDirty = false;
         }
         Graphics.BeginFrame(ClearColor);
@@ -222,6 +222,19 @@ public sealed class Runtime
         }
         _passSnapshot.Clear();
         Graphics.EndFrame();
+    }
+
+    // Insertion sort: stable, so among equal orders the pass added later draws later, on top; the interface's
+    // hit test ranks canvases the same way. List.Sort is unstable and would let equal canvases swap.
+    static void SortStable(List<IRenderPass> passes)
+    {
+        for (var i = 1; i < passes.Count; i++)
+        {
+            var p = passes[i];
+            var j = i - 1;
+            while (j >= 0 && passes[j].RenderOrder > p.RenderOrder) { passes[j + 1] = passes[j]; j--; }
+            passes[j + 1] = p;
+        }
     }
 
     // Direct calls rather than a shared guard taking a delegate: no allocation per component per frame.

@@ -71,6 +71,27 @@ public sealed class CanvasDrawTests : IDisposable
         Assert.False(broken.GetComponent<RecordingGraphic>()!.Enabled);
     }
 
+    [Fact]
+    public void Many_canvases_of_equal_order_draw_and_catch_the_pointer_in_the_same_order()
+    {
+        // enough passes that an unstable sort would reorder equal canvases
+        var canvases = new List<Canvas>();
+        for (var i = 0; i < 40; i++)
+        {
+            var canvas = UiNode.CreateCanvas(_bed.Scene, "Canvas" + i, sortOrder: i % 3 == 0 ? 0 : 1);
+            Drawn(canvas.Node, "Panel" + i, 0, 0, 100, 100);
+            canvases.Add(canvas);
+        }
+        canvases[5].SortOrder = 1;
+        canvases[5].SortOrder = 0; // forces a fresh sort
+
+        _bed.Host.Step();
+
+        var expected = canvases.Where(c => c.SortOrder == 0).Concat(canvases.Where(c => c.SortOrder == 1)).Select(c => "Panel" + c.Node.Name[6..]);
+        Assert.Equal(expected, _drawn.Select(d => d.Name));
+        Assert.Equal(_drawn[^1].Name, EventSystem.Current.Raycast(new Vector2(50, 50))!.Name);
+    }
+
     sealed class RecordingGraphic : Graphic
     {
         public List<(string, RectF, float)> Log = null!;
