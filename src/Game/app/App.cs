@@ -335,9 +335,17 @@ public sealed class App : Component
         return promise;
     }
 
-    /// <summary>Back to the start state of a fresh process, for tests.</summary>
+    /// <summary>Back to the start state of a fresh process, for tests; the boot scene's helpers (game controller, device sources, platform services) too.</summary>
     public static void Reset()
     {
+        GameController.Reset();
+        DeviceIdentifier.Reset();
+        PlatformIdentity.Reset();
+        PlatformServices.Reset();
+        DeepLinkHelper.Reset();
+        StoreReferrerHelper.Reset();
+        SocialNetworkHelper.Reset();
+        TrackingEvents.Reset();
         _instance = null;
         lock (QueueLock) { _queuedActions.Clear(); _spareActions.Clear(); }
         _promiseTimer = new PromiseTimer();
