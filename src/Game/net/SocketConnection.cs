@@ -23,6 +23,9 @@ public sealed partial class SocketConnection
     /// <summary>Builds the transport for a base URL; tests put a scripted transport here.</summary>
     internal static Func<Uri, ISocketTransport> transportFactory = url => new SocketIoTransport(url);
 
+    /// <summary>Gets the answer cache when the connection is created; tests put a scripted cache here.</summary>
+    internal static Func<SocketHttpCacheInterface> cacheFactory = SocketHttpCache.GetCacheService;
+
     /// <summary>Builds the "initApp" call for a socket id; the application root points it at the device identity.</summary>
     public static Func<string, InitApp> initAppFactory { get; set; } = DefaultInitApp;
 
@@ -50,7 +53,7 @@ public sealed partial class SocketConnection
         _manager.Connected += socketId => App.InvokeLater(() => OnConnect(socketId));
         _manager.Disconnected += reason => App.InvokeLater(() => OnDisconnect(reason));
         _manager.EventReceived += OnTransportEvent;
-        _cache = SocketHttpCache.GetCacheService();
+        _cache = cacheFactory();
         Settings.CHAT_GLOBAL.Changed += ApplyChatSetting;
         ApplyChatSetting(Settings.CHAT_GLOBAL.IsEnabled());
     }
@@ -115,6 +118,7 @@ public sealed partial class SocketConnection
         _onSlowRequest = _onTimeoutRequest = _onCancelRequest = _onEndRequest = null;
         _onEndServerEvent = null;
         transportFactory = url => new SocketIoTransport(url);
+        cacheFactory = SocketHttpCache.GetCacheService;
         initAppFactory = DefaultInitApp;
     }
 

@@ -25,12 +25,6 @@ public abstract class NetTest : ModelTest
         AbstractAction.OnEndAction += () => endActions++;
     }
 
-    protected new void Dispose()
-    {
-        ResetLink();
-        base.Dispose();
-    }
-
     static void ResetLink()
     {
         SocketConnection.Reset();

@@ -1,0 +1,184 @@
+using System.Text.Json;
+using Frontier.Application;
+using Frontier.Model.Types;
+using Frontier.Net;
+using HttpMethod = Frontier.Net.HttpMethod;
+using HttpSocketResponse = Frontier.Net.SocketConnection.HttpSocketResponse;
+
+namespace Frontier.Game.Tests.Net;
+
+public sealed class SocketConnectionTests : NetTest
+{
+    readonly FakeTransport transport = new();
+    readonly OneEntryCache cache = new();
+    readonly List<string> trace = new();
+    readonly List<string> notices = new();
+
+    public SocketConnectionTests()
+    {
+        SocketConnection.transportFactory = _ => transport;
+        SocketConnection.cacheFactory = () => cache;
+        SocketConnection.Init();
+        SocketConnection.OnSlowRequest += id => notices.Add("slow " + id);
+        SocketConnection.OnTimeoutRequest += id => notices.Add("timeout " + id);
+        SocketConnection.OnCancelRequest += id => notices.Add("cancel " + id);
+        SocketConnection.OnEndRequest += id => notices.Add("end " + id);
+    }
+
+    ProbeCall Send(HttpMethod? method = null)
+    {
+        var call = new ProbeCall(trace, method);
+        SocketConnection.SendHttpRequest(call, answer => Frontier.Net.Request.HandleSocketResponse(call, DateTime.UtcNow, answer));
+        return call;
+    }
+
+    void Frames(float seconds)
+    {
+        for (var t = 0f; t < seconds; t += 1f / 60f)
+        {
+            App.promiseTimer.Update(1f / 60f);
+            App.DrainQueuedActions();
+        }
+    }
+
+    void Answer(int id, int statusCode = 200, byte[]? body = null)
+    {
+        var response = body == null ? "" : ",\"response\":\"" + Convert.ToBase64String(body) + "\"";
+        transport.Deliver("httpResponse", "{\"requestID\":" + id + ",\"statusCode\":" + statusCode + ",\"headers\":{}" + response + "}");
+        App.DrainQueuedActions();
+    }
+
+    JsonElement SentRequest(int index) => JsonDocument.Parse(transport.emitted.Where(e => e.name == "httpRequest").ElementAt(index).argument).RootElement;
+
+    [Fact]
+    public void The_request_text_is_JSON_of_id_method_headers_and_fields_in_that_order()
+    {
+        Send(HttpMethod.Get);
+        var request = SentRequest(0);
+        Assert.Equal(["requestID", "method", "headers", "fields"], request.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(1, request.GetProperty("requestID").GetInt32());
+        Assert.Equal("GET", request.GetProperty("method").GetString());
+        Assert.Equal("""{"action":"probe"}""", request.GetProperty("fields").GetRawText());
+    }
+
+    [Fact]
+    public void An_answer_ends_the_call_before_it_is_delivered_and_a_late_or_unknown_answer_is_dropped()
+    {
+        Send();
+        Send();
+        Answer(1, body: Gzip("""{"statusCode":1}"""));
+        Assert.Equal(["end 1"], notices);
+        Assert.Equal(["hook "], trace);
+
+        Frames(31);
+        Assert.Equal(["end 1", "slow 2", "timeout 2"], notices);
+        Assert.Equal(["hook ", "httpError none"], trace);
+        Answer(2, body: Gzip("""{"statusCode":1}"""));
+        Answer(99, body: Gzip("""{"statusCode":1}"""));
+        Assert.Equal(["hook ", "httpError none"], trace);
+        Assert.Empty(SocketConnection.WaitingRequestIds);
+    }
+
+    [Fact]
+    public void An_answer_in_time_raises_no_slow_notice_and_a_drop_cancels_every_waiting_call_in_id_order()
+    {
+        Send();
+        Frames(4.9f);
+        Answer(1, body: Gzip("""{"statusCode":1}"""));
+        Frames(1);
+        Assert.Equal(["end 1"], notices);
+
+        Send(); Send(); Send();
+        transport.RaiseDisconnected();
+        App.DrainQueuedActions();
+        Assert.Equal(["end 1", "cancel 2", "cancel 3", "cancel 4"], notices);
+        Assert.Equal(["request 2 (probe) got cancelled", "request 3 (probe) got cancelled", "request 4 (probe) got cancelled"],
+            Warnings.Where(w => w.EndsWith("cancelled")));
+        Assert.Equal(3, trace.Count(t => t == "httpError none"));
+    }
+
+    [Fact]
+    public void A_fresh_cached_answer_is_delivered_at_once_without_its_server_times_and_still_spends_an_id()
+    {
+        var stored = new HttpSocketResponse { statusCode = 200, response = Gzip("""{"statusCode":1,"result":{"value":5}}""") };
+        stored.serverIn = "1000";
+        stored.serverOut = "1100";
+        cache.entry = new OneEntryCache.Entry(stored) { expires = DateTime.UtcNow.AddHours(1) };
+
+        Send(HttpMethod.Get);
+        Send(HttpMethod.Get); // the cache answers this one too
+        cache.entry = null;
+        Send(HttpMethod.Get);
+
+        Assert.Equal(["hook 5", "hook 5"], trace);
+        Assert.Equal(TimeSpan.Zero, App.serverTimeDelta);
+        Assert.Equal(3, SentRequest(0).GetProperty("requestID").GetInt32());
+    }
+
+    [Fact]
+    public void An_entity_tag_is_revalidated_and_a_304_serves_the_stored_answer_with_the_new_server_times()
+    {
+        var stored = new HttpSocketResponse { statusCode = 200, response = Gzip("""{"statusCode":1,"result":{"value":8}}""") };
+        cache.entry = new OneEntryCache.Entry(stored) { etag = "v7" };
+        Send(HttpMethod.Get);
+        Assert.Equal("""{"if-none-match":"v7"}""", SentRequest(0).GetProperty("headers").GetRawText());
+
+        var serverOut = DateTimeOffset.UtcNow.AddHours(1).ToUnixTimeMilliseconds();
+        transport.Deliver("httpResponse", "{\"requestID\":1,\"statusCode\":304,\"headers\":{\"x-server-in\":\"" + serverOut + "\",\"x-server-out\":\"" + serverOut + "\"}}");
+        App.DrainQueuedActions();
+
+        Assert.Equal(["hook 8"], trace);
+        Assert.InRange(App.serverTimeDelta.TotalMinutes, 59, 61);
+        Assert.Equal(0, cache.stores); // a 304 is never stored
+    }
+
+    [Theory]
+    [InlineData("with body", "statusCode = 304, but response non-empty")]
+    [InlineData("no entry", "statusCode = 304, but no cacheEntity")]
+    [InlineData("stored 304", "statusCode = 304, and dito for cachedResponse")]
+    [InlineData("unreadable", "statusCode = 304, cached response unreadable - entry file missing")]
+    public void A_304_that_cannot_be_served_is_logged_and_ends_the_call_as_an_HTTP_error(string kind, string problem)
+    {
+        cache.entry = new OneEntryCache.Entry(kind == "unreadable" ? null : new HttpSocketResponse { statusCode = kind == "stored 304" ? 304 : 200 }) { etag = "e" };
+        Send(HttpMethod.Get);
+        if (kind == "no entry") cache.entry = null;
+
+        Answer(1, 304, kind == "with body" ? Gzip("{}") : null);
+
+        Assert.Equal(["httpError 304"], trace);
+        Assert.Contains("request 1 (probe) " + problem, Errors);
+        Assert.Equal(["end 1"], notices);
+    }
+
+    [Fact]
+    public void An_answer_packet_that_cannot_be_read_is_logged_without_its_content_and_dropped()
+    {
+        Send();
+        transport.Deliver("httpResponse", """{"requestID":1,"statusCode":200,"headers":{},"response":"token=secret %%"}""");
+        App.DrainQueuedActions();
+        Assert.Empty(trace);
+        Assert.Equal([1], SocketConnection.WaitingRequestIds);
+        Assert.Contains(Errors, e => e.StartsWith("packetPayload of httpResponse ("));
+        Assert.DoesNotContain(log, l => l.message.Contains("secret"));
+    }
+
+    [Fact]
+    public void A_serverEvents_packet_queues_its_events_and_always_raises_the_end_notice()
+    {
+        var ends = 0;
+        SocketConnection.OnEndServerEvent += () => ends++;
+        transport.Deliver("serverEvents", """[{"$type":"askForReviewEvent"},{"$type":"modelsEvent"}]""");
+        transport.Deliver("serverEvents", """{"not":"an array"}""");
+        App.DrainQueuedActions();
+        Assert.Equal(2, Frontier.Net.Events.ServerEventStore.Count);
+        Assert.Equal(2, ends);
+        Assert.Single(Errors, e => e.StartsWith("packetPayload of serverEvents"));
+    }
+
+    [Fact]
+    public void Chat_rooms_follow_the_setting_and_a_disabled_setting_leaves_them_before_the_first_connect()
+    {
+        Assert.False(Settings.CHAT_GLOBAL.IsEnabled());
+        Assert.Equal([("leaveRoom", "chat-global"), ("leaveRoom", "chat-en")], transport.emitted);
+    }
+}
