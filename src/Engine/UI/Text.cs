@@ -15,6 +15,13 @@ public sealed class Text : Graphic
     TextSettings? _builtSettings;
     Vector2 _builtBox, _builtScale;
     FontHandle? _builtFont;
+    // the last preferred size, see PreferredSize
+    string? _prefValue;
+    TextSettings? _prefSettings;
+    IGraphics2D? _prefGraphics;
+    FontHandle? _prefFont;
+    Vector2 _prefUnbounded;
+    float _prefWrapWidth = float.NaN, _prefWrappedHeight;
 
     /// <summary>The text, with rich-text tags when <see cref="RichText"/> is on; wrap player-written text in <see cref="Frontier.Engine.Text.RichText.Escape"/>.</summary>
     public string Value
@@ -55,21 +62,41 @@ public sealed class Text : Graphic
     }
 
     /// <summary>The unwrapped width of the text, and its height when wrapped at the rect's current width.</summary>
+    /// <remarks>Layout groups read this every pass, so both layouts are kept until the text, its settings, the font or the width change.</remarks>
     public override Vector2 PreferredSize
     {
         get
         {
             var g = Runtime.CurrentOrNull?.Graphics;
             if (g == null || _value.Length == 0) return Vector2.Zero;
-            var unbounded = TextLayout.PreferredSize(g, _value, _settings);
-            if (!_settings.Wrap) return unbounded;
+            var font = FontLibrary.Regular;
+            if (_prefSettings == null || _prefValue != _value || !ReferenceEquals(_prefGraphics, g)
+                || !ReferenceEquals(_prefFont, font) || !_settings.Equals(_prefSettings))
+            {
+                _prefSettings = _settings with { };
+                _prefValue = _value;
+                _prefGraphics = g;
+                _prefFont = font;
+                _prefUnbounded = TextLayout.PreferredSize(g, _value, _prefSettings);
+                _prefWrapWidth = float.NaN;
+            }
+            if (!_settings.Wrap) return _prefUnbounded;
             var width = RectTransform.Size.X;
-            if (!(width > 0) || width >= unbounded.X) return unbounded;
-            return new Vector2(unbounded.X, TextLayout.PreferredSize(g, _value, _settings, width).Y);
+            if (!(width > 0) || width >= _prefUnbounded.X) return _prefUnbounded;
+            if (width != _prefWrapWidth)
+            {
+                _prefWrapWidth = width;
+                _prefWrappedHeight = TextLayout.PreferredSize(g, _value, _prefSettings, width).Y;
+            }
+            return new Vector2(_prefUnbounded.X, _prefWrappedHeight);
         }
     }
 
-    protected override void OnDirty() => _block = null;
+    protected override void OnDirty()
+    {
+        _block = null;
+        _prefSettings = null;
+    }
 
     protected override void Draw(IGraphics2D g, RectF screenRect, float alpha)
     {
@@ -84,12 +111,8 @@ public sealed class Text : Graphic
             _builtBox = box;
             _builtScale = scale;
             _builtFont = FontLibrary.Regular;
-            var s = scale.Y;
-            var layoutSettings = s == 1f ? _builtSettings : _builtSettings with
-            {
-                FontSize = _builtSettings.FontSize * s, MinSize = _builtSettings.MinSize * s,
-                MaxSize = _builtSettings.MaxSize * s, Spacing = _builtSettings.Spacing * s,
-            };
+            // the canvas scale goes through Scale, which also scales the sizes that tags ask for
+            var layoutSettings = scale.Y == 1f ? _builtSettings : _builtSettings with { Scale = _builtSettings.Scale * scale.Y };
             _block = TextLayout.Build(g, _value, layoutSettings, box);
         }
         _block.Draw(g, screenRect, DrawColor(1f), alpha);
@@ -101,6 +124,7 @@ public sealed class Text : Graphic
         copy._settings = _settings with { }; // each copy gets its own settings to change
         copy._block = null;
         copy._builtSettings = null;
+        copy._prefSettings = null;
         return copy;
     }
 }
