@@ -5,7 +5,7 @@ public sealed class ActivateSkinItem : AbstractUserAction<DefaultResult>
 {
     public ActivateSkinItem(ActionButton button, string type) : base("activateSkinItem", button)
     {
-        if (!(OwnParts.Config()?.skinItems.ContainsKey(type) == true)) throw new ArgumentException("type = " + type);
+        if (OwnParts.Config()?.skinItems.ContainsKey(type) != true) throw new ArgumentException("type = " + type);
         AddField("type", type);
     }
 }

@@ -11,7 +11,7 @@ public sealed class BuyAndFinishUnits : AbstractUserAction<DefaultResult>
 
     public BuyAndFinishUnits(ActionButton button, UnitClass unitClass, int num, int coins) : base("buyAndFinishUnits", button)
     {
-        if (!(num >= 0)) throw new ArgumentException("num = " + num);
+        if (num < 0) throw new ArgumentException("num = " + num);
         _unitClass = unitClass;
         _num = num;
         _coins = coins;

@@ -7,7 +7,7 @@ public sealed class BuyDurationItem : AbstractUserAction<DefaultResult>
 
     public BuyDurationItem(ActionButton button, string type) : base("buyDurationItem", button)
     {
-        if (!(OwnParts.Config()?.durationItems.ContainsKey(type) == true)) throw new ArgumentException("type = " + type);
+        if (OwnParts.Config()?.durationItems.ContainsKey(type) != true) throw new ArgumentException("type = " + type);
         _type = type;
         AddField("type", type);
     }

@@ -7,7 +7,7 @@ public sealed class BuyPremiumItem : AbstractUserAction<DefaultResult>
 
     public BuyPremiumItem(ActionButton button, string type) : base("buyPremiumItem", button)
     {
-        if (!(OwnParts.Config()?.premiumItems.ContainsKey(type) == true)) throw new ArgumentException("type = " + type);
+        if (OwnParts.Config()?.premiumItems.ContainsKey(type) != true) throw new ArgumentException("type = " + type);
         _type = type;
         AddField("type", type);
     }

@@ -7,7 +7,7 @@ public sealed class BuySkinItem : AbstractUserAction<DefaultResult>
 
     public BuySkinItem(ActionButton button, string type) : base("buySkinItem", button)
     {
-        if (!(OwnParts.Config()?.skinItems.ContainsKey(type) == true)) throw new ArgumentException("type = " + type);
+        if (OwnParts.Config()?.skinItems.ContainsKey(type) != true) throw new ArgumentException("type = " + type);
         _type = type;
         AddField("type", type);
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Frontier.Net.Calls;
 
 /// <summary>Buys a town decoration ("buyTownDecoration").</summary>
@@ -7,8 +9,13 @@ public sealed class BuyTownDecoration : AbstractUserAction<DefaultResult>
 
     public BuyTownDecoration(ActionButton button, int id) : base("buyTownDecoration", button)
     {
-        if (!(OwnParts.Config()?.townDecorations.ContainsKey(id) == true)) throw new ArgumentException("id = " + id);
+        if (OwnParts.Config()?.townDecorations.ContainsKey(id) != true) throw new ArgumentException("id = " + id);
         _id = id;
         AddField("id", id);
+    }
+
+    protected override void OnSuccess(DefaultResult? result)
+    {
+        SpendingReport.Coin(OwnParts.Config()?.townDecorations.GetValueOrDefault(_id)?.price ?? 0, "townDecoration", _id.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -1,3 +1,5 @@
+using Frontier.Model;
+
 namespace Frontier.Net.Calls;
 
 /// <summary>Resets the training of one unit type, or of all, for money ("buyTrainingReset").</summary>
@@ -9,5 +11,11 @@ public sealed class BuyTrainingReset : AbstractUserAction<DefaultResult>
     {
         _type = type;
         AddField("type", type);
+    }
+
+    protected override void OnSuccess(DefaultResult? result)
+    {
+        var hours = _type == "all" ? 10 : 4;
+        SpendingReport.Money((int)Math.Floor(BuyAndStart.GetMoneyPerHour() * hours), "trainingReset", _type);
     }
 }

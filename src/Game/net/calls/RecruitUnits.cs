@@ -10,10 +10,16 @@ public sealed class RecruitUnits : AbstractUserAction<DefaultResult>
 
     public RecruitUnits(ActionButton button, UnitClass unitClass, int num) : base("recruitUnits", button)
     {
-        if (!(num >= 0)) throw new ArgumentException("num = " + num);
+        if (num < 0) throw new ArgumentException("num = " + num);
         _unitClass = unitClass;
         _num = num;
         AddField("class", unitClass.ToString());
         AddField("num", num);
+    }
+
+    protected override void OnSuccess(DefaultResult? result)
+    {
+        // One unit's price: the report counts the units in its "num" pair.
+        SpendingReport.Money(_unitClass.GetFirstUnit()?.costs.money ?? 0, "recruitUnits", _unitClass.ToString(), ("num", _num));
     }
 }
