@@ -11,9 +11,7 @@ public sealed class Scrollbar : Selectable, IDragHandler
 {
     float _value, _size = 0.2f;
     bool _vertical = true;
-    PointerEventData? _pointer; // the pressing pointer, followed every frame until it is released
-    float _grabOffset;
-    Vector2 _lastPointer = new(float.NaN);
+    TrackDrag _drag = new();
     RectTransform? _handle;
 
     public RectTransform? HandleRect { get => _handle; set { _handle = value; UpdateVisuals(); } }
@@ -83,7 +81,7 @@ public sealed class Scrollbar : Selectable, IDragHandler
     {
         var copy = (Scrollbar)base.CloneForCopy();
         copy.OnValueChanged = new UiEvent<float>();
-        copy._pointer = null;
+        copy._drag = new TrackDrag();
         return copy;
     }
 
@@ -93,21 +91,14 @@ public sealed class Scrollbar : Selectable, IDragHandler
     {
         base.OnPointerDown(e);
         if (!IsInteractable()) return;
-        _pointer = e;
-        _grabOffset = 0;
-        _lastPointer = new Vector2(float.NaN);
-        if (_handle != null)
-        {
-            var handle = _handle.ScreenRect;
-            if (handle.Contains(e.Position)) _grabOffset = Along(e.Position) - Along(handle.Center);
-        }
+        _drag.Press(e, _handle);
         Follow(e.Position);
     }
 
     public override void OnPointerUp(PointerEventData e)
     {
         base.OnPointerUp(e);
-        if (e == _pointer) _pointer = null;
+        _drag.Release(e);
     }
 
     // Taking the drag keeps it from the scroll view; the movement itself is read every frame.
@@ -116,23 +107,20 @@ public sealed class Scrollbar : Selectable, IDragHandler
     protected internal override void Update()
     {
         base.Update();
-        if (_pointer == null) return;
-        if (!_pointer.IsPressed || !IsInteractable()) { _pointer = null; return; }
-        Follow(_pointer.Position);
+        if (_drag.TryFollow(IsInteractable(), out var position)) Follow(position);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        _pointer = null;
+        _drag.Cancel();
     }
 
     float Along(Vector2 p) => _vertical ? p.Y : p.X;
 
     void Follow(Vector2 position)
     {
-        if (position == _lastPointer) return;
-        _lastPointer = position;
+        if (!_drag.Moved(position)) return;
         var area = _handle?.Node.Parent?.GetComponent<RectTransform>() ?? Node.GetComponent<RectTransform>();
         if (area == null) return;
         var rect = area.ScreenRect;
@@ -141,6 +129,6 @@ public sealed class Scrollbar : Selectable, IDragHandler
         var travel = length - handleLength;
         if (travel <= 0) return;
         var start = _vertical ? rect.Y : rect.X;
-        Value = (Along(position) - _grabOffset - start - handleLength / 2f) / travel;
+        Value = (Along(position) - Along(_drag.GrabOffset) - start - handleLength / 2f) / travel;
     }
 }

@@ -13,9 +13,7 @@ public sealed class Slider : Selectable, IDragHandler
 {
     float _min, _max = 1f, _value;
     bool _wholeNumbers;
-    PointerEventData? _pointer; // the pressing pointer, followed every frame until it is released
-    float _grabOffset;
-    Vector2 _lastPointer = new(float.NaN);
+    TrackDrag _drag = new();
 
     RectTransform? _fill, _handle;
 
@@ -101,7 +99,7 @@ public sealed class Slider : Selectable, IDragHandler
     {
         var copy = (Slider)base.CloneForCopy();
         copy.OnValueChanged = new UiEvent<float>();
-        copy._pointer = null;
+        copy._drag = new TrackDrag();
         return copy;
     }
 
@@ -111,21 +109,14 @@ public sealed class Slider : Selectable, IDragHandler
     {
         base.OnPointerDown(e);
         if (!IsInteractable()) return;
-        _pointer = e;
-        _grabOffset = 0;
-        _lastPointer = new Vector2(float.NaN);
-        if (HandleRect != null)
-        {
-            var handle = HandleRect.ScreenRect;
-            if (handle.Contains(e.Position)) _grabOffset = e.Position.X - handle.Center.X;
-        }
+        _drag.Press(e, HandleRect);
         Follow(e.Position);
     }
 
     public override void OnPointerUp(PointerEventData e)
     {
         base.OnPointerUp(e);
-        if (e == _pointer) _pointer = null;
+        _drag.Release(e);
     }
 
     // Taking the drag keeps it from a scroll view around the slider; the movement itself is read every frame.
@@ -134,25 +125,22 @@ public sealed class Slider : Selectable, IDragHandler
     protected internal override void Update()
     {
         base.Update();
-        if (_pointer == null) return;
-        if (!_pointer.IsPressed || !IsInteractable()) { _pointer = null; return; }
-        Follow(_pointer.Position);
+        if (_drag.TryFollow(IsInteractable(), out var position)) Follow(position);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        _pointer = null;
+        _drag.Cancel();
     }
 
     void Follow(Vector2 position)
     {
-        if (position == _lastPointer) return;
-        _lastPointer = position;
+        if (!_drag.Moved(position)) return;
         var area = (HandleRect?.Node.Parent ?? FillRect?.Node.Parent)?.GetComponent<RectTransform>() ?? Node.GetComponent<RectTransform>();
         if (area == null) return;
         var rect = area.ScreenRect;
         if (rect.Width <= 0) return;
-        NormalizedValue = (position.X - _grabOffset - rect.X) / rect.Width;
+        NormalizedValue = (position.X - _drag.GrabOffset.X - rect.X) / rect.Width;
     }
 }
