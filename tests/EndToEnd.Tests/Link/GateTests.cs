@@ -27,6 +27,26 @@ public sealed class GateTests
         Assert.All(held, r => Assert.True(r.Sequence > reconnectInit.Sequence));
         Assert.Equal(held.Select(r => r.RequestId).Order(), held.Select(r => r.RequestId));
         Assert.All(calls, c => Assert.Equal("success", c.outcome));
+        client.RunFor(2); // reconnection attempts of the package and of the gate must not open a second socket
+        Assert.Single(client.Server.Connections());
+    }
+
+    [Fact]
+    public void A_closed_socket_is_opened_again_by_the_next_call_and_sends_initApp_again()
+    {
+        using var client = ClientHarness.StartReady();
+        client.Server.Script.Always("afterPause", ScriptedAnswer.Ok());
+        SocketConnection.Close();
+        Assert.True(client.RunUntil(() => !SocketConnection.IsOpen()));
+        client.RunFor(2.5f);
+        Assert.False(SocketConnection.IsOpen()); // a close of our own is not followed by a reconnect
+
+        var call = new ScriptedCall("afterPause");
+        call.Run();
+        Assert.True(client.RunUntil(() => call.outcome != null, 20));
+        Assert.Equal("success", call.outcome);
+        Assert.Equal(2, client.Server.Requests.Snapshot().Count(r => r.WireName == "initApp"));
+        Assert.Single(client.Server.Connections());
     }
 
     [Fact]

@@ -80,6 +80,20 @@ public sealed class SocketConnectionTests : NetTest
     }
 
     [Fact]
+    public void The_race_lengths_come_from_the_configuration_when_a_call_is_sent()
+    {
+        Frontier.Model.Models.Offer(con: new Frontier.Model.Constants { version = 1, requestSlowSeconds = 2, requestTimeoutSeconds = 12 });
+        Frontier.Model.Models.FireUpdated();
+        Send();
+        Frames(2.1f);
+        Assert.Equal(["slow 1"], notices);
+        Frames(9.8f);
+        Assert.Equal(["slow 1"], notices);
+        Frames(0.2f);
+        Assert.Equal(["slow 1", "timeout 1"], notices);
+    }
+
+    [Fact]
     public void An_answer_in_time_raises_no_slow_notice_and_a_drop_cancels_every_waiting_call_in_id_order()
     {
         Send();
