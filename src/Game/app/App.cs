@@ -1,4 +1,5 @@
 using System.Globalization;
+using Frontier.Account;
 using Frontier.Engine.Core;
 using Frontier.Engine.Platform;
 using Frontier.Engine.Promises;
@@ -297,11 +298,11 @@ public sealed class App : Component
         _prevI18nVersion = i18n.version;
     }
 
+    // The window and full-screen hosts that the prompt closes first come with the screen framework.
     void OnAskForReviewEvent(AskForReviewEvent e)
     {
         if (reviewPopupPrefab == null) return;
-        var popup = reviewPopupPrefab.Instantiate(baseUI);
-        popup.SetActive(true);
+        reviewPopupPrefab.Instantiate(baseUI).GetComponent<ReviewPopup>()!.Show();
     }
 
     // ---------- sprite atlases ----------

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Frontier.Account;
 using Frontier.Engine.Core;
 using Frontier.Engine.Sprites;
 using Frontier.Engine.Text;
@@ -36,8 +37,10 @@ public static class BootScene
 
         var baseUI = Canvas(root, "BaseUI", 100);
         var lowMemory = BootScreens.Notice(baseUI, "LowMemoryWarning", "Low memory: lighter graphics", UiFactory.Palette.Timber, 16);
-        BootScreens.Notice(baseUI, "SlowConnection", "Slow connection…", UiFactory.Palette.Brass, 64);
-        BootScreens.Notice(baseUI, "NoConnection", "No connection", UiFactory.Palette.Brick, 64);
+        var networkStatus = root.AddChild("NetworkStatus").AddComponent<NetworkStatus>();
+        networkStatus.slowConnection = BootScreens.Notice(baseUI, "SlowConnection", "Slow connection…", UiFactory.Palette.Brass, 64);
+        networkStatus.noConnection = BootScreens.Notice(baseUI, "NoConnection", "No connection", UiFactory.Palette.Brick, 64);
+        var reviewPopup = ReviewPopup.BuildTemplate(baseUI);
         sceneController.loadingScreen = BootScreens.Loading(Canvas(root, "LoadingUI", 200));
         var dialog = Dialog.Build(Canvas(root, "DialogUI", 300));
         var blocking = Canvas(root, "BlockingUI", 400);
@@ -55,6 +58,7 @@ public static class BootScene
         app.updateWarning = updateWarning;
         app.userBlocked = userBlocked;
         app.lowMemoryWarning = lowMemory;
+        app.reviewPopupPrefab = reviewPopup;
         root.SetActive(true);
         return app;
     }
