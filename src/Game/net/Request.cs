@@ -78,13 +78,13 @@ public sealed class Request : Component
     /// <summary>Dispatches one answer: HTTP status, server clock, body, envelope, then the call's outcome hook by the envelope's status.</summary>
     public static void HandleSocketResponse<T>(RequestAction<T> call, DateTime clientOut, SocketConnection.HttpSocketResponse answer) where T : AResult
     {
-        if (answer.statusCode < 200 || answer.statusCode > 399)
-        {
-            call.OnHttpError(answer);
-            return;
-        }
         try
         {
+            if (answer.statusCode < 200 || answer.statusCode > 399)
+            {
+                call.OnHttpError(answer);
+                return;
+            }
             var clientIn = DateTime.UtcNow;
             if (answer.GetServerIn() is { } serverIn && answer.GetServerOut() is { } serverOut)
                 App.serverTimeDelta = ServerTimeDelta(clientOut, clientIn, serverIn, serverOut);

@@ -33,7 +33,7 @@ internal sealed class SocketIoTransport : ISocketTransport
         _socket.OnConnected += (_, _) => Connected?.Invoke(_socket.Id ?? "");
         _socket.OnDisconnected += (_, reason) => Disconnected?.Invoke(reason ?? "");
         foreach (var name in ListenedEvents)
-            _socket.On(name, response => EventReceived?.Invoke(name, response.Count > 0 ? response.GetValue<JsonElement>(0) : default));
+            _socket.On(name, response => EventReceived?.Invoke(name, response.Count > 0 ? response.GetValue(0) : default));
     }
 
     /// <summary>The base URL's path followed by "socket.io" ("/socket.io" for a base URL at the root).</summary>

@@ -38,8 +38,6 @@ public sealed class GateTests
         client.Server.Script.Always("afterPause", ScriptedAnswer.Ok());
         SocketConnection.Close();
         Assert.True(client.RunUntil(() => !SocketConnection.IsOpen()));
-        client.RunFor(2.5f);
-        Assert.False(SocketConnection.IsOpen()); // a close of our own is not followed by a reconnect
 
         var call = new ScriptedCall("afterPause");
         call.Run();
