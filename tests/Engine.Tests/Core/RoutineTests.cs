@@ -145,4 +145,24 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(4, ticks);
         Assert.Contains(logged, m => m.Contains("routine failed") && m.Contains("bad condition"));
     }
+
+    [Fact]
+    public void Repeating_calls_keep_their_interval_and_a_delayed_destroy_lands_on_its_frame()
+    {
+        var calls = new List<int>();
+        var repeating = _owner.InvokeRepeating(() => calls.Add(Time.frameCount), 0.5f, 1f);
+        var doomed = _node.AddChild("Doomed");
+        var startFrame = Time.frameCount;
+        doomed.Destroy(2f);
+
+        _host.Step(119);
+        Assert.False(doomed.IsDestroyed);
+        _host.Step(1);
+        Assert.True(doomed.IsDestroyed);
+        Assert.Null(_node.FindChild("Doomed"));
+
+        _owner.StopRoutine(repeating);
+        _host.Step(120);
+        Assert.Equal([startFrame + 30, startFrame + 90], calls);
+    }
 }

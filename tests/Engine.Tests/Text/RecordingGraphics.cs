@@ -15,12 +15,18 @@ sealed class RecordingGraphics : IGraphics2D
     public List<string> FontsRequested { get; } = new();
     public Func<string, bool> FontLoads { get; set; } = _ => true;
 
-    public void FillRect(RectF rect, Color color) { }
+    public sealed record DrawnTexture(RectF Source, RectF Destination, Color Tint);
+
+    public List<DrawnTexture> TexturesDrawn { get; } = new();
+    public List<(RectF Rect, Color Color)> RectsFilled { get; } = new();
+
+    public void FillRect(RectF rect, Color color) => RectsFilled.Add((rect, color));
     public void FillRoundedRect(RectF rect, float radius, Color color) { }
     public void DrawRectOutline(RectF rect, float thickness, Color color) { }
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
     public void FillCircle(Vector2 center, float radius, Color color) { }
-    public void DrawTexture(TextureHandle texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0) { }
+    public void DrawTexture(TextureHandle texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0) =>
+        TexturesDrawn.Add(new DrawnTexture(source, destination, tint));
     public void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color) =>
         Texts.Add(new DrawnText(font, text, position, fontSize, color));
     public Vector2 MeasureText(FontHandle font, string text, float fontSize, float spacing) => _metric.MeasureText(font, text, fontSize, spacing);
