@@ -9,13 +9,13 @@ public static class SpendingReport
     /// <summary>Where the reports go; the platform layer puts in its analytics services, tests a recorder.</summary>
     public static ICallAnalytics target { get; set; } = new LoggedAnalytics();
 
-    public static void Coin(int price, string itemName, string itemVariant, params (string key, int value)[] pairs) =>
+    internal static void Coin(int price, string itemName, string itemVariant, params (string key, int value)[] pairs) =>
         Spend("coin", price, itemName, itemVariant, pairs);
 
-    public static void Money(int price, string itemName, string itemVariant, params (string key, int value)[] pairs) =>
+    internal static void Money(int price, string itemName, string itemVariant, params (string key, int value)[] pairs) =>
         Spend("money", price, itemName, itemVariant, pairs);
 
-    public static void SignUp(string method) => target.SignUp(method);
+    internal static void SignUp(string method) => target.SignUp(method);
 
     static void Spend(string currency, int price, string itemName, string itemVariant, (string key, int value)[] pairs)
     {
