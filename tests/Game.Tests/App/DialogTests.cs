@@ -1,0 +1,89 @@
+using Frontier.Engine.Core;
+using Frontier.Engine.Hosts;
+using Frontier.Engine.Sprites;
+using Frontier.Engine.UI;
+using Frontier.Ui;
+
+namespace Frontier.Game.Tests.AppRoot;
+
+public sealed class DialogTests : AppTest
+{
+    readonly HeadlessHost _host = new();
+    readonly Dialog _dialog;
+    readonly List<string> _calls = new();
+
+    public DialogTests()
+    {
+        SpriteRegistry.LoadBuiltIn(_host.Graphics);
+        _dialog = Dialog.Build(UiNode.CreateCanvas(_host.Runtime.Scenes.CreateScene("Boot"), "UI").Node);
+    }
+
+    protected override void Cleanup() => _host.Dispose();
+
+    void Request(string title, string? caption2 = null)
+    {
+        _dialog.Queue(new Dialog.Model(title, title + " text", "ok", () => _calls.Add(title + " 1"), caption2,
+            caption2 == null ? null : () => _calls.Add(title + " 2"), () => _calls.Add(title + " cancel")));
+        _dialog.Prepare();
+        _dialog.Show();
+        _host.Step(1);
+    }
+
+    void RunUntilHidden() => Assert.True(_host.RunUntil(() => !_dialog.IsVisible, 2));
+
+    [Fact]
+    public void A_second_request_waits_until_the_first_has_slid_out()
+    {
+        Request("first");
+        Request("second");
+        Assert.Equal("first", _dialog.title.Value);
+        Assert.Equal(2, _dialog.QueuedCount);
+
+        Assert.True(_host.Click(_dialog.btn1.Node));
+        Assert.True(_host.RunUntil(() => _dialog.title.Value == "second", 2));
+
+        Assert.True(_dialog.IsVisible);
+        Assert.Equal(["first 1"], _calls);
+        Assert.Equal(1, _dialog.QueuedCount);
+    }
+
+    [Fact]
+    public void A_click_disables_that_button_at_once_while_the_other_stays_usable_until_hidden()
+    {
+        Request("choice", caption2: "no");
+        Assert.True(_dialog.btn2.Node.ActiveSelf);
+
+        Assert.True(_host.Click(_dialog.btn1.Node));
+        Assert.False(_dialog.btn1.Interactable);
+        Assert.True(_dialog.btn2.Interactable);
+        _host.Click(_dialog.btn1.Node);
+
+        RunUntilHidden();
+        Assert.Equal(["choice 1"], _calls);
+        Assert.Null(_dialog.Current);
+    }
+
+    [Fact]
+    public void One_caption_shows_one_button_and_cancel_runs_only_the_cancel_callback()
+    {
+        Request("single");
+        Assert.False(_dialog.btn2.Node.ActiveSelf);
+
+        _dialog.OnCancelClick();
+        RunUntilHidden();
+
+        Assert.Equal(["single cancel"], _calls);
+    }
+
+    [Fact]
+    public void Only_the_end_of_the_background_fade_out_hides_the_dialog()
+    {
+        Request("shown");
+
+        _dialog.MaybeHide(Dialog.SLIDE_OUT);
+        _dialog.MaybeHide("SomethingElse");
+
+        Assert.True(_dialog.IsVisible);
+        Assert.Equal(1, _dialog.QueuedCount);
+    }
+}
