@@ -62,7 +62,7 @@ public sealed class App : Component
     // ---------- boot-scene references, set by the boot scene builder before the node is activated ----------
 
     /// <summary>The request gate component of the boot scene.</summary>
-    public Component? request;
+    public Request? request;
     public SceneController sceneController = null!;
     /// <summary>Root of the boot scene's 2D interface; parent of pop-ups created at run time.</summary>
     public Node baseUI = null!;
