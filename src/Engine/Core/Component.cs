@@ -83,6 +83,9 @@ public abstract class Component
     /// <summary>Called after the node became active in the hierarchy (after OnEnable of every component on it).</summary>
     protected internal virtual void OnBecameActive() { }
 
+    /// <summary>Called when the children of this component's node changed their order (layouts place them in order).</summary>
+    protected internal virtual void OnChildOrderChanged() { }
+
     /// <summary>True for components that get Update and LateUpdate; false skips the per-frame lists for plain data components.</summary>
     protected internal virtual bool WantsUpdate => true;
 
@@ -96,6 +99,11 @@ public abstract class Component
             if (IsDestroyed || !Node.ActiveInHierarchy) return;
         }
         if (_enabled) GoLive();
+    }
+
+    internal void NotifyChildOrderChanged()
+    {
+        if (!IsDestroyed) Guard(OnChildOrderChanged, "OnChildOrderChanged");
     }
 
     internal void NotifyBecameActive()

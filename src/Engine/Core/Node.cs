@@ -99,16 +99,17 @@ public sealed class Node
     {
         if (_parent == null) { Scene?.SetRootIndex(this, index); return; }
         var list = _parent._children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
-        SiblingOrderChanged?.Invoke(this);
+        var old = list.IndexOf(this);
+        list.RemoveAt(old);
+        var now = Math.Clamp(index, 0, list.Count);
+        list.Insert(now, this);
+        if (now == old) return;
+        var comps = _parent.components;
+        for (var i = 0; i < comps.Count; i++) comps[i].NotifyChildOrderChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-
-    /// <summary>Raised on the parent's side when a child's order changed (the interface redraws in sibling order).</summary>
-    public static event Action<Node>? SiblingOrderChanged;
 
     public Node? FindChild(string name)
     {

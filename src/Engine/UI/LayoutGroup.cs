@@ -40,6 +40,8 @@ public abstract class LayoutGroup : Component, ILayoutController
     /// <summary>Asks for a rebuild at the end of this frame.</summary>
     public void SetDirty() => LayoutRebuilder.MarkLayoutDirty(_rect);
 
+    protected internal override void OnChildOrderChanged() => SetDirty();
+
     void ILayoutController.Rebuild()
     {
         _dirty = false;

@@ -39,6 +39,22 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
+    public void Reordering_the_children_of_a_group_lays_them_out_again()
+    {
+        var column = UiTestBed.Box(_bed.Root, "Column", 0, 0, 200, 400);
+        column.AddComponent<VerticalLayoutGroup>();
+        var a = Child(column, "A", 100, 30);
+        var b = Child(column, "B", 100, 40);
+        _bed.Host.Step();
+
+        b.SetAsFirstSibling();
+        _bed.Host.Step();
+
+        Assert.Equal(new RectF(0, 0, 100, 40), b.RectTransform().ScreenRect);
+        Assert.Equal(new RectF(0, 40, 100, 30), a.RectTransform().ScreenRect);
+    }
+
+    [Fact]
     public void A_horizontal_group_that_controls_width_shares_free_space_by_flexible_weight()
     {
         var row = UiTestBed.Box(_bed.Root, "Row", 0, 0, 300, 50);
