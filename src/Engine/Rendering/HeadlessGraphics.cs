@@ -50,8 +50,13 @@ public sealed partial class HeadlessGraphics : IGraphics
 
     public void PushClip(RectF rect) => _clipDepth++;
     public void PopClip() => _clipDepth--;
-    public TextureHandle CreateTexture(int width, int height, byte[] rgba) => new(_nextId++, width, height);
-    public void UpdateTexture(TextureHandle texture, byte[] rgba) { }
+    public TextureHandle CreateTexture(int width, int height, byte[] rgba)
+    {
+        TextureHandle.CheckPixels(width, height, rgba);
+        return new TextureHandle(_nextId++, width, height);
+    }
+
+    public void UpdateTexture(TextureHandle texture, byte[] rgba) => TextureHandle.CheckPixels(texture.Width, texture.Height, rgba);
     public void ReleaseTexture(TextureHandle texture) => texture.IsReleased = true;
     public FontHandle? LoadFont(string path, int baseSize, int[] codepoints) => File.Exists(path) ? new FontHandle(_nextId++, path, baseSize) : null;
 

@@ -3,24 +3,6 @@ using Frontier.Engine.Core;
 
 namespace Frontier.Engine.Rendering;
 
-/// <summary>A texture the backend holds (a handle; the headless backend keeps only the size).</summary>
-public sealed class TextureHandle(int id, int width, int height)
-{
-    public int Id { get; } = id;
-    public int Width { get; } = width;
-    public int Height { get; } = height;
-    public bool IsReleased { get; internal set; }
-}
-
-/// <summary>A loaded font (a handle; the headless backend measures with a fixed metric).</summary>
-public sealed class FontHandle(int id, string source, int baseSize)
-{
-    public int Id { get; } = id;
-    /// <summary>Where the font came from: a file path, or "builtin".</summary>
-    public string Source { get; } = source;
-    public int BaseSize { get; } = baseSize;
-}
-
 /// <summary>The 2D drawing calls that canvases make, in screen pixels.</summary>
 public interface IGraphics2D
 {

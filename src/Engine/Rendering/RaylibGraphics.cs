@@ -120,7 +120,7 @@ public sealed partial class RaylibGraphics : IGraphics
 
     public unsafe TextureHandle CreateTexture(int width, int height, byte[] rgba)
     {
-        if (rgba.Length != width * height * 4) throw new ArgumentException($"pixel data does not match the size (width = {width}, height = {height}, bytes = {rgba.Length})");
+        TextureHandle.CheckPixels(width, height, rgba);
         Texture2D tex;
         fixed (byte* p = rgba)
         {
@@ -135,6 +135,7 @@ public sealed partial class RaylibGraphics : IGraphics
 
     public unsafe void UpdateTexture(TextureHandle texture, byte[] rgba)
     {
+        TextureHandle.CheckPixels(texture.Width, texture.Height, rgba);
         if (!_textures.TryGetValue(texture.Id, out var tex)) return;
         fixed (byte* p = rgba) Raylib.UpdateTexture(tex, p);
     }

@@ -1,0 +1,10 @@
+namespace Frontier.Engine.Rendering;
+
+/// <summary>A loaded font (a handle; the headless backend measures with a fixed metric).</summary>
+public sealed class FontHandle(int id, string source, int baseSize)
+{
+    public int Id { get; } = id;
+    /// <summary>Where the font came from: a file path, or "builtin".</summary>
+    public string Source { get; } = source;
+    public int BaseSize { get; } = baseSize;
+}
