@@ -49,6 +49,15 @@ public sealed class CallObjectTests : NetTest
     }
 
     [Fact]
+    public void The_default_type_table_holds_the_model_records_then_every_pushed_event()
+    {
+        Assert.Equal(61, AbstractAction.DEFAULT_MAPPINGS.Count);
+        Assert.Equal("user", AbstractAction.DEFAULT_MAPPINGS.Keys.First());
+        Assert.Equal(typeof(ModelsEvent), AbstractAction.DEFAULT_BINDER.BindToType(null, "modelsEvent"));
+        Assert.Equal(typeof(DummyServerEvent), AbstractAction.DEFAULT_BINDER.BindToType(null, "Frontier.Net.Events.ModelsEvent"));
+    }
+
+    [Fact]
     public void Calls_sharing_an_extra_type_table_share_it_and_the_defaults_win_over_its_names()
     {
         var extra = new Dictionary<string, Type> { ["rankingRow"] = typeof(ProbeResult), ["askForReviewEvent"] = typeof(ProbeResult) };
