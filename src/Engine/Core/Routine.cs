@@ -127,15 +127,3 @@ public sealed class Routine : IEnumerator
     bool IEnumerator.MoveNext() => !IsDone;
     void IEnumerator.Reset() { }
 }
-
-/// <summary>Yield this to wait some seconds of game time.</summary>
-public sealed class WaitForSeconds(float seconds) { public float Seconds { get; } = seconds; }
-
-/// <summary>Yield this to wait some seconds of unscaled time.</summary>
-public sealed class WaitForSecondsRealtime(float seconds) { public float Seconds { get; } = seconds; }
-
-/// <summary>Yield this to wait until a condition holds (checked once per frame).</summary>
-public sealed class WaitUntil(Func<bool> condition) { public Func<bool> Condition { get; } = condition; }
-
-/// <summary>Yield this to wait while a condition holds (checked once per frame).</summary>
-public sealed class WaitWhile(Func<bool> condition) { public Func<bool> Condition { get; } = condition; }

@@ -275,10 +275,3 @@ public sealed class Runtime
         if (_current == this) _current = null;
     }
 }
-
-/// <summary>A per-frame hook of an engine subsystem (the interface's pointer events before updates, layout after).</summary>
-public interface IFrameHook
-{
-    void EarlyUpdate();
-    void LateUpdate();
-}

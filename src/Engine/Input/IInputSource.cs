@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Frontier.Engine.Input;
 
-/// <summary>One pointer (mouse or finger) as read this frame.</summary>
-public readonly record struct PointerSample(int Id, Vector2 Position, bool Down);
-
 /// <summary>Where pointer, wheel and key input comes from: the window, or a test's script.</summary>
 /// <remarks>Read once per frame after <see cref="Poll"/>; "pressed" and "released" mean "this frame".</remarks>
 public interface IInputSource

@@ -3,43 +3,6 @@ using Frontier.Engine.Core;
 
 namespace Frontier.Engine.Rendering;
 
-/// <summary>Mesh data made in code: positions, normals, vertex colours and triangle indices.</summary>
-public sealed class MeshData
-{
-    /// <summary>Vertices one mesh may hold: indices are 16 bits wide in the backend.</summary>
-    public const int MaxVertices = 65535;
-
-    public Vector3[] Vertices = Array.Empty<Vector3>();
-    public Vector3[] Normals = Array.Empty<Vector3>();
-    public Color[] Colors = Array.Empty<Color>();
-    public int[] Indices = Array.Empty<int>();
-    public int TriangleCount => Indices.Length / 3;
-}
-
-/// <summary>A mesh uploaded to the backend.</summary>
-public sealed class MeshHandle(int id, int vertexCount)
-{
-    public int Id { get; } = id;
-    public int VertexCount { get; } = vertexCount;
-    public bool IsReleased { get; internal set; }
-}
-
-/// <summary>What a camera does to its viewport before it draws.</summary>
-public enum CameraClear
-{
-    /// <summary>Fill the viewport with the camera's background colour and clear depth.</summary>
-    SolidColor,
-    /// <summary>Keep the picture, clear depth only (a camera drawn over another).</summary>
-    DepthOnly,
-    /// <summary>Keep picture and depth.</summary>
-    Nothing,
-}
-
-/// <summary>What a camera hands the backend for one 3D pass; matrices use row vectors (v * View * Projection), clip depth -1..1.</summary>
-public readonly record struct CameraView(
-    Matrix4x4 View, Matrix4x4 Projection, RectF ViewportPixels, Vector3 Position,
-    CameraClear Clear = CameraClear.DepthOnly, Color Background = default);
-
 /// <summary>The 3D drawing calls that cameras make.</summary>
 public interface IGraphics3D
 {
