@@ -19,6 +19,7 @@ public static class BootScreens
     /// <summary>The loading screen: a dusk sky over a frontier town's skyline, the title, and a bar with its percentage.</summary>
     public static LoadingScreen Loading(Node parent)
     {
+        BootSprites.Load(Runtime.Current.Graphics);
         var node = UiNode.Create(parent, "LoadingScreen");
         UiFactory.Gradient(node, "Sky", UiFactory.Palette.Dusk, UiFactory.Palette.DuskLow);
         Skyline(node);
@@ -49,7 +50,7 @@ public static class BootScreens
         return screen;
     }
 
-    // Rooftops, a water tower and a telegraph line against the sky: enough to say "frontier town" at a glance.
+    // False fronts and gables, a water tower, a windpump and a telegraph line against the sky: "frontier town" at a glance.
     static void Skyline(Node parent)
     {
         var ground = UiNode.Create(parent, "Ground");
@@ -58,26 +59,37 @@ public static class BootScreens
         ground.Add<Image>(i => { i.Sprite = Sprite("white"); i.Color = new Color(70, 48, 34); i.RaycastTarget = false; });
 
         var timber = new Color(44, 32, 26);
-        (float x, float w, float h)[] houses = [(-520, 150, 120), (-360, 110, 170), (-230, 170, 110), (190, 140, 150), (340, 190, 105), (520, 120, 135)];
-        foreach (var (x, w, h) in houses)
+        // x, width, height, and whether the house has a gable (else a false front with a raised middle).
+        (float x, float w, float h, bool gable)[] houses =
+            [(-470, 130, 110, true), (-340, 100, 170, false), (-230, 170, 100, true), (190, 140, 150, false), (340, 190, 95, true), (520, 120, 135, false)];
+        foreach (var (x, w, h, gable) in houses)
+        {
             Block(parent, "House", x, GroundLine, new Vector2(w, h), timber);
-        // The water tower: a tank on four legs.
+            if (gable) Block(parent, "Roof", x, GroundLine, new Vector2(w + 24, w * 0.38f), timber, h, BootSprites.Get("roof"));
+            else Block(parent, "Front", x, GroundLine, new Vector2(w * 0.5f, 18), timber, h);
+        }
+        // The water tower: a tank on its stand.
         Block(parent, "TowerLegs", 20, GroundLine, new Vector2(70, 150), timber);
         Block(parent, "TowerTank", 20, GroundLine, new Vector2(130, 80), timber, 150);
+        Block(parent, "TowerCap", 20, GroundLine, new Vector2(150, 40), timber, 230, BootSprites.Get("roof"));
+        // A windpump at the edge of town.
+        Block(parent, "PumpMast", -590, GroundLine, new Vector2(10, 190), timber);
+        Block(parent, "PumpWheel", -590, GroundLine, new Vector2(90, 90), timber, 150, BootSprites.Get("wheel"));
         // Telegraph poles and their wire.
-        foreach (var x in new[] { -620f, -100f, 420f })
+        foreach (var x in new[] { -100f, 420f, 610f })
             Block(parent, "Pole", x, GroundLine, new Vector2(8, 210), timber);
-        Block(parent, "Wire", -100, GroundLine, new Vector2(1040, 3), timber, 196);
+        Block(parent, "Wire", 255, GroundLine, new Vector2(710, 3), timber, 196);
         var sun = UiNode.Create(parent, "Sun");
         sun.RectTransform().Place(new Vector2(0.78f, 0.4f), new Vector2(120, 120));
+        sun.SetSiblingIndex(2); // behind the town, in front of the sky's two layers
         sun.Add<Image>(i => { i.Sprite = Sprite("circle"); i.Color = new Color(246, 178, 92, 200); i.RaycastTarget = false; });
     }
 
-    static void Block(Node parent, string name, float x, float groundY, Vector2 size, Color color, float lift = 0)
+    static void Block(Node parent, string name, float x, float groundY, Vector2 size, Color color, float lift = 0, Sprite? sprite = null)
     {
         var node = UiNode.Create(parent, name);
         node.RectTransform().Place(new Vector2(0.5f, groundY), size, new Vector2(x, -lift), new Vector2(0.5f, 1));
-        node.Add<Image>(i => { i.Sprite = Sprite("white"); i.Color = color; i.RaycastTarget = false; });
+        node.Add<Image>(i => { i.Sprite = sprite ?? Sprite("white"); i.Color = color; i.RaycastTarget = false; });
     }
 
     /// <summary>A full blocking panel with one button; it starts inactive.</summary>
