@@ -19,28 +19,37 @@ public static class Debug
     public static void LogException(Exception exception, object? context = null)
     {
         ArgumentNullException.ThrowIfNull(exception);
-        EngineLog.Exception(exception, context is Node node ? node.Path : exception.GetType().Name);
+        EngineLog.Exception(exception, PathOf(context) ?? exception.GetType().Name);
     }
 
-    /// <summary>Logs the exception wrapped in one whose message is the given text (the inner exception may be null).</summary>
+    /// <summary>Logs the exception under the given text, which leads its line (the exception may be null).</summary>
+    /// <remarks>The engine writes the text before the exception, which is how a wrapper with the text as its message would read.</remarks>
     public static void LogException(string message, Exception? exception) =>
-        EngineLog.Exception(new LoggedException(message, exception), message);
+        EngineLog.Exception(exception ?? new LoggedException(message), message);
 
+    // Assertions are documentation only: they never log and never throw.
     public static void Assert(bool condition) { }
+    public static void Assert(bool condition, Node? context) { }
     public static void Assert(bool condition, object message) { }
     public static void Assert(bool condition, string message) { }
-    public static void Assert(bool condition, object? context, bool unused = false) { }
-    public static void Assert(bool condition, object message, object? context) { }
-    public static void Assert(bool condition, string message, object? context) { }
+    public static void Assert(bool condition, object message, Node? context) { }
+    public static void Assert(bool condition, string message, Node? context) { }
 
     // The node a message concerns is named by its path, as log lines name scene objects.
     static string WithContext(object message, object? context)
     {
         ArgumentNullException.ThrowIfNull(message);
         var text = message.ToString() ?? "";
-        return context is Node node ? text + " (node = " + node.Path + ")" : text;
+        return PathOf(context) is { } path ? text + " (node = " + path + ")" : text;
     }
 
-    /// <summary>The wrapper of <see cref="LogException(string, Exception)"/>.</summary>
-    sealed class LoggedException(string message, Exception? inner) : Exception(message, inner);
+    static string? PathOf(object? context) => context switch
+    {
+        Node node => node.Path,
+        Component component => component.Node?.Path,
+        _ => null,
+    };
+
+    /// <summary>What <see cref="LogException(string, Exception)"/> logs when it is given no exception.</summary>
+    sealed class LoggedException(string message) : Exception(message);
 }
