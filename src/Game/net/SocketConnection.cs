@@ -168,8 +168,11 @@ public sealed partial class SocketConnection
         }
     }
 
+    // The socket client can't send before it is connected; a socket that isn't connected is in no room, and every
+    // connect applies the setting again, so nothing is lost by not sending then.
     void EmitRooms(string eventName)
     {
+        if (!_open) return;
         Emit(eventName, "chat-global");
         Emit(eventName, "chat-" + App.Culture.TwoLetterISOLanguageName);
     }

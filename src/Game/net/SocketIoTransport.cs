@@ -74,6 +74,11 @@ internal sealed class SocketIoTransport : ISocketTransport
 
     async Task EmitAsync(string eventName, string argument, Action<Exception> onFailure)
     {
+        if (!_socket.Connected)
+        {
+            onFailure(new InvalidOperationException("socket is not connected"));
+            return;
+        }
         try { await _socket.EmitAsync(eventName, argument); }
         catch (Exception e) { onFailure(e); }
     }

@@ -190,9 +190,12 @@ public sealed class SocketConnectionTests : NetTest
     }
 
     [Fact]
-    public void Chat_rooms_follow_the_setting_and_a_disabled_setting_leaves_them_before_the_first_connect()
+    public void Chat_rooms_are_left_and_joined_only_on_an_open_socket()
     {
         Assert.False(Settings.CHAT_GLOBAL.IsEnabled());
-        Assert.Equal([("leaveRoom", "chat-global"), ("leaveRoom", "chat-en")], transport.emitted);
+        Assert.Empty(transport.emitted); // the disabled setting applied at creation: no room to leave yet
+        transport.RaiseConnected("sid");
+        App.DrainQueuedActions();
+        Assert.DoesNotContain(transport.emitted, e => e.name is "joinRoom" or "leaveRoom");
     }
 }
