@@ -57,6 +57,7 @@ public abstract class Component
     /// <summary>
     /// Called on each component of a fresh copy once the whole tree is copied and before any of it wakes:
     /// move references to nodes or components of the template into the copy with <see cref="CopyMap.Map{T}"/>.
+    /// Only set this component's own fields here: the others may not have moved their references yet.
     /// </summary>
     protected internal virtual void RemapCopiedReferences(CopyMap map) { }
 

@@ -251,12 +251,12 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         _content = map.Map(_content);
         _viewport = map.Map(_viewport);
-        // the copy's listeners are its own, on the copy's bars (or the template's bars when they lie outside)
-        var h = map.Map(_hBar);
-        var v = map.Map(_vBar);
-        _hBar = _vBar = null;
-        HorizontalScrollbar = h;
-        VerticalScrollbar = v;
+        // the copy listens to the copy's bars (or the template's bars when they lie outside); the bars keep
+        // their own settings, and may not have moved their own references yet, so they are not touched further
+        _hBar = map.Map(_hBar);
+        _vBar = map.Map(_vBar);
+        _hBar?.OnValueChanged.AddListener(_onHBar);
+        _vBar?.OnValueChanged.AddListener(_onVBar);
     }
 
     protected override void OnDisable()
