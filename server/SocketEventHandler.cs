@@ -84,7 +84,16 @@ internal sealed partial class SocketEventHandler
             request.Method, request.Headers, request.Fields, DateTime.UtcNow));
 
         var scripted = _script.Take(request.WireName);
-        var envelope = scripted is null || scripted.UseHandler ? Handle(socket, request, serverIn) : new Envelope();
+        TimeSpan? cacheFor = null;
+        Envelope envelope;
+        if (scripted is null || scripted.UseHandler)
+        {
+            (envelope, cacheFor) = Handle(socket, request, serverIn);
+        }
+        else
+        {
+            envelope = new Envelope();
+        }
         if (scripted is not null)
         {
             Apply(scripted, envelope);
@@ -94,6 +103,10 @@ internal sealed partial class SocketEventHandler
             envelope.Message is null ? "" : " (" + envelope.Message + ")");
 
         var headers = scripted?.Headers?.ToList() ?? [];
+        if (scripted?.Headers is null && cacheFor is { } freshFor)
+        {
+            headers.AddRange(CacheHeaders.For(envelope, serverIn, freshFor));
+        }
         var httpStatus = scripted?.HttpStatus ?? 200;
         var fault = scripted?.Fault ?? ScriptedFault.None;
         var delay = scripted?.Delay ?? TimeSpan.Zero;
@@ -109,18 +122,18 @@ internal sealed partial class SocketEventHandler
         });
     }
 
-    private Envelope Handle(ClientSocket socket, CallRequest request, DateTime serverIn)
+    private (Envelope Envelope, TimeSpan? CacheFor) Handle(ClientSocket socket, CallRequest request, DateTime serverIn)
     {
         var context = new CallContext(request, socket, serverIn, _services);
         try
         {
             _handlers.Dispatch(context);
-            return context.Answer;
+            return (context.Answer, context.Failed ? null : context.CacheFor);
         }
         catch (Exception exception)
         {
             _log.LogError(exception, "call {WireName} #{RequestId} failed inside the server", request.WireName, request.RequestId);
-            return Envelope.Error("internal server error");
+            return (Envelope.Error("internal server error"), null);
         }
     }
 

@@ -181,6 +181,7 @@ public sealed class StandInServer : IAsyncDisposable
             lock (world)
             {
                 _town.Settle(world, now, withProduction);
+                WorldClock.Settle(world, now);
                 modelsEvent = ModelsEvent(world, world.CommitChanges());
             }
             if (modelsEvent is not null)

@@ -38,6 +38,10 @@ internal sealed class CallContext
 
     public GameRules Rules => Services.Town.Rules;
 
+    public RewardRules Rewards => new(Services.Town);
+
+    public BattleRules Battles => new(Services.Town.Rules);
+
     public ILogger Log => Services.Log;
 
     public bool Failed => Answer.StatusCode != Envelope.OK;
@@ -84,6 +88,124 @@ internal sealed class CallContext
             return false;
         }
         return true;
+    }
+
+    /// <summary>How long a cacheable GET answer stays fresh; null when the answer is not to be cached.</summary>
+    public TimeSpan? CacheFor { get; private set; }
+
+    /// <summary>Marks a GET answer as one that any account on the device may be served from the cache:
+    /// call this only for answers that carry nothing private, since the client keys its cache by the fields alone.</summary>
+    public void MarkShareable(TimeSpan freshFor)
+    {
+        if (!Request.IsGet)
+        {
+            throw new InvalidOperationException($"only GET answers are cached (wireName = {Request.WireName})");
+        }
+        CacheFor = freshFor;
+    }
+
+    /// <summary>The part of this name in the socket's device world.</summary>
+    public Newtonsoft.Json.Linq.JObject Part(string name) => World!.Part(name);
+
+    /// <summary>Reads a flag field, "1" or "0"; fails the call otherwise.</summary>
+    public bool TryFlag(string name, out bool value)
+    {
+        value = false;
+        switch (Request.Field(name))
+        {
+            case null:
+                Fail($"field \"{name}\" is missing");
+                return false;
+            case "1":
+                value = true;
+                return true;
+            case "0":
+                return true;
+            default:
+                Fail($"field \"{name}\" must be \"1\" or \"0\"");
+                return false;
+        }
+    }
+
+    /// <summary>Reads an integer field that must not be negative, such as a list offset.</summary>
+    public bool TryCount(string name, out int value)
+    {
+        if (!TryInt(name, out value))
+        {
+            return false;
+        }
+        if (value < 0)
+        {
+            Fail($"field \"{name}\" must not be negative");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Reads a text field that may be empty but must be present.</summary>
+    public bool TryPresent(string name, out string value)
+    {
+        var text = Request.Field(name);
+        value = text ?? "";
+        if (text is null)
+        {
+            Fail($"field \"{name}\" is missing");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Reads a text field of at most maxLength characters that must not be blank.</summary>
+    public bool TryText(string name, int maxLength, out string value)
+    {
+        if (!TryText(name, out value))
+        {
+            return false;
+        }
+        if (value.Length > maxLength || value.Trim().Length == 0)
+        {
+            Fail($"field \"{name}\" must hold 1 to {maxLength} characters");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Reads a text field that must be one of a fixed set of values.</summary>
+    public bool TryOneOf(string name, IReadOnlyCollection<string> allowed, out string value)
+    {
+        if (!TryText(name, out value))
+        {
+            return false;
+        }
+        if (!allowed.Contains(value))
+        {
+            Fail($"field \"{name}\" must be one of {string.Join(", ", allowed)}");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Reads a JSON field of the given kind (object or array); fails the call when it does not parse.</summary>
+    public bool TryJson<T>(string name, out T value) where T : Newtonsoft.Json.Linq.JToken
+    {
+        value = null!;
+        if (!TryText(name, out var text))
+        {
+            return false;
+        }
+        try
+        {
+            if (Json.Parse(text) is T parsed)
+            {
+                value = parsed;
+                return true;
+            }
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+        }
+        Fail($"field \"{name}\" must be a JSON {(typeof(T) == typeof(Newtonsoft.Json.Linq.JArray) ? "array" : "object")}");
+        return false;
     }
 
     /// <summary>Reads a decimal field written with "." or ","; fails the call otherwise.</summary>

@@ -21,38 +21,12 @@ internal sealed class HandlerTable
         }
     }
 
-    /// <summary>The handlers of every call the stand-in answers.</summary>
-    public static HandlerTable CreateDefault() => new(
-    [
-        new InitApp(),
-        new UpgradeBuilding(),
-        new BuyAndStartBuilding(),
-        new FinishNext(),
-        new RecruitUnits(),
-        new BuyAndStartUnits(),
-        new TransferWares(),
-        new TransferAllWares(),
-        new SetTraining(),
-        new BuyTrainingReset(),
-        new BuyAndStartTrainingReset(),
-        new BuyTownDecoration(),
-        new BuyAndStartTownDecoration(),
-        new ActivateTownDecoration(),
-        new DeactivateTownDecoration(),
-        new GetVisitors(),
-        new ModifyUser(),
-        new AcceptTerms(),
-        new MarkNewsRead(),
-        new MarkQuestsRead(),
-        new MarkBattlesRead(),
-        new TrackQuest(),
-        // Reports of device facts and of the intro's end; a desktop stand-in has nothing to do with them.
-        new ReportTutorialFinished(),
-        new SetDeviceIfa(),
-        new SetDevicePush(),
-        new ReceiveDeepLink(),
-        new ReceiveStoreReferrer(),
-    ]);
+    /// <summary>The handlers of every call the stand-in answers: one class per wire name, found in this assembly.</summary>
+    public static HandlerTable CreateDefault() => new(typeof(HandlerTable).Assembly.GetTypes()
+        .Where(type => type is { IsClass: true, IsAbstract: false } && typeof(ICallHandler).IsAssignableFrom(type)
+            && type.GetConstructor(Type.EmptyTypes) is not null)
+        .OrderBy(type => type.Name, StringComparer.Ordinal)
+        .Select(type => (ICallHandler)Activator.CreateInstance(type)!));
 
     public IReadOnlyCollection<string> WireNames => _handlers.Keys;
 
@@ -74,7 +48,7 @@ internal sealed class HandlerTable
             {
                 lock (bound)
                 {
-                    context.Town.Settle(bound, context.Now);
+                    Settle(context, bound);
                     Finish(context, bound);
                 }
             }
@@ -89,10 +63,17 @@ internal sealed class HandlerTable
         context.World = world;
         lock (world)
         {
-            context.Town.Settle(world, context.Now);
+            Settle(context, world);
             handler.Handle(context);
             Finish(context, world);
         }
+    }
+
+    /// <summary>Brings the world up to the call's time: jobs, transports and battles whose time is up are done.</summary>
+    private static void Settle(CallContext context, DeviceWorld world)
+    {
+        context.Town.Settle(world, context.Now);
+        WorldClock.Settle(world, context.Now);
     }
 
     /// <summary>Commits the world's changes and puts into the answer every changed part and every part the client holds older.</summary>

@@ -330,6 +330,13 @@ public sealed class TownRules
         world.MarkChanged(PartNames.Town);
     }
 
+    /// <summary>Recomputes the derived counts after units were lost or granted, and marks the town changed.</summary>
+    public void UnitsChanged(DeviceWorld world)
+    {
+        Recompute(world);
+        world.MarkChanged(PartNames.Town);
+    }
+
     /// <summary>Storage, production and recruitable counts, all derived from the buildings, units and queue.</summary>
     private void Recompute(DeviceWorld world)
     {

@@ -1,0 +1,106 @@
+using Frontier.Server.World;
+using Newtonsoft.Json.Linq;
+
+namespace Frontier.Server.Handlers;
+
+/// <summary>Reads and checks the army of "startBattle" and "setTownDefense": units the town has, positions of the formation, boosters held.</summary>
+internal static class BattleParams
+{
+    public sealed record Army(JObject Units, JObject Positions, JArray Boosters);
+
+    /// <summary>The army in params, or null after failing the call; battle selects attack units, else defense units.</summary>
+    public static Army? Read(CallContext context, JObject request, bool battle)
+    {
+        if (request["units"] is not JObject units || request["positions"] is not JObject positions || request["boosters"] is not JArray boosters)
+        {
+            context.Fail("params need the object units, the object positions and the array boosters");
+            return null;
+        }
+        var town = context.Part(PartNames.Town);
+        var held = town[battle ? "battleUnits" : "defenseUnits"] as JObject ?? new JObject();
+        var unitClass = battle ? "battle" : "defense";
+        var cleanUnits = new JObject();
+        foreach (var unit in units.Properties())
+        {
+            if (context.Rules.Unit(unit.Name) is not { } definition || (string?)definition["class"] != unitClass)
+            {
+                context.Fail($"units: {unit.Name} is not a {unitClass} unit");
+                return null;
+            }
+            if (unit.Value is not JValue { Type: JTokenType.Integer } count || (long)count < 0)
+            {
+                context.Fail($"units: the count of {unit.Name} must be a whole number of 0 or more");
+                return null;
+            }
+            var available = (int?)held[unit.Name] ?? 0;
+            if (battle)
+            {
+                available -= Unfinished(town, unit.Name);
+            }
+            if ((long)count > available)
+            {
+                context.Refuse($"you have only {Math.Max(0, available)} {unit.Name} ready");
+                return null;
+            }
+            if ((long)count > 0)
+            {
+                cleanUnits[unit.Name] = (int)(long)count;
+            }
+        }
+        var slots = (context.Rules.Con[battle ? "battlePositions" : "defensePositions"] as JArray)?.Count ?? 0;
+        foreach (var position in positions.Properties())
+        {
+            if (position.Value is not JValue { Type: JTokenType.Integer } place || (long)place < 0 || (long)place > slots)
+            {
+                context.Fail($"positions: {position.Name} must stand on a position from 0 to {slots}");
+                return null;
+            }
+        }
+        var user = context.Part(PartNames.User);
+        foreach (var booster in boosters)
+        {
+            if (booster is not JValue { Type: JTokenType.String } name || context.Rules.Con["boosterItems"]?[(string)name!] is null)
+            {
+                context.Fail($"boosters: {booster} is not a booster");
+                return null;
+            }
+            if (((int?)user["boosterItems"]?[(string)name!] ?? 0) <= 0)
+            {
+                context.Refuse($"you have no {(string)name!} left");
+                return null;
+            }
+        }
+        return new Army(cleanUnits, (JObject)positions.DeepClone(), (JArray)boosters.DeepClone());
+    }
+
+    /// <summary>Units of the running battle batch not yet trained: the town counts the whole batch from its start.</summary>
+    private static int Unfinished(JObject town, string unitType)
+    {
+        var running = (town["next"] as JObject)?.Properties().Select(p => p.Value).OfType<JObject>()
+            .FirstOrDefault(job => (int?)job["class"] == TownRules.UNIT_BATTLE);
+        return running is not null && (string?)running["type"] == unitType
+            ? Math.Max(0, ((int?)running["num"] ?? 0) - ((int?)running["completed"] ?? 0))
+            : 0;
+    }
+
+    /// <summary>Each booster used spends one charge.</summary>
+    public static void UseBoosters(DeviceWorld world, JArray boosters)
+    {
+        var held = world.Part(PartNames.User)["boosterItems"] as JObject;
+        foreach (var name in boosters.Select(b => (string)b!))
+        {
+            if (held?[name] is not null)
+            {
+                held[name] = Math.Max(0, (int)held[name]! - 1);
+            }
+        }
+        if (boosters.Count > 0)
+        {
+            world.MarkChanged(PartNames.User);
+        }
+    }
+
+    /// <summary>The damage factor of the boosters' "power.all" effects, in percent.</summary>
+    public static double PowerFactor(GameRules rules, JArray boosters) =>
+        1 + boosters.Sum(b => (double?)rules.Con["boosterItems"]?[(string)b!]?["effects"]?["power.all"] ?? 0) / 100;
+}

@@ -1,0 +1,141 @@
+using Frontier.Server.Wire;
+using Frontier.Server.World;
+using Newtonsoft.Json.Linq;
+
+namespace Frontier.Server.Handlers;
+
+/// <summary>"startBattle": fights the player's army against a sector's defenders and answers the battle record with its turn log.</summary>
+internal sealed class StartBattle : ICallHandler
+{
+    /// <summary>Seconds the replay of one turn takes; the battle runs on the server until its turns have played.</summary>
+    public const int SECONDS_PER_TURN = 3;
+
+    public string WireName => "startBattle";
+
+    public void Handle(CallContext context)
+    {
+        if (!context.TryJson<JObject>("params", out var request) || BattleParams.Read(context, request, battle: true) is not { } army)
+        {
+            return;
+        }
+        if (request["sectorID"] is not JValue { Type: JTokenType.Integer } sectorToken
+            || request["defenderUserID"] is not JValue { Type: JTokenType.Integer } defenderToken
+            || request["originalBattleID"] is not JValue { Type: JTokenType.Integer } originalToken)
+        {
+            context.Fail("params need the integers sectorID, defenderUserID and originalBattleID");
+            return;
+        }
+        var world = context.World!;
+        var sectorId = (int)sectorToken;
+        if (army.Units.Properties().Sum(p => (int)p.Value) == 0)
+        {
+            context.Refuse("send at least one unit");
+            return;
+        }
+        if (BattleTargets.Busy(world, sectorId, context.Now))
+        {
+            context.Refuse("a battle is already running at this sector");
+            return;
+        }
+        var target = BattleTargets.Resolve(world, context.Rules, sectorId, (int)defenderToken, (int)originalToken, context.Now,
+            out var refusal, out var error);
+        if (target is null)
+        {
+            if (error is not null)
+            {
+                context.Fail(error);
+            }
+            else
+            {
+                context.Refuse(refusal!);
+            }
+            return;
+        }
+
+        BattleParams.UseBoosters(world, army.Boosters);
+        var outcome = context.Battles.Fight(army.Units, target.Units, BattleParams.PowerFactor(context.Rules, army.Boosters));
+        var won = outcome.AttackerWon;
+        var loot = won ? target.Loot : WorldMeta.Money(0);
+        var rankPoints = won ? 10 : -5;
+        var attackerTeam = BattleLog.Team(army.Units, outcome.AttackerEnd, army.Boosters, army.Positions, loot, rankPoints,
+            CurrentSkin(world));
+        var defenderTeam = BattleLog.Team(target.Units, outcome.DefenderEnd, new JArray(), target.Positions,
+            WorldMeta.Money(0), won ? -rankPoints : 0);
+        var id = WorldMeta.NextId(world, "lastBattleId");
+        var end = context.Now.AddSeconds(Math.Max(1, outcome.Turns.Count) * SECONDS_PER_TURN);
+        var record = BattleLog.Record(id, sectorId, won ? BattleLog.ATTACKER : BattleLog.DEFENDER, Profiles.OwnUserProfileable(world),
+            target.Defender, attackerTeam, defenderTeam, outcome.Turns, context.Now, end);
+
+        ApplyLosses(context, army.Units, outcome.AttackerEnd);
+        RewardRules.AddWare(world, "money", (int)loot["money"]!);
+        context.Rewards.AddRankPoints(world, rankPoints);
+        if (won)
+        {
+            Conquer(context, sectorId, target.Sector);
+        }
+        if (sectorId == 501 && BattleLog.Find(world, (int)originalToken, context.Now) is { } avenged)
+        {
+            avenged["revengeID"] = id;
+        }
+        BattleLog.Add(world, record, context.Now);
+        var map = world.Part(PartNames.Map);
+        if (map["activeBattles"] is not JObject running)
+        {
+            running = new JObject();
+            map["activeBattles"] = running;
+        }
+        running[Profiles.Key(sectorId)] = new JObject { ["sectorID"] = sectorId, ["battleID"] = id, ["dtEnd"] = Json.Time(end) };
+        world.MarkChanged(PartNames.Map);
+        context.Answer.Result = record;
+    }
+
+    /// <summary>The attack's fallen units leave the town's army.</summary>
+    private static void ApplyLosses(CallContext context, JObject start, JObject end)
+    {
+        var army = context.Part(PartNames.Town)["battleUnits"] as JObject ?? new JObject();
+        foreach (var sent in start.Properties())
+        {
+            var lost = (int)sent.Value - ((int?)end[sent.Name] ?? 0);
+            army[sent.Name] = Math.Max(0, ((int?)army[sent.Name] ?? 0) - lost);
+        }
+        context.Town.UnitsChanged(context.World!);
+    }
+
+    /// <summary>A won sector changes hands: a map sector is liberated, robbers and road blocks leave, a boss falls, a challenge level is won.</summary>
+    private static void Conquer(CallContext context, int sectorId, JObject? sector)
+    {
+        var world = context.World!;
+        if (sectorId is >= 0 and <= 9 && sector is not null)
+        {
+            sector["isLiberated"] = true;
+        }
+        else if (sectorId is 300 or 301 or 302 && sector is not null)
+        {
+            sector["state"] = 1;
+        }
+        else if (sector is not null)
+        {
+            sector.Remove();
+        }
+        else if (sectorId >= 1000)
+        {
+            var user = world.Part(PartNames.User);
+            var level = sectorId - 1000;
+            if (level > ((int?)user["challengeLevel"] ?? 0))
+            {
+                user["challengeLevel"] = level;
+                foreach (var award in (context.Rules.Con["challengeAwards"]?[level - 1] as JArray ?? new JArray()).OfType<JObject>())
+                {
+                    context.Rewards.Grant(world, award, context.Now);
+                }
+            }
+            user["challengeRankPoints"] = ((int?)user["challengeRankPoints"] ?? 0)
+                + ((int?)context.Rules.Con["challengeRankPoints"]?[level - 1] ?? 0);
+            world.MarkChanged(PartNames.User);
+        }
+        world.MarkChanged(PartNames.Map);
+    }
+
+    private static string CurrentSkin(DeviceWorld world) =>
+        (world.Part(PartNames.User)["skinItems"] as JObject)?.Properties().FirstOrDefault(p => (bool?)p.Value == true)?.Name ?? "default";
+}

@@ -1,0 +1,117 @@
+using Frontier.Server.Wire;
+using Newtonsoft.Json.Linq;
+
+namespace Frontier.Server.World;
+
+/// <summary>The battle records of a device by battle id, as "getBattleInfo" returns them, and the report rows made from them.</summary>
+public static class BattleLog
+{
+    public const string ATTACKER = "attacker", DEFENDER = "defender";
+
+    /// <summary>Report rows as the wire numbers roles and results.</summary>
+    public const int ROLE_ATTACKER = 0, ROLE_DEFENDER = 1, RESULT_LOSE = 1, RESULT_WIN = 2;
+
+    /// <summary>The id of the cast player whose raid on the town every new world starts with, so revenge has a target.</summary>
+    public const int RAIDER_USER_ID = Roster.FIRST_USER_ID + 2;
+
+    /// <summary>Every battle of the device; a new world's log starts with one raid on the town an hour before it was first read.</summary>
+    public static JObject Battles(DeviceWorld world, DateTime now)
+    {
+        if (world.Meta["battles"] is JObject battles)
+        {
+            return battles;
+        }
+        battles = new JObject();
+        world.Meta["battles"] = battles;
+        var raider = Roster.FindPlayer(RAIDER_USER_ID)!;
+        var id = WorldMeta.NextId(world, "lastBattleId");
+        var defense = world.Part(PartNames.Town)["defenseUnits"] as JObject ?? new JObject();
+        var raid = Record(id, 0, ATTACKER, Profiles.UserProfileable(raider, Profiles.NONE), Profiles.OwnUserProfileable(world),
+            Team(new JObject { ["trooper"] = 8 }, new JObject { ["trooper"] = 4 }, new JArray(), new JObject { ["trooper"] = 1 }, WorldMeta.Money(150), 8),
+            Team((JObject)defense.DeepClone(), ZeroCounts(defense), new JArray(), new JObject(), WorldMeta.Money(0), -5),
+            new JArray(), now.AddHours(-1).AddMinutes(-1), now.AddHours(-1));
+        battles[Profiles.Key(id)] = raid;
+        return battles;
+    }
+
+    public static JObject? Find(DeviceWorld world, int battleId, DateTime now) => Battles(world, now)[Profiles.Key(battleId)] as JObject;
+
+    public static void Add(DeviceWorld world, JObject record, DateTime now) => Battles(world, now)[Profiles.Key((int)record["battleID"]!)] = record;
+
+    public static JObject Record(int battleId, int sectorId, string winner, JObject attacker, JObject defender,
+        JObject attackerTeam, JObject defenderTeam, JArray turns, DateTime start, DateTime end) => new()
+    {
+        ["battleID"] = battleId,
+        ["sectorID"] = sectorId,
+        ["winner"] = winner,
+        ["revengeID"] = 0,
+        ["attacker"] = attacker,
+        ["defender"] = defender,
+        ["battle"] = new JObject { ["attacker"] = attackerTeam, ["defender"] = defenderTeam, ["turns"] = turns },
+        ["dtStart"] = Json.Time(start),
+        ["dtEnd"] = Json.Time(end),
+        ["lootDoubled"] = false,
+    };
+
+    public static JObject Team(JObject startUnits, JObject endUnits, JArray boosters, JObject positions, JObject loot, int rankPoints,
+        string skin = "default") => new()
+    {
+        ["startUnits"] = startUnits,
+        ["endUnits"] = endUnits,
+        ["boosters"] = boosters,
+        ["positions"] = positions,
+        ["skin"] = skin,
+        ["medEvac"] = 0,
+        ["loot"] = loot,
+        ["rankPoints"] = rankPoints,
+    };
+
+    public static JObject ZeroCounts(JObject units) => new(units.Properties().Select(p => new JProperty(p.Name, 0)));
+
+    /// <summary>True when the own player attacked in this battle.</summary>
+    public static bool OwnAttack(DeviceWorld world, JObject record) =>
+        (int?)record["attacker"]?["userID"] == Profiles.UserId(world) && (string?)record["attacker"]?["$type"] is "user" or "userProfile";
+
+    /// <summary>True when the own player fought on either side.</summary>
+    public static bool Involves(DeviceWorld world, JObject record) =>
+        OwnAttack(world, record) || (int?)record["defender"]?["userID"] == Profiles.UserId(world) && record["defender"]?["$type"]?.ToString() != "npc";
+
+    /// <summary>The report row of a battle from the own player's side.</summary>
+    public static JObject Entry(DeviceWorld world, JObject record, bool withRevenge = true)
+    {
+        var own = OwnAttack(world, record);
+        var team = record["battle"]![own ? ATTACKER : DEFENDER]!;
+        var won = (string?)record["winner"] == (own ? ATTACKER : DEFENDER);
+        var entry = new JObject
+        {
+            ["battleID"] = record["battleID"]!.DeepClone(),
+            ["opponent"] = record[own ? DEFENDER : ATTACKER]!.DeepClone(),
+            ["loot"] = team["loot"]!.DeepClone(),
+            ["rankPoints"] = team["rankPoints"]!.DeepClone(),
+            ["sectorID"] = record["sectorID"]!.DeepClone(),
+            ["role"] = own ? ROLE_ATTACKER : ROLE_DEFENDER,
+            ["result"] = won ? RESULT_WIN : RESULT_LOSE,
+            ["dtEnd"] = record["dtEnd"]!.DeepClone(),
+        };
+        if (withRevenge)
+        {
+            entry["revengeID"] = record["revengeID"]!.DeepClone();
+        }
+        return entry;
+    }
+
+    /// <summary>Lost battles on the own town that may still be avenged, with the time until when.</summary>
+    public static IEnumerable<(JObject Record, DateTime Until)> Revengeable(DeviceWorld world, GameRules rules, DateTime now)
+    {
+        var seconds = (int?)rules.Con["game"]?["revengeSeconds"] ?? 0;
+        foreach (var record in Battles(world, now).Properties().Select(p => p.Value).OfType<JObject>())
+        {
+            var until = (Json.ReadTime(record["dtEnd"]) ?? now).AddSeconds(seconds);
+            if (!OwnAttack(world, record) && Involves(world, record) && (int?)record["revengeID"] == 0
+                && (string?)record["attacker"]?["$type"] is "user" or "userProfile" && until > now)
+            {
+                yield return (record, until);
+            }
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using Newtonsoft.Json.Linq;
+
+namespace Frontier.Server.World;
+
+/// <summary>Fights a battle turn by turn: every unit group fires at the first standing group of the other side, both sides at once.</summary>
+public sealed class BattleRules
+{
+    public const int MAX_TURNS = 10;
+
+    /// <summary>Damage one unit deals per point of power in a turn, so that a battle lasts a few turns.</summary>
+    public const double DAMAGE_PER_POWER = 5;
+
+    private readonly GameRules _rules;
+
+    public BattleRules(GameRules rules)
+    {
+        _rules = rules;
+    }
+
+    /// <summary>The outcome: the turn log and the units left standing on each side.</summary>
+    public sealed record Outcome(JArray Turns, JObject AttackerEnd, JObject DefenderEnd, bool AttackerWon);
+
+    /// <summary>The unit types of a side in the configuration's order, which the turn log indexes.</summary>
+    public IReadOnlyList<string> Order(bool attacker) =>
+        (attacker ? GameRules.BattleOrder : GameRules.DefenseOrder).Where(type => _rules.Unit(type) is not null).ToArray();
+
+    /// <summary>Fights attacker units against defender units; the power factors hold formation and booster effects.</summary>
+    public Outcome Fight(JObject attackerUnits, JObject defenderUnits, double attackerPowerFactor = 1, double defenderPowerFactor = 1)
+    {
+        var attack = Side.Of(this, attackerUnits, attacker: true);
+        var defense = Side.Of(this, defenderUnits, attacker: false);
+        var turns = new JArray();
+        for (var turn = 0; turn < MAX_TURNS && attack.Standing && defense.Standing; turn++)
+        {
+            var attackerShots = attack.Fire(defense, attackerPowerFactor);
+            var defenderShots = defense.Fire(attack, defenderPowerFactor);
+            attack.Apply(defenderShots);
+            defense.Apply(attackerShots);
+            turns.Add(new JObject { ["a"] = Shots(attackerShots), ["d"] = Shots(defenderShots) });
+        }
+        return new Outcome(turns, attack.Counts(), defense.Counts(), !defense.Standing);
+    }
+
+    private static JArray Shots(List<int[]> shots) => new(shots.Select(shot => new JArray(shot[0], shot[1], shot[2])));
+
+    /// <summary>One side's unit groups by their index in the side's order, with the hit points left.</summary>
+    private sealed class Side
+    {
+        private readonly BattleRules _owner;
+        private readonly IReadOnlyList<string> _order;
+        private readonly double[] _hitPoints;
+        private readonly double[] _health;
+        private readonly bool[] _entered;
+
+        private Side(BattleRules owner, IReadOnlyList<string> order)
+        {
+            _owner = owner;
+            _order = order;
+            _hitPoints = new double[order.Count];
+            _entered = new bool[order.Count];
+            _health = order.Select(type => Math.Max(1.0, (double?)owner._rules.Unit(type)?["health"] ?? 100)).ToArray();
+        }
+
+        public static Side Of(BattleRules owner, JObject units, bool attacker)
+        {
+            var side = new Side(owner, owner.Order(attacker));
+            for (var index = 0; index < side._order.Count; index++)
+            {
+                side._hitPoints[index] = Math.Max(0, (int?)units[side._order[index]] ?? 0) * side._health[index];
+                side._entered[index] = side._hitPoints[index] > 0;
+            }
+            return side;
+        }
+
+        public bool Standing => _hitPoints.Any(hp => hp > 0);
+
+        private int Alive(int index) => (int)Math.Ceiling(_hitPoints[index] / _health[index] - 1e-9);
+
+        /// <summary>Each standing group fires once at the other side's first standing group.</summary>
+        public List<int[]> Fire(Side target, double powerFactor)
+        {
+            var shots = new List<int[]>();
+            var aimed = Array.FindIndex(target._hitPoints, hp => hp > 0);
+            if (aimed < 0)
+            {
+                return shots;
+            }
+            for (var index = 0; index < _order.Count; index++)
+            {
+                var alive = Alive(index);
+                if (alive <= 0)
+                {
+                    continue;
+                }
+                var power = (double?)_owner._rules.Unit(_order[index])?["power"]?[target._order[aimed]] ?? 0;
+                var damage = (int)Math.Round(power * alive * DAMAGE_PER_POWER * powerFactor);
+                shots.Add([index, aimed, damage]);
+            }
+            return shots;
+        }
+
+        public void Apply(List<int[]> shots)
+        {
+            foreach (var shot in shots)
+            {
+                _hitPoints[shot[1]] = Math.Max(0, _hitPoints[shot[1]] - shot[2]);
+            }
+        }
+
+        public JObject Counts()
+        {
+            var counts = new JObject();
+            for (var index = 0; index < _order.Count; index++)
+            {
+                // Every type that entered is listed, with 0 when it fell, so losses are start minus end.
+                if (_entered[index])
+                {
+                    counts[_order[index]] = Alive(index);
+                }
+            }
+            return counts;
+        }
+    }
+}
