@@ -47,6 +47,25 @@ public sealed class GateTests
         Assert.Single(client.Server.Connections());
     }
 
+    sealed class UserCall(ActionButton button) : AbstractUserAction<ScriptedCall.Result>("userCall", button);
+
+    [Fact]
+    public void A_user_call_whose_send_fails_is_logged_and_gets_its_buttons_back()
+    {
+        using var client = ClientHarness.StartReady();
+        client.Server.Script.Always("userCall", ScriptedAnswer.Ok());
+        var button = new Frontier.Engine.Core.Node("Upgrade").AddComponent<Frontier.Engine.UI.Button>();
+        var call = new UserCall(new ActionButton([button]));
+        call.Run();
+        Assert.False(button.Interactable);
+        Assert.True(client.RunUntil(() => button.Interactable));
+
+        call.Run(); // a call object runs once: the second send fails on its duplicate version fields
+        Assert.True(button.Interactable);
+        Assert.Contains(client.Errors, e => e.StartsWith("sending request for action userCall failed w/"));
+        Assert.Single(client.Server.Requests.Snapshot(), r => r.WireName == "userCall");
+    }
+
     [Fact]
     public void Every_connect_joins_both_chat_rooms_before_sending_initApp()
     {
