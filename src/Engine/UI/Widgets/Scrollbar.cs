@@ -7,14 +7,10 @@ namespace Frontier.Engine.UI;
 /// <remarks>The handle's anchors are placed inside its parent rect (the slide area) along the bar's axis, so
 /// give the handle a zero size delta. Dragging the handle keeps the grab point; a press on the track
 /// moves the handle's middle there.</remarks>
-public sealed class Scrollbar : Selectable, IDragHandler
+public sealed class Scrollbar : TrackControl
 {
     float _value, _size = 0.2f;
     bool _vertical = true;
-    TrackDrag _drag = new();
-    RectTransform? _handle;
-
-    public RectTransform? HandleRect { get => _handle; set { _handle = value; UpdateVisuals(); } }
 
     /// <summary>True for a bar that runs top to bottom, false for one that runs left to right.</summary>
     public bool Vertical { get => _vertical; set { _vertical = value; UpdateVisuals(); } }
@@ -48,80 +44,35 @@ public sealed class Scrollbar : Selectable, IDragHandler
         if (changed && notify) OnValueChanged.Invoke(v);
     }
 
-    void UpdateVisuals()
+    protected override void UpdateVisuals()
     {
-        if (_handle == null) return;
+        if (HandleRect == null) return;
         var start = _value * (1f - _size);
         var end = start + _size;
         if (_vertical)
         {
-            _handle.AnchorMin = new Vector2(_handle.AnchorMin.X, start);
-            _handle.AnchorMax = new Vector2(_handle.AnchorMax.X, end);
+            HandleRect.AnchorMin = new Vector2(HandleRect.AnchorMin.X, start);
+            HandleRect.AnchorMax = new Vector2(HandleRect.AnchorMax.X, end);
         }
         else
         {
-            _handle.AnchorMin = new Vector2(start, _handle.AnchorMin.Y);
-            _handle.AnchorMax = new Vector2(end, _handle.AnchorMax.Y);
+            HandleRect.AnchorMin = new Vector2(start, HandleRect.AnchorMin.Y);
+            HandleRect.AnchorMax = new Vector2(end, HandleRect.AnchorMax.Y);
         }
-    }
-
-    protected override void Awake()
-    {
-        base.Awake();
-        UpdateVisuals();
-    }
-
-    protected internal override void RemapCopiedReferences(CopyMap map)
-    {
-        base.RemapCopiedReferences(map);
-        _handle = map.Map(_handle);
     }
 
     protected internal override Component CloneForCopy()
     {
         var copy = (Scrollbar)base.CloneForCopy();
         copy.OnValueChanged = new UiEvent<float>();
-        copy._drag = new TrackDrag();
         return copy;
-    }
-
-    // ---------- pointer ----------
-
-    public override void OnPointerDown(PointerEventData e)
-    {
-        base.OnPointerDown(e);
-        if (!IsInteractable()) return;
-        _drag.Press(e, _handle);
-        Follow(e.Position);
-    }
-
-    public override void OnPointerUp(PointerEventData e)
-    {
-        base.OnPointerUp(e);
-        _drag.Release(e);
-    }
-
-    // Taking the drag keeps it from the scroll view; the movement itself is read every frame.
-    public void OnDrag(PointerEventData e) { }
-
-    protected internal override void Update()
-    {
-        base.Update();
-        if (_drag.TryFollow(IsInteractable(), out var position)) Follow(position);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        _drag.Cancel();
     }
 
     float Along(Vector2 p) => _vertical ? p.Y : p.X;
 
-    void Follow(Vector2 position)
+    protected override void FollowPointer(Vector2 position)
     {
-        if (!_drag.Moved(position)) return;
-        var area = _handle?.Node.Parent?.GetComponent<RectTransform>() ?? Node.GetComponent<RectTransform>();
+        var area = HandleRect?.Node.Parent?.GetComponent<RectTransform>() ?? Node.GetComponent<RectTransform>();
         if (area == null) return;
         var rect = area.ScreenRect;
         var length = _vertical ? rect.Height : rect.Width;
@@ -129,6 +80,6 @@ public sealed class Scrollbar : Selectable, IDragHandler
         var travel = length - handleLength;
         if (travel <= 0) return;
         var start = _vertical ? rect.Y : rect.X;
-        Value = (Along(position) - Along(_drag.GrabOffset) - start - handleLength / 2f) / travel;
+        Value = (Along(position) - Along(GrabOffset) - start - handleLength / 2f) / travel;
     }
 }

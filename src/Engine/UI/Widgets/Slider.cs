@@ -9,16 +9,13 @@ namespace Frontier.Engine.UI;
 /// (its anchors' X); the pointer is read against the handle's parent rect (the slide area), else the fill's
 /// parent, else the slider itself. A press on the handle keeps the grab point, so the handle does not jump.
 /// </remarks>
-public sealed class Slider : Selectable, IDragHandler
+public sealed class Slider : TrackControl
 {
     float _min, _max = 1f, _value;
     bool _wholeNumbers;
-    TrackDrag _drag = new();
-
-    RectTransform? _fill, _handle;
+    RectTransform? _fill;
 
     public RectTransform? FillRect { get => _fill; set { _fill = value; UpdateVisuals(); } }
-    public RectTransform? HandleRect { get => _handle; set { _handle = value; UpdateVisuals(); } }
 
     /// <summary>Raised with the new value whenever it changes, by the player or by code (not by <see cref="SetValueWithoutNotify"/>).</summary>
     public UiEvent<float> OnValueChanged { get; private set; } = new();
@@ -67,7 +64,7 @@ public sealed class Slider : Selectable, IDragHandler
         if (changed && notify) OnValueChanged.Invoke(value);
     }
 
-    void UpdateVisuals()
+    protected override void UpdateVisuals()
     {
         var n = NormalizedValue;
         if (FillRect != null)
@@ -82,65 +79,25 @@ public sealed class Slider : Selectable, IDragHandler
         }
     }
 
-    protected override void Awake()
-    {
-        base.Awake();
-        UpdateVisuals();
-    }
-
     protected internal override void RemapCopiedReferences(CopyMap map)
     {
         base.RemapCopiedReferences(map);
         _fill = map.Map(_fill);
-        _handle = map.Map(_handle);
     }
 
     protected internal override Component CloneForCopy()
     {
         var copy = (Slider)base.CloneForCopy();
         copy.OnValueChanged = new UiEvent<float>();
-        copy._drag = new TrackDrag();
         return copy;
     }
 
-    // ---------- pointer ----------
-
-    public override void OnPointerDown(PointerEventData e)
+    protected override void FollowPointer(Vector2 position)
     {
-        base.OnPointerDown(e);
-        if (!IsInteractable()) return;
-        _drag.Press(e, HandleRect);
-        Follow(e.Position);
-    }
-
-    public override void OnPointerUp(PointerEventData e)
-    {
-        base.OnPointerUp(e);
-        _drag.Release(e);
-    }
-
-    // Taking the drag keeps it from a scroll view around the slider; the movement itself is read every frame.
-    public void OnDrag(PointerEventData e) { }
-
-    protected internal override void Update()
-    {
-        base.Update();
-        if (_drag.TryFollow(IsInteractable(), out var position)) Follow(position);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        _drag.Cancel();
-    }
-
-    void Follow(Vector2 position)
-    {
-        if (!_drag.Moved(position)) return;
         var area = (HandleRect?.Node.Parent ?? FillRect?.Node.Parent)?.GetComponent<RectTransform>() ?? Node.GetComponent<RectTransform>();
         if (area == null) return;
         var rect = area.ScreenRect;
         if (rect.Width <= 0) return;
-        NormalizedValue = (position.X - _drag.GrabOffset.X - rect.X) / rect.Width;
+        NormalizedValue = (position.X - GrabOffset.X - rect.X) / rect.Width;
     }
 }
