@@ -36,6 +36,9 @@ internal sealed class SocketIoTransport : ISocketTransport
             _socket.On(name, response => EventReceived?.Invoke(name, response.Count > 0 ? response.GetValue(0) : default));
     }
 
+    /// <summary>The package's socket, for checks of its settings.</summary>
+    internal SocketIO Socket => _socket;
+
     /// <summary>The base URL's path followed by "socket.io" ("/socket.io" for a base URL at the root).</summary>
     internal static string SocketPath(Uri baseUrl)
     {
@@ -83,5 +86,10 @@ internal sealed class SocketIoTransport : ISocketTransport
         catch (Exception e) { onFailure(e); }
     }
 
-    public void Dispose() => _socket.Dispose();
+    public void Dispose()
+    {
+        // The package's own dispose fails on a socket that never connected; there is nothing to release then.
+        try { _socket.Dispose(); }
+        catch (NullReferenceException) { }
+    }
 }
