@@ -29,21 +29,29 @@ public static class Program
         if (options.Help) { Console.WriteLine(LaunchOptions.Usage); return 0; }
         Logging.echoToConsole = true;
 
-        if (options.Headless)
+        var exitCode = options.Headless ? RunHeadless(options) : RunWindow(options);
+        if (App.reloadRequested) new ProgramRestart(options.Arguments).Restart();
+        return exitCode;
+    }
+
+    static int RunHeadless(LaunchOptions options)
+    {
+        using var host = new HeadlessHost();
+        using var client = Boot(host.Runtime, options);
+        host.RunPaced(options.Frames);
+        Prefs.Save();
+        if (options.Frames > 0 && App.readyPromise.CurState != PromiseState.Resolved && !App.reloadRequested)
         {
-            using var host = new HeadlessHost();
-            using var client = Boot(host.Runtime, options);
-            host.RunPaced(options.Frames);
-            Prefs.Save();
-            if (options.Frames > 0 && App.readyPromise.CurState != PromiseState.Resolved)
-            {
-                Console.Error.WriteLine("start-up did not reach the game scene within " + options.Frames + " frames");
-                return 1;
-            }
-            return 0;
+            Console.Error.WriteLine("start-up did not reach the game scene within " + options.Frames + " frames");
+            return 1;
         }
+        return 0;
+    }
+
+    static int RunWindow(LaunchOptions options)
+    {
         using var window = new WindowHost(BootScreens.TITLE);
-        using var windowClient = Boot(window.Runtime, options);
+        using var client = Boot(window.Runtime, options);
         window.Run(options.Frames, options.Screenshot);
         return 0;
     }
@@ -66,8 +74,6 @@ public static class Program
         }
         Request.BASE_URL = server?.BaseUrl ?? new Uri(options.Server!);
         Logging.reportBaseUrl = () => Request.BASE_URL;
-        var restart = new ProgramRestart(options.Arguments);
-        App.restart = restart.Restart;
         try
         {
             return new RunningClient(BootScene.Build(runtime), server);

@@ -56,8 +56,8 @@ public sealed class App : Component
     public static string storeUrl { get; set; } = "market://details?id=" + PACKAGE_ID;
     public const string PACKAGE_ID = "frontier.client";
 
-    /// <summary>Starts the program again with the same options (a desktop's reload); set by the program's entry.</summary>
-    public static Action? restart { get; set; }
+    /// <summary>True once <see cref="Reload"/> was asked for: the program's entry starts it again after this run has ended.</summary>
+    public static bool reloadRequested { get; private set; }
 
     // ---------- boot-scene references, set by the boot scene builder before the node is activated ----------
 
@@ -110,15 +110,11 @@ public sealed class App : Component
 
     public static void Quit() => AppLifecycle.Quit();
 
-    /// <summary>Starts the program again with the same options, then quits (after a language change, an account reset or an account switch).</summary>
+    /// <summary>Quits, and has the program started again with the same options (after a language change, an account reset or an account switch).</summary>
+    /// <remarks>The new run starts only once this one has saved its preferences and stopped its server, so it reads what this one wrote.</remarks>
     public static void Reload()
     {
-        if (restart == null) EngineLog.Warning("reload without a restart - quitting only");
-        else
-        {
-            try { restart(); }
-            catch (Exception e) { EngineLog.Exception(e, "restart failed"); }
-        }
+        reloadRequested = true;
         Quit();
     }
 
@@ -353,7 +349,7 @@ public sealed class App : Component
         _readyPromise = new Promise("app ready");
         serverTimeDelta = TimeSpan.Zero;
         _culture = CultureInfo.GetCultureInfo("en-US");
-        restart = null;
+        reloadRequested = false;
         storeUrl = "market://details?id=" + PACKAGE_ID;
     }
 }

@@ -21,11 +21,24 @@ public sealed class ProgramRestart(IReadOnlyList<string> arguments, Func<Process
         return info;
     }
 
+    /// <summary>Starts the new process; a failure is logged, as the old one ends either way.</summary>
     public void Restart()
     {
-        var processPath = Environment.ProcessPath ?? throw new InvalidOperationException("the program's own path is not known");
+        var processPath = Environment.ProcessPath;
+        if (processPath == null)
+        {
+            EngineLog.Error("restart failed: the program's own path is not known");
+            return;
+        }
         var info = StartInfo(processPath, typeof(ProgramRestart).Assembly.Location);
-        if (!_start(info)) EngineLog.Error("restart failed: the new process did not start (path = " + info.FileName + ")");
+        try
+        {
+            if (!_start(info)) EngineLog.Error("restart failed: the new process did not start (path = " + info.FileName + ")");
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            EngineLog.Error("restart failed: " + info.FileName + " could not be started (" + e.Message + ")");
+        }
     }
 
     static bool StartProcess(ProcessStartInfo info)
