@@ -1,0 +1,15 @@
+namespace Frontier.Server.Handlers;
+
+/// <summary>"claimXmasReward": the Christmas reward for a full set of stars.</summary>
+internal sealed class ClaimXmasReward : ICallHandler
+{
+    public string WireName => "claimXmasReward";
+
+    public void Handle(CallContext context)
+    {
+        if (context.TryOneOf("tokenName", ["xmasStars"], out _))
+        {
+            SeasonReward.Claim(context, "xmasEvent", "stars", "starsNeeded", "xmasRewardEvent");
+        }
+    }
+}
