@@ -189,11 +189,17 @@ public sealed partial class SocketConnection
         var entity = _cache.TryGetCacheEntity(call);
         if (entity != null && entity.expires > DateTime.UtcNow)
         {
-            var cached = entity.GetResponse();
-            cached.serverIn = null;
-            cached.serverOut = null;
-            responseDelegate(cached);
-            return;
+            HttpSocketResponse? cached = null;
+            try { cached = entity.GetResponse(); }
+            catch (Exception e) { EngineLog.Warning("cached answer of " + call.GetName() + " can't be read, asking the server - " + e.Message); }
+            if (cached != null)
+            {
+                cached.serverIn = null;
+                cached.serverOut = null;
+                responseDelegate(cached);
+                return;
+            }
+            entity = null;
         }
         if (entity != null && !string.IsNullOrEmpty(entity.etag)) call.AddHeader("if-none-match", entity.etag);
         // Written before the call is registered, so a call that can't be written leaves nothing waiting.

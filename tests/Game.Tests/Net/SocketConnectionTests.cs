@@ -130,6 +130,16 @@ public sealed class SocketConnectionTests : NetTest
     }
 
     [Fact]
+    public void A_fresh_entry_that_cannot_be_read_is_asked_of_the_server_instead()
+    {
+        cache.entry = new OneEntryCache.Entry(null) { expires = DateTime.UtcNow.AddHours(1), etag = "e" };
+        Send(HttpMethod.Get);
+        Assert.Empty(trace);
+        Assert.Equal("{}", SentRequest(0).GetProperty("headers").GetRawText());
+        Assert.Contains(Warnings, w => w.StartsWith("cached answer of probe can't be read, asking the server"));
+    }
+
+    [Fact]
     public void An_entity_tag_is_revalidated_and_a_304_serves_the_stored_answer_with_the_new_server_times()
     {
         var stored = new HttpSocketResponse { statusCode = 200, response = Gzip("""{"statusCode":1,"result":{"value":8}}""") };
