@@ -82,6 +82,7 @@ public sealed class App : Component
     IPromise<string> _atlas32Promise = null!;
     IPromise<string> _atlas24Promise = null!;
     bool _subscribed;
+    ChatMessageEvent.OnChatMessageEventDelegate? _onChatMessage;
 
     // ---------- static operations ----------
 
@@ -181,7 +182,14 @@ public sealed class App : Component
 
         deviceIdentifier = DeviceIdentifier.GenerateAndroidDeviceUniqueIdentifier();
         SocketConnection.initAppFactory = CreateInitApp;
-        Chat.Init();
+        Chat.Init(handle =>
+        {
+            _onChatMessage = e =>
+            {
+                if (e.message != null) handle(e.message);
+            };
+            ChatMessageEvent.On += _onChatMessage;
+        });
         feedback.RegisterEvents();
     }
 
@@ -240,6 +248,8 @@ public sealed class App : Component
             AppLifecycle.Resumed -= OnResumed;
             _subscribed = false;
         }
+        if (_onChatMessage != null) ChatMessageEvent.On -= _onChatMessage;
+        _onChatMessage = null;
         if (_instance == this) _instance = null;
     }
 

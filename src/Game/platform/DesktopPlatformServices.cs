@@ -18,7 +18,8 @@ public sealed class DesktopPlatformServices : IPlatformServices
     public void InitPushNotifications() => Note("push notifications");
     public void InitRewardedVideos(int provider) => Note("rewarded videos (provider " + provider + ")");
     public void InitAnalytics(string userId) => Note("analytics");
-    public void ReportAnalyticsEvent(string name, IReadOnlyDictionary<string, string> parameters) => Debug.Log("analytics event " + name);
+    public void ReportAnalyticsEvent(AnalyticsService service, string name, IReadOnlyDictionary<string, string> parameters) =>
+        Debug.Log("analytics event " + name + " (" + service + ")");
 
     void Note(string service)
     {

@@ -19,5 +19,6 @@ public interface IPlatformServices
     /// <summary>Creates the rewarded-video helper of the selected network (1: the second network, else the first).</summary>
     void InitRewardedVideos(int provider);
     void InitAnalytics(string userId);
-    void ReportAnalyticsEvent(string name, IReadOnlyDictionary<string, string> parameters);
+    /// <summary>Reports one event to one of the two analytics services.</summary>
+    void ReportAnalyticsEvent(AnalyticsService service, string name, IReadOnlyDictionary<string, string> parameters);
 }
