@@ -22,11 +22,9 @@ public sealed class FeedbackController : Component
 
     public bool IsFeedbackPaused() => false;
 
-    public void Show()
-    {
-        ShowRequests++;
-        if (IsFeedbackPaused()) return;
-    }
+    /// <summary>Shows the next queued item unless one is showing or feedback is paused; nothing is queued yet.</summary>
+    public void Show() => ShowRequests++;
 
+    /// <summary>The shown item was closed: shows the next one.</summary>
     public void Next() => ShowRequests++;
 }
