@@ -4,7 +4,7 @@ using Frontier.Platform;
 
 namespace Frontier.Net.Calls;
 
-/// <summary>Points the model's and the platform's call seams at the call classes, so model rules and referrer reports reach the server.</summary>
+/// <summary>Points the model's and the platform's call seams at the call classes, so model rules, deep links and referrer reports reach the server.</summary>
 public static class CallWiring
 {
     // Runs when the program's assembly loads, before any rule can start a call; tests reset the seams to no-ops.
@@ -25,6 +25,7 @@ public static class CallWiring
         {
             if (result?.group != null) onLoaded(result.group);
         });
+        DeepLinkHelper.sendDeepLink = url => new ReceiveDeepLink(url).Run();
         StoreReferrerHelper.sendReferrer = (referrer, firstInstall, experimental) =>
             new ReceiveStoreReferrer(referrer, firstInstall, experimental).Run();
     }
