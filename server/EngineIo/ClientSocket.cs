@@ -43,6 +43,9 @@ public sealed class ClientSocket
         set => _deviceId = value;
     }
 
+    /// <summary>The device token presented or handed out by "initApp"; kept in memory only, never stored or logged.</summary>
+    public string? DeviceToken { get; set; }
+
     /// <summary>The chat rooms this socket has joined.</summary>
     public IReadOnlyCollection<string> Rooms => _rooms.Keys.ToArray();
 

@@ -63,10 +63,27 @@ internal sealed class InitApp : ICallHandler
                 context.Log.LogInformation("device {DeviceId} received a new device token", udid);
             }
         }
+        lock (world)
+        {
+            world.Meta["deviceModel"] = DeviceModel(deviceInfos);
+            world.Meta["platformID"] = int.TryParse(context.Request.Field("platform"), out var platform) ? platform : 0;
+        }
         context.Socket.DeviceId = udid;
+        context.Socket.DeviceToken = token;
         context.World = world;
         context.SendPartsWithoutVersion = true;
         context.Answer.Result = new JObject { ["token"] = token };
+    }
+
+    /// <summary>The model named in the device facts, for the device list; "unknown" when they name none.</summary>
+    private static string DeviceModel(string? deviceInfos)
+    {
+        if (string.IsNullOrEmpty(deviceInfos) || !IsJsonObject(deviceInfos))
+        {
+            return "unknown";
+        }
+        var model = Json.ParseObject(deviceInfos)["model"] is JValue { Type: JTokenType.String } text ? (string?)text : null;
+        return string.IsNullOrWhiteSpace(model) ? "unknown" : model[..Math.Min(model.Length, 64)];
     }
 
     private static bool IsJsonObject(string text)

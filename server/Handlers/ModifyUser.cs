@@ -31,6 +31,11 @@ internal sealed class ModifyUser : ICallHandler
                 context.Refuse($"a name needs {MIN_USERNAME_LENGTH} to {MAX_USERNAME_LENGTH} characters");
                 return;
             }
+            if (PlayerNames.Taken(name))
+            {
+                context.Refuse("this name is taken");
+                return;
+            }
             user["name"] = name;
         }
         else if (SettingNames.Contains(field))

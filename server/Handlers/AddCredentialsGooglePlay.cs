@@ -1,0 +1,17 @@
+namespace Frontier.Server.Handlers;
+
+/// <summary>"addCredentialsGooglePlay": links the games-platform player to the account; the one-time code is not kept.</summary>
+internal sealed class AddCredentialsGooglePlay : ICallHandler
+{
+    public string WireName => "addCredentialsGooglePlay";
+
+    public void Handle(CallContext context)
+    {
+        if (!context.TryText("playerID", out var playerId) || !context.TryText("serverAuthCode", out _))
+        {
+            return;
+        }
+        AccountLinks.Link(context, "googlePlay", playerId, "hasPlayAccount");
+        context.Answer.Result = AccountLinks.PlatformResult(AccountLinks.CONNECTED);
+    }
+}

@@ -1,0 +1,16 @@
+namespace Frontier.Server.Handlers;
+
+/// <summary>"addDeviceWithGameCenter": moves the device to the account of the other platform's game service; here its own account.</summary>
+internal sealed class AddDeviceWithGameCenter : ICallHandler
+{
+    public string WireName => "addDeviceWithGameCenter";
+
+    public void Handle(CallContext context)
+    {
+        if (AccountLinks.TryReadGameCenter(context, out var playerId))
+        {
+            AccountLinks.Link(context, "gameCenter", playerId, null);
+            context.Answer.Result = AccountLinks.PlatformResult(AccountLinks.CONNECTED);
+        }
+    }
+}
