@@ -44,6 +44,11 @@ public static class Json
     /// <summary>Reads a point in time written in the wire form (or any ISO 8601 form); null when unreadable.</summary>
     public static DateTime? ReadTime(JToken? token)
     {
+        // Parts edited in code may hold a date value rather than its text.
+        if (token is JValue { Value: DateTime date })
+        {
+            return date.ToUniversalTime();
+        }
         if (token is not JValue { Value: string text })
         {
             return null;
