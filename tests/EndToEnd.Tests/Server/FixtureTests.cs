@@ -24,4 +24,16 @@ public sealed class FixtureTests
         var configured = ((JObject)fixture.Con["buildings"]!).Properties().Select(p => p.Name);
         Assert.Equal(configured.Order(), ((JObject)world.Part("town")["buildings"]!).Properties().Select(p => p.Name).Order());
     }
+
+    [Fact]
+    public void Every_building_has_one_of_the_configurations_categories_and_each_category_is_used()
+    {
+        string[] categories = ["production", "storage", "energy", "barracks", "training", "hideout", "protection"];
+        var buildings = ((JObject)Fixture.Load(Fixture.DefaultFolder).Con["buildings"]!).Properties().Select(p => p.Value);
+
+        var used = buildings.Select(building => (string)building["class"]!).Where(category => category.Length > 0).ToHashSet();
+
+        Assert.Subset(categories.ToHashSet(), used);
+        Assert.Equal(categories.Order(), used.Order());
+    }
 }

@@ -1,0 +1,121 @@
+using Frontier.Server;
+using Frontier.Server.World;
+using Newtonsoft.Json.Linq;
+
+namespace Frontier.EndToEnd.Tests.Server;
+
+/// <summary>Battles are fought by the server: the record's turn log replays to its end units, and the world follows the outcome.</summary>
+public sealed class BattleCallTests : IClassFixture<ServerFixture>
+{
+    private static readonly string[] BattleOrder = ["trooper", "engineer", "support", "assault", "recon", "specops"];
+    private static readonly string[] DefenseOrder = ["trooper2", "gunner", "support2", "assault2", "sniper", "response"];
+
+    private readonly ServerFixture _fixture;
+
+    public BattleCallTests(ServerFixture fixture)
+    {
+        _fixture = fixture;
+    }
+
+    private StandInServer Server => _fixture.Server;
+
+    private static string Attack(int sectorId, int troopers, int defenderUserId = -1, int originalBattleId = 0) =>
+        $"{{\"sectorID\":{sectorId},\"units\":{{\"trooper\":{troopers}}},\"positions\":{{\"trooper\":1}},\"boosters\":[],"
+        + $"\"defenderUserID\":{defenderUserId},\"originalBattleID\":{originalBattleId}}}";
+
+    [Fact]
+    public async Task A_started_battle_is_read_back_with_a_turn_log_that_replays_to_its_end_units()
+    {
+        var (client, deviceId, _) = await _fixture.BoundClientAsync();
+        await using var _client = client;
+        await Server.EditWorldAsync(deviceId, world =>
+        {
+            world.Part("town")["battleUnits"]!["trooper"] = 12;
+            world.MarkChanged("town");
+        });
+
+        var started = await client.CallAsync("startBattle", [("params", Attack(3, 12))]);
+        var record = (JObject)started.Envelope!["result"]!;
+        var battleId = (string)record["battleID"]!;
+        var busy = await client.CallAsync("startBattle", [("params", Attack(3, 1))]);
+        var read = await client.CallAsync("getBattleInfo", [("battleID", battleId)], "GET");
+        var reports = await client.CallAsync("getBattles", [("userID", "1001")], "GET");
+
+        Assert.Equal(1, started.StatusCode);
+        Assert.True(JToken.DeepEquals(record, read.Envelope!["result"]), "the record read back differs from the one the start answered");
+        var team = record["battle"]!;
+        Assert.NotEmpty((JArray)team["turns"]!);
+        AssertReplaysTo(team["defender"]!, (JArray)team["turns"]!, "a", DefenseOrder, BattleOrder);
+        AssertReplaysTo(team["attacker"]!, (JArray)team["turns"]!, "d", BattleOrder, DefenseOrder);
+        Assert.Equal("npc", (string)record["defender"]!["$type"]!);
+        Assert.Equal("userProfile", (string)record["attacker"]!["$type"]!);
+
+        var won = (string)record["winner"]! == "attacker";
+        var survivors = (int)team["attacker"]!["endUnits"]!["trooper"]!;
+        var town = started.Part("town")!;
+        var map = started.Part("map")!;
+        Assert.Equal(survivors, (int)town["battleUnits"]!["trooper"]!);
+        Assert.Equal(won, (bool)map["sectors"]!.Single(s => (int)s["sectorID"]! == 3)["isLiberated"]!);
+        Assert.Equal(battleId, (string)map["activeBattles"]!["3"]!["battleID"]!);
+        Assert.Equal(4, busy.StatusCode);
+        Assert.Contains(reports.Envelope!["result"]!["battles"]!, row => (string)row["battleID"]! == battleId && (int)row["role"]! == 0);
+
+        Server.Clock.Shift((DateTime)record["dtEnd"]! - Server.Clock.UtcNow);
+        var later = await client.CallAsync("markBattlesRead");
+        Assert.Empty((JObject)later.Part("map")!["activeBattles"]!);
+    }
+
+    [Fact]
+    public async Task A_battle_lost_at_home_is_avenged_once_against_its_attacker()
+    {
+        var (client, _, _) = await _fixture.BoundClientAsync();
+        await using var _client = client;
+        var revenges = await client.CallAsync("getPossibleRevenges", [("userID", "1001")], "GET");
+        var raid = revenges.Envelope!["result"]!["battles"]![0]!;
+        var raidId = (int)raid["battleID"]!;
+        var raider = (int)raid["opponent"]!["userID"]!;
+
+        var wrongTarget = await client.CallAsync("startBattle", [("params", Attack(501, 5, Roster.FIRST_USER_ID, raidId))]);
+        var revenge = await client.CallAsync("startBattle", [("params", Attack(501, 5, raider, raidId))]);
+        var again = await client.CallAsync("startBattle", [("params", Attack(501, 5, raider, raidId))]);
+        var original = await client.CallAsync("getBattleInfo", [("battleID", raidId.ToString())], "GET");
+
+        Assert.Equal(2, wrongTarget.StatusCode);
+        Assert.Equal(1, revenge.StatusCode);
+        Assert.Equal(raider, (int)revenge.Envelope!["result"]!["defender"]!["userID"]!);
+        Assert.Equal((int)revenge.Envelope["result"]!["battleID"]!, (int)original.Envelope!["result"]!["revengeID"]!);
+        Assert.Equal(4, again.StatusCode);
+    }
+
+    [Fact]
+    public async Task Units_the_town_lacks_or_a_battle_at_an_unknown_sector_are_refused_and_nothing_is_spent()
+    {
+        var (client, deviceId, _) = await _fixture.BoundClientAsync();
+        await using var _client = client;
+
+        var tooMany = await client.CallAsync("startBattle", [("params", Attack(2, 6))]);
+        var nowhere = await client.CallAsync("startBattle", [("params", Attack(42, 1))]);
+
+        Assert.Equal(4, tooMany.StatusCode);
+        Assert.Equal(2, nowhere.StatusCode);
+        Assert.Equal(5, (int)Server.WorldOf(deviceId)!.Part("town")["battleUnits"]!["trooper"]!);
+    }
+
+    /// <summary>Applies one side's shots to the other team's start units and checks the team's end units.</summary>
+    private static void AssertReplaysTo(JToken target, JArray turns, string side, string[] targetOrder, string[] shooterOrder)
+    {
+        var fixture = Fixture.Load(Fixture.DefaultFolder);
+        var health = targetOrder.ToDictionary(type => type, type => (double)fixture.Con["units"]![type]!["health"]!);
+        var hitPoints = ((JObject)target["startUnits"]!).Properties().ToDictionary(p => p.Name, p => (int)p.Value * health[p.Name]);
+        foreach (var shot in turns.SelectMany(turn => (JArray)turn[side]!))
+        {
+            Assert.InRange((int)shot[0]!, 0, shooterOrder.Length - 1);
+            var type = targetOrder[(int)shot[1]!];
+            hitPoints[type] = Math.Max(0, hitPoints[type] - (int)shot[2]!);
+        }
+        foreach (var (type, left) in hitPoints)
+        {
+            Assert.Equal((int)Math.Ceiling(left / health[type] - 1e-9), (int)target["endUnits"]![type]!);
+        }
+    }
+}
