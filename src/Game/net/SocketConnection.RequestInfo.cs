@@ -17,5 +17,7 @@ public sealed partial class SocketConnection
         public required string name;
         /// <summary>The call's HTTP-error hook, run when it ends without an answer it can use.</summary>
         public required Action<HttpSocketResponse?> httpError;
+        /// <summary>The connection's cache epoch when the call was sent; its answer is stored only while that holds.</summary>
+        public int cacheEpoch;
     }
 }

@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Text.Json;
 using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Promises;
 using Frontier.Model;
 using Frontier.Model.Types;
+using Frontier.Net.Cache;
 using Frontier.Net.Calls;
 using Frontier.Net.Events;
 using Frontier.Net.Json;
@@ -39,6 +41,10 @@ public sealed partial class SocketConnection
     int requestSlowSeconds = 5;
     int requestTimeoutSeconds = 30;
     Promise? _initPromise = new("first initApp");
+    // The device token of the last successful "initApp": with the user id it names the account the cache serves.
+    string? _accountToken;
+    // Raised whenever the cache forgot a previous account's answers; an answer to a call sent before is not stored.
+    int _cacheEpoch;
 
     public static event Action<int> OnSlowRequest { add => AtomicEvent.Add(ref _onSlowRequest, value); remove => AtomicEvent.Remove(ref _onSlowRequest, value); }
     public static event Action<int> OnTimeoutRequest { add => AtomicEvent.Add(ref _onTimeoutRequest, value); remove => AtomicEvent.Remove(ref _onTimeoutRequest, value); }
@@ -54,6 +60,7 @@ public sealed partial class SocketConnection
         _manager.Disconnected += reason => App.InvokeLater(() => OnDisconnect(reason));
         _manager.EventReceived += OnTransportEvent;
         _cache = cacheFactory();
+        ChangeEventSource<User>.Changed += OnUserChanged;
         Settings.CHAT_GLOBAL.Changed += ApplyChatSetting;
         ApplyChatSetting(Settings.CHAT_GLOBAL.IsEnabled());
     }
@@ -112,6 +119,7 @@ public sealed partial class SocketConnection
         if (connection != null)
         {
             ChangeEventSource<Constants>.Changed -= connection.OnConstantsChanged;
+            ChangeEventSource<User>.Changed -= connection.OnUserChanged;
             Settings.CHAT_GLOBAL.Changed -= connection.ApplyChatSetting;
             connection._manager.Dispose();
         }
@@ -135,13 +143,29 @@ public sealed partial class SocketConnection
         _open = true;
         _inChat = false;
         ApplyChatSetting(Settings.CHAT_GLOBAL.IsEnabled());
-        initAppFactory(socketId).Run(_ =>
+        var initApp = initAppFactory(socketId);
+        initApp.Run(result =>
         {
+            // Before any held call goes out, so none is served another account's answers.
+            _accountToken = result?.token is { Length: > 0 } token ? token : initApp.GetFields().GetValueOrDefault("token", "");
+            BindCacheToAccount();
             _initAppCompleted = true;
             var first = _initPromise;
             _initPromise = null;
             first?.Resolve();
         });
+    }
+
+    // An answer may bring another user (an account reset, a login on this device) without a new "initApp".
+    void OnUserChanged()
+    {
+        if (_instance == this && _accountToken != null) BindCacheToAccount();
+    }
+
+    void BindCacheToAccount()
+    {
+        var userId = Models.user?.userID.ToString(CultureInfo.InvariantCulture) ?? "";
+        if (_cache.BindAccount(_accountToken + "\n" + userId)) _cacheEpoch++;
     }
 
     void OnDisconnect(string reason)
@@ -187,18 +211,16 @@ public sealed partial class SocketConnection
             foreach (var (name, version) in Models.Versions()) call.AddField(name, version);
 
         var entity = _cache.TryGetCacheEntity(call);
-        if (entity != null && entity.expires > DateTime.UtcNow)
+        if (entity != null && entity.IsFresh())
         {
-            HttpSocketResponse? cached = null;
-            try { cached = entity.GetResponse(); }
-            catch (Exception e) { EngineLog.Warning("cached answer of " + call.GetName() + " can't be read, asking the server - " + e.Message); }
-            if (cached != null)
+            if (_cache.ReadResponse(entity) is { } cached)
             {
                 cached.serverIn = null;
                 cached.serverOut = null;
                 responseDelegate(cached);
                 return;
             }
+            EngineLog.Warning("cached answer of " + call.GetName() + " can't be read, asking the server");
             entity = null;
         }
         if (entity != null && !string.IsNullOrEmpty(entity.etag)) call.AddHeader("if-none-match", entity.etag);
@@ -219,6 +241,7 @@ public sealed partial class SocketConnection
             cancelPromise = new Promise("request " + id + " cancelled"),
             name = call.GetName(),
             httpError = call.OnHttpError,
+            cacheEpoch = _cacheEpoch,
         };
         var timer = App.promiseTimer;
         var slowWait = timer.WaitFor(requestSlowSeconds);
@@ -271,7 +294,9 @@ public sealed partial class SocketConnection
                     App.InvokeLater(() => EngineLog.Error("packetPayload of httpResponse (" + length + " chars) dropped - " + e.GetType().Name + ": " + e.Message));
                     return;
                 }
-                App.InvokeLater(() => OnHttpResponse(answer));
+                // The entry file keeps the payload as it came; only answers the cache would keep need the text.
+                var answerText = AnswerCacheHeaders.IsCacheable(answer.statusCode, answer.headers, answer.response is { Length: > 0 }) ? argument.GetRawText() : null;
+                App.InvokeLater(() => OnHttpResponse(answer, answerText));
                 break;
             case "serverEvents":
                 var payload = argument.ValueKind == JsonValueKind.Undefined ? "" : argument.GetRawText();
@@ -280,40 +305,31 @@ public sealed partial class SocketConnection
         }
     }
 
-    void OnHttpResponse(HttpSocketResponse answer)
+    void OnHttpResponse(HttpSocketResponse answer, string? payload)
     {
         if (_instance != this || !_waitingRequests.TryGetValue(answer.requestID, out var info)) return;
         info.endPromise.Resolve();
-        if (answer.statusCode == 304)
+        if (answer.statusCode == AnswerCacheHeaders.NOT_MODIFIED)
         {
-            var stored = NotModifiedAnswer(info, answer, out var problem);
-            if (stored == null)
+            HttpSocketResponse stored;
+            try { stored = _cache.Refresh(info.cacheable, answer); }
+            catch (InvalidOperationException e)
             {
                 // The race is already settled, so without this the call would never end and a user call keep its buttons off.
-                EngineLog.Error("request " + answer.requestID + " (" + info.name + ") " + problem);
+                EngineLog.Error("request " + answer.requestID + " (" + info.name + ") " + e.Message);
                 info.httpError(answer);
                 return;
             }
             info.responseDelegate(stored);
             return;
         }
-        if (info.cacheable.GetIdentifier().Length > 0) _cache.Store(info.cacheable, answer, null);
+        // An answer to a call sent before the account changed may be the previous account's.
+        if (info.cacheable.GetIdentifier().Length > 0 && info.cacheEpoch == _cacheEpoch)
+        {
+            try { _cache.Store(info.cacheable, answer, payload); }
+            catch (Exception e) { EngineLog.Error("storing the answer of request " + answer.requestID + " (" + info.name + ") failed - " + e.Message); }
+        }
         info.responseDelegate(answer);
-    }
-
-    HttpSocketResponse? NotModifiedAnswer(RequestInfo info, HttpSocketResponse answer, out string problem)
-    {
-        problem = "";
-        if (answer.response is { Length: > 0 }) { problem = "statusCode = 304, but response non-empty"; return null; }
-        var entity = _cache.TryGetCacheEntity(info.cacheable);
-        if (entity == null) { problem = "statusCode = 304, but no cacheEntity"; return null; }
-        HttpSocketResponse stored;
-        try { stored = entity.GetResponse(); }
-        catch (Exception e) { problem = "statusCode = 304, cached response unreadable - " + e.Message; return null; }
-        if (stored.statusCode == 304) { problem = "statusCode = 304, and dito for cachedResponse"; return null; }
-        stored.serverIn = answer.serverIn;
-        stored.serverOut = answer.serverOut;
-        return stored;
     }
 
     void OnServerEvents(string payload)

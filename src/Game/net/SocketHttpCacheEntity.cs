@@ -9,6 +9,9 @@ public abstract class SocketHttpCacheEntity
     /// <summary>The answer's "expires" as UTC; the minimum date means no expiry.</summary>
     public DateTime expires = DateTime.MinValue;
 
+    /// <summary>True while the expiry lies in the future: the answer may be served without asking the server.</summary>
+    public virtual bool IsFresh() => expires > DateTime.UtcNow;
+
     /// <summary>The stored answer; throws when the stored copy can't be read.</summary>
     public abstract SocketConnection.HttpSocketResponse GetResponse();
 }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Net.Json;
@@ -17,6 +19,8 @@ public sealed class SocketHttpDiskCache : SocketHttpCacheInterface
 {
     static readonly TimeSpan MaxEntryAge = TimeSpan.FromDays(7);
     const string STORE_ERROR_PREFIX = "wrongzor - ";
+    /// <summary>The file beside the index that names (by hash) the account whose answers the folder holds.</summary>
+    public const string ACCOUNT_MARKER = "SocketAccount";
 
     /// <summary>The cache folder's full path.</summary>
     public readonly string cacheFolder;
@@ -34,6 +38,10 @@ public sealed class SocketHttpDiskCache : SocketHttpCacheInterface
     int _generation;
 
     readonly object _indexLock = new();
+
+    readonly string _accountPath;
+    // Main thread only. The hash of the account the answers belong to; null when unknown, which every account differs from.
+    string? _accountHash;
 
     /// <summary>The disk cache for the program's data folder and version, or the cache that keeps nothing when it can't be created (logged).</summary>
     public static SocketHttpCacheInterface GetCacheService() =>
@@ -63,6 +71,8 @@ public sealed class SocketHttpDiskCache : SocketHttpCacheInterface
         cacheFolder = Path.Combine(dataFolder, SocketHttpCache.SOCKET_CACHE_FOLDER);
         Directory.CreateDirectory(cacheFolder);
         _index = new CacheIndexFile(Path.Combine(cacheFolder, SocketHttpCache.CACHE_INDEX));
+        _accountPath = Path.Combine(cacheFolder, ACCOUNT_MARKER);
+        _accountHash = ReadAccountMarker();
         StartUpMaintenance();
     }
 
@@ -184,6 +194,53 @@ public sealed class SocketHttpDiskCache : SocketHttpCacheInterface
         if (dropped.Count > 0) _tasks.Run(() => { foreach (var entity in dropped) entity.DeleteFile(); }, "SocketHttpCache - deleting cleared entries failed - ");
     }
 
+    /// <summary>
+    /// Names the account whose answers are stored from now on (the device token and user id, kept only as a hash).
+    /// When it differs from the account the folder's answers belong to, or that is unknown, every answer is
+    /// forgotten first; true then. The marker is removed before clearing and written after, so a crash midway
+    /// leaves no marker and the next start clears again rather than serve one account's answers to another.
+    /// </summary>
+    public bool BindAccount(string account)
+    {
+        ArgumentNullException.ThrowIfNull(account);
+        var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(account)));
+        if (hash == _accountHash) return false;
+        try
+        {
+            File.Delete(_accountPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error("SocketHttpCache - can't remove the account marker: " + e.Message);
+        }
+        Clear();
+        try
+        {
+            var temp = _accountPath + ".tmp";
+            File.WriteAllText(temp, hash);
+            File.Move(temp, _accountPath, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error("SocketHttpCache - can't write the account marker: " + e.Message);
+        }
+        _accountHash = hash;
+        return true;
+    }
+
+    string? ReadAccountMarker()
+    {
+        try
+        {
+            return File.Exists(_accountPath) ? File.ReadAllText(_accountPath).Trim() : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning("SocketHttpCache - can't read the account marker, the next account clears the cache: " + e.Message);
+            return null;
+        }
+    }
+
     /// <summary>Waits until the background disk tasks have finished; false when the time ran out.</summary>
     internal bool WaitForBackgroundWork(TimeSpan timeout) => _tasks.WaitForIdle(timeout);
 
@@ -256,7 +313,7 @@ public sealed class SocketHttpDiskCache : SocketHttpCacheInterface
         foreach (var file in Directory.EnumerateFiles(cacheFolder))
         {
             var name = Path.GetFileName(file);
-            if (name != indexName && name != indexTemp) listed.Add(name);
+            if (name != indexName && name != indexTemp && name != ACCOUNT_MARKER && name != ACCOUNT_MARKER + ".tmp") listed.Add(name);
         }
 
         var now = UtcNow;

@@ -39,7 +39,7 @@ public sealed class SocketHttpDiskCacheEntity : SocketHttpCacheEntity
     string FilePath => Path.Combine(cache.cacheFolder, Name);
 
     /// <summary>True while the expiry lies after the cache's clock: the answer may be served without asking the server.</summary>
-    public bool IsFresh() => expires > cache.UtcNow;
+    public override bool IsFresh() => expires > cache.UtcNow;
 
     /// <summary>Reads the stored answer; throws when the file is missing or can't be read.</summary>
     public override HttpSocketResponse GetResponse() => CachedAnswerJson.Read(File.ReadAllText(FilePath, Utf8));
