@@ -36,7 +36,18 @@ public static class BattleLog
 
     public static JObject? Find(DeviceWorld world, int battleId, DateTime now) => Battles(world, now)[Profiles.Key(battleId)] as JObject;
 
-    public static void Add(DeviceWorld world, JObject record, DateTime now) => Battles(world, now)[Profiles.Key((int)record["battleID"]!)] = record;
+    /// <summary>Battles a device keeps; older ones leave the log so the state file stays small.</summary>
+    public const int MAX_BATTLES = 100;
+
+    public static void Add(DeviceWorld world, JObject record, DateTime now)
+    {
+        var battles = Battles(world, now);
+        battles[Profiles.Key((int)record["battleID"]!)] = record;
+        foreach (var old in battles.Properties().OrderBy(p => (int?)p.Value["battleID"] ?? 0).Take(Math.Max(0, battles.Count - MAX_BATTLES)).ToArray())
+        {
+            old.Remove();
+        }
+    }
 
     public static JObject Record(int battleId, int sectorId, string winner, JObject attacker, JObject defender,
         JObject attackerTeam, JObject defenderTeam, JArray turns, DateTime start, DateTime end) => new()

@@ -15,7 +15,8 @@ public static class GroupRules
     public static bool InGroup(DeviceWorld world) => ((int?)world.Part(PartNames.Group)["groupID"] ?? 0) > 0;
 
     /// <summary>A new group id for a device's group, above every cast group's id.</summary>
-    public static int NewGroupId(DeviceWorld world) => 9000 + Math.Abs(world.DeviceId.GetHashCode() % 90000);
+    public static int NewGroupId(DeviceWorld world) =>
+        9000 + (int)(BitConverter.ToUInt32(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(world.DeviceId))) % 90000);
 
     /// <summary>Founds a group led by the player; two players without a group apply at once, so the group has someone to accept.</summary>
     public static void Found(DeviceWorld world, string name, string tag, string profileText, string image, DateTime now)
