@@ -101,7 +101,7 @@ public sealed class StandInServer : IAsyncDisposable
         var events = new Record<ReceivedEvent>();
         var requests = new Record<ReceivedRequest>();
         var reports = new Record<ReceivedLogReport>();
-        var services = new ServerServices(fixture, store, town, logLines.CreateLogger("Frontier.Server.Calls"));
+        var services = new ServerServices(fixture, store, town, logLines.CreateLogger("Frontier.Server.Calls"), hub);
         var eventHandler = new SocketEventHandler(HandlerTable.CreateDefault(), services, script, options.Clock, events, requests,
             logLines.CreateLogger("Frontier.Server.Calls"));
         var socketLog = logLines.CreateLogger("Frontier.Server.Socket");

@@ -38,7 +38,7 @@ internal sealed class SendChatMessage : ICallHandler
         {
             return;
         }
-        context.Answer.Events.Add(new JObject
+        var line = new JObject
         {
             ["$type"] = "chatMessageEvent",
             ["message"] = new JObject
@@ -49,6 +49,18 @@ internal sealed class SendChatMessage : ICallHandler
                 ["message"] = message,
                 ["writer"] = Profiles.OwnUser(world),
             },
-        });
+        };
+        // The writer sees the line with the answer; everyone else in the channel's room gets it pushed.
+        context.Answer.Events.Add(line);
+        if (channel != "group")
+        {
+            var room = "chat-" + (channel == "lang" ? context.Request.Field("lang") : "global");
+            var packet = new EngineIo.SocketIoPacket(EngineIo.SocketIoPacketType.Event, EngineIo.SocketIoPacket.DefaultNamespace, null,
+                new JArray("serverEvents", new JArray(line))).Format();
+            foreach (var socket in context.Services.Hub.Sockets().Where(s => s != context.Socket && s.Rooms.Contains(room)))
+            {
+                _ = socket.SendTextAsync(packet);
+            }
+        }
     }
 }
