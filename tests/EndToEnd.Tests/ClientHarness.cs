@@ -28,7 +28,7 @@ public sealed class ClientHarness : IDisposable
     }
 
     public StandInServer Server { get; }
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host { get; private set; }
     public RunningClient Client { get; private set; } = null!;
     /// <summary>The client's private data folder, deleted on dispose.</summary>
     public string DataFolder { get; }
@@ -42,13 +42,41 @@ public sealed class ClientHarness : IDisposable
         var harness = new ClientHarness(server, dataFolder);
         EngineLog.Message += harness.Capture;
         beforeBoot?.Invoke(server);
-        harness.Client = Program.Boot(harness.Host.Runtime, new LaunchOptions
+        harness.Boot();
+        return harness;
+    }
+
+    void Boot() =>
+        Client = Program.Boot(Host.Runtime, new LaunchOptions
         {
-            Server = server.BaseUrl.ToString(),
-            DataFolder = dataFolder,
+            Server = Server.BaseUrl.ToString(),
+            DataFolder = DataFolder,
             Headless = true,
         });
-        return harness;
+
+    /// <summary>
+    /// Stops the client as a quit would and starts it again on the same server and data folder, running frames until
+    /// start-up is ready; beforeBoot runs on fresh statics, before the new start (the log keeps both runs).
+    /// </summary>
+    public void RestartReady(Action? beforeBoot = null)
+    {
+        StopClient();
+        ResetStatics();
+        EngineLog.Message += Capture;
+        Host = new HeadlessHost();
+        beforeBoot?.Invoke();
+        Boot();
+        if (!RunUntil(() => App.readyPromise.CurState == PromiseState.Resolved, 30))
+            Assert.Fail("the restart did not reach App.readyPromise; last log lines:\n" + string.Join("\n", Log.TakeLast(30).Select(l => l.level + " " + l.message)));
+    }
+
+    // The answer cache writes on worker threads; the next start must find what this run wrote.
+    void StopClient()
+    {
+        (SocketConnection.Cache as Frontier.Net.Cache.SocketHttpDiskCache)?.WaitForBackgroundWork(TimeSpan.FromSeconds(10));
+        Host.Dispose();
+        SocketConnection.Reset();
+        Client?.Dispose();
     }
 
     /// <summary>Starts and runs frames until start-up has resolved <see cref="App.readyPromise"/>; fails the test when it does not.</summary>
@@ -93,9 +121,7 @@ public sealed class ClientHarness : IDisposable
     public void Dispose()
     {
         EngineLog.Message -= Capture;
-        Host.Dispose();
-        SocketConnection.Reset();
-        Client?.Dispose();
+        StopClient();
         Task.Run(() => Server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
         ResetStatics();
         try { Directory.Delete(DataFolder, true); }

@@ -108,6 +108,9 @@ public sealed partial class SocketConnection
         connection.Send(call, responseDelegate);
     }
 
+    /// <summary>The connection's answer cache, or null before <see cref="Init"/> (tests).</summary>
+    internal static SocketHttpCacheInterface? Cache => _instance?._cache;
+
     /// <summary>Ids of the calls sent and not yet settled, oldest first.</summary>
     internal static IReadOnlyCollection<int> WaitingRequestIds => _instance?._waitingRequests.Keys ?? (IReadOnlyCollection<int>)Array.Empty<int>();
 
