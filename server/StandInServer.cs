@@ -167,7 +167,7 @@ public sealed class StandInServer : IAsyncDisposable
     public IReadOnlyList<(string SocketId, string? DeviceId, IReadOnlyCollection<string> Rooms)> Connections() =>
         _hub.Sockets().Select(socket => (socket.EngineSid, socket.DeviceId, socket.Rooms)).ToArray();
 
-    /// <summary>Finishes every due job now (and, with production, lets waiting money grow) and pushes the changed parts to the devices' sockets.</summary>
+    /// <summary>Finishes every due job now (and, with production, lets waiting money grow) and pushes the changed parts, then the reports of ended battles, to the devices' sockets.</summary>
     public async Task SettleJobsAsync(bool withProduction = false)
     {
         var now = Clock.UtcNow;
@@ -177,17 +177,24 @@ public sealed class StandInServer : IAsyncDisposable
             {
                 continue;
             }
-            JObject? modelsEvent;
+            var pushed = new JArray();
             lock (world)
             {
                 _town.Settle(world, now, withProduction);
-                WorldClock.Settle(world, now);
-                modelsEvent = ModelsEvent(world, world.CommitChanges());
+                var caused = WorldClock.Settle(world, now);
+                if (ModelsEvent(world, world.CommitChanges()) is { } modelsEvent)
+                {
+                    pushed.Add(modelsEvent);
+                }
+                foreach (var serverEvent in caused)
+                {
+                    pushed.Add(serverEvent);
+                }
             }
-            if (modelsEvent is not null)
+            if (pushed.Count > 0)
             {
                 _store.ScheduleSave();
-                await PushEvents(deviceId, new JArray(modelsEvent));
+                await PushEvents(deviceId, pushed);
             }
         }
     }

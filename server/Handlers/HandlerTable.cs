@@ -69,11 +69,14 @@ internal sealed class HandlerTable
         }
     }
 
-    /// <summary>Brings the world up to the call's time: jobs, transports and battles whose time is up are done.</summary>
+    /// <summary>Brings the world up to the call's time: jobs, transports and battles whose time is up are done; their events go with the answer.</summary>
     private static void Settle(CallContext context, DeviceWorld world)
     {
         context.Town.Settle(world, context.Now);
-        WorldClock.Settle(world, context.Now);
+        foreach (var caused in WorldClock.Settle(world, context.Now))
+        {
+            context.Answer.Events.Add(caused);
+        }
     }
 
     /// <summary>Commits the world's changes and puts into the answer every changed part and every part the client holds older.</summary>

@@ -3,11 +3,13 @@ using Newtonsoft.Json.Linq;
 
 namespace Frontier.Server.World;
 
-/// <summary>What time does to a world beyond the town's jobs: transports arrive and running battles end.</summary>
+/// <summary>What time does to a world beyond the town's jobs: transports arrive and running battles end with their report.</summary>
 public static class WorldClock
 {
-    public static void Settle(DeviceWorld world, DateTime now)
+    /// <summary>Brings the world to the given time; returns the events it caused, a battle report for each battle that ended.</summary>
+    public static IReadOnlyList<JObject> Settle(DeviceWorld world, DateTime now)
     {
+        var events = new List<JObject>();
         var map = world.Part(PartNames.Map);
         if (map["activeBattles"] is JObject battles)
         {
@@ -15,8 +17,16 @@ public static class WorldClock
             {
                 battles.Remove(ended.Name);
                 world.MarkChanged(PartNames.Map);
+                if (BattleLog.Find(world, (int?)ended.Value["battleID"] ?? 0, now) is { } record)
+                {
+                    events.Add(new JObject { ["$type"] = "battleReportEvent", ["battle"] = record.DeepClone() });
+                    var user = world.Part(PartNames.User);
+                    user["numUnreadBattles"] = ((int?)user["numUnreadBattles"] ?? 0) + 1;
+                    world.MarkChanged(PartNames.User);
+                }
             }
         }
         TransportRules.Settle(world, now);
+        return events;
     }
 }

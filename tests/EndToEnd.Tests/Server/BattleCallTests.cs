@@ -61,8 +61,12 @@ public sealed class BattleCallTests : IClassFixture<ServerFixture>
         Assert.Contains(reports.Envelope!["result"]!["battles"]!, row => (string)row["battleID"]! == battleId && (int)row["role"]! == 0);
 
         Server.Clock.Shift((DateTime)record["dtEnd"]! - Server.Clock.UtcNow);
-        var later = await client.CallAsync("markBattlesRead");
+        var later = await client.CallAsync("transferAllWares");
         Assert.Empty((JObject)later.Part("map")!["activeBattles"]!);
+        Assert.Equal(1, (int)later.Part("user")!["numUnreadBattles"]!);
+        var report = later.Envelope!["events"]!.Single();
+        Assert.Equal("battleReportEvent", (string)report["$type"]!);
+        Assert.Equal(battleId, (string)report["battle"]!["battleID"]!);
     }
 
     [Fact]
