@@ -53,11 +53,15 @@ public static class Utilities
         else if (num < 1_000_000_000) { a = num / 1_000_000; suffixKey = "shortNum_million"; }
         else { a = num / 1_000_000_000; suffixKey = "shortNum_billion"; }
         string digits;
-        if (a < 10) digits = (Math.Floor(a * 100) * 0.01).ToString("F2", c);
-        else if (a < 100) digits = (Math.Floor(a * 10) * 0.1).ToString("F1", c);
-        else digits = Math.Floor(a).ToString("F0", c);
+        if (a < 10) digits = (FloorScaled(a, 100) * 0.01).ToString("F2", c);
+        else if (a < 100) digits = (FloorScaled(a, 10) * 0.1).ToString("F1", c);
+        else digits = FloorScaled(a, 1).ToString("F0", c);
         return digits + Texts.Get(suffixKey);
     }
+
+    // a * scale lands just below a whole number for quotients such as 1150 / 1000 (114.99999999999999);
+    // rounding away that noise first keeps the floor from dropping a digit (1.14k for 1150).
+    static double FloorScaled(double a, double scale) => Math.Floor(Math.Round(a * scale, 9));
 
     /// <summary>The time of day for a moment of today, else its date.</summary>
     public static string FormatShortDayTime(DateTime dt)
