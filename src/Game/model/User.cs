@@ -133,7 +133,8 @@ public sealed partial class User : ChangeEventSource<User>, IUserProfileable
             var lo = r <= 0 ? 0 : t[r - 1];
             var span = t[r] - lo;
             if (span <= 0) return 100;
-            return (int)((double)Math.Min(rankPoints - lo, span) / span * 100);
+            // Percent before dividing: the quotient first (0.29 * 100 = 28.999...) truncates a whole percent away.
+            return (int)(Math.Min(rankPoints - lo, span) * 100.0 / span);
         }
     }
 

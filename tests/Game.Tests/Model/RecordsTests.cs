@@ -144,6 +144,9 @@ public sealed class RecordsTests : ModelTest
         user.rank = 0;
         user.rankPoints = 50;
         Assert.Equal(50, user.rankProgress);
+        // 29 of 100 points: 0.29 * 100 is 28.999... in doubles, still 29 percent.
+        user.rankPoints = 29;
+        Assert.Equal(29, user.rankProgress);
     }
 
     [Fact]
