@@ -110,4 +110,14 @@ public sealed class FixtureWorldTests : ModelTest
         Assert.NotEqual(Constants.AvatarItem.Sex.none, user.GetCurrentSex());
         Assert.NotNull(user.GetTrackedQuest());
     }
+
+    // The server's table replaces the built-in one as soon as it arrives (it has a higher version), so a key it lacks
+    // shows as "#key" in the running client even though the client ships a text for it.
+    [Fact(Skip = "server/fixture/i18n.json holds 175 of the client's 656 keys; unskip once it is regenerated from the English table")]
+    public void The_server_text_table_holds_every_key_of_the_built_in_English_table()
+    {
+        var served = ReadStrictly<Localization>("i18n.json").part.texts;
+        var missing = (Localization.LoadBuiltIn("en") ?? new()).Keys.Where(key => !served.ContainsKey(key)).ToList();
+        Assert.True(missing.Count == 0, missing.Count + " keys missing, first: " + string.Join(", ", missing.Take(10)));
+    }
 }
