@@ -1,3 +1,4 @@
+using Frontier.Server.Wire;
 using Frontier.Server.World;
 using Newtonsoft.Json.Linq;
 
@@ -27,7 +28,7 @@ internal static class BattleParams
                 context.Fail($"units: {unit.Name} is not a {unitClass} unit");
                 return null;
             }
-            if (unit.Value is not JValue { Type: JTokenType.Integer } count || (long)count < 0)
+            if (!JsonInt.TryRead(unit.Value, out var count) || count < 0)
             {
                 context.Fail($"units: the count of {unit.Name} must be a whole number of 0 or more");
                 return null;
@@ -37,20 +38,20 @@ internal static class BattleParams
             {
                 available -= Unfinished(town, unit.Name);
             }
-            if ((long)count > available)
+            if (count > available)
             {
                 context.Refuse($"you have only {Math.Max(0, available)} {unit.Name} ready");
                 return null;
             }
-            if ((long)count > 0)
+            if (count > 0)
             {
-                cleanUnits[unit.Name] = (int)(long)count;
+                cleanUnits[unit.Name] = count;
             }
         }
         var slots = (context.Rules.Con[battle ? "battlePositions" : "defensePositions"] as JArray)?.Count ?? 0;
         foreach (var position in positions.Properties())
         {
-            if (position.Value is not JValue { Type: JTokenType.Integer } place || (long)place < 0 || (long)place > slots)
+            if (!JsonInt.TryRead(position.Value, out var place) || place < 0 || place > slots)
             {
                 context.Fail($"positions: {position.Name} must stand on a position from 0 to {slots}");
                 return null;

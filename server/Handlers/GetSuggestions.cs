@@ -16,7 +16,7 @@ internal sealed class GetSuggestions : ICallHandler
         {
             return;
         }
-        if (excluded.Any(id => id.Type != JTokenType.Integer))
+        if (!Wire.JsonInt.All(excluded))
         {
             context.Fail("excluded must hold user ids");
             return;

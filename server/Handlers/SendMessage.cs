@@ -17,7 +17,7 @@ internal sealed class SendMessage : ICallHandler
             return;
         }
         var world = context.World!;
-        if (recipients.Count is 0 or > MAX_RECIPIENTS || recipients.Any(id => id.Type != JTokenType.Integer))
+        if (recipients.Count is 0 or > MAX_RECIPIENTS || !Wire.JsonInt.All(recipients))
         {
             context.Fail($"recipients must hold 1 to {MAX_RECIPIENTS} user ids");
             return;

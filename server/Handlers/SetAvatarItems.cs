@@ -1,4 +1,5 @@
 using System.Globalization;
+using Frontier.Server.Wire;
 using Frontier.Server.World;
 using Newtonsoft.Json.Linq;
 
@@ -18,8 +19,7 @@ internal sealed class SetAvatarItems : ICallHandler
         {
             return;
         }
-        if (request["items"] is not JArray items || items.Any(i => i.Type != JTokenType.Integer)
-            || request["price"] is not JValue { Type: JTokenType.Integer } priceToken)
+        if (request["items"] is not JArray items || !JsonInt.All(items) || !JsonInt.TryRead(request["price"], out var confirmed))
         {
             context.Fail("params need the array items of avatar item ids and the integer price");
             return;
@@ -49,7 +49,7 @@ internal sealed class SetAvatarItems : ICallHandler
             return;
         }
         var price = bought.Sum(item => (int)item["price"]!);
-        if ((int)priceToken != price)
+        if (confirmed != price)
         {
             context.Refuse($"the price is {price} coins");
             return;

@@ -18,15 +18,13 @@ internal sealed class StartBattle : ICallHandler
         {
             return;
         }
-        if (request["sectorID"] is not JValue { Type: JTokenType.Integer } sectorToken
-            || request["defenderUserID"] is not JValue { Type: JTokenType.Integer } defenderToken
-            || request["originalBattleID"] is not JValue { Type: JTokenType.Integer } originalToken)
+        if (!JsonInt.TryRead(request["sectorID"], out var sectorId) || !JsonInt.TryRead(request["defenderUserID"], out var defenderUserId)
+            || !JsonInt.TryRead(request["originalBattleID"], out var originalBattleId))
         {
             context.Fail("params need the integers sectorID, defenderUserID and originalBattleID");
             return;
         }
         var world = context.World!;
-        var sectorId = (int)sectorToken;
         if (army.Units.Properties().Sum(p => (int)p.Value) == 0)
         {
             context.Refuse("send at least one unit");
@@ -37,7 +35,7 @@ internal sealed class StartBattle : ICallHandler
             context.Refuse("a battle is already running at this sector");
             return;
         }
-        var target = BattleTargets.Resolve(world, context.Rules, sectorId, (int)defenderToken, (int)originalToken, context.Now,
+        var target = BattleTargets.Resolve(world, context.Rules, sectorId, defenderUserId, originalBattleId, context.Now,
             out var refusal, out var error);
         if (target is null)
         {
@@ -73,7 +71,7 @@ internal sealed class StartBattle : ICallHandler
         {
             Conquer(context, sectorId, target.Sector);
         }
-        if (sectorId == 501 && BattleLog.Find(world, (int)originalToken, context.Now) is { } avenged)
+        if (sectorId == 501 && BattleLog.Find(world, originalBattleId, context.Now) is { } avenged)
         {
             avenged["revengeID"] = id;
         }

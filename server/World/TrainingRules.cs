@@ -42,11 +42,10 @@ public sealed class TrainingRules
             }
             foreach (var skill in Skills)
             {
-                if (record[skill] is not JValue { Type: JTokenType.Integer } value)
+                if (!Wire.JsonInt.TryRead(record[skill], out var points))
                 {
                     return $"{skill} of {entry.Name} must be an integer";
                 }
-                var points = (long)value;
                 var before = (int?)saved[entry.Name]?[skill] ?? 0;
                 if (points < before)
                 {
@@ -56,7 +55,7 @@ public sealed class TrainingRules
                 {
                     return $"{skill} of {entry.Name} is above its maximum {Max(skill)}";
                 }
-                spent += (int)points;
+                spent += points;
             }
         }
         var total = PointsTotal(town);

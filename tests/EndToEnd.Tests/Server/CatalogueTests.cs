@@ -73,6 +73,9 @@ public sealed class CatalogueTests : IClassFixture<ServerFixture>
     [InlineData("startBattle", "params", "{\"sectorID\":1,\"units\":{\"trooper\":5}}", "params need")]
     [InlineData("startBattle", "params", "{\"sectorID\":1,\"units\":{\"gunner\":1},\"positions\":{},\"boosters\":[],\"defenderUserID\":-1,\"originalBattleID\":0}", "not a battle unit")]
     [InlineData("startBattle", "params", "{\"sectorID\":1,\"units\":{\"trooper\":1},\"positions\":{},\"boosters\":[],\"defenderUserID\":2001,\"originalBattleID\":0}", "defenderUserID")]
+    [InlineData("startBattle", "params", "{\"sectorID\":99999999999,\"units\":{\"trooper\":1},\"positions\":{},\"boosters\":[],\"defenderUserID\":-1,\"originalBattleID\":0}", "integers")]
+    [InlineData("startBattle", "params", "{\"sectorID\":2,\"units\":{\"trooper\":1e400},\"positions\":{},\"boosters\":[],\"defenderUserID\":-1,\"originalBattleID\":0}", "whole number")]
+    [InlineData("setTraining", "params", "{\"trooper\":{\"power\":123456789012345678901234567890,\"health\":0,\"medEvac\":0}}", "must be an integer", 4)]
     [InlineData("upgradeBuilding", "type", "", "missing")]
     [InlineData("assignOutpost", "wareType", "money", "must be one of")]
     [InlineData("getRanking", "type", "richest", "must be one of")]
@@ -82,7 +85,8 @@ public sealed class CatalogueTests : IClassFixture<ServerFixture>
     [InlineData("payGooglePayment", "receiptJsonString", "{\"orderId\":\"1\"}", "productId")]
     [InlineData("setAvatarItems", "params", "{\"items\":[99],\"price\":0}", "no such avatar item")]
     [InlineData("getThreads", "showIgnored", "true", "\"1\" or \"0\"")]
-    public async Task A_bad_field_in_each_group_of_calls_is_an_error_naming_what_is_wrong(string wireName, string field, string value, string message)
+    public async Task A_bad_field_in_each_group_of_calls_is_an_error_naming_what_is_wrong(string wireName, string field, string value, string message,
+        int status = 2)
     {
         var call = CatalogueCases.All.Single(row => row.WireName == wireName);
         var device = await DeviceAsync(call);
@@ -95,7 +99,7 @@ public sealed class CatalogueTests : IClassFixture<ServerFixture>
 
         var answer = await device.Client.CallAsync(wireName, fields, call.Method);
 
-        Assert.Equal(2, answer.StatusCode);
+        Assert.Equal(status, answer.StatusCode);
         Assert.Contains(message, answer.Message);
     }
 
