@@ -67,6 +67,19 @@ public sealed class CacheFileTests : ModelTest
     }
 
     [Fact]
+    public void After_a_version_0_reset_the_next_numbered_part_is_written_though_the_file_held_a_higher_one()
+    {
+        ConAt(7).SaveToFile();
+        using var cache = ModelCache.LoadAtStart();
+
+        Apply(con: ConAt(0)); // version 0 always replaces, and is not written over the newer file
+        Assert.Equal(7, new FileSerializer<Constants>().Load(Constants.CacheFileName)!.version);
+        Apply(con: ConAt(5));
+
+        Assert.Equal(5, new FileSerializer<Constants>().Load(Constants.CacheFileName)!.version);
+    }
+
+    [Fact]
     public void The_text_table_cache_is_per_language_and_app_version()
     {
         ModelEnvironment.culture = System.Globalization.CultureInfo.GetCultureInfo("de-DE");
