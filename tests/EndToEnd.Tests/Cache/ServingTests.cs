@@ -1,6 +1,7 @@
 using Frontier.Application;
 using Frontier.EndToEnd.Tests.Link;
 using Frontier.Net.Calls;
+using Frontier.Net.Events;
 using Frontier.Server.Testing;
 using Newtonsoft.Json.Linq;
 using static Frontier.EndToEnd.Tests.Cache.CacheProbe;
@@ -56,5 +57,35 @@ public sealed class ServingTests
         Assert.Equal(sent[1].Sequence, client.Server.Requests.Snapshot()[^1].Sequence); // no other answer came in between
         Assert.InRange(App.serverTimeDelta.TotalHours, 2.9, 3.1); // the stored copy's own times are three hours older
         Assert.Equal(entry.cacheIdx, Entry(new GetNewsData())!.cacheIdx); // a 304 is not stored
+    }
+
+    [Fact]
+    public void Events_that_came_with_a_cached_answer_fire_once_and_not_again_on_a_cache_hit()
+    {
+        using var client = ClientHarness.StartReady();
+        var ranks = new List<int>();
+        RankUpEvent.OnRankUpEventEventDelegate onRankUp = e => ranks.Add(e.newRank);
+        RankUpEvent.On += onRankUp;
+        try
+        {
+            client.Server.Script.Next("getNewsData", new ScriptedAnswer
+            {
+                UseHandler = true,
+                Headers = new Dictionary<string, string> { ["expires"] = DateTime.UtcNow.AddHours(1).ToString("r") },
+                Events = new JArray(new JObject { ["$type"] = "rankUpEvent", ["newRank"] = 7 }),
+            });
+            News(client);
+            Assert.True(client.RunUntil(() => ranks.Count == 1));
+            Assert.True(WaitForEntry(client, new GetNewsData()).IsFresh());
+
+            News(client);
+            client.RunFor(0.5f);
+            Assert.Equal([7], ranks);
+            Assert.Equal(1, Requests(client, "getNewsData"));
+        }
+        finally
+        {
+            RankUpEvent.On -= onRankUp;
+        }
     }
 }

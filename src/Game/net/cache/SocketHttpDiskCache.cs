@@ -10,7 +10,7 @@ namespace Frontier.Net.Cache;
 
 /// <summary>The answer cache on disk: answers of GET calls kept by the call's identifier in the folder "SocketHttpCache", served while fresh and revalidated by entity tag.</summary>
 /// <remarks>
-/// Thread use: lookups, stores, refreshes and clears are called on the main thread; the disk work of a store
+/// Thread use: lookups, stores, refreshes, clears and account binding are called on the main thread; the disk work of a store
 /// runs as a short background task. <see cref="cacheLock"/> guards the table and the entry counter only;
 /// index appends are made one at a time under their own lock, which is never taken while holding
 /// <see cref="cacheLock"/>.
