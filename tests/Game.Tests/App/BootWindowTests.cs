@@ -1,9 +1,11 @@
 using Frontier.Application;
 using Frontier.Engine.Hosts;
+using Frontier.Engine.Promises;
 using Frontier.Engine.Sprites;
 using Frontier.Engine.Text;
 using Frontier.Engine.UI;
 using Frontier.Net;
+using Frontier.Server.Testing;
 using Raylib_cs;
 using Xunit.Abstractions;
 
@@ -11,8 +13,84 @@ namespace Frontier.Game.Tests.AppRoot;
 
 public sealed class BootWindowTests(ITestOutputHelper output) : AppTest
 {
+    /// <summary>Where the screenshots stay after the run, for a person to look at.</summary>
+    static readonly string ScreenshotFolder = Path.Combine(Path.GetTempPath(), "frontier-window-tests");
+
     [WindowFact]
     public void The_first_frames_in_a_window_show_the_loading_screen_with_the_title_and_the_bar()
+    {
+        var path = Path.Combine(ScreenshotFolder, "loading.png");
+        InWindow((host, _) => host.Run(3, path));
+
+        WithImage(path, image =>
+        {
+            // The title is brass on the dusk sky; the bar's track is dark timber across the ground.
+            var brass = Count(image, 360, 170, 920, 250, c => c.R > 180 && c.G > 130 && c.B < 110);
+            var track = Count(image, 330, 594, 950, 620, c => c.R < 60 && c.G < 50 && c.B < 45);
+            output.WriteLine($"title: {brass} brass samples, bar: {track} dark samples");
+            Assert.True(brass > 200, $"the title is missing ({brass} brass samples)");
+            Assert.True(track > 500, $"the progress bar is missing ({track} dark samples)");
+        });
+    }
+
+    [WindowFact]
+    public void The_error_dialog_and_both_blocking_screens_show_as_paper_panels_and_the_game_scene_follows()
+    {
+        var shots = new Dictionary<string, string>();
+        InWindow((host, client) =>
+        {
+            var server = client.Server!;
+            var app = App.instance;
+            string Shot(string name, Func<bool> shown)
+            {
+                Assert.True(RunUntil(host, shown), name + " did not show");
+                var file = Path.Combine(ScreenshotFolder, name + ".png");
+                host.Run(20, file); // past the slide-in
+                return file;
+            }
+
+            // "initApp" refused: the general error over the loading screen.
+            server.Script.Next("initApp", ScriptedAnswer.Error("internal detail"));
+            shots["dialog"] = Shot("dialog", () => app.dialog.IsVisible);
+            Assert.Equal(Frontier.Model.Models.i18n!.Get("errServerGeneral"), app.dialog.Current!.message);
+            app.dialog.btn1.OnClick.Invoke();
+            Assert.True(RunUntil(host, () => !app.dialog.IsVisible));
+
+            // The next connects are told this version is too old, then that the account is blocked.
+            server.Script.Next("initApp", new ScriptedAnswer { StatusCode = ScriptedAnswer.ERROR_UPDATE });
+            server.DropConnections();
+            shots["update"] = Shot("update", () => app.updateWarning!.ActiveSelf);
+            app.updateWarning!.SetActive(false);
+            server.Script.Next("initApp", new ScriptedAnswer { StatusCode = ScriptedAnswer.ERROR_BLOCKED });
+            server.DropConnections();
+            shots["blocked"] = Shot("blocked", () => app.userBlocked!.ActiveSelf);
+            app.userBlocked!.SetActive(false);
+
+            server.DropConnections();
+            shots["game"] = Shot("game", () => App.readyPromise.CurState == PromiseState.Resolved);
+        });
+        output.WriteLine("screenshots in " + ScreenshotFolder);
+
+        foreach (var name in new[] { "dialog", "update", "blocked" })
+            WithImage(shots[name], image =>
+            {
+                // The panel's paper in the middle, its dark ink text, and the shaded screen around it.
+                var paper = Count(image, 400, 300, 880, 420, c => c.R > 225 && c.G > 215 && c.B > 185);
+                var ink = Count(image, 400, 230, 880, 420, c => c.R < 110 && c.G < 90 && c.B < 70);
+                var shade = Count(image, 0, 0, 200, 720, c => c.R < 90 && c.G < 90 && c.B < 100);
+                output.WriteLine($"{name}: {paper} paper, {ink} ink, {shade} shaded samples");
+                Assert.True(paper > 3000, $"{name}: no paper panel ({paper})");
+                Assert.True(ink > 50, $"{name}: no text on the panel ({ink})");
+                Assert.True(shade > 15000, $"{name}: the screen behind is not shaded ({shade})");
+            });
+        WithImage(shots["game"], image =>
+        {
+            var sky = Count(image, 0, 0, 1280, 200, c => c.B > 150 && c.B > c.R + 30);
+            Assert.True(sky > 30000, $"the game scene's sky is missing ({sky})");
+        });
+    }
+
+    void InWindow(Action<WindowHost, RunningClient> run)
     {
         WindowHost host;
         try { host = new WindowHost(BootScreens.TITLE, 1280, 720); }
@@ -21,32 +99,39 @@ public sealed class BootWindowTests(ITestOutputHelper output) : AppTest
             output.WriteLine("skipped: the window could not be opened: " + e.Message);
             return;
         }
-        var path = Path.Combine(dataFolder, "boot.png");
         try
         {
             using (host)
-            using (Frontier.Program.Boot(host.Runtime, new LaunchOptions { DataFolder = dataFolder }))
-                host.Run(3, path);
+            using (var client = Frontier.Program.Boot(host.Runtime, new LaunchOptions { DataFolder = dataFolder }))
+                run(host, client);
         }
         finally
         {
             SocketConnection.Reset();
+            Request.Reset();
+            NetUi.Reset();
             // the fonts and atlases belonged to the closed window's backend
             FontLibrary.Reset();
             SpriteRegistry.Reset();
             EventSystem.Reset();
         }
+    }
 
-        var image = Raylib.LoadImage(path);
-        try
+    // The window runs paced at 60 frames a second, so the in-process server's answers arrive between frames.
+    static bool RunUntil(WindowHost host, Func<bool> condition, int maxFrames = 900)
+    {
+        for (var i = 0; i < maxFrames; i++)
         {
-            // The title is brass on the dusk sky; the bar's track is dark timber across the ground.
-            var brass = Count(image, 360, 170, 920, 250, c => c.R > 180 && c.G > 130 && c.B < 110);
-            var track = Count(image, 330, 594, 950, 620, c => c.R < 60 && c.G < 50 && c.B < 45);
-            output.WriteLine($"title: {brass} brass samples, bar: {track} dark samples");
-            Assert.True(brass > 200, $"the title is missing ({brass} brass samples)");
-            Assert.True(track > 500, $"the progress bar is missing ({track} dark samples)");
+            if (condition()) return true;
+            host.Run(1);
         }
+        return condition();
+    }
+
+    static void WithImage(string path, Action<Raylib_cs.Image> check)
+    {
+        var image = Raylib.LoadImage(path);
+        try { check(image); }
         finally { Raylib.UnloadImage(image); }
     }
 
