@@ -1,6 +1,7 @@
 using Frontier.Application;
 using Frontier.Model;
 using Frontier.Net;
+using Frontier.Net.Cache;
 using Frontier.Net.Calls;
 using Frontier.Server.Testing;
 using static Frontier.EndToEnd.Tests.Cache.CacheProbe;
@@ -56,5 +57,11 @@ public sealed class AccountTests
 
         client.RestartReady(); // same token and user: the answers stay
         Assert.NotNull(Entry(new GetNewsData()));
+        Assert.True(Disk.WaitForBackgroundWork(TimeSpan.FromSeconds(10))); // the start-up clean-up leaves the marker alone
+        var marker = File.ReadAllText(Path.Combine(CacheFolder(client), SocketHttpDiskCache.ACCOUNT_MARKER));
+        Assert.Matches("^[0-9A-F]{64}$", marker); // a hash: the token itself is kept only by the device identity
+        var token = App.instance.deviceIdentifier.GetToken();
+        Assert.NotEqual("", token);
+        Assert.DoesNotContain(token, marker);
     }
 }
