@@ -22,10 +22,8 @@ namespace Frontier.Application;
 public sealed class App : Component
 {
     static App? _instance;
-    static readonly object QueueLock = new();
-    // Swapped with the spare under the lock, so actions run outside it and a queuing thread never waits on one.
-    static Queue<Action> _queuedActions = new();
-    static Queue<Action> _spareActions = new();
+    // Runs its actions outside its lock, so a queuing thread never waits on a running action.
+    static readonly MainThreadQueue _queuedActions = new();
     static PromiseTimer _promiseTimer = new();
     static Promise _readyPromise = new("app ready");
     static CultureInfo _culture = CultureInfo.GetCultureInfo("en-US");
@@ -90,7 +88,11 @@ public sealed class App : Component
     public static void InvokeLater(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        lock (QueueLock) _queuedActions.Enqueue(action);
+        _queuedActions.Enqueue(() =>
+        {
+            try { action(); }
+            catch (Exception e) { Debug.LogException("queued action failed", e); }
+        });
     }
 
     /// <summary>A promise of the shared timer that is rejected with a time-out error after the given seconds.</summary>
@@ -253,55 +255,27 @@ public sealed class App : Component
         if (_instance == this) _instance = null;
     }
 
-    /// <summary>Runs every queued action, including those queued by the actions themselves, outside the lock.</summary>
-    internal static void DrainQueuedActions()
-    {
-        while (true)
-        {
-            Queue<Action> batch;
-            lock (QueueLock)
-            {
-                if (_queuedActions.Count == 0) return;
-                batch = _queuedActions;
-                _queuedActions = _spareActions;
-                _spareActions = batch;
-            }
-            while (batch.Count > 0)
-            {
-                var action = batch.Dequeue();
-                try { action(); }
-                catch (Exception e) { Debug.LogException("queued action failed", e); }
-            }
-        }
-    }
+    /// <summary>Runs every queued action, including those queued by the actions themselves.</summary>
+    internal static void DrainQueuedActions() => _queuedActions.Drain();
 
     static void OnPaused() => SocketConnection.Close();
 
     static void OnResumed() => SocialNetworkHelper.OnResume();
 
-    // A part loaded from its file is not written back; a server copy is written only when newer.
-    void OnConstantsChanged()
-    {
-        var con = Models.con;
-        if (con == null) return;
-        if (con.version > _prevConVersion)
-        {
-            Debug.Log("writing con - updated " + _prevConVersion + " to " + con.version);
-            con.SaveToFile();
-        }
-        _prevConVersion = con.version;
-    }
+    void OnConstantsChanged() => _prevConVersion = SaveIfNewer("con", Models.con, _prevConVersion, con => con.SaveToFile());
 
-    void OnLocalizationChanged()
+    void OnLocalizationChanged() => _prevI18nVersion = SaveIfNewer("i18n", Models.i18n, _prevI18nVersion, i18n => i18n.SaveToFile());
+
+    // A part loaded from its file is not written back; a server copy is written only when newer. Gives the version now known to be on disk.
+    static int SaveIfNewer<T>(string name, T? part, int savedVersion, Action<T> save) where T : ChangeEventSource<T>
     {
-        var i18n = Models.i18n;
-        if (i18n == null) return;
-        if (i18n.version > _prevI18nVersion)
+        if (part == null) return savedVersion;
+        if (part.version > savedVersion)
         {
-            Debug.Log("writing i18n - updated " + _prevI18nVersion + " to " + i18n.version);
-            i18n.SaveToFile();
+            Debug.Log("writing " + name + " - updated " + savedVersion + " to " + part.version);
+            save(part);
         }
-        _prevI18nVersion = i18n.version;
+        return part.version;
     }
 
     // The window and full-screen hosts that the prompt closes first come with the screen framework.
@@ -334,7 +308,7 @@ public sealed class App : Component
         }
         catch (Exception e) when (e is InvalidOperationException or IOException)
         {
-            promise.Reject(new InvalidOperationException("failed to load sprite atlas " + SpriteRegistry.UiSet + " from asset bundle " + bundle, e));
+            promise.Reject(new InvalidOperationException("failed to load sprite atlas assets/sprites/atlases/" + bundle + ".spriteatlas from asset bundle " + bundle, e));
             return promise;
         }
         EngineLog.Warning("RRRR loading " + bundle + " took " + watch.ElapsedMilliseconds + " ms");
@@ -354,7 +328,7 @@ public sealed class App : Component
         SocialNetworkHelper.Reset();
         TrackingEvents.Reset();
         _instance = null;
-        lock (QueueLock) { _queuedActions.Clear(); _spareActions.Clear(); }
+        _queuedActions.Clear();
         _promiseTimer = new PromiseTimer();
         _readyPromise = new Promise("app ready");
         serverTimeDelta = TimeSpan.Zero;

@@ -15,6 +15,8 @@ public static class BootScreens
     const string Tagline = "Towns of rail and telegraph";
     /// <summary>Where the ground meets the sky, as a fraction of the screen's height from the top.</summary>
     const float GroundLine = 0.8f;
+    /// <summary>Wide enough for the longest notice at its font size, with the margins.</summary>
+    const float NoticeWidth = 360;
 
     /// <summary>The loading screen: a dusk sky over a frontier town's skyline, the title, and a bar with its percentage.</summary>
     public static LoadingScreen Loading(Node parent)
@@ -111,7 +113,7 @@ public static class BootScreens
     public static Node Notice(Node parent, string name, string text, Color color, float topOffset)
     {
         var node = UiNode.Create(parent, name);
-        node.RectTransform().Place(new Vector2(1, 0), new Vector2(300, 40), new Vector2(-16, topOffset), new Vector2(1, 0));
+        node.RectTransform().Place(new Vector2(1, 0), new Vector2(NoticeWidth, 40), new Vector2(-16, topOffset), new Vector2(1, 0));
         node.Add<Image>(i => { i.Sprite = Sprite("button"); i.Color = color; i.RaycastTarget = false; });
         var label = UiNode.Create(node, "Text");
         label.RectTransform().SetInsets(8, 2, 8, 6);
