@@ -113,7 +113,7 @@ public sealed class FixtureWorldTests : ModelTest
 
     // The server's table replaces the built-in one as soon as it arrives (it has a higher version), so a key it lacks
     // shows as "#key" in the running client even though the client ships a text for it.
-    [Fact(Skip = "server/fixture/i18n.json holds 175 of the client's 656 keys; unskip once it is regenerated from the English table")]
+    [Fact]
     public void The_server_text_table_holds_every_key_of_the_built_in_English_table()
     {
         var served = ReadStrictly<Localization>("i18n.json").part.texts;
