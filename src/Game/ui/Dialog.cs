@@ -187,6 +187,8 @@ public sealed class Dialog : Component
         var panel = UiFactory.Panel(content, "Panel", new Vector2(560, 300));
         dialog.title = UiFactory.Label(panel, "Title", "", 30, UiFactory.Palette.Brick, 26, 44, bold: true);
         dialog.message = UiFactory.Label(panel, "Message", "", 22, UiFactory.Palette.Ink, 82, 120);
+        // A server's message can be long: it shrinks to stay inside the panel, above the buttons.
+        dialog.message.Settings = dialog.message.Settings with { AutoSize = true, MinSize = 14, MaxSize = 22 };
         dialog.btn1 = UiFactory.Button(panel, "Button1", "", new Vector2(200, 60), 0, 28, UiFactory.Palette.Brick, out dialog.btn1text);
         dialog.btn2 = UiFactory.Button(panel, "Button2", "", new Vector2(200, 60), 120, 28, UiFactory.Palette.Timber, out dialog.btn2text);
 
