@@ -36,6 +36,8 @@ public sealed class StartupTests
         Assert.Equal(PromiseState.Resolved, GameController.startPromise.CurState);
         Assert.NotNull(Frontier.Model.Models.user);
         Assert.Empty(client.Errors);
+        // The chat rooms are joined on the open socket, never emitted to one that is not connected yet.
+        Assert.DoesNotContain(client.Warnings, w => w.StartsWith("emitting "));
     }
 
     [Fact]
