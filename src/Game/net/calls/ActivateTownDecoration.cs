@@ -5,7 +5,7 @@ public sealed class ActivateTownDecoration : AbstractUserAction<DefaultResult>
 {
     public ActivateTownDecoration(ActionButton button, int id) : base("activateTownDecoration", button)
     {
-        if (OwnParts.Config()?.townDecorations.ContainsKey(id) != true) throw new ArgumentException("id = " + id);
+        OwnParts.RequireTownDecoration(id);
         AddField("id", id);
     }
 }

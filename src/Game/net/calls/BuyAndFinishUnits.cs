@@ -2,26 +2,16 @@ using Frontier.Model;
 
 namespace Frontier.Net.Calls;
 
-/// <summary>Recruits units and finishes them at once for the coin price the player confirmed ("buyAndFinishUnits").</summary>
-public sealed class BuyAndFinishUnits : AbstractUserAction<DefaultResult>
+/// <summary>Recruits units and finishes them at once for the coin price the player confirmed, which is sent ("buyAndFinishUnits").</summary>
+public sealed class BuyAndFinishUnits : UnitsAction
 {
-    readonly UnitClass _unitClass;
-    readonly int _num;
     readonly int _coins;
 
-    public BuyAndFinishUnits(ActionButton button, UnitClass unitClass, int num, int coins) : base("buyAndFinishUnits", button)
+    public BuyAndFinishUnits(ActionButton button, UnitClass unitClass, int num, int coins) : base("buyAndFinishUnits", button, unitClass, num)
     {
-        if (num < 0) throw new ArgumentException("num = " + num);
-        _unitClass = unitClass;
-        _num = num;
         _coins = coins;
-        AddField("class", unitClass.ToString());
-        AddField("num", num);
         AddField("coins", coins);
     }
 
-    protected override void OnSuccess(DefaultResult? result)
-    {
-        SpendingReport.Coin(_coins, "buyAndFinishUnits", _unitClass.ToString(), ("num", _num));
-    }
+    protected override void OnSuccess(DefaultResult? result) => ReportCoins(_coins);
 }

@@ -10,7 +10,7 @@ public sealed class BuyAndStartTownDecoration : AbstractUserAction<DefaultResult
 
     public BuyAndStartTownDecoration(ActionButton button, int id, int coins) : base("buyAndStartTownDecoration", button)
     {
-        if (OwnParts.Config()?.townDecorations.ContainsKey(id) != true) throw new ArgumentException("id = " + id);
+        OwnParts.RequireTownDecoration(id);
         _id = id;
         _coins = coins;
         AddField("id", id);

@@ -2,25 +2,15 @@ using Frontier.Model;
 
 namespace Frontier.Net.Calls;
 
-/// <summary>Pays what a recruitment lacks with coins and starts it ("buyAndStartUnits").</summary>
-public sealed class BuyAndStartUnits : AbstractUserAction<DefaultResult>
+/// <summary>Pays what a recruitment lacks with coins and starts it ("buyAndStartUnits"); the confirmed price is only reported.</summary>
+public sealed class BuyAndStartUnits : UnitsAction
 {
-    readonly UnitClass _unitClass;
-    readonly int _num;
     readonly int _coins;
 
-    public BuyAndStartUnits(ActionButton button, UnitClass unitClass, int num, int coins) : base("buyAndStartUnits", button)
+    public BuyAndStartUnits(ActionButton button, UnitClass unitClass, int num, int coins) : base("buyAndStartUnits", button, unitClass, num)
     {
-        if (num < 0) throw new ArgumentException("num = " + num);
-        _unitClass = unitClass;
-        _num = num;
         _coins = coins;
-        AddField("class", unitClass.ToString());
-        AddField("num", num);
     }
 
-    protected override void OnSuccess(DefaultResult? result)
-    {
-        SpendingReport.Coin(_coins, "buyAndStartUnits", _unitClass.ToString(), ("num", _num));
-    }
+    protected override void OnSuccess(DefaultResult? result) => ReportCoins(_coins);
 }

@@ -9,7 +9,7 @@ public sealed class BuyTownDecoration : AbstractUserAction<DefaultResult>
 
     public BuyTownDecoration(ActionButton button, int id) : base("buyTownDecoration", button)
     {
-        if (OwnParts.Config()?.townDecorations.ContainsKey(id) != true) throw new ArgumentException("id = " + id);
+        OwnParts.RequireTownDecoration(id);
         _id = id;
         AddField("id", id);
     }

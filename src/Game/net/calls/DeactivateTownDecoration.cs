@@ -5,7 +5,7 @@ public sealed class DeactivateTownDecoration : AbstractUserAction<DefaultResult>
 {
     public DeactivateTownDecoration(ActionButton button, int id) : base("deactivateTownDecoration", button)
     {
-        if (OwnParts.Config()?.townDecorations.ContainsKey(id) != true) throw new ArgumentException("id = " + id);
+        OwnParts.RequireTownDecoration(id);
         AddField("id", id);
     }
 }

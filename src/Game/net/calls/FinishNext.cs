@@ -21,8 +21,8 @@ public sealed class FinishNext : AbstractUserAction<DefaultResult>
 
     protected override void OnSuccess(DefaultResult? result)
     {
-        // A defense-unit job has no finish name, so it is not reported.
-        if (_next.clazz == Town.NextEntry.Clazz.unitDefense) return;
+        // Only building and battle-unit jobs have a finish name; a defense-unit job (or a kind this client does not know) is not reported.
+        if (_next.clazz is not (Town.NextEntry.Clazz.building or Town.NextEntry.Clazz.unitBattle)) return;
         SpendingReport.Coin(_next.GetCompletionCoins(), _next.clazz.ToFinishString(), _next.type, ("num", _next.num));
     }
 }

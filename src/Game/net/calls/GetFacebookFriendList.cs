@@ -1,5 +1,3 @@
-using Frontier.Model.Profiles;
-
 namespace Frontier.Net.Calls;
 
 /// <summary>Reads one page of the player's friends from the social network ("getFacebookFriendList", GET).</summary>
@@ -13,25 +11,11 @@ public sealed class GetFacebookFriendList : AbstractAction<GetFacebookFriendList
     }
 
     /// <summary>A social-network friend row: the player plus their names on the social network.</summary>
-    public sealed class FacebookFriend : UserProfile
+    public sealed class FacebookFriend : FriendRow<FacebookFriend>
     {
         public string portalUserID = "";
         public string firstName = "";
         public string lastName = "";
-        public FriendStatus friendStatus;
-
-        /// <summary>Copies the identity and friendship fields of a fresh profile into this row; the rest stays.</summary>
-        public FacebookFriend UpdateWithProfile(IUserProfileable profile)
-        {
-            userID = profile.userID;
-            image = profile.image;
-            name = profile.name;
-            rank = profile.rank;
-            group = profile.group;
-            groupRank = profile.groupRank;
-            friendStatus = profile.friendStatus;
-            return this;
-        }
     }
 
     public GetFacebookFriendList(int offset) : base("getFacebookFriendList", HttpMethod.Get, null)

@@ -13,4 +13,10 @@ internal static class OwnParts
 
     /// <summary>The configuration, or null before it arrived (every check then rejects).</summary>
     public static Constants? Config() => Models.con;
+
+    /// <summary>Rejects a decoration id that the configuration does not list.</summary>
+    public static void RequireTownDecoration(int id)
+    {
+        if (Config()?.townDecorations.ContainsKey(id) != true) throw new ArgumentException("id = " + id);
+    }
 }

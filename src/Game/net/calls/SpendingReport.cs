@@ -1,13 +1,14 @@
 using System.Globalization;
 using Frontier.Net.Logging;
+using Frontier.Platform;
 
 namespace Frontier.Net.Calls;
 
 /// <summary>Sends the success reports of the spending and sign-up calls to the analytics services.</summary>
 public static class SpendingReport
 {
-    /// <summary>Where the reports go; the platform layer puts in its analytics services, tests a recorder.</summary>
-    public static ICallAnalytics target { get; set; } = new LoggedAnalytics();
+    /// <summary>Where the reports go: the platform's analytics service and social network by default, a recorder in tests.</summary>
+    public static ICallAnalytics target { get; set; } = new PlatformAnalytics();
 
     internal static void Coin(int price, string itemName, string itemVariant, params (string key, int value)[] pairs) =>
         Spend("coin", price, itemName, itemVariant, pairs);
@@ -15,14 +16,21 @@ public static class SpendingReport
     internal static void Money(int price, string itemName, string itemVariant, params (string key, int value)[] pairs) =>
         Spend("money", price, itemName, itemVariant, pairs);
 
-    internal static void SignUp(string method) => target.SignUp(method);
+    internal static void SignUp(string method) => Guarded(() => target.SignUp(method), "sign up");
 
     static void Spend(string currency, int price, string itemName, string itemVariant, (string key, int value)[] pairs)
     {
         // Each service gets its own map: a service may keep or change what it is handed.
-        target.SpendVirtualCurrency(currency, price, itemName, itemVariant, Pairs(pairs));
-        if (currency == "coin") target.SpendVirtualCurrencyCoin(price, itemName, itemVariant, Pairs(pairs));
-        else target.SpendVirtualCurrencyMoney(price, itemName, itemVariant, Pairs(pairs));
+        Guarded(() => target.SpendVirtualCurrency(currency, price, itemName, itemVariant, Pairs(pairs)), itemName);
+        if (currency == "coin") Guarded(() => target.SpendVirtualCurrencyCoin(price, itemName, itemVariant, Pairs(pairs)), itemName);
+        else Guarded(() => target.SpendVirtualCurrencyMoney(price, itemName, itemVariant, Pairs(pairs)), itemName);
+    }
+
+    // A report is optional: a failing service must not cancel the caller's success callback that runs after it.
+    static void Guarded(Action report, string what)
+    {
+        try { report(); }
+        catch (Exception e) { Debug.LogException("analytics report failed (" + what + ")", e); }
     }
 
     static Dictionary<string, string>? Pairs((string key, int value)[] pairs)
@@ -33,18 +41,20 @@ public static class SpendingReport
         return map;
     }
 
-    public static void Reset() => target = new LoggedAnalytics();
+    public static void Reset() => target = new PlatformAnalytics();
 
-    /// <summary>Until analytics services are put in, reports only go to the log.</summary>
-    sealed class LoggedAnalytics : ICallAnalytics
+    /// <summary>The analytics service gets every report, the social network the spending ones.</summary>
+    sealed class PlatformAnalytics : ICallAnalytics
     {
         public void SpendVirtualCurrency(string currency, int price, string itemName, string itemVariant, IReadOnlyDictionary<string, string>? extra) =>
-            Debug.Log("spend " + currency + " " + price + " on " + itemName + " (" + itemVariant + ")");
+            AnalyticsHelper.FireSpendVirtualCurrency(currency, price, itemName, itemVariant, extra);
 
-        public void SpendVirtualCurrencyCoin(int price, string itemName, string itemVariant, IReadOnlyDictionary<string, string>? extra) { }
+        public void SpendVirtualCurrencyCoin(int price, string itemName, string itemVariant, IReadOnlyDictionary<string, string>? extra) =>
+            SocialNetworkHelper.FireSpendVirtualCurrencyCoin(price, itemName, itemVariant, extra);
 
-        public void SpendVirtualCurrencyMoney(int price, string itemName, string itemVariant, IReadOnlyDictionary<string, string>? extra) { }
+        public void SpendVirtualCurrencyMoney(int price, string itemName, string itemVariant, IReadOnlyDictionary<string, string>? extra) =>
+            SocialNetworkHelper.FireSpendVirtualCurrencyMoney(price, itemName, itemVariant, extra);
 
-        public void SignUp(string method) => Debug.Log("sign up with " + method);
+        public void SignUp(string method) => AnalyticsHelper.FireSignUp(method);
     }
 }
