@@ -74,11 +74,18 @@ public sealed partial class Constants
 
         [JsonIgnore] public int maxStage => stages.Length;
 
-        public int GetRequired(int index) => index < 1 ? stages[0] : stages[Math.Min(index, stages.Length - 1)];
+        // An achievement configured without stages is bad server data: its values read as 0 instead of failing the screen.
+        public int GetRequired(int index) => stages.Length == 0 ? Empty(0) : index < 1 ? stages[0] : stages[Math.Min(index, stages.Length - 1)];
 
-        public int GetReward(int stage) => stage < 1 ? 0 : coinRewards[Math.Min(stage, coinRewards.Length) - 1];
+        public int GetReward(int stage) => stage < 1 ? 0 : coinRewards.Length == 0 ? Empty(0) : coinRewards[Math.Min(stage, coinRewards.Length) - 1];
 
-        public int GetScore(int stage) => stage < 1 ? 0 : scores[Math.Min(stage, scores.Length) - 1];
+        public int GetScore(int stage) => stage < 1 ? 0 : scores.Length == 0 ? Empty(0) : scores[Math.Min(stage, scores.Length) - 1];
+
+        int Empty(int fallback)
+        {
+            Frontier.Engine.Core.EngineLog.Warning("achievement has no stages (acvID = " + acvID + ")");
+            return fallback;
+        }
 
         public string GetTitle(int stage)
         {

@@ -67,13 +67,13 @@ public sealed class ProfilesTests : ModelTest
     }
 
     [Fact]
-    public void Computer_factions_are_named_by_the_text_table_and_an_unknown_one_fails()
+    public void Computer_factions_are_named_by_the_text_table_and_an_unknown_one_gets_the_generic_name()
     {
         Apply(i18n: TextTable(("npc", "Wild Bunch"), ("XmasEvent.bossSector.bossName", "Frosty Pete")));
         Assert.Equal("Wild Bunch", new NpcProfile("wildBunchGang").name);
         Assert.Equal("Frosty Pete", new NpcProfile("frosty").name);
         Assert.Equal("1.1.1", new NpcProfile("bunny").image);
-        Assert.Equal("faction 'coyote' doesn't exist", Assert.Throws<NotImplementedException>(() => new NpcProfile("coyote").name).Message);
+        Assert.Equal("Wild Bunch", new NpcProfile("coyote").name);
         Assert.Throws<NotImplementedException>(() => new AdminProfile().name = "x");
     }
 
@@ -122,5 +122,20 @@ public sealed class ProfilesTests : ModelTest
         Assert.Equal(5, many.GetReward(99));
         Assert.Equal("Upgrade 5 buildings", many.GetDescription(1));
         Assert.Equal("A thousand: 1,000", many.GetDescription(2));
+
+        var none = new Constants.Achievement { acvID = 2, stages = [], scores = [], coinRewards = [] };
+        Assert.Equal(0, none.GetRequired(1));
+        Assert.Equal(0, none.GetReward(1));
+        Assert.Equal(0, none.GetScore(1));
+    }
+
+    [Fact]
+    public void A_group_without_a_boss_has_nobody_as_boss()
+    {
+        var group = new Group { groupID = 4 };
+        group.members[7] = new Group.Member { userID = 7 };
+        Assert.Equal(0, GroupHelpers.GetBossID(group));
+        group.members[8] = new Group.Member { userID = 8, groupRank = 1 };
+        Assert.Equal(8, GroupHelpers.GetBossID(group));
     }
 }

@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 namespace Frontier.Model.Profiles;
 
 /// <summary>Operations on group profiles: is it mine, who leads it, its text, and opening its page.</summary>
@@ -9,8 +10,14 @@ public static class GroupHelpers
     public static bool IsBoss(IGroupProfile profile) =>
         IsMyGroup(profile) && GetBossID(Models.group!) == Models.user!.userID;
 
-    /// <summary>The user id of the first member marked boss; a group without one is an error of the data and throws.</summary>
-    public static int GetBossID(IGroupProfileable group) => group.members.First(pair => pair.Value.boss).Value.userID;
+    /// <summary>The user id of the first member marked boss; a group without one is bad server data, logged, and gives 0 (nobody).</summary>
+    public static int GetBossID(IGroupProfileable group)
+    {
+        foreach (var pair in group.members)
+            if (pair.Value.boss) return pair.Value.userID;
+        EngineLog.Warning("group has no boss (groupID = " + group.groupID + ")");
+        return 0;
+    }
 
     public static string GroupText(IGroupProfile profile) =>
         string.IsNullOrEmpty(profile.tag) ? profile.name : "[" + profile.tag + "] " + profile.name;

@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Newtonsoft.Json;
 
 namespace Frontier.Model.Profiles;
@@ -21,7 +22,7 @@ public class NpcProfile : INpcProfile
             "scarecrow" => Texts.Get("HalloweenEvent.bossSector.bossName"),
             "frosty" => Texts.Get("XmasEvent.bossSector.bossName"),
             "bunny" => Texts.Get("easterEvent.bossSector.bossName"),
-            _ => throw new NotImplementedException("faction '" + faction + "' doesn't exist"),
+            _ => UnknownFaction(faction),
         };
         set => throw new NotImplementedException("the name of a computer faction is fixed");
     }
@@ -31,6 +32,13 @@ public class NpcProfile : INpcProfile
     {
         get => IMAGE;
         set => throw new NotImplementedException("the image of a computer faction is fixed");
+    }
+
+    // Server data can name a faction this build does not know: show the generic name rather than fail the screen.
+    static string UnknownFaction(string faction)
+    {
+        EngineLog.Warning("faction '" + faction + "' doesn't exist - shown as the generic computer faction");
+        return Texts.Get("npc");
     }
 
     public virtual void Accept(IProfileView view) => view.Visit((INpcProfile)this);
