@@ -2,6 +2,7 @@ using Frontier.Model;
 using Frontier.Model.Types;
 using Frontier.Net;
 using Frontier.Net.Calls;
+using Frontier.Platform;
 
 namespace Frontier.Game.Tests.Calls;
 
@@ -25,6 +26,7 @@ public sealed class SuccessReportTests : CallTest
         town.maxProduction["money"] = 2345.67;
         town.next[1] = new Town.NextEntry { nextID = 1, clazz = Town.NextEntry.Clazz.building, type = "saloon", num = 4, dtEnd = serverNow.AddMinutes(12) };
         town.next[2] = new Town.NextEntry { nextID = 2, clazz = Town.NextEntry.Clazz.unitDefense, type = "gunner", num = 6, dtEnd = serverNow.AddMinutes(12) };
+        town.next[3] = new Town.NextEntry { nextID = 3, clazz = (Town.NextEntry.Clazz)7, type = "airship", num = 1, dtEnd = serverNow.AddMinutes(12) };
         var user = new User { version = 1, userID = 7 };
         user.avatarItems[3] = true;
         Apply(con: con, town: town, user: user);
@@ -91,5 +93,85 @@ public sealed class SuccessReportTests : CallTest
 
         Assert.Same(upgraded, Models.town);
         Assert.Equal("spend money 500 upgradeBuilding saloon level=3", reports[0]);
+    }
+
+    [Fact]
+    public void A_report_that_cannot_be_made_does_not_keep_the_success_callback_from_running()
+    {
+        var called = 0;
+        var unknownJob = new FinishNext(new ActionButton(), 3);
+        unknownJob.SetOnSuccess(_ => called++);
+        Succeed(unknownJob);
+        Assert.Equal(1, called);
+        Assert.Empty(Errors);
+
+        SpendingReport.target = new ThrowingAnalytics();
+        var booster = new BuyBoosterItem(new ActionButton(), "attack", 3);
+        booster.SetOnSuccess(_ => called++);
+        Succeed(booster);
+
+        Assert.Equal(2, called);
+        Assert.Contains(Errors, e => e.Contains("analytics report failed (booster)"));
+    }
+
+    [Fact]
+    public void By_default_spending_goes_to_the_analytics_service_and_to_the_social_network_once_it_is_ready()
+    {
+        var services = new RecordingServices();
+        PlatformServices.Current = services;
+        SpendingReport.Reset();
+        try
+        {
+            Succeed(new BuyBoosterItem(new ActionButton(), "attack", 3));
+            SocialNetworkHelper.Init();
+            Succeed(new UpgradeBuilding(new ActionButton(), Saloon()));
+            Succeed(new AddCredentials(new ActionButton(), "a@b.c"));
+        }
+        finally
+        {
+            PlatformServices.Reset();
+            SocialNetworkHelper.Reset();
+        }
+
+        Assert.Equal(
+        [
+            "Analytics spend_virtual_currency virtual_currency_name=coin value=20 item_name=booster item_variant=attack num=3",
+            "Analytics spend_virtual_currency virtual_currency_name=money value=500 item_name=upgradeBuilding item_variant=saloon level=3",
+            "SocialNetwork spend_virtual_currency_money Coins=500 ItemName=upgradeBuilding ItemVariant=saloon level=3",
+            "Analytics sign_up method=email",
+        ], services.events);
+    }
+
+    sealed class ThrowingAnalytics : ICallAnalytics
+    {
+        public void SpendVirtualCurrency(string currency, int price, string itemName, string itemVariant, IReadOnlyDictionary<string, string>? extra) =>
+            throw new InvalidOperationException("service down");
+
+        public void SpendVirtualCurrencyCoin(int price, string itemName, string itemVariant, IReadOnlyDictionary<string, string>? extra) =>
+            throw new InvalidOperationException("service down");
+
+        public void SpendVirtualCurrencyMoney(int price, string itemName, string itemVariant, IReadOnlyDictionary<string, string>? extra) =>
+            throw new InvalidOperationException("service down");
+
+        public void SignUp(string method) => throw new InvalidOperationException("service down");
+    }
+
+    /// <summary>Platform services whose social network is ready at once and whose analytics events are kept as text.</summary>
+    sealed class RecordingServices : IPlatformServices
+    {
+        public readonly List<string> events = new();
+
+        public event Action<string>? DeepLinkReceived { add { } remove { } }
+        public string ReadStoreReferrer() => "";
+        public bool IsFirstLaunch() => false;
+        public void ConnectGamesPlatform() { }
+        public bool InitSocialNetwork() => true;
+        public void ReportAppActivated() { }
+        public void InitPushNotifications() { }
+        public void InitRewardedVideos(int provider) { }
+        public void InitAnalytics(string userId) { }
+
+        public void ReportAnalyticsEvent(AnalyticsService service, string name, IReadOnlyDictionary<string, string> parameters) =>
+            events.Add(service + " " + name + string.Concat(parameters.Select(p => " " + p.Key + "=" + p.Value)));
     }
 }

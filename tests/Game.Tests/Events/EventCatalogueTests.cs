@@ -67,10 +67,8 @@ public sealed class EventCatalogueTests : Calls.CallTest
 
     public static TheoryData<string> NotificationNames => new(Notifications.Select(c => c.wireName));
 
-    /// <summary>The default table with the catalogue's names merged in, as the server link's table holds them.</summary>
-    static readonly Binder EventBinder = new(AbstractAction.DEFAULT_MAPPINGS.Concat(PushedEventNames.Create()), typeof(DummyServerEvent));
-
-    static IServerEvent[] Read(string json) => JsonHelper.DeserializeWithBinder<IServerEvent[]>(json, EventBinder);
+    // The server link's own table: an event it lacks would be read as the do-nothing event here too.
+    static IServerEvent[] Read(string json) => JsonHelper.DeserializeWithBinder<IServerEvent[]>(json, AbstractAction.DEFAULT_BINDER);
 
     static string Packet(string wireName, string payload) =>
         "[{\"$type\":\"" + wireName + "\"" + (payload == "{}" ? "" : "," + payload.Trim()[1..^1]) + "}]";
@@ -169,7 +167,7 @@ public sealed class EventCatalogueTests : Calls.CallTest
         Assert.Equal(errors, Errors.Count(e => e == error));
     }
 
-    [Fact(Skip = "waits for the server link's event name table to include PushedEventNames")]
+    [Fact]
     public void The_default_table_names_every_pushed_event()
     {
         foreach (var (name, type) in PushedEventNames.Create())

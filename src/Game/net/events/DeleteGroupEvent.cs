@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the player's group was dissolved ("deleteGroupEvent").</summary>
@@ -14,7 +12,7 @@ public sealed class DeleteGroupEvent : IServerEvent
     public string? name;
 
     /// <summary>The group as "[tag] name".</summary>
-    public string groupText => string.Format(CultureInfo.InvariantCulture, "[{0}] {1}", tag, name);
+    public string groupText => GroupDisplay.Text(tag, name);
 
     /// <summary>Raised when the event fires; handlers may be added and removed from any thread.</summary>
     public static event OnDeleteGroupEventDelegate On
