@@ -17,6 +17,7 @@ public sealed class SuccessReportTests : CallTest
         con.boosterItems["attack"] = new Constants.BoosterItem { type = "attack", coin = 20 };
         con.durationItems["salesBoost"] = new Constants.DurationItem { type = "salesBoost", coin = 30 };
         con.skinItems["ghost"] = new Constants.SkinItem { type = "ghost", coin = 50 };
+        con.premiumItems["jobExtra"] = new Constants.PremiumItem { type = "jobExtra", coin = 40 };
         con.townDecorations[3] = new Constants.TownDecoration { id = 3, price = 60 };
         con.units["trooper"] = new Constants.Unit { type = "trooper", clazz = "battle", costs = new Ware(120) };
         con.avatarItems[5] = new Constants.AvatarItem { id = 5, price = 11 };
@@ -55,6 +56,7 @@ public sealed class SuccessReportTests : CallTest
         { () => Succeed(new FinishTransport(new ActionButton(), new Map.Transport { wareType = "wood" }, 11)), ["spend coin 11 finishTransport wood", "social coin 11 finishTransport wood"] },
         { () => Succeed(new BuyDurationItem(new ActionButton(), "salesBoost")), ["spend coin 30 durationItem salesBoost", "social coin 30 durationItem salesBoost"] },
         { () => Succeed(new BuySkinItem(new ActionButton(), "ghost")), ["spend coin 50 skinItem ghost", "social coin 50 skinItem ghost"] },
+        { () => Succeed(new BuyPremiumItem(new ActionButton(), "jobExtra")), ["spend coin 40 premiumItem jobExtra", "social coin 40 premiumItem jobExtra"] },
         { () => Succeed(new SetAvatarItems(new ActionButton(), [3, 5, 5, 8], 24)), ["spend coin 11 avatarItem 5", "social coin 11 avatarItem 5", "spend coin 13 avatarItem 8", "social coin 13 avatarItem 8"] },
         { () => Succeed(new SetAvatarItems(new ActionButton(), [3], 0)), [] },
         { () => Succeed(new AddCredentials(new ActionButton(), "a@b.c")), ["sign up email"] },
