@@ -1,32 +1,12 @@
-using Frontier.Server.World;
+using Newtonsoft.Json.Linq;
 
 namespace Frontier.Server.Handlers;
 
 /// <summary>"buyTrainingReset": gives back the training points of one unit type (or "all") for money.</summary>
-internal sealed class BuyTrainingReset : ICallHandler
+internal sealed class BuyTrainingReset : TrainingReset
 {
-    public string WireName => "buyTrainingReset";
+    public override string WireName => "buyTrainingReset";
 
-    public void Handle(CallContext context)
-    {
-        if (!context.TryText("type", out var type))
-        {
-            return;
-        }
-        var town = context.World!.Part(PartNames.Town);
-        if (TrainingRules.ResetRefusal(town, type) is { } refusal)
-        {
-            context.Refuse(refusal);
-            return;
-        }
-        var price = TrainingRules.ResetMoney(town, context.Rules, type);
-        if (CoinPayment.MoneyShort(context.World, price) > 0)
-        {
-            context.Refuse("not enough money");
-            return;
-        }
-        TownRules.PayMoney(context.World, price);
-        TrainingRules.Reset(town, type);
-        context.World.MarkChanged(PartNames.Town);
-    }
+    protected override bool TryPay(CallContext context, JObject town, string type) =>
+        TryPayMoney(context, town, type, coinsForShortfall: false);
 }

@@ -12,6 +12,24 @@ internal static class CoinPayment
     public static int ForMoney(CallContext context, int price) =>
         CoinPrices.ForMoney(price, context.World!.Part(PartNames.Town), context.Rules);
 
+    /// <summary>
+    /// Checks that a money price can be met: from the town's money, or, for the buy-and-start calls, with coins for
+    /// the money the town lacks (taken here). Refuses the call when it cannot.
+    /// </summary>
+    public static bool TryCover(CallContext context, int price, bool coinsForShortfall)
+    {
+        if (coinsForShortfall)
+        {
+            return TryPay(context, ForMoney(context, price));
+        }
+        if (MoneyShort(context.World!, price) == 0)
+        {
+            return true;
+        }
+        context.Refuse("not enough money");
+        return false;
+    }
+
     /// <summary>Takes the coins, or refuses the call when the player has too few.</summary>
     public static bool TryPay(CallContext context, int coins)
     {

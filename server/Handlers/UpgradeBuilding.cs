@@ -22,9 +22,8 @@ internal sealed class UpgradeBuilding : ICallHandler
             context.Refuse("all builders are busy");
             return;
         }
-        if (CoinPayment.MoneyShort(world, context.Town.UpgradeMoney(world, type)) > 0)
+        if (!CoinPayment.TryCover(context, context.Town.UpgradeMoney(world, type), coinsForShortfall: false))
         {
-            context.Refuse("not enough money");
             return;
         }
         context.Town.StartUpgrade(world, type, context.Now);
