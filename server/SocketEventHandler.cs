@@ -62,7 +62,10 @@ internal sealed partial class SocketEventHandler
         var room = (string)roomToken!;
         if (received.Name == "joinRoom")
         {
-            socket.JoinRoom(room);
+            if (!socket.JoinRoom(room) && !socket.IsInRoom(room))
+            {
+                _log.LogWarning("socket {Sid} is in {Max} rooms already; joinRoom {Room} ignored", socket.EngineSid, ClientSocket.MAX_ROOMS, room);
+            }
         }
         else
         {

@@ -55,7 +55,17 @@ public sealed class ClientSocket
     /// <summary>Raised once for every event received on the default namespace, on the socket's read loop.</summary>
     public event Action<ClientSocket, SocketIoEvent>? EventReceived;
 
-    public bool JoinRoom(string room) => _rooms.TryAdd(room, 0);
+    /// <summary>How many chat rooms one socket may be in; the game uses a handful, so more is a misbehaving peer.</summary>
+    public const int MAX_ROOMS = 16;
+
+    /// <summary>Joins a room; false when the socket is in it already or is in MAX_ROOMS rooms.</summary>
+    public bool JoinRoom(string room)
+    {
+        // Join and leave come from the one read loop, so the count cannot change between the check and the add.
+        return _rooms.Count < MAX_ROOMS && _rooms.TryAdd(room, 0);
+    }
+
+    public bool IsInRoom(string room) => _rooms.ContainsKey(room);
 
     public bool LeaveRoom(string room) => _rooms.TryRemove(room, out _);
 

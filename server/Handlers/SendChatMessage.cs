@@ -57,7 +57,7 @@ internal sealed class SendChatMessage : ICallHandler
             var room = "chat-" + (channel == "lang" ? context.Request.Field("lang") : "global");
             var packet = new EngineIo.SocketIoPacket(EngineIo.SocketIoPacketType.Event, EngineIo.SocketIoPacket.DefaultNamespace, null,
                 new JArray("serverEvents", new JArray(line))).Format();
-            foreach (var socket in context.Services.Hub.Sockets().Where(s => s != context.Socket && s.Rooms.Contains(room)))
+            foreach (var socket in context.Services.Hub.Sockets().Where(s => s != context.Socket && s.IsInRoom(room)))
             {
                 _ = socket.SendTextAsync(packet);
             }

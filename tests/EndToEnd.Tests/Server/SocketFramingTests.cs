@@ -104,4 +104,30 @@ public sealed class SocketFramingTests : IClassFixture<FastPingServerFixture>
         var rooms = _fixture.Server.Connections().Single(connection => connection.SocketId == socketId).Rooms;
         Assert.Equal(["chat-de"], rooms);
     }
+
+    [Fact]
+    public async Task A_socket_is_in_a_bounded_number_of_rooms_and_a_left_room_frees_a_place()
+    {
+        await using var client = await RawSocketClient.ConnectAsync(_fixture.Server.BaseUrl);
+        var socketId = (string)client.Open["sid"]!;
+        var names = Enumerable.Range(0, Frontier.Server.EngineIo.ClientSocket.MAX_ROOMS + 4).Select(n => "chat-" + (char)('a' + n) + "x").ToArray();
+
+        foreach (var name in names)
+        {
+            await client.EmitAsync("joinRoom", name);
+        }
+        await client.EmitAsync("joinRoom", names[0]);
+        await client.CallAsync("noSuchCall");
+        var full = _fixture.Server.Connections().Single(connection => connection.SocketId == socketId).Rooms;
+        await client.EmitAsync("leaveRoom", names[0]);
+        await client.EmitAsync("joinRoom", names[^1]);
+        await client.CallAsync("noSuchCall");
+        var after = _fixture.Server.Connections().Single(connection => connection.SocketId == socketId).Rooms;
+
+        Assert.Equal(names.Take(Frontier.Server.EngineIo.ClientSocket.MAX_ROOMS).Order(), full.Order());
+        Assert.Contains(_fixture.Server.Log.Snapshot(), line => line.Message.Contains(socketId) && line.Message.Contains("rooms already"));
+        Assert.Contains(names[^1], after);
+        Assert.DoesNotContain(names[0], after);
+        Assert.Equal(Frontier.Server.EngineIo.ClientSocket.MAX_ROOMS, after.Count);
+    }
 }
