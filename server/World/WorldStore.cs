@@ -126,6 +126,7 @@ public sealed class WorldStore : IAsyncDisposable
             return;
         }
         await _saveLock.WaitAsync();
+        string? temporary = null;
         try
         {
             if (_closed)
@@ -147,9 +148,15 @@ public sealed class WorldStore : IAsyncDisposable
             var state = new JObject { ["format"] = STATE_FORMAT, ["devices"] = devices };
             var folder = Path.GetDirectoryName(_stateFile)!;
             Directory.CreateDirectory(folder);
-            var temporary = Path.Combine(folder, Path.GetFileName(_stateFile) + ".tmp-" + Environment.ProcessId);
-            await File.WriteAllTextAsync(temporary, Json.WriteIndented(state));
+            temporary = Path.Combine(folder, Path.GetFileName(_stateFile) + ".tmp-" + Environment.ProcessId);
+            await using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 4096, useAsync: true))
+            {
+                await stream.WriteAsync(Encoding.UTF8.GetBytes(Json.WriteIndented(state)));
+                // On disk before the rename, so a power cut cannot leave the new name on an empty file.
+                stream.Flush(flushToDisk: true);
+            }
             File.Move(temporary, _stateFile, overwrite: true);
+            temporary = null;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -157,7 +164,24 @@ public sealed class WorldStore : IAsyncDisposable
         }
         finally
         {
+            if (temporary is not null)
+            {
+                DeleteQuietly(temporary);
+            }
             _saveLock.Release();
+        }
+    }
+
+    /// <summary>Removes the temporary file of a failed save, so failures leave no stray file beside the state.</summary>
+    private void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _log.LogWarning("could not remove {File}: {Message}", path, exception.Message);
         }
     }
 

@@ -57,4 +57,18 @@ public sealed class StateFileTests : IDisposable
         Assert.Equal(1, answer.StatusCode);
         Assert.Null(server.WorldOf("x"));
     }
+
+    [Fact]
+    public async Task A_failed_save_is_logged_and_leaves_no_temporary_file_beside_the_state()
+    {
+        // A folder where the state file should be: every rename onto it fails.
+        Directory.CreateDirectory(StateFile);
+        await using var server = await StandInServer.StartAsync(new StandInServerOptions { StateFile = StateFile, SaveDelay = TimeSpan.Zero });
+        await using var client = await RawSocketClient.ConnectAsync(server.BaseUrl);
+
+        Assert.Equal(1, (await client.InitAppAsync("device-unsaved")).StatusCode);
+        await server.Log.WaitForAsync(line => line.Level == LogLevel.Error && line.Message.Contains("saving state"), RawSocketClient.Patience);
+
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp-*"));
+    }
 }
