@@ -37,11 +37,24 @@ internal static class AccountLinks
         ["accountStatus"] = status, ["achievements"] = new JArray(), ["rankings"] = new JObject(),
     };
 
-    /// <summary>Reads the five fields by which the other platform's game service proves a player.</summary>
-    public static bool TryReadGameCenter(CallContext context, out string playerId)
+    /// <summary>Links the games-platform player named by "playerID" and its one-time "serverAuthCode", which is not kept.</summary>
+    public static void LinkGooglePlay(CallContext context)
     {
-        playerId = "";
-        return context.TryText("playerID", out playerId) && context.TryText("publicKeyUrl", out _) && context.TryText("signatureBase64", out _)
-            && context.TryText("saltBase64", out _) && context.TryText("timestamp", out _);
+        if (context.TryText("playerID", out var playerId) && context.TryText("serverAuthCode", out _))
+        {
+            Link(context, "googlePlay", playerId, "hasPlayAccount");
+            context.Answer.Result = PlatformResult(CONNECTED);
+        }
+    }
+
+    /// <summary>Links the other platform's game-service player, proved by five fields of which only the player id is kept.</summary>
+    public static void LinkGameCenter(CallContext context)
+    {
+        if (context.TryText("playerID", out var playerId) && context.TryText("publicKeyUrl", out _) && context.TryText("signatureBase64", out _)
+            && context.TryText("saltBase64", out _) && context.TryText("timestamp", out _))
+        {
+            Link(context, "gameCenter", playerId, null);
+            context.Answer.Result = PlatformResult(CONNECTED);
+        }
     }
 }

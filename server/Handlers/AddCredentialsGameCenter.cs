@@ -5,12 +5,5 @@ internal sealed class AddCredentialsGameCenter : ICallHandler
 {
     public string WireName => "addCredentialsGameCenter";
 
-    public void Handle(CallContext context)
-    {
-        if (AccountLinks.TryReadGameCenter(context, out var playerId))
-        {
-            AccountLinks.Link(context, "gameCenter", playerId, null);
-            context.Answer.Result = AccountLinks.PlatformResult(AccountLinks.CONNECTED);
-        }
-    }
+    public void Handle(CallContext context) => AccountLinks.LinkGameCenter(context);
 }

@@ -5,13 +5,5 @@ internal sealed class AddCredentialsGooglePlay : ICallHandler
 {
     public string WireName => "addCredentialsGooglePlay";
 
-    public void Handle(CallContext context)
-    {
-        if (!context.TryText("playerID", out var playerId) || !context.TryText("serverAuthCode", out _))
-        {
-            return;
-        }
-        AccountLinks.Link(context, "googlePlay", playerId, "hasPlayAccount");
-        context.Answer.Result = AccountLinks.PlatformResult(AccountLinks.CONNECTED);
-    }
+    public void Handle(CallContext context) => AccountLinks.LinkGooglePlay(context);
 }

@@ -5,12 +5,5 @@ internal sealed class AddDeviceWithGameCenter : ICallHandler
 {
     public string WireName => "addDeviceWithGameCenter";
 
-    public void Handle(CallContext context)
-    {
-        if (AccountLinks.TryReadGameCenter(context, out var playerId))
-        {
-            AccountLinks.Link(context, "gameCenter", playerId, null);
-            context.Answer.Result = AccountLinks.PlatformResult(AccountLinks.CONNECTED);
-        }
-    }
+    public void Handle(CallContext context) => AccountLinks.LinkGameCenter(context);
 }

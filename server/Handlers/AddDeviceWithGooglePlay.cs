@@ -5,13 +5,5 @@ internal sealed class AddDeviceWithGooglePlay : ICallHandler
 {
     public string WireName => "addDeviceWithGooglePlay";
 
-    public void Handle(CallContext context)
-    {
-        if (!context.TryText("playerID", out var playerId) || !context.TryText("serverAuthCode", out _))
-        {
-            return;
-        }
-        AccountLinks.Link(context, "googlePlay", playerId, "hasPlayAccount");
-        context.Answer.Result = AccountLinks.PlatformResult(AccountLinks.CONNECTED);
-    }
+    public void Handle(CallContext context) => AccountLinks.LinkGooglePlay(context);
 }

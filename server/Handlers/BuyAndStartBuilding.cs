@@ -7,16 +7,11 @@ internal sealed class BuyAndStartBuilding : ICallHandler
 
     public void Handle(CallContext context)
     {
-        if (!context.TryText("type", out var type))
+        if (!UpgradeBuilding.TryUpgradable(context, out var type))
         {
             return;
         }
         var world = context.World!;
-        if (context.Town.UpgradeRefusal(world, type) is { } refusal)
-        {
-            context.Refuse(refusal);
-            return;
-        }
         var coins = CoinPayment.ForMoney(context, context.Town.UpgradeMoney(world, type)) + context.Town.JobCoins(world);
         if (!CoinPayment.TryPay(context, coins))
         {

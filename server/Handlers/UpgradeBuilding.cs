@@ -7,16 +7,11 @@ internal sealed class UpgradeBuilding : ICallHandler
 
     public void Handle(CallContext context)
     {
-        if (!context.TryText("type", out var type))
+        if (!TryUpgradable(context, out var type))
         {
             return;
         }
         var world = context.World!;
-        if (context.Town.UpgradeRefusal(world, type) is { } refusal)
-        {
-            context.Refuse(refusal);
-            return;
-        }
         if (context.Town.JobCoins(world) > 0)
         {
             context.Refuse("all builders are busy");
@@ -27,5 +22,20 @@ internal sealed class UpgradeBuilding : ICallHandler
             return;
         }
         context.Town.StartUpgrade(world, type, context.Now);
+    }
+
+    /// <summary>Reads the building type and checks that its next upgrade may start; shared with "buyAndStartBuilding", which differs only in how it pays.</summary>
+    internal static bool TryUpgradable(CallContext context, out string type)
+    {
+        if (!context.TryText("type", out type))
+        {
+            return false;
+        }
+        if (context.Town.UpgradeRefusal(context.World!, type) is { } refusal)
+        {
+            context.Refuse(refusal);
+            return false;
+        }
+        return true;
     }
 }
