@@ -9,8 +9,14 @@ internal sealed class SocketIoTransport : ISocketTransport
 {
     static readonly string[] ListenedEvents = ["httpResponse", "serverEvents"];
 
+    // Reasons after which the package does not reconnect by itself: our own disconnect and the server's.
+    const string ClientDisconnect = "io client disconnect";
+    const string ServerDisconnect = "io server disconnect";
+
     readonly SocketIO _socket;
     int _connecting;
+    // Set while the package reconnects by itself after a drop: a connect of ours then would open a second socket.
+    int _reconnecting;
 
     public SocketIoTransport(Uri baseUrl)
     {
@@ -30,8 +36,17 @@ internal sealed class SocketIoTransport : ISocketTransport
             RandomizationFactor = 0.5,
             ConnectionTimeout = TimeSpan.FromSeconds(20),
         });
-        _socket.OnConnected += (_, _) => Connected?.Invoke(_socket.Id ?? "");
-        _socket.OnDisconnected += (_, reason) => Disconnected?.Invoke(reason ?? "");
+        _socket.OnConnected += (_, _) =>
+        {
+            Interlocked.Exchange(ref _reconnecting, 0);
+            Connected?.Invoke(_socket.Id ?? "");
+        };
+        _socket.OnDisconnected += (_, reason) =>
+        {
+            if (reason is not (ClientDisconnect or ServerDisconnect)) Interlocked.Exchange(ref _reconnecting, 1);
+            Disconnected?.Invoke(reason ?? "");
+        };
+        _socket.OnReconnectFailed += (_, _) => Interlocked.Exchange(ref _reconnecting, 0);
         foreach (var name in ListenedEvents)
             _socket.On(name, response => EventReceived?.Invoke(name, response.Count > 0 ? response.GetValue(0) : default));
     }
@@ -52,6 +67,8 @@ internal sealed class SocketIoTransport : ISocketTransport
 
     public void Connect()
     {
+        // The main thread learns of a connect a frame later, so it may ask to connect a socket that already is.
+        if (_socket.Connected || Volatile.Read(ref _reconnecting) == 1) return;
         if (Interlocked.Exchange(ref _connecting, 1) == 1) return;
         _ = Task.Run(async () =>
         {

@@ -87,4 +87,22 @@ public sealed class ConnectionTests
         Assert.Equal("httpError none", call.outcome);
         Assert.Empty(SocketConnection.WaitingRequestIds);
     }
+
+    [Fact]
+    public void Opening_the_socket_while_it_reconnects_after_a_drop_makes_no_second_connection()
+    {
+        using var client = ClientHarness.StartReady();
+        client.Server.DropConnections();
+        // The gate and the monitor both reopen a closed socket, while the socket client reconnects by itself.
+        Assert.True(client.RunUntil(() =>
+        {
+            if (!SocketConnection.IsOpen()) SocketConnection.Open();
+            return SocketConnection.IsConnected() && client.Server.Requests.Snapshot().Count(r => r.WireName == "initApp") >= 2;
+        }, 20));
+        client.RunFor(4);
+
+        Assert.Single(client.Server.Connections());
+        Assert.Equal(2, client.Server.Requests.Snapshot().Count(r => r.WireName == "initApp"));
+        Assert.True(SocketConnection.IsConnected());
+    }
 }
