@@ -84,6 +84,7 @@ internal sealed class HandlerTable
     {
         var changed = world.CommitChanges();
         context.Services.Store.ScheduleSave();
+        context.Answer.Snapshot();
         if (context.Request.IsGet)
         {
             return;

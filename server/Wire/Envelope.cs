@@ -20,6 +20,18 @@ public sealed class Envelope
 
     public static Envelope Error(string message, int statusCode = ERROR) => new() { StatusCode = statusCode, Message = message };
 
+    /// <summary>Replaces the result and events by copies, so an answer sent after its world's lock is released (or after a delay) cannot see, or trip over, later changes to the world objects a handler put into it.</summary>
+    public void Snapshot()
+    {
+        Result = Result?.DeepClone();
+        var events = Events.DeepClone();
+        Events.Clear();
+        foreach (var serverEvent in events)
+        {
+            Events.Add(serverEvent);
+        }
+    }
+
     public JObject ToJson()
     {
         var json = new JObject();

@@ -1,4 +1,5 @@
 using Frontier.Server;
+using Frontier.Server.Testing;
 using Frontier.Server.World;
 using Newtonsoft.Json.Linq;
 
@@ -103,6 +104,24 @@ public sealed class BattleCallTests : IClassFixture<ServerFixture>
         Assert.Equal(4, tooMany.StatusCode);
         Assert.Equal(2, nowhere.StatusCode);
         Assert.Equal(5, (int)Server.WorldOf(deviceId)!.Part("town")["battleUnits"]!["trooper"]!);
+    }
+
+    [Fact]
+    public async Task A_delayed_answer_carries_the_record_as_it_was_when_the_battle_started()
+    {
+        var (client, deviceId, _) = await _fixture.BoundClientAsync();
+        await using var _client = client;
+        Server.Script.Next("startBattle", ScriptedAnswer.Delayed(TimeSpan.FromMilliseconds(400)));
+
+        var answering = client.CallAsync("startBattle", [("params", Attack(3, 2))]);
+        await Server.Log.WaitForAsync(line => line.Message.StartsWith("call startBattle", StringComparison.Ordinal) && line.Message.Contains(deviceId), RawSocketClient.Patience);
+        // The world changes the stored record before the delayed answer goes out.
+        await Server.EditWorldAsync(deviceId, world =>
+            BattleLog.Battles(world, Server.Clock.UtcNow).Properties().Last().Value["winner"] = "edited later");
+        var started = await answering;
+
+        Assert.Equal(1, started.StatusCode);
+        Assert.NotEqual("edited later", (string)started.Envelope!["result"]!["winner"]!);
     }
 
     /// <summary>Applies one side's shots to the other team's start units and checks the team's end units.</summary>
