@@ -54,9 +54,10 @@ internal sealed class ModifyUser : ICallHandler
         }
         else if (field == "tutorialComplete")
         {
-            if (value.Length == 0)
+            // Step names go out with every user part, so they are held to the length "setTutorialStepRead" allows.
+            if (value.Length is 0 or > SetTutorialStepRead.MAX_NAME_LENGTH)
             {
-                context.Fail("tutorialComplete needs the step's name");
+                context.Fail($"tutorialComplete needs the step's name of 1 to {SetTutorialStepRead.MAX_NAME_LENGTH} characters");
                 return;
             }
             if (user["tutorial"] is not JArray steps)

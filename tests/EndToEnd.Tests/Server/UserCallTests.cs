@@ -33,6 +33,8 @@ public sealed class UserCallTests : IClassFixture<ServerFixture>
     [InlineData("name", "ab", 4)]
     [InlineData("chat_global", "yes", 2)]
     [InlineData("coin", "99999", 2)]
+    [InlineData("tutorialComplete", "", 2)]
+    [InlineData("tutorialComplete", "step-name-far-longer-than-any-tutorial-step-could-ever-need-to-be", 2)]
     public async Task ModifyUser_refuses_bad_values_and_fields_it_may_not_change(string field, string value, int status)
     {
         var (client, deviceId, _) = await _fixture.BoundClientAsync();
