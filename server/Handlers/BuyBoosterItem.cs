@@ -1,3 +1,4 @@
+using Frontier.Server.Wire;
 using Frontier.Server.World;
 using Newtonsoft.Json.Linq;
 
@@ -31,11 +32,7 @@ internal sealed class BuyBoosterItem : ICallHandler
             return;
         }
         var user = context.Part(PartNames.User);
-        if (user["boosterItems"] is not JObject held)
-        {
-            held = new JObject();
-            user["boosterItems"] = held;
-        }
+        var held = Json.Child(user, "boosterItems");
         held[type] = ((int?)held[type] ?? 0) + count * Math.Max(1, (int?)booster["charges"] ?? 1);
         context.World!.MarkChanged(PartNames.User);
     }

@@ -1,3 +1,4 @@
+using Frontier.Server.Wire;
 using Frontier.Server.World;
 using Newtonsoft.Json.Linq;
 
@@ -45,11 +46,7 @@ internal sealed class ModifyUser : ICallHandler
                 context.Fail($"setting {field} takes \"1\" or \"0\"");
                 return;
             }
-            if (user["settings"] is not JObject settings)
-            {
-                settings = new JObject();
-                user["settings"] = settings;
-            }
+            var settings = Json.Child(user, "settings");
             settings[field] = value == "1";
         }
         else if (field == "tutorialComplete")

@@ -1,3 +1,4 @@
+using Frontier.Server.Wire;
 using Frontier.Server.World;
 using Newtonsoft.Json.Linq;
 
@@ -24,11 +25,6 @@ internal static class ShopItem
     public static JObject Owned(CallContext context, string table)
     {
         var user = context.Part(PartNames.User);
-        if (user[table] is not JObject owned)
-        {
-            owned = new JObject();
-            user[table] = owned;
-        }
-        return owned;
+        return Json.Child(user, table);
     }
 }

@@ -77,11 +77,7 @@ internal sealed class StartBattle : ICallHandler
         }
         BattleLog.Add(world, record, context.Now);
         var map = world.Part(PartNames.Map);
-        if (map["activeBattles"] is not JObject running)
-        {
-            running = new JObject();
-            map["activeBattles"] = running;
-        }
+        var running = Json.Child(map, "activeBattles");
         running[Profiles.Key(sectorId)] = new JObject { ["sectorID"] = sectorId, ["battleID"] = id, ["dtEnd"] = Json.Time(end) };
         world.MarkChanged(PartNames.Map);
         context.Answer.Result = record;

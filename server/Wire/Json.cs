@@ -25,6 +25,18 @@ public static class Json
         return token;
     }
 
+    /// <summary>The object member of this name, created empty when missing or not an object, so that worlds from older state files still work.</summary>
+    public static JObject Child(JObject parent, string name)
+    {
+        if (parent[name] is JObject child)
+        {
+            return child;
+        }
+        child = new JObject();
+        parent[name] = child;
+        return child;
+    }
+
     /// <summary>Parses a JSON text that must be an object.</summary>
     public static JObject ParseObject(string text)
     {

@@ -1,3 +1,4 @@
+using Frontier.Server.Wire;
 using Newtonsoft.Json.Linq;
 
 namespace Frontier.Server.World;
@@ -11,12 +12,7 @@ public static class DecorationRules
     public static JObject Inventory(DeviceWorld world)
     {
         var user = world.Part(PartNames.User);
-        if (user["townDecorationInventory"] is not JObject inventory)
-        {
-            inventory = new JObject();
-            user["townDecorationInventory"] = inventory;
-        }
-        return inventory;
+        return Json.Child(user, "townDecorationInventory");
     }
 
     public static bool Owns(DeviceWorld world, int id) => Inventory(world)[Key(id)] is not null;

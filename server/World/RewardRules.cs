@@ -97,11 +97,7 @@ public sealed class RewardRules
 
     public static void AddToInventory(JObject user, string clazz, string type, int amount)
     {
-        if (user["inventory"] is not JObject inventory)
-        {
-            inventory = new JObject();
-            user["inventory"] = inventory;
-        }
+        var inventory = Json.Child(user, "inventory");
         if (inventory["items"] is not JArray items)
         {
             items = new JArray();
@@ -117,12 +113,7 @@ public sealed class RewardRules
 
     private static JObject Items(JObject user, string name)
     {
-        if (user[name] is not JObject items)
-        {
-            items = new JObject();
-            user[name] = items;
-        }
-        return items;
+        return Json.Child(user, name);
     }
 
     public static string Key(int id) => id.ToString(CultureInfo.InvariantCulture);

@@ -22,7 +22,7 @@ public sealed class TownRules
     public void Normalize(DeviceWorld world, DateTime now)
     {
         var town = world.Part(PartNames.Town);
-        var buildings = Obj(town, "buildings");
+        var buildings = Json.Child(town, "buildings");
         foreach (var type in ((JObject?)_rules.Con["buildings"])?.Properties().Select(p => p.Name) ?? [])
         {
             var level = (int?)buildings[type]?["level"] ?? 0;
@@ -51,7 +51,7 @@ public sealed class TownRules
     public string? UpgradeRefusal(DeviceWorld world, string type)
     {
         var town = world.Part(PartNames.Town);
-        if (Obj(town, "buildings")[type] is not JObject building || !_rules.IsBuilding(type))
+        if (Json.Child(town, "buildings")[type] is not JObject building || !_rules.IsBuilding(type))
         {
             return $"no such building: {type}";
         }
@@ -59,7 +59,7 @@ public sealed class TownRules
         {
             return "this shop needs a transport from its outpost first";
         }
-        foreach (var requirement in Obj(building, "buildingRequirements").Properties())
+        foreach (var requirement in Json.Child(building, "buildingRequirements").Properties())
         {
             var have = (int?)town["buildings"]?[requirement.Name]?["level"] ?? 0;
             if (have < (int)requirement.Value)
@@ -101,7 +101,7 @@ public sealed class TownRules
     }
 
     /// <summary>The job of this id, or null.</summary>
-    public JObject? Job(DeviceWorld world, int nextId) => Obj(world.Part(PartNames.Town), "next")[Key(nextId)] as JObject;
+    public JObject? Job(DeviceWorld world, int nextId) => Json.Child(world.Part(PartNames.Town), "next")[Key(nextId)] as JObject;
 
     /// <summary>True when a job of this id was queued once, so its absence means it is done.</summary>
     public bool WasJob(DeviceWorld world, int nextId) => nextId > 0 && nextId <= ((int?)world.Meta["lastJobId"] ?? 0);
@@ -158,7 +158,7 @@ public sealed class TownRules
         if (clazz == UNIT_BATTLE && firstOfClass)
         {
             // The running battle batch counts in battleUnits from its start; the client subtracts what is unfinished.
-            AddUnits(Obj(town, "battleUnits"), unitType, num);
+            AddUnits(Json.Child(town, "battleUnits"), unitType, num);
         }
         Recompute(world);
         world.MarkChanged(PartNames.Town);
@@ -167,7 +167,7 @@ public sealed class TownRules
     /// <summary>Moves the money waiting at one building into the town's stock, as far as storage allows; returns the amount moved.</summary>
     public int Collect(DeviceWorld world, string type)
     {
-        var waiting = Obj(world.Part(PartNames.Wares), "buildings");
+        var waiting = Json.Child(world.Part(PartNames.Wares), "buildings");
         var amount = (int?)waiting[type] ?? 0;
         if (amount <= 0)
         {
@@ -183,7 +183,7 @@ public sealed class TownRules
         }
         town["wares"]!["money"] = stock + moved;
         waiting[type] = amount - moved;
-        var exact = Obj(world.Meta, "shelfExact");
+        var exact = Json.Child(world.Meta, "shelfExact");
         exact[type] = Math.Max(0, ((double?)exact[type] ?? amount) - moved);
         world.MarkChanged(PartNames.Town);
         world.MarkChanged(PartNames.Wares);
@@ -205,9 +205,9 @@ public sealed class TownRules
         {
             return;
         }
-        var buildings = Obj(world.Part(PartNames.Town), "buildings");
-        var waiting = Obj(world.Part(PartNames.Wares), "buildings");
-        var exact = Obj(world.Meta, "shelfExact");
+        var buildings = Json.Child(world.Part(PartNames.Town), "buildings");
+        var waiting = Json.Child(world.Part(PartNames.Wares), "buildings");
+        var exact = Json.Child(world.Meta, "shelfExact");
         foreach (var type in GameRules.MoneyShops)
         {
             if (buildings[type] is not JObject building || (int)building["level"]! <= 0)
@@ -239,7 +239,7 @@ public sealed class TownRules
         var type = (string)job["type"]!;
         var num = (int)job["num"]!;
         var firstOfClass = Jobs(town).First(other => (int)other["class"]! == clazz) == job;
-        Obj(town, "next").Remove(Key((int)job["nextID"]!));
+        Json.Child(town, "next").Remove(Key((int)job["nextID"]!));
         switch (clazz)
         {
             case BUILDING:
@@ -249,15 +249,15 @@ public sealed class TownRules
             case UNIT_BATTLE:
                 if (!firstOfClass)
                 {
-                    AddUnits(Obj(town, "battleUnits"), type, num);
+                    AddUnits(Json.Child(town, "battleUnits"), type, num);
                 }
                 if (Jobs(town).FirstOrDefault(other => (int)other["class"]! == UNIT_BATTLE) is { } running && firstOfClass)
                 {
-                    AddUnits(Obj(town, "battleUnits"), (string)running["type"]!, (int)running["num"]!);
+                    AddUnits(Json.Child(town, "battleUnits"), (string)running["type"]!, (int)running["num"]!);
                 }
                 break;
             default:
-                AddUnits(Obj(town, "defenseUnits"), type, num);
+                AddUnits(Json.Child(town, "defenseUnits"), type, num);
                 break;
         }
         if (early && clazz != BUILDING)
@@ -309,7 +309,7 @@ public sealed class TownRules
     {
         var id = ((int?)world.Meta["lastJobId"] ?? 0) + 1;
         world.Meta["lastJobId"] = id;
-        Obj(world.Part(PartNames.Town), "next")[Key(id)] = new JObject
+        Json.Child(world.Part(PartNames.Town), "next")[Key(id)] = new JObject
         {
             ["nextID"] = id,
             ["class"] = clazz,
@@ -325,7 +325,7 @@ public sealed class TownRules
     /// <summary>Takes a price from the town's money, never below 0: what the stock lacks was paid in coins before.</summary>
     public static void PayMoney(DeviceWorld world, int amount)
     {
-        var wares = Obj(world.Part(PartNames.Town), "wares");
+        var wares = Json.Child(world.Part(PartNames.Town), "wares");
         wares["money"] = Math.Max(0, ((int?)wares["money"] ?? 0) - amount);
         world.MarkChanged(PartNames.Town);
     }
@@ -341,16 +341,16 @@ public sealed class TownRules
     private void Recompute(DeviceWorld world)
     {
         var town = world.Part(PartNames.Town);
-        var buildings = Obj(town, "buildings");
+        var buildings = Json.Child(town, "buildings");
         double Effect(string type) => (double?)buildings[type]?["primaryEffect"] ?? 0;
 
-        var maxWares = Obj(town, "maxWares");
+        var maxWares = Json.Child(town, "maxWares");
         maxWares["money"] = (int)Effect("moneyDepot");
         foreach (var ware in GameRules.TradeWares)
         {
             maxWares[ware] = (int)Effect(ware);
         }
-        var production = Obj(town, "maxProduction");
+        var production = Json.Child(town, "maxProduction");
         production["money"] = GameRules.MoneyShops.Sum(Effect);
         foreach (var ware in GameRules.TradeWares)
         {
@@ -360,10 +360,10 @@ public sealed class TownRules
         var jobs = Jobs(town).ToArray();
         var battleJobs = jobs.Where(job => (int)job["class"]! == UNIT_BATTLE).ToArray();
         var waitingBattle = battleJobs.Skip(1).Sum(job => (int)job["num"]!);
-        var ownedBattle = Obj(town, "battleUnits").Properties().Sum(p => (int)p.Value);
+        var ownedBattle = Json.Child(town, "battleUnits").Properties().Sum(p => (int)p.Value);
         var queuedDefense = jobs.Where(job => (int)job["class"]! == UNIT_DEFENSE).Sum(job => (int)job["num"]!);
-        var ownedDefense = Obj(town, "defenseUnits").Properties().Sum(p => (int)p.Value);
-        var recruitable = Obj(town, "recruitableUnits");
+        var ownedDefense = Json.Child(town, "defenseUnits").Properties().Sum(p => (int)p.Value);
+        var recruitable = Json.Child(town, "recruitableUnits");
         recruitable["battle"] = Math.Max(0, (int)Effect("barracks") - ownedBattle - waitingBattle);
         recruitable["defense"] = Math.Max(0, (int)Effect("defense") - ownedDefense - queuedDefense);
     }
@@ -393,21 +393,9 @@ public sealed class TownRules
         };
     }
 
-    private static IEnumerable<JObject> Jobs(JObject town) => Obj(town, "next").Properties().Select(p => p.Value).OfType<JObject>();
+    private static IEnumerable<JObject> Jobs(JObject town) => Json.Child(town, "next").Properties().Select(p => p.Value).OfType<JObject>();
 
     private static void AddUnits(JObject units, string type, int num) => units[type] = ((int?)units[type] ?? 0) + num;
 
     private static string Key(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>The object member of this name, created empty when missing, so that older state files still work.</summary>
-    private static JObject Obj(JObject parent, string name)
-    {
-        if (parent[name] is JObject child)
-        {
-            return child;
-        }
-        child = new JObject();
-        parent[name] = child;
-        return child;
-    }
 }

@@ -1,3 +1,4 @@
+using Frontier.Server.Wire;
 using Newtonsoft.Json.Linq;
 
 namespace Frontier.Server.World;
@@ -65,11 +66,7 @@ public sealed class TrainingRules
     /// <summary>Saves the records: every unit type given takes its new values, the others keep theirs.</summary>
     public static void Apply(JObject town, JObject wanted)
     {
-        if (town["training"] is not JObject saved)
-        {
-            saved = new JObject();
-            town["training"] = saved;
-        }
+        var saved = Json.Child(town, "training");
         foreach (var entry in wanted.Properties())
         {
             saved[entry.Name] = new JObject

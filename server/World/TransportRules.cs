@@ -11,12 +11,7 @@ public static class TransportRules
     public static JObject Transports(DeviceWorld world)
     {
         var map = world.Part(PartNames.Map);
-        if (map["transports"] is not JObject transports)
-        {
-            transports = new JObject();
-            map["transports"] = transports;
-        }
-        return transports;
+        return Json.Child(map, "transports");
     }
 
     public static JObject? Transport(DeviceWorld world, string wareType) => Transports(world)[wareType] as JObject;

@@ -1,3 +1,4 @@
+using Frontier.Server.Wire;
 using Newtonsoft.Json.Linq;
 
 namespace Frontier.Server.World;
@@ -6,16 +7,7 @@ namespace Frontier.Server.World;
 public static class WorldMeta
 {
     /// <summary>The meta object of this name, created empty when missing.</summary>
-    public static JObject Obj(DeviceWorld world, string name)
-    {
-        if (world.Meta[name] is JObject table)
-        {
-            return table;
-        }
-        table = new JObject();
-        world.Meta[name] = table;
-        return table;
-    }
+    public static JObject Obj(DeviceWorld world, string name) => Json.Child(world.Meta, name);
 
     /// <summary>The meta list of this name, created empty when missing.</summary>
     public static JArray List(DeviceWorld world, string name)
