@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using Frontier.Server.EngineIo;
 using Frontier.Server.Handlers;
@@ -25,6 +26,7 @@ public sealed class StandInServer : IAsyncDisposable
     private readonly CancellationTokenSource _stopping = new();
     private readonly TimeSpan _jobTickInterval;
     private readonly TimeSpan _productionTickInterval;
+    private readonly ConcurrentDictionary<string, byte> _unsettledDevices = new(StringComparer.Ordinal);
     private Task _ticker = Task.CompletedTask;
     private int _stopped;
 
@@ -180,15 +182,28 @@ public sealed class StandInServer : IAsyncDisposable
             var pushed = new JArray();
             lock (world)
             {
-                _town.Settle(world, now, withProduction);
-                var caused = WorldClock.Settle(world, now);
-                if (ModelsEvent(world, world.CommitChanges()) is { } modelsEvent)
+                try
                 {
-                    pushed.Add(modelsEvent);
+                    _town.Settle(world, now, withProduction);
+                    var caused = WorldClock.Settle(world, now);
+                    if (ModelsEvent(world, world.CommitChanges()) is { } modelsEvent)
+                    {
+                        pushed.Add(modelsEvent);
+                    }
+                    foreach (var serverEvent in caused)
+                    {
+                        pushed.Add(serverEvent);
+                    }
+                    _unsettledDevices.TryRemove(deviceId, out _);
                 }
-                foreach (var serverEvent in caused)
+                catch (Exception exception)
                 {
-                    pushed.Add(serverEvent);
+                    // One world with bad data (an edited state file) must not stop the others' jobs; told once, not every tick.
+                    if (_unsettledDevices.TryAdd(deviceId, 0))
+                    {
+                        _log.LogError(exception, "settling the jobs of device {DeviceId} failed; its world is left as it is", deviceId);
+                    }
+                    continue;
                 }
             }
             if (pushed.Count > 0)

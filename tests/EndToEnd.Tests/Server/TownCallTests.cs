@@ -45,6 +45,28 @@ public sealed class TownCallTests : IClassFixture<ServerFixture>
         Assert.Empty((JObject)pushed["town"]!["next"]!);
     }
 
+    [Fact]
+    public async Task A_world_whose_jobs_cannot_be_settled_is_logged_once_and_the_other_worlds_still_settle()
+    {
+        var (broken, brokenId, _) = await _fixture.BoundClientAsync();
+        var (sound, _, _) = await _fixture.BoundClientAsync();
+        await using var _broken = broken;
+        await using var _sound = sound;
+        Assert.Equal(1, (await broken.CallAsync("upgradeBuilding", [("type", "main")])).StatusCode);
+        Assert.Equal(1, (await sound.CallAsync("upgradeBuilding", [("type", "main")])).StatusCode);
+        await Server.EditWorldAsync(brokenId, world =>
+            ((JObject)world.Part("town")["next"]!).Properties().Single().Value["class"] = "not a job class");
+        var seconds = (int)Server.WorldOf(brokenId)!.Part("town")["buildings"]!["main"]!["upgradeDuration"]!;
+
+        Server.Clock.Shift(TimeSpan.FromSeconds(seconds));
+        await Server.SettleJobsAsync();
+        await Server.SettleJobsAsync();
+        var pushed = (await sound.NextEventAsync("serverEvents"))[0][0]!;
+
+        Assert.Equal(2, (int)pushed["town"]!["buildings"]!["main"]!["level"]!);
+        Assert.Single(Server.Log.Snapshot(), line => line.Level == Microsoft.Extensions.Logging.LogLevel.Error && line.Message.Contains(brokenId));
+    }
+
     [Theory]
     [InlineData("telegraph", "main must reach level 3")]
     [InlineData("fur", "outpost")]
