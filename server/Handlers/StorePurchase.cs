@@ -15,8 +15,8 @@ internal static class StorePurchase
         {
             return false;
         }
-        productId = (string?)receipt["productId"] ?? "";
-        orderId = (string?)receipt["orderId"] ?? "";
+        productId = Text(receipt["productId"]);
+        orderId = Text(receipt["orderId"]);
         if (productId.Length == 0 || orderId.Length == 0)
         {
             context.Fail($"field \"{field}\" must name a productId and an orderId");
@@ -24,6 +24,9 @@ internal static class StorePurchase
         }
         return true;
     }
+
+    /// <summary>A receipt member that is a text, or "" for anything else (an object there must be refused, not cast).</summary>
+    private static string Text(JToken? token) => token is JValue { Type: JTokenType.String } text ? (string)text! : "";
 
     /// <summary>Checks the price fields that the store reports with a purchase.</summary>
     public static bool TryReadPrice(CallContext context)

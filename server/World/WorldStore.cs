@@ -160,6 +160,11 @@ public sealed class WorldStore : IAsyncDisposable
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            if (temporary is not null)
+            {
+                DeleteQuietly(temporary);
+                temporary = null;
+            }
             _log.LogError("saving state to {File} failed: {Message}", _stateFile, exception.Message);
         }
         finally

@@ -78,4 +78,21 @@ public sealed class RewardCallTests : IClassFixture<ServerFixture>
         Assert.Equal(4, replayed.StatusCode);
         Assert.Equal(300, (int)Server.WorldOf(deviceId)!.Part("user")["coin"]!);
     }
+
+    [Theory]
+    [InlineData("{\"productId\":{\"id\":\"coins_small\"},\"orderId\":\"GPA.2\"}")]
+    [InlineData("{\"productId\":\"coins_small\",\"orderId\":[1]}")]
+    [InlineData("{\"orderId\":\"GPA.3\"}")]
+    public async Task A_receipt_without_a_text_product_and_order_is_a_field_error_and_pays_nothing(string receipt)
+    {
+        var (client, deviceId, _) = await _fixture.BoundClientAsync();
+        await using var _client = client;
+
+        var answer = await client.CallAsync("payGooglePayment",
+            [("receiptJsonString", receipt), ("signature", "c2ln"), ("localizedPrice", "4.99"), ("isoCurrencyCode", "USD")]);
+
+        Assert.Equal(2, answer.StatusCode);
+        Assert.Contains("productId and an orderId", answer.Message);
+        Assert.Equal(200, (int)Server.WorldOf(deviceId)!.Part("user")["coin"]!);
+    }
 }
