@@ -12,7 +12,8 @@ public static class WorldReset
         foreach (var name in PartNames.PerDevice)
         {
             var part = world.Part(name);
-            var version = part["version"]!.DeepClone();
+            // A part from an older state file may lack its version; it counts as 0, as everywhere else.
+            var version = world.VersionOf(name);
             part.RemoveAll();
             foreach (var property in fresh.Part(name).Properties())
             {

@@ -62,4 +62,17 @@ public sealed class UserCallTests : IClassFixture<ServerFixture>
         Assert.Equal(4, notOpen.StatusCode);
         Assert.Equal(1, acknowledged.StatusCode);
     }
+
+    [Fact]
+    public async Task A_restart_of_a_world_whose_part_lacks_its_version_starts_that_part_past_zero()
+    {
+        var (client, deviceId, _) = await _fixture.BoundClientAsync();
+        await using var _client = client;
+        await _fixture.Server.EditWorldAsync(deviceId, world => world.Part("wares").Remove("version"));
+
+        var answer = await client.CallAsync("resetUser");
+
+        Assert.Equal(1, answer.StatusCode);
+        Assert.Equal(1, (int)answer.Part("wares")!["version"]!);
+    }
 }
