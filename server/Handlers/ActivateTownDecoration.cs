@@ -12,13 +12,8 @@ internal sealed class ActivateTownDecoration : ICallHandler
     /// <summary>Shared with "deactivateTownDecoration".</summary>
     internal static void SetPlaced(CallContext context, bool placed)
     {
-        if (!context.TryInt("id", out var id))
+        if (!BuyTownDecoration.TryConfigured(context, out var id, out _))
         {
-            return;
-        }
-        if (DecorationRules.Config(context.Rules, id) is null)
-        {
-            context.Fail($"no such decoration: {id}");
             return;
         }
         if (!DecorationRules.Owns(context.World!, id))

@@ -1,4 +1,5 @@
 using Frontier.Server.World;
+using Newtonsoft.Json.Linq;
 
 namespace Frontier.Server.Handlers;
 
@@ -9,19 +10,31 @@ internal sealed class BuyTownDecoration : ICallHandler
 
     public void Handle(CallContext context) => Buy(context, coinsForMissingMoney: false);
 
+    /// <summary>Reads the "id" field of the decoration calls; fails the call unless it names a configured decoration.</summary>
+    internal static bool TryConfigured(CallContext context, out int id, out JObject decoration)
+    {
+        decoration = null!;
+        if (!context.TryInt("id", out id))
+        {
+            return false;
+        }
+        if (DecorationRules.Config(context.Rules, id) is not { } configured)
+        {
+            context.Fail($"no such decoration: {id}");
+            return false;
+        }
+        decoration = configured;
+        return true;
+    }
+
     /// <summary>Shared with the buy-and-start form, which may pay missing money with coins.</summary>
     internal static void Buy(CallContext context, bool coinsForMissingMoney)
     {
-        if (!context.TryInt("id", out var id))
+        if (!TryConfigured(context, out var id, out var decoration))
         {
             return;
         }
         var world = context.World!;
-        if (DecorationRules.Config(context.Rules, id) is not { } decoration)
-        {
-            context.Fail($"no such decoration: {id}");
-            return;
-        }
         if (DecorationRules.Owns(world, id))
         {
             context.Refuse("you own this decoration already");
