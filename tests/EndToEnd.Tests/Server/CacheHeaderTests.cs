@@ -22,15 +22,10 @@ public sealed class CacheHeaderTests : IClassFixture<ServerFixture>
         var marked = new List<string>();
         foreach (var call in CatalogueCases.All)
         {
-            var (client, deviceId, token) = await _fixture.BoundClientAsync();
-            await using var _client = client;
-            await _fixture.Server.EditWorldAsync(deviceId, world =>
-            {
-                CatalogueCases.RichWorld(world);
-                call.Setup?.Invoke(world);
-            });
-            var fields = await call.Fields(new CatalogueDevice(_fixture.Server, client, deviceId, token));
-            var answer = await client.CallAsync(call.WireName, fields, call.Method);
+            var device = await CatalogueDevice.PreparedAsync(_fixture, call);
+            await using var _client = device.Client;
+            var fields = await call.Fields(device);
+            var answer = await device.Client.CallAsync(call.WireName, fields, call.Method);
             if (answer.Headers["etag"] is not null || answer.Headers["expires"] is not null)
             {
                 marked.Add(call.WireName);

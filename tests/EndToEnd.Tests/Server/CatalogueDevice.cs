@@ -14,6 +14,18 @@ public sealed class CatalogueDevice
         Token = token;
     }
 
+    /// <summary>A new bound device whose world is the catalogue's rich world with the call's own setup.</summary>
+    public static async Task<CatalogueDevice> PreparedAsync(ServerFixture fixture, CatalogueCall call)
+    {
+        var (client, deviceId, token) = await fixture.BoundClientAsync();
+        await fixture.Server.EditWorldAsync(deviceId, world =>
+        {
+            CatalogueCases.RichWorld(world);
+            call.Setup?.Invoke(world);
+        });
+        return new CatalogueDevice(fixture.Server, client, deviceId, token);
+    }
+
     public StandInServer Server { get; }
 
     public RawSocketClient Client { get; }

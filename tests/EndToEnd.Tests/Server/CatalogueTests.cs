@@ -27,7 +27,7 @@ public sealed class CatalogueTests : IClassFixture<ServerFixture>
     [MemberData(nameof(CatalogueCases.Rows), MemberType = typeof(CatalogueCases))]
     public async Task A_call_with_valid_fields_is_answered_OK_with_a_result_of_its_shape(CatalogueCall call)
     {
-        var device = await DeviceAsync(call);
+        var device = await CatalogueDevice.PreparedAsync(_fixture, call);
         await using var _client = device.Client;
         var fields = await call.Fields(device);
 
@@ -53,7 +53,7 @@ public sealed class CatalogueTests : IClassFixture<ServerFixture>
     [MemberData(nameof(CatalogueCases.Rows), MemberType = typeof(CatalogueCases))]
     public async Task Missing_or_garbled_fields_are_answered_with_a_status_and_never_crash_the_handler(CatalogueCall call)
     {
-        var device = await DeviceAsync(call);
+        var device = await CatalogueDevice.PreparedAsync(_fixture, call);
         await using var _client = device.Client;
         var valid = await call.Fields(device);
         var garbled = valid.Select(field => (field.Name, "\u0000{[\"-9999999999")).ToArray();
@@ -89,7 +89,7 @@ public sealed class CatalogueTests : IClassFixture<ServerFixture>
         int status = 2)
     {
         var call = CatalogueCases.All.Single(row => row.WireName == wireName);
-        var device = await DeviceAsync(call);
+        var device = await CatalogueDevice.PreparedAsync(_fixture, call);
         await using var _client = device.Client;
         var fields = (await call.Fields(device)).Where(f => f.Name != field).Append((field, value)).ToArray();
         if (wireName == "createGroup")
@@ -101,16 +101,5 @@ public sealed class CatalogueTests : IClassFixture<ServerFixture>
 
         Assert.Equal(status, answer.StatusCode);
         Assert.Contains(message, answer.Message);
-    }
-
-    private async Task<CatalogueDevice> DeviceAsync(CatalogueCall call)
-    {
-        var (client, deviceId, token) = await _fixture.BoundClientAsync();
-        await _fixture.Server.EditWorldAsync(deviceId, world =>
-        {
-            CatalogueCases.RichWorld(world);
-            call.Setup?.Invoke(world);
-        });
-        return new CatalogueDevice(_fixture.Server, client, deviceId, token);
     }
 }

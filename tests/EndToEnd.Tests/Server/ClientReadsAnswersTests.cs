@@ -26,15 +26,10 @@ public sealed class ClientReadsAnswersTests : IClassFixture<ServerFixture>
     [MemberData(nameof(CatalogueCases.Rows), MemberType = typeof(CatalogueCases))]
     public async Task The_answer_is_read_by_the_calls_result_record_without_unknown_members(CatalogueCall call)
     {
-        var (client, deviceId, token) = await _fixture.BoundClientAsync();
-        await using var _client = client;
-        await _fixture.Server.EditWorldAsync(deviceId, world =>
-        {
-            CatalogueCases.RichWorld(world);
-            call.Setup?.Invoke(world);
-        });
-        var fields = await call.Fields(new CatalogueDevice(_fixture.Server, client, deviceId, token));
-        var answer = await client.CallAsync(call.WireName, fields, call.Method);
+        var device = await CatalogueDevice.PreparedAsync(_fixture, call);
+        await using var _client = device.Client;
+        var fields = await call.Fields(device);
+        var answer = await device.Client.CallAsync(call.WireName, fields, call.Method);
         Assert.Equal(1, answer.StatusCode);
         var envelope = answer.Envelope!.DeepClone();
         // The model parts are read by the model's own tests; this reads the call's result and events.
