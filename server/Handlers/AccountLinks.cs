@@ -34,7 +34,9 @@ internal static class AccountLinks
     /// <summary>The answer of the games-platform link calls: the account status and nothing earned on the platform yet.</summary>
     public static JObject PlatformResult(string status) => new()
     {
-        ["accountStatus"] = status, ["achievements"] = new JArray(), ["rankings"] = new JObject(),
+        ["accountStatus"] = status,
+        ["achievements"] = new JArray(),
+        ["rankings"] = new JObject(),
     };
 
     /// <summary>Links the games-platform player named by "playerID" and its one-time "serverAuthCode", which is not kept.</summary>

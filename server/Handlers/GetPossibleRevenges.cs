@@ -21,7 +21,10 @@ internal sealed class GetPossibleRevenges : ICallHandler
             var entry = BattleLog.Entry(world, revenge.Record);
             var row = new JObject
             {
-                ["battleID"] = entry["battleID"], ["opponent"] = entry["opponent"], ["loot"] = entry["loot"], ["rankPoints"] = entry["rankPoints"],
+                ["battleID"] = entry["battleID"],
+                ["opponent"] = entry["opponent"],
+                ["loot"] = entry["loot"],
+                ["rankPoints"] = entry["rankPoints"],
                 ["dtRevengeEnd"] = Json.Time(revenge.Until),
             };
             return row;

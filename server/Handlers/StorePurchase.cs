@@ -79,8 +79,11 @@ internal static class StorePurchase
         world.MarkChanged(PartNames.Payment);
         context.Answer.Events.Add(new JObject
         {
-            ["$type"] = "paymentCoinEarnEvent", ["cartID"] = WorldMeta.NextId(world, "lastCartId"), ["productID"] = productId,
-            ["paidCent"] = cents - previousCents, ["coin"] = coins,
+            ["$type"] = "paymentCoinEarnEvent",
+            ["cartID"] = WorldMeta.NextId(world, "lastCartId"),
+            ["productID"] = productId,
+            ["paidCent"] = cents - previousCents,
+            ["coin"] = coins,
         });
         context.Answer.Events.Add(new JObject { ["$type"] = "paidCentEvent", ["paidCent"] = cents, ["previousPaidCent"] = previousCents });
     }

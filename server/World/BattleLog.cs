@@ -51,31 +51,31 @@ public static class BattleLog
 
     public static JObject Record(int battleId, int sectorId, string winner, JObject attacker, JObject defender,
         JObject attackerTeam, JObject defenderTeam, JArray turns, DateTime start, DateTime end) => new()
-    {
-        ["battleID"] = battleId,
-        ["sectorID"] = sectorId,
-        ["winner"] = winner,
-        ["revengeID"] = 0,
-        ["attacker"] = attacker,
-        ["defender"] = defender,
-        ["battle"] = new JObject { ["attacker"] = attackerTeam, ["defender"] = defenderTeam, ["turns"] = turns },
-        ["dtStart"] = Json.Time(start),
-        ["dtEnd"] = Json.Time(end),
-        ["lootDoubled"] = false,
-    };
+        {
+            ["battleID"] = battleId,
+            ["sectorID"] = sectorId,
+            ["winner"] = winner,
+            ["revengeID"] = 0,
+            ["attacker"] = attacker,
+            ["defender"] = defender,
+            ["battle"] = new JObject { ["attacker"] = attackerTeam, ["defender"] = defenderTeam, ["turns"] = turns },
+            ["dtStart"] = Json.Time(start),
+            ["dtEnd"] = Json.Time(end),
+            ["lootDoubled"] = false,
+        };
 
     public static JObject Team(JObject startUnits, JObject endUnits, JArray boosters, JObject positions, JObject loot, int rankPoints,
         string skin = "default") => new()
-    {
-        ["startUnits"] = startUnits,
-        ["endUnits"] = endUnits,
-        ["boosters"] = boosters,
-        ["positions"] = positions,
-        ["skin"] = skin,
-        ["medEvac"] = 0,
-        ["loot"] = loot,
-        ["rankPoints"] = rankPoints,
-    };
+        {
+            ["startUnits"] = startUnits,
+            ["endUnits"] = endUnits,
+            ["boosters"] = boosters,
+            ["positions"] = positions,
+            ["skin"] = skin,
+            ["medEvac"] = 0,
+            ["loot"] = loot,
+            ["rankPoints"] = rankPoints,
+        };
 
     public static JObject ZeroCounts(JObject units) => new(units.Properties().Select(p => new JProperty(p.Name, 0)));
 

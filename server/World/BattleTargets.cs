@@ -33,78 +33,78 @@ public static class BattleTargets
             case > 600 and < 699:
             case > 700 and < 799:
             case 300 or 301 or 302:
-            {
-                var list = sectorId switch { <= 9 => "sectors", < 699 and > 600 => "transportSectors", > 700 => "outpostSectors", _ => "bossSectors" };
-                if ((map[list] as JArray)?.OfType<JObject>().FirstOrDefault(s => (int?)s["sectorID"] == sectorId) is not { } sector)
                 {
-                    refusal = "there is nothing to fight at this sector";
-                    return null;
-                }
-                if ((bool?)sector["isLiberated"] == true || list == "bossSectors" && (int?)sector["state"] != 0)
-                {
-                    refusal = "this sector is already won";
-                    return null;
-                }
-                var units = sector["units"] as JObject ?? new JObject();
-                var loot = list == "bossSectors" ? WorldMeta.Money((int?)sector["moneyReward"] ?? 0) : WorldMeta.Money(SectorLoot(units, rules));
-                return new Target(Profiles.Npc(sectorId), (JObject)units.DeepClone(), (JObject)(sector["positions"] ?? new JObject()).DeepClone(),
-                    loot, sector, -1);
-            }
-            case 500:
-            {
-                var duel = DuelRules.Current(world, rules);
-                if ((int)duel["opponent"]!["userID"]! != defenderUserId)
-                {
-                    error = "defenderUserID is not the duel opponent";
-                    return null;
-                }
-                return new Target((JObject)duel["opponent"]!.DeepClone(), (JObject)duel["units"]!.DeepClone(),
-                    (JObject)duel["positions"]!.DeepClone(), (JObject)duel["wares"]!.DeepClone(), null, defenderUserId);
-            }
-            case 501:
-            {
-                if (BattleLog.Revengeable(world, rules, now).FirstOrDefault(r => (int)r.Record["battleID"]! == originalBattleId).Record is not { } original)
-                {
-                    refusal = "this battle can no longer be avenged";
-                    return null;
-                }
-                if ((int?)original["attacker"]!["userID"] != defenderUserId || Roster.FindPlayer(defenderUserId) is not { } avenged)
-                {
-                    error = "defenderUserID is not the attacker of the battle avenged";
-                    return null;
-                }
-                return new Target(Profiles.UserProfileable(avenged, Profiles.NONE), avenged.Units(), avenged.Positions(),
-                    WorldMeta.Money(SectorLoot(avenged.Units(), rules)), null, defenderUserId);
-            }
-            case >= 1000:
-            {
-                var level = sectorId - 1000;
-                var table = rules.Con["challengeUnits"] as JArray ?? new JArray();
-                var done = (int?)world.Part(PartNames.User)["challengeLevel"] ?? 0;
-                if (level < 1 || level > table.Count)
-                {
-                    error = $"no challenge level {level}";
-                    return null;
-                }
-                if (level > done + 1)
-                {
-                    refusal = "win the challenges before this one first";
-                    return null;
-                }
-                var units = new JObject();
-                var positions = new JObject();
-                var counts = table[level - 1] as JArray ?? new JArray();
-                var order = GameRules.DefenseOrder;
-                for (var index = 0; index < Math.Min(counts.Count, order.Count); index++)
-                {
-                    if ((int)counts[index] > 0)
+                    var list = sectorId switch { <= 9 => "sectors", < 699 and > 600 => "transportSectors", > 700 => "outpostSectors", _ => "bossSectors" };
+                    if ((map[list] as JArray)?.OfType<JObject>().FirstOrDefault(s => (int?)s["sectorID"] == sectorId) is not { } sector)
                     {
-                        units[order[index]] = (int)counts[index];
-                        positions[order[index]] = index + 1;
+                        refusal = "there is nothing to fight at this sector";
+                        return null;
                     }
+                    if ((bool?)sector["isLiberated"] == true || list == "bossSectors" && (int?)sector["state"] != 0)
+                    {
+                        refusal = "this sector is already won";
+                        return null;
+                    }
+                    var units = sector["units"] as JObject ?? new JObject();
+                    var loot = list == "bossSectors" ? WorldMeta.Money((int?)sector["moneyReward"] ?? 0) : WorldMeta.Money(SectorLoot(units, rules));
+                    return new Target(Profiles.Npc(sectorId), (JObject)units.DeepClone(), (JObject)(sector["positions"] ?? new JObject()).DeepClone(),
+                        loot, sector, -1);
                 }
-                return new Target(Profiles.Npc(sectorId), units, positions, WorldMeta.Money(0), null, -1);
-            }
+            case 500:
+                {
+                    var duel = DuelRules.Current(world, rules);
+                    if ((int)duel["opponent"]!["userID"]! != defenderUserId)
+                    {
+                        error = "defenderUserID is not the duel opponent";
+                        return null;
+                    }
+                    return new Target((JObject)duel["opponent"]!.DeepClone(), (JObject)duel["units"]!.DeepClone(),
+                        (JObject)duel["positions"]!.DeepClone(), (JObject)duel["wares"]!.DeepClone(), null, defenderUserId);
+                }
+            case 501:
+                {
+                    if (BattleLog.Revengeable(world, rules, now).FirstOrDefault(r => (int)r.Record["battleID"]! == originalBattleId).Record is not { } original)
+                    {
+                        refusal = "this battle can no longer be avenged";
+                        return null;
+                    }
+                    if ((int?)original["attacker"]!["userID"] != defenderUserId || Roster.FindPlayer(defenderUserId) is not { } avenged)
+                    {
+                        error = "defenderUserID is not the attacker of the battle avenged";
+                        return null;
+                    }
+                    return new Target(Profiles.UserProfileable(avenged, Profiles.NONE), avenged.Units(), avenged.Positions(),
+                        WorldMeta.Money(SectorLoot(avenged.Units(), rules)), null, defenderUserId);
+                }
+            case >= 1000:
+                {
+                    var level = sectorId - 1000;
+                    var table = rules.Con["challengeUnits"] as JArray ?? new JArray();
+                    var done = (int?)world.Part(PartNames.User)["challengeLevel"] ?? 0;
+                    if (level < 1 || level > table.Count)
+                    {
+                        error = $"no challenge level {level}";
+                        return null;
+                    }
+                    if (level > done + 1)
+                    {
+                        refusal = "win the challenges before this one first";
+                        return null;
+                    }
+                    var units = new JObject();
+                    var positions = new JObject();
+                    var counts = table[level - 1] as JArray ?? new JArray();
+                    var order = GameRules.DefenseOrder;
+                    for (var index = 0; index < Math.Min(counts.Count, order.Count); index++)
+                    {
+                        if ((int)counts[index] > 0)
+                        {
+                            units[order[index]] = (int)counts[index];
+                            positions[order[index]] = index + 1;
+                        }
+                    }
+                    return new Target(Profiles.Npc(sectorId), units, positions, WorldMeta.Money(0), null, -1);
+                }
             case >= 200 and <= 209:
                 refusal = "your group is not at war";
                 return null;

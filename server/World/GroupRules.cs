@@ -77,8 +77,14 @@ public static class GroupRules
         member["dtJoin"] = Json.Time(now);
         member["stats"] = new JObject
         {
-            ["lastOnline"] = Json.Time(now), ["numWars"] = 0, ["numSectors"] = 0, ["numBest"] = 0, ["numDangerous"] = 0,
-            ["numActive"] = 0, ["offensiveUnits"] = 0, ["defensiveUnits"] = 0,
+            ["lastOnline"] = Json.Time(now),
+            ["numWars"] = 0,
+            ["numSectors"] = 0,
+            ["numBest"] = 0,
+            ["numDangerous"] = 0,
+            ["numActive"] = 0,
+            ["offensiveUnits"] = 0,
+            ["defensiveUnits"] = 0,
         };
         return member;
     }

@@ -32,7 +32,10 @@ public static class Mailbox
 
     public static JObject Post(DeviceWorld world, int writerId, string message, DateTime now) => new()
     {
-        ["messageID"] = WorldMeta.NextId(world, "lastPostId"), ["dt"] = Json.Time(now), ["message"] = message, ["writerID"] = writerId,
+        ["messageID"] = WorldMeta.NextId(world, "lastPostId"),
+        ["dt"] = Json.Time(now),
+        ["message"] = message,
+        ["writerID"] = writerId,
     };
 
     /// <summary>A profile for a participant id: the player, a cast player, or the administrators for 0.</summary>
@@ -44,7 +47,9 @@ public static class Mailbox
     /// <summary>A post as the client reads it, with its writer's profile.</summary>
     public static JObject PostView(DeviceWorld world, JObject post) => new()
     {
-        ["messageID"] = post["messageID"]!.DeepClone(), ["dt"] = post["dt"]!.DeepClone(), ["message"] = post["message"]!.DeepClone(),
+        ["messageID"] = post["messageID"]!.DeepClone(),
+        ["dt"] = post["dt"]!.DeepClone(),
+        ["message"] = post["message"]!.DeepClone(),
         ["writer"] = Profile(world, (int?)post["writerID"] ?? 0),
     };
 

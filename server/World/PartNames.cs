@@ -15,6 +15,14 @@ public static class PartNames
     /// <summary>The request field that carries the client's version of each part.</summary>
     public static readonly IReadOnlyDictionary<string, string> VersionField = new Dictionary<string, string>
     {
-        [I18n] = "i", [Con] = "c", [All] = "a", [User] = "u", [Town] = "t", [Map] = "m", [Group] = "g", [Wares] = "w", [Payment] = "p",
+        [I18n] = "i",
+        [Con] = "c",
+        [All] = "a",
+        [User] = "u",
+        [Town] = "t",
+        [Map] = "m",
+        [Group] = "g",
+        [Wares] = "w",
+        [Payment] = "p",
     };
 }

@@ -125,8 +125,14 @@ public static class Profiles
             entry["dtJoin"] = "2026-01-15T12:00:00.000Z";
             entry["stats"] = new JObject
             {
-                ["lastOnline"] = "2026-06-01T08:00:00.000Z", ["numWars"] = member.Rank, ["numSectors"] = member.Rank * 2,
-                ["numBest"] = 0, ["numDangerous"] = 0, ["numActive"] = 0, ["offensiveUnits"] = 20 + member.Rank * 5, ["defensiveUnits"] = 15,
+                ["lastOnline"] = "2026-06-01T08:00:00.000Z",
+                ["numWars"] = member.Rank,
+                ["numSectors"] = member.Rank * 2,
+                ["numBest"] = 0,
+                ["numDangerous"] = 0,
+                ["numActive"] = 0,
+                ["offensiveUnits"] = 20 + member.Rank * 5,
+                ["defensiveUnits"] = 15,
             };
             members[Key(member.UserId)] = entry;
         }

@@ -21,8 +21,13 @@ public static class TransportRules
     {
         Transports(world)[wareType] = new JObject
         {
-            ["outpostID"] = outpostId, ["wareType"] = wareType, ["status"] = LOADING,
-            ["dtStart"] = null, ["dtEnd"] = null, ["dtBlocked"] = null, ["amount"] = 0,
+            ["outpostID"] = outpostId,
+            ["wareType"] = wareType,
+            ["status"] = LOADING,
+            ["dtStart"] = null,
+            ["dtEnd"] = null,
+            ["dtBlocked"] = null,
+            ["amount"] = 0,
         };
         world.MarkChanged(PartNames.Map);
     }

@@ -34,7 +34,11 @@ public static class WorldMeta
 
     public static JObject Ware(int money, int fur, int gold, int wood, int cattle) => new()
     {
-        ["money"] = money, ["fur"] = fur, ["gold"] = gold, ["wood"] = wood, ["cattle"] = cattle,
+        ["money"] = money,
+        ["fur"] = fur,
+        ["gold"] = gold,
+        ["wood"] = wood,
+        ["cattle"] = cattle,
     };
 
     /// <summary>One page of a list starting at a row: the rows and the page length the client pages by.</summary>

@@ -361,8 +361,12 @@ public sealed class Node
     {
         var copy = new Node(_name)
         {
-            Tag = Tag, Layer = Layer, _localPosition = _localPosition, _localRotation = _localRotation,
-            _localScale = _localScale, _activeSelf = _activeSelf,
+            Tag = Tag,
+            Layer = Layer,
+            _localPosition = _localPosition,
+            _localRotation = _localRotation,
+            _localScale = _localScale,
+            _activeSelf = _activeSelf,
         };
         map.Add(this, copy);
         foreach (var c in components)

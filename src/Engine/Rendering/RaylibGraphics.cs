@@ -1,8 +1,8 @@
 using System.Numerics;
 using Frontier.Engine.Core;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 using Color = Frontier.Engine.Core.Color;
+using RColor = Raylib_cs.Color;
 
 namespace Frontier.Engine.Rendering;
 

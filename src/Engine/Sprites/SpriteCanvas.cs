@@ -202,12 +202,12 @@ public sealed class SpriteCanvas
                 if (Pixels[i + 3] != 0) continue;
                 int r = 0, g = 0, b = 0, count = 0;
                 for (var ny = Math.Max(0, y - 1); ny <= Math.Min(Height - 1, y + 1); ny++)
-                for (var nx = Math.Max(0, x - 1); nx <= Math.Min(Width - 1, x + 1); nx++)
-                {
-                    var j = (ny * Width + nx) * 4;
-                    if (Pixels[j + 3] == 0) continue;
-                    r += Pixels[j]; g += Pixels[j + 1]; b += Pixels[j + 2]; count++;
-                }
+                    for (var nx = Math.Max(0, x - 1); nx <= Math.Min(Width - 1, x + 1); nx++)
+                    {
+                        var j = (ny * Width + nx) * 4;
+                        if (Pixels[j + 3] == 0) continue;
+                        r += Pixels[j]; g += Pixels[j + 1]; b += Pixels[j + 2]; count++;
+                    }
                 if (count == 0) continue;
                 copy[i] = (byte)(r / count); copy[i + 1] = (byte)(g / count); copy[i + 2] = (byte)(b / count);
             }
@@ -227,11 +227,11 @@ public sealed class SpriteCanvas
     {
         if (!Clip(bounds, 0, out var x0, out var y0, out var x1, out var y1)) return;
         for (var y = y0; y < y1; y++)
-        for (var x = x0; x < x1; x++)
-        {
-            var coverage = Math.Clamp(0.5f - shape.Distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
-            if (coverage > 0) Blend(x, y, color, coverage);
-        }
+            for (var x = x0; x < x1; x++)
+            {
+                var coverage = Math.Clamp(0.5f - shape.Distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+                if (coverage > 0) Blend(x, y, color, coverage);
+            }
     }
 
     /// <summary>Source-over blending of a colour at a coverage into one pixel.</summary>

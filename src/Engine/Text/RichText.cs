@@ -25,10 +25,20 @@ public static class RichText
 
     static readonly Dictionary<string, Color> NamedColors = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["white"] = Color.White, ["black"] = Color.Black, ["grey"] = Color.Gray, ["gray"] = Color.Gray,
-        ["red"] = new(255, 0, 0), ["green"] = new(0, 200, 0), ["blue"] = new(0, 80, 255), ["yellow"] = new(255, 230, 0),
-        ["orange"] = new(255, 150, 0), ["purple"] = new(160, 60, 200), ["cyan"] = new(0, 220, 220),
-        ["magenta"] = new(255, 0, 255), ["brown"] = new(150, 90, 40), ["clear"] = Color.Clear,
+        ["white"] = Color.White,
+        ["black"] = Color.Black,
+        ["grey"] = Color.Gray,
+        ["gray"] = Color.Gray,
+        ["red"] = new(255, 0, 0),
+        ["green"] = new(0, 200, 0),
+        ["blue"] = new(0, 80, 255),
+        ["yellow"] = new(255, 230, 0),
+        ["orange"] = new(255, 150, 0),
+        ["purple"] = new(160, 60, 200),
+        ["cyan"] = new(0, 220, 220),
+        ["magenta"] = new(255, 0, 255),
+        ["brown"] = new(150, 90, 40),
+        ["clear"] = Color.Clear,
     };
 
     /// <summary>Splits rich text into runs of one style each; adjacent runs of the same style are merged, empty ones dropped.</summary>

@@ -30,8 +30,11 @@ public static class TextLayout
         {
             settings = settings with
             {
-                FontSize = settings.FontSize * scale, MinSize = settings.MinSize * scale, MaxSize = settings.MaxSize * scale,
-                Spacing = settings.Spacing * scale, Scale = 1f,
+                FontSize = settings.FontSize * scale,
+                MinSize = settings.MinSize * scale,
+                MaxSize = settings.MaxSize * scale,
+                Spacing = settings.Spacing * scale,
+                Scale = 1f,
             };
         }
         var composer = new Composer(g, tokens, settings, boxSize, scale);

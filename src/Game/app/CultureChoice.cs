@@ -12,8 +12,14 @@ public static class CultureChoice
 
     static readonly Dictionary<string, string> CultureByLanguage = new(StringComparer.Ordinal)
     {
-        ["de"] = "de-DE", ["es"] = "es-ES", ["fr"] = "fr-FR", ["it"] = "it-IT",
-        ["pl"] = "pl-PL", ["pt"] = "pt-PT", ["ru"] = "ru-RU", ["tr"] = "tr-TR",
+        ["de"] = "de-DE",
+        ["es"] = "es-ES",
+        ["fr"] = "fr-FR",
+        ["it"] = "it-IT",
+        ["pl"] = "pl-PL",
+        ["pt"] = "pt-PT",
+        ["ru"] = "ru-RU",
+        ["tr"] = "tr-TR",
     };
 
     // Read before the program changes any thread culture, so it is the system's own.

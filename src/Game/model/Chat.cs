@@ -15,7 +15,10 @@ public sealed class Chat
 
     public readonly Dictionary<Channel, ChatHistory> channels = new()
     {
-        [Channel.lang] = new(), [Channel.global] = new(), [Channel.group] = new(), [Channel.system] = new(),
+        [Channel.lang] = new(),
+        [Channel.global] = new(),
+        [Channel.group] = new(),
+        [Channel.system] = new(),
     };
 
     Chat() { }

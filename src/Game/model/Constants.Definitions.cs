@@ -1,6 +1,6 @@
 using System.Globalization;
-using Frontier.Model.Types;
 using Frontier.Engine.Sprites;
+using Frontier.Model.Types;
 using Newtonsoft.Json;
 
 namespace Frontier.Model;

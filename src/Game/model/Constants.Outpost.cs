@@ -7,27 +7,42 @@ public sealed partial class Constants
     {
         public static readonly IReadOnlyDictionary<string, string> WARETYPE_TO_PRODUCTION = new Dictionary<string, string>
         {
-            ["fur"] = "furProduction", ["gold"] = "goldProduction", ["wood"] = "woodProduction", ["cattle"] = "cattleProduction",
+            ["fur"] = "furProduction",
+            ["gold"] = "goldProduction",
+            ["wood"] = "woodProduction",
+            ["cattle"] = "cattleProduction",
         };
 
         public static readonly IReadOnlyDictionary<string, string> WARETYPE_TO_DEPOT = new Dictionary<string, string>
         {
-            ["fur"] = "furDepot", ["gold"] = "goldDepot", ["wood"] = "woodDepot", ["cattle"] = "cattleDepot",
+            ["fur"] = "furDepot",
+            ["gold"] = "goldDepot",
+            ["wood"] = "woodDepot",
+            ["cattle"] = "cattleDepot",
         };
 
         public static readonly IReadOnlyDictionary<string, string> WARETYPE_TO_TRANSPORT = new Dictionary<string, string>
         {
-            ["fur"] = "furTransport", ["gold"] = "goldTransport", ["wood"] = "woodTransport", ["cattle"] = "cattleTransport",
+            ["fur"] = "furTransport",
+            ["gold"] = "goldTransport",
+            ["wood"] = "woodTransport",
+            ["cattle"] = "cattleTransport",
         };
 
         public static readonly IReadOnlyDictionary<string, string> WARETYPE_TO_SHOP = new Dictionary<string, string>
         {
-            ["fur"] = "fur", ["gold"] = "gold", ["wood"] = "wood", ["cattle"] = "cattle",
+            ["fur"] = "fur",
+            ["gold"] = "gold",
+            ["wood"] = "wood",
+            ["cattle"] = "cattle",
         };
 
         public static readonly IReadOnlyDictionary<string, string> SHOP_TO_WARETYPE = new Dictionary<string, string>
         {
-            ["fur"] = "fur", ["gold"] = "gold", ["wood"] = "wood", ["cattle"] = "cattle",
+            ["fur"] = "fur",
+            ["gold"] = "gold",
+            ["wood"] = "wood",
+            ["cattle"] = "cattle",
         };
 
         public int outpostID;

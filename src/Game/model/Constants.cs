@@ -19,8 +19,12 @@ public sealed partial class Constants : ChangeEventSource<Constants>
 
     public static readonly IReadOnlyDictionary<string, string> battleUnit2defenseUnit = new Dictionary<string, string>
     {
-        ["trooper"] = "trooper2", ["engineer"] = "gunner", ["support"] = "support2",
-        ["assault"] = "assault2", ["recon"] = "sniper", ["specops"] = "response",
+        ["trooper"] = "trooper2",
+        ["engineer"] = "gunner",
+        ["support"] = "support2",
+        ["assault"] = "assault2",
+        ["recon"] = "sniper",
+        ["specops"] = "response",
     };
 
     public static readonly IReadOnlyDictionary<string, string> defenseUnit2battleUnit =

@@ -1,8 +1,8 @@
-using TargetInvocationException = System.Reflection.TargetInvocationException;
 using Frontier.Net;
 using Frontier.Net.Calls;
 using Frontier.Net.Json;
 using Newtonsoft.Json;
+using TargetInvocationException = System.Reflection.TargetInvocationException;
 
 namespace Frontier.EndToEnd.Tests.Server;
 
@@ -12,7 +12,8 @@ public sealed class ClientReadsAnswersTests : IClassFixture<ServerFixture>
     /// <summary>Call classes whose wire name is not their class name with a lower-case first letter.</summary>
     private static readonly Dictionary<string, string> Renamed = new()
     {
-        ["setIgnoreThread"] = nameof(IgnoreThread), ["searchGroups"] = nameof(SearchGroup),
+        ["setIgnoreThread"] = nameof(IgnoreThread),
+        ["searchGroups"] = nameof(SearchGroup),
     };
 
     private readonly ServerFixture _fixture;

@@ -68,15 +68,15 @@ public sealed class MathTests
         var min = 1f;
         var max = 0f;
         for (var i = 0; i < 200; i++)
-        for (var j = 0; j < 200; j++)
-        {
-            float x = i * 0.173f - 17f, y = j * 0.291f + 3f;
-            var n = Perlin.Noise(x, y);
-            Assert.InRange(n, 0f, 1f);
-            Assert.True(MathF.Abs(Perlin.Noise(x + 0.001f, y) - n) < 0.01f);
-            min = MathF.Min(min, n);
-            max = MathF.Max(max, n);
-        }
+            for (var j = 0; j < 200; j++)
+            {
+                float x = i * 0.173f - 17f, y = j * 0.291f + 3f;
+                var n = Perlin.Noise(x, y);
+                Assert.InRange(n, 0f, 1f);
+                Assert.True(MathF.Abs(Perlin.Noise(x + 0.001f, y) - n) < 0.01f);
+                min = MathF.Min(min, n);
+                max = MathF.Max(max, n);
+            }
         Assert.True(max - min > 0.6f, $"noise barely varies ({min}..{max})");
         Assert.Equal(0.5f, Perlin.Noise(4f, -7f), 5);
         Assert.Equal(Perlin.Noise(1.3f, 2.7f), Perlin.Noise(1.3f, 2.7f));

@@ -26,8 +26,8 @@ public class SpriteAtlasBuilderTests
         }
         static RectF Padded(Sprite s) => new(s.Source.X - 2, s.Source.Y - 2, s.Width + 4, s.Height + 4);
         for (var a = 0; a < sprites.Count; a++)
-        for (var b = a + 1; b < sprites.Count; b++)
-            Assert.False(sprites[a].Texture == sprites[b].Texture && Padded(sprites[a]).Overlaps(Padded(sprites[b])), $"{sprites[a]} overlaps {sprites[b]}");
+            for (var b = a + 1; b < sprites.Count; b++)
+                Assert.False(sprites[a].Texture == sprites[b].Texture && Padded(sprites[a]).Overlaps(Padded(sprites[b])), $"{sprites[a]} overlaps {sprites[b]}");
     }
 
     [Fact]

@@ -92,8 +92,8 @@ public class SpriteRegistryTests : IDisposable
         var page = g.TexturePixels[s.Texture!.Id];
         var max = 0;
         for (var y = (int)s.Source.Y; y < s.Source.YMax; y++)
-        for (var x = (int)s.Source.X; x < s.Source.XMax; x++)
-            max = Math.Max(max, page[(y * s.Texture.Width + x) * 4 + 3]);
+            for (var x = (int)s.Source.X; x < s.Source.XMax; x++)
+                max = Math.Max(max, page[(y * s.Texture.Width + x) * 4 + 3]);
         return max;
     }
 }

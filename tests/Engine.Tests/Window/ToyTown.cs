@@ -84,8 +84,16 @@ public static class ToyTown
             smoke.LocalPosition = new Vector3(i % 2 == 0 ? -5.5f : 5.5f, 4.6f, (i < 2 ? -2 : 1) * 9 + 2.5f);
             var particles = (ParticleSystem)smoke.AddComponent(new ParticleSystem
             {
-                BurstCount = 0, EmissionRate = 6, Loop = true, LifetimeSeconds = 3, StartSpeed = 0.8f, Gravity = -0.1f,
-                StartSize = 0.35f, EndSize = 1.1f, StartColor = new Color(235, 235, 230, 170), Seed = i,
+                BurstCount = 0,
+                EmissionRate = 6,
+                Loop = true,
+                LifetimeSeconds = 3,
+                StartSpeed = 0.8f,
+                Gravity = -0.1f,
+                StartSize = 0.35f,
+                EndSize = 1.1f,
+                StartColor = new Color(235, 235, 230, 170),
+                Seed = i,
             });
             particles.Play();
             for (var s = 0; s < 180; s++) particles.Simulate(1 / 60f);

@@ -7,8 +7,13 @@ public sealed class PricesAndProgressTests : ModelTest
 {
     Town.NextEntry Batch(int num, double secondsSinceStart, double durationSeconds, int nextID = 1) => new()
     {
-        nextID = nextID, clazz = Town.NextEntry.Clazz.unitBattle, type = "trooper", num = num, total = num,
-        dtStart = serverNow.AddSeconds(-secondsSinceStart), dtEnd = serverNow.AddSeconds(durationSeconds - secondsSinceStart),
+        nextID = nextID,
+        clazz = Town.NextEntry.Clazz.unitBattle,
+        type = "trooper",
+        num = num,
+        total = num,
+        dtStart = serverNow.AddSeconds(-secondsSinceStart),
+        dtEnd = serverNow.AddSeconds(durationSeconds - secondsSinceStart),
     };
 
     [Theory]

@@ -39,7 +39,7 @@ public sealed class ProfilesTests : ModelTest
     }
 
     [Fact]
-    public void Group_text_puts_a_tag_in_brackets_before_the_name() 
+    public void Group_text_puts_a_tag_in_brackets_before_the_name()
     {
         Assert.Equal("[DB] Dusty Boots", GroupHelpers.GroupText(new GroupProfile { tag = "DB", name = "Dusty Boots" }));
         Assert.Equal("Dusty Boots", GroupHelpers.GroupText(new GroupProfile { tag = "", name = "Dusty Boots" }));

@@ -1,8 +1,8 @@
 using Frontier.Application;
 using Frontier.Model;
 using Frontier.Net;
-using HttpMethod = Frontier.Net.HttpMethod;
 using Frontier.Net.Events;
+using HttpMethod = Frontier.Net.HttpMethod;
 
 namespace Frontier.Game.Tests.Net;
 

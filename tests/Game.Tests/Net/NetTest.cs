@@ -3,8 +3,8 @@ using System.Text;
 using Frontier.Application;
 using Frontier.Game.Tests.Model;
 using Frontier.Net;
-using HttpMethod = Frontier.Net.HttpMethod;
 using Frontier.Net.Events;
+using HttpMethod = Frontier.Net.HttpMethod;
 using HttpSocketResponse = Frontier.Net.SocketConnection.HttpSocketResponse;
 
 namespace Frontier.Game.Tests.Net;
