@@ -21,6 +21,8 @@ public static class GameScene
         root.SetActive(false);
         root.AddComponent<GameController>();
         yield return 0.5f;
+        // Its own root, so sound wakes with the scene and lasts as long as it, whatever the game controller's root does.
+        scene.CreateRoot("SoundController").AddComponent<SoundController>();
         // The world views come with the town and the map; until then the scene shows the open prairie.
         var backdrop = root.AddChild("Backdrop");
         backdrop.AddComponent<RectTransform>();

@@ -1,7 +1,7 @@
 namespace Frontier.Ui;
 
-/// <summary>A sound effect addressed by the name of its clip; screens play one of the constants.</summary>
-public class Sound(string name)
+/// <summary>A named sound effect; screens play one by calling <see cref="Play"/> on a constant.</summary>
+public class Sound
 {
     public static readonly Sound BUTTON = new("buttonClick");
     public static readonly Sound WINDOW_OPEN = new("windowOpen");
@@ -14,10 +14,15 @@ public class Sound(string name)
     public static readonly Sound DEFEAT = new("defeat");
     public static readonly Sound EXPLOSION = new("explosion");
 
-    public string name { get; } = name;
+    public readonly string name;
 
-    /// <summary>Plays the sound when sound effects are on; silent until the sound controller exists.</summary>
-    public virtual void Play() { }
+    public Sound(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        this.name = name;
+    }
+
+    public virtual void Play() => SoundController.PlaySound(this);
 
     public override string ToString() => name;
 }
