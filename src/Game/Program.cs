@@ -64,6 +64,7 @@ public static class Program
         var dataFolder = DataFolder.Resolve(options.DataFolder);
         Prefs.Init(dataFolder);
         FileSerializer.SetDataFolder(dataFolder);
+        if (options.StoreUrl != null) App.storeUrl = options.StoreUrl;
 
         StandInServer? server = null;
         if (options.Server == null)

@@ -50,8 +50,10 @@ public sealed class App : Component
     /// <summary>The culture chosen from the stored language.</summary>
     public static CultureInfo Culture => _culture;
 
-    /// <summary>The store page the update screen opens: a setting, with the package's page in the platform's store.</summary>
-    public static string storeUrl { get; set; } = "market://details?id=" + PACKAGE_ID;
+    /// <summary>The store page that "Update" and "Rate" open: a setting (the option --store-url), by default the package's page in the phone store.</summary>
+    /// <remarks>Only a web address is opened; the default is not one, so a desktop build shows no store until one is set.</remarks>
+    public static string storeUrl { get; set; } = DEFAULT_STORE_URL;
+    public const string DEFAULT_STORE_URL = "market://details?id=" + PACKAGE_ID;
     public const string PACKAGE_ID = "frontier.client";
 
     /// <summary>True once <see cref="Reload"/> was asked for: the program's entry starts it again after this run has ended.</summary>
@@ -108,8 +110,14 @@ public sealed class App : Component
         if (url.Length > 0) AppInfo.OpenUrl(url);
     }
 
-    /// <summary>Opens the application's page in the platform's store.</summary>
-    public static void OpenStore() => AppInfo.OpenUrl(storeUrl, "market", "http", "https");
+    /// <summary>Opens the store page in the system browser when it is an http or https address; else logs why not. True when opened.</summary>
+    /// <remarks>A desktop cannot open a phone store's address; the caller goes on either way.</remarks>
+    public static bool OpenStore()
+    {
+        if (AppInfo.OpenUrl(storeUrl, "http", "https")) return true;
+        EngineLog.Warning("store page not opened: it must be an http or https address (set it with --store-url)");
+        return false;
+    }
 
     public static void Quit() => AppLifecycle.Quit();
 
@@ -334,6 +342,6 @@ public sealed class App : Component
         serverTimeDelta = TimeSpan.Zero;
         _culture = CultureInfo.GetCultureInfo("en-US");
         reloadRequested = false;
-        storeUrl = "market://details?id=" + PACKAGE_ID;
+        storeUrl = DEFAULT_STORE_URL;
     }
 }
