@@ -77,8 +77,7 @@ public sealed class App : Component
     /// <summary>The device identity, built when the component is created.</summary>
     public DeviceIdentifier deviceIdentifier { get; private set; } = null!;
 
-    int _prevI18nVersion = -1;
-    int _prevConVersion = -1;
+    CachedModelFiles? _cachedModelFiles;
     IPromise<string> _atlas32Promise = null!;
     IPromise<string> _atlas24Promise = null!;
     bool _subscribed;
@@ -182,13 +181,11 @@ public sealed class App : Component
         SocialNetworkHelper.Init();
 
         NextModelManager.Init();
-        ChangeEventSource<Constants>.Changed += OnConstantsChanged;
-        ChangeEventSource<Localization>.Changed += OnLocalizationChanged;
         AskForReviewEvent.On += OnAskForReviewEvent;
         AppLifecycle.Paused += OnPaused;
         AppLifecycle.Resumed += OnResumed;
         _subscribed = true;
-        LoadCachedModels();
+        _cachedModelFiles = CachedModelFiles.LoadAtStart();
 
         deviceIdentifier = DeviceIdentifier.GenerateAndroidDeviceUniqueIdentifier();
         SocketConnection.initAppFactory = CreateInitApp;
@@ -201,18 +198,6 @@ public sealed class App : Component
             ChatMessageEvent.On += _onChatMessage;
         });
         feedback.RegisterEvents();
-    }
-
-    void LoadCachedModels()
-    {
-        var i18n = Localization.TryReadFromFile();
-        var con = Constants.TryReadFromFile();
-        _prevI18nVersion = i18n.version;
-        _prevConVersion = con.version;
-        ChangeEventSource<Localization>.MaybeUpdate(i18n);
-        ChangeEventSource<Constants>.MaybeUpdate(con);
-        var fired = ChangeEventSource<Localization>.FireIfUpdated() | ChangeEventSource<Constants>.FireIfUpdated();
-        Models.MaybeFire(fired);
     }
 
     InitApp CreateInitApp(string socketId) =>
@@ -251,13 +236,13 @@ public sealed class App : Component
     {
         if (_subscribed)
         {
-            ChangeEventSource<Constants>.Changed -= OnConstantsChanged;
-            ChangeEventSource<Localization>.Changed -= OnLocalizationChanged;
             AskForReviewEvent.On -= OnAskForReviewEvent;
             AppLifecycle.Paused -= OnPaused;
             AppLifecycle.Resumed -= OnResumed;
             _subscribed = false;
         }
+        _cachedModelFiles?.Dispose();
+        _cachedModelFiles = null;
         if (_onChatMessage != null) ChatMessageEvent.On -= _onChatMessage;
         _onChatMessage = null;
         if (_instance == this) _instance = null;
@@ -269,22 +254,6 @@ public sealed class App : Component
     static void OnPaused() => SocketConnection.Close();
 
     static void OnResumed() => SocialNetworkHelper.OnResume();
-
-    void OnConstantsChanged() => _prevConVersion = SaveIfNewer("con", Models.con, _prevConVersion, con => con.SaveToFile());
-
-    void OnLocalizationChanged() => _prevI18nVersion = SaveIfNewer("i18n", Models.i18n, _prevI18nVersion, i18n => i18n.SaveToFile());
-
-    // A part loaded from its file is not written back; a server copy is written only when newer. Gives the version now known to be on disk.
-    static int SaveIfNewer<T>(string name, T? part, int savedVersion, Action<T> save) where T : ChangeEventSource<T>
-    {
-        if (part == null) return savedVersion;
-        if (part.version > savedVersion)
-        {
-            Debug.Log("writing " + name + " - updated " + savedVersion + " to " + part.version);
-            save(part);
-        }
-        return part.version;
-    }
 
     // The window and full-screen hosts that the prompt closes first come with the screen framework.
     void OnAskForReviewEvent(AskForReviewEvent e)
