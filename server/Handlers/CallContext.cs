@@ -95,11 +95,14 @@ internal sealed class CallContext
 
     /// <summary>Marks a GET answer as one that any account on the device may be served from the cache:
     /// call this only for answers that carry nothing private, since the client keys its cache by the fields alone.</summary>
+    /// <remarks>Only GET answers are cached, so such a call sent another way is the sender's mistake: it fails like a bad field.</remarks>
     public void MarkShareable(TimeSpan freshFor)
     {
         if (!Request.IsGet)
         {
-            throw new InvalidOperationException($"only GET answers are cached (wireName = {Request.WireName})");
+            Answer.Result = null;
+            Fail($"method must be \"GET\" for {Request.WireName} (method = {Request.Method})");
+            return;
         }
         CacheFor = freshFor;
     }

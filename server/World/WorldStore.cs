@@ -22,6 +22,8 @@ public sealed class WorldStore : IAsyncDisposable
     private readonly SemaphoreSlim _saveLock = new(1, 1);
     private int _saveScheduled;
     private volatile bool _closed;
+    // Set when an unreadable state file could not be moved aside: it may be all that is left of the towns, so it is never written over.
+    private volatile bool _keepUnreadable;
 
     public WorldStore(Fixture fixture, TownRules town, ServerClock clock, string? stateFile, TimeSpan saveDelay, ILogger log)
     {
@@ -54,7 +56,8 @@ public sealed class WorldStore : IAsyncDisposable
     public static string HashToken(string token) =>
         Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 
-    /// <summary>Loads the state file; a corrupt one is logged and moved aside, and the server starts empty.</summary>
+    /// <summary>Loads the state file; a corrupt one is logged and moved aside (kept there), and the server starts empty.</summary>
+    /// <remarks>One that cannot be moved aside stays where it is, and this server does not save over it.</remarks>
     public void Load()
     {
         if (_stateFile is null || !File.Exists(_stateFile))
@@ -83,16 +86,17 @@ public sealed class WorldStore : IAsyncDisposable
         catch (Exception exception) when (exception is IOException or FormatException or Newtonsoft.Json.JsonException
             or ArgumentException or InvalidCastException or UnauthorizedAccessException)
         {
-            var aside = _stateFile + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
+            var aside = _stateFile + ".corrupt-" + _clock.UtcNow.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
             try
             {
                 File.Move(_stateFile, aside);
-                _log.LogError("state file {File} is unreadable ({Message}); moved it to {Aside} and started empty",
+                _log.LogError("state file {File} is unreadable ({Message}); kept it as {Aside} and started with no worlds",
                     _stateFile, exception.Message, aside);
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
-                _log.LogError("state file {File} is unreadable ({Message}) and could not be moved aside ({MoveMessage}); started empty",
+                _keepUnreadable = true;
+                _log.LogError("state file {File} is unreadable ({Message}) and could not be moved aside ({MoveMessage}); started with no worlds, which are not saved over it",
                     _stateFile, exception.Message, moveError.Message);
             }
         }
@@ -121,7 +125,7 @@ public sealed class WorldStore : IAsyncDisposable
 
     private async Task SaveAsync(bool final)
     {
-        if (_stateFile is null)
+        if (_stateFile is null || _keepUnreadable)
         {
             return;
         }

@@ -8,17 +8,20 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     public int Frames { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>The store page "Update" and "Rate" open; null keeps the built-in one.</summary>
+    public string? StoreUrl { get; init; }
     public bool Help { get; init; }
     /// <summary>The arguments as given, so a reload can start the program again the same way.</summary>
     public IReadOnlyList<string> Arguments { get; init; } = Array.Empty<string>();
 
     public const string Usage =
-        "usage: Frontier [--server URL] [--data DIR] [--headless] [--frames N] [--screenshot FILE]\n" +
+        "usage: Frontier [--server URL] [--data DIR] [--headless] [--frames N] [--screenshot FILE] [--store-url URL]\n" +
         "  --server URL       the game server's base URL (default: a local stand-in server)\n" +
         "  --data DIR         the data folder (default: $XDG_DATA_HOME/Frontier)\n" +
         "  --headless         run without a window, paced at 60 frames per second\n" +
         "  --frames N         quit after N frames\n" +
-        "  --screenshot FILE  save the last frame to a PNG file before quitting";
+        "  --screenshot FILE  save the last frame to a PNG file before quitting\n" +
+        "  --store-url URL    the store page that Update and Rate open (only http or https addresses are opened)";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -42,6 +45,11 @@ public sealed record LaunchOptions
                     o = o with { Frames = frames };
                     break;
                 case "--screenshot": o = o with { Screenshot = Value() }; break;
+                case "--store-url":
+                    var store = Value();
+                    if (!Uri.TryCreate(store, UriKind.Absolute, out _)) throw new ArgumentException($"store-url must be an absolute address (value = {store})");
+                    o = o with { StoreUrl = store };
+                    break;
                 case "-h": case "--help": o = o with { Help = true }; break;
                 default: throw new ArgumentException($"unknown option (option = {args[i]})");
             }

@@ -64,11 +64,15 @@ public static class Program
         var dataFolder = DataFolder.Resolve(options.DataFolder);
         Prefs.Init(dataFolder);
         FileSerializer.SetDataFolder(dataFolder);
+        if (options.StoreUrl != null) App.storeUrl = options.StoreUrl;
 
         StandInServer? server = null;
+        ServerLogBridge? serverLog = null;
         if (options.Server == null)
         {
-            var serverOptions = new StandInServerOptions { Port = 0, StateFile = Path.Combine(dataFolder, STAND_IN_STATE_FILE) };
+            // The server gets the client's log, so a world file it could not read is not lost without a word.
+            serverLog = new ServerLogBridge();
+            var serverOptions = new StandInServerOptions { Port = 0, StateFile = Path.Combine(dataFolder, STAND_IN_STATE_FILE), LoggerFactory = serverLog };
             // Off the caller's synchronisation context, so a caller on one cannot deadlock the start.
             server = Task.Run(() => StandInServer.StartAsync(serverOptions)).GetAwaiter().GetResult();
         }
@@ -82,6 +86,11 @@ public static class Program
         {
             if (server != null) Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
             throw;
+        }
+        finally
+        {
+            // The boot scene has set up the client's log by now (or failed to): the server's held lines go to it.
+            serverLog?.Open();
         }
     }
 }

@@ -19,7 +19,8 @@ public static class Prefs
     /// <summary>Loads the preferences of a data folder (see <see cref="DataFolder.Resolve"/>); earlier unsaved changes are saved first.</summary>
     public static void Init(string dataFolder) => Init(dataFolder, SaveDelay);
 
-    internal static void Init(string dataFolder, TimeSpan saveDelay)
+    /// <summary>As <see cref="Init(string)"/>, with the save delay timed by the clock given (tests pass one they move by hand).</summary>
+    internal static void Init(string dataFolder, TimeSpan saveDelay, TimeProvider? time = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         lock (Gate)
@@ -27,7 +28,7 @@ public static class Prefs
             var old = _store;
             if (old.FilePath != null) old.Save();
             old.Dispose();
-            _store = new PrefsStore(dataFolder, saveDelay);
+            _store = new PrefsStore(dataFolder, saveDelay, time ?? TimeProvider.System);
             if (!_exitHooked)
             {
                 AppDomain.CurrentDomain.ProcessExit += (_, _) => Save();

@@ -17,27 +17,34 @@ internal sealed class PrefsStore : IDisposable
     public const string BadSuffix = ".bad";
 
     const string IntSection = "int", FloatSection = "float", StringSection = "string";
+    static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     readonly object _gate = new();
     readonly object _writeGate = new();
     readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     readonly string? _path;
     readonly TimeSpan _saveDelay;
-    Timer? _saveTimer;
+    readonly TimeProvider _time;
+    ITimer? _saveTimer;
     bool _dirty, _saveScheduled, _disposed, _warnedNoFolder;
 
     /// <summary>Called with the temporary file's path once it is written and before it is renamed; tests throw here to act out a crash.</summary>
     internal Action<string>? AfterTempWritten;
 
     /// <summary>A store with no file behind it: values live until the process ends.</summary>
-    public PrefsStore() { _saveDelay = TimeSpan.Zero; }
+    public PrefsStore()
+    {
+        _saveDelay = TimeSpan.Zero;
+        _time = TimeProvider.System;
+    }
 
-    /// <summary>Loads "prefs.json" from the folder (once); saves follow changes after the delay.</summary>
-    public PrefsStore(string folder, TimeSpan saveDelay)
+    /// <summary>Loads "prefs.json" from the folder (once); saves follow changes after the delay, timed by the clock given.</summary>
+    public PrefsStore(string folder, TimeSpan saveDelay, TimeProvider time)
     {
         Directory.CreateDirectory(folder);
         _path = Path.Combine(folder, FileName);
         _saveDelay = saveDelay;
+        _time = time;
         Load();
     }
 
@@ -83,7 +90,7 @@ internal sealed class PrefsStore : IDisposable
         _dirty = true;
         if (_path == null || _saveScheduled || _disposed) return;
         _saveScheduled = true;
-        _saveTimer ??= new Timer(_ => SaveFromTimer());
+        _saveTimer ??= _time.CreateTimer(_ => SaveFromTimer(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         _saveTimer.Change(_saveDelay, Timeout.InfiniteTimeSpan);
     }
 
@@ -169,7 +176,9 @@ internal sealed class PrefsStore : IDisposable
         try
         {
             var bytes = File.ReadAllBytes(path);
-            using var doc = JsonDocument.Parse(bytes);
+            // Editors on some systems start a UTF-8 file with a byte-order mark; the JSON reader refuses it.
+            var start = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
+            using var doc = JsonDocument.Parse(bytes.AsMemory(start));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             foreach (var section in doc.RootElement.EnumerateObject())
             {

@@ -50,8 +50,10 @@ public sealed class App : Component
     /// <summary>The culture chosen from the stored language.</summary>
     public static CultureInfo Culture => _culture;
 
-    /// <summary>The store page the update screen opens: a setting, with the package's page in the platform's store.</summary>
-    public static string storeUrl { get; set; } = "market://details?id=" + PACKAGE_ID;
+    /// <summary>The store page that "Update" and "Rate" open: a setting (the option --store-url), by default the package's page in the phone store.</summary>
+    /// <remarks>Only a web address is opened; the default is not one, so a desktop build shows no store until one is set.</remarks>
+    public static string storeUrl { get; set; } = DEFAULT_STORE_URL;
+    public const string DEFAULT_STORE_URL = "market://details?id=" + PACKAGE_ID;
     public const string PACKAGE_ID = "frontier.client";
 
     /// <summary>True once <see cref="Reload"/> was asked for: the program's entry starts it again after this run has ended.</summary>
@@ -75,8 +77,7 @@ public sealed class App : Component
     /// <summary>The device identity, built when the component is created.</summary>
     public DeviceIdentifier deviceIdentifier { get; private set; } = null!;
 
-    int _prevI18nVersion = -1;
-    int _prevConVersion = -1;
+    CachedModelFiles? _cachedModelFiles;
     IPromise<string> _atlas32Promise = null!;
     IPromise<string> _atlas24Promise = null!;
     bool _subscribed;
@@ -108,8 +109,14 @@ public sealed class App : Component
         if (url.Length > 0) AppInfo.OpenUrl(url);
     }
 
-    /// <summary>Opens the application's page in the platform's store.</summary>
-    public static void OpenStore() => AppInfo.OpenUrl(storeUrl, "market", "http", "https");
+    /// <summary>Opens the store page in the system browser when it is an http or https address; else logs why not. True when opened.</summary>
+    /// <remarks>A desktop cannot open a phone store's address; the caller goes on either way.</remarks>
+    public static bool OpenStore()
+    {
+        if (AppInfo.OpenUrl(storeUrl, "http", "https")) return true;
+        EngineLog.Warning("store page not opened: it must be an http or https address (set it with --store-url)");
+        return false;
+    }
 
     public static void Quit() => AppLifecycle.Quit();
 
@@ -174,13 +181,11 @@ public sealed class App : Component
         SocialNetworkHelper.Init();
 
         NextModelManager.Init();
-        ChangeEventSource<Constants>.Changed += OnConstantsChanged;
-        ChangeEventSource<Localization>.Changed += OnLocalizationChanged;
         AskForReviewEvent.On += OnAskForReviewEvent;
         AppLifecycle.Paused += OnPaused;
         AppLifecycle.Resumed += OnResumed;
         _subscribed = true;
-        LoadCachedModels();
+        _cachedModelFiles = CachedModelFiles.LoadAtStart();
 
         deviceIdentifier = DeviceIdentifier.GenerateAndroidDeviceUniqueIdentifier();
         SocketConnection.initAppFactory = CreateInitApp;
@@ -193,18 +198,6 @@ public sealed class App : Component
             ChatMessageEvent.On += _onChatMessage;
         });
         feedback.RegisterEvents();
-    }
-
-    void LoadCachedModels()
-    {
-        var i18n = Localization.TryReadFromFile();
-        var con = Constants.TryReadFromFile();
-        _prevI18nVersion = i18n.version;
-        _prevConVersion = con.version;
-        ChangeEventSource<Localization>.MaybeUpdate(i18n);
-        ChangeEventSource<Constants>.MaybeUpdate(con);
-        var fired = ChangeEventSource<Localization>.FireIfUpdated() | ChangeEventSource<Constants>.FireIfUpdated();
-        Models.MaybeFire(fired);
     }
 
     InitApp CreateInitApp(string socketId) =>
@@ -243,13 +236,13 @@ public sealed class App : Component
     {
         if (_subscribed)
         {
-            ChangeEventSource<Constants>.Changed -= OnConstantsChanged;
-            ChangeEventSource<Localization>.Changed -= OnLocalizationChanged;
             AskForReviewEvent.On -= OnAskForReviewEvent;
             AppLifecycle.Paused -= OnPaused;
             AppLifecycle.Resumed -= OnResumed;
             _subscribed = false;
         }
+        _cachedModelFiles?.Dispose();
+        _cachedModelFiles = null;
         if (_onChatMessage != null) ChatMessageEvent.On -= _onChatMessage;
         _onChatMessage = null;
         if (_instance == this) _instance = null;
@@ -261,22 +254,6 @@ public sealed class App : Component
     static void OnPaused() => SocketConnection.Close();
 
     static void OnResumed() => SocialNetworkHelper.OnResume();
-
-    void OnConstantsChanged() => _prevConVersion = SaveIfNewer("con", Models.con, _prevConVersion, con => con.SaveToFile());
-
-    void OnLocalizationChanged() => _prevI18nVersion = SaveIfNewer("i18n", Models.i18n, _prevI18nVersion, i18n => i18n.SaveToFile());
-
-    // A part loaded from its file is not written back; a server copy is written only when newer. Gives the version now known to be on disk.
-    static int SaveIfNewer<T>(string name, T? part, int savedVersion, Action<T> save) where T : ChangeEventSource<T>
-    {
-        if (part == null) return savedVersion;
-        if (part.version > savedVersion)
-        {
-            Debug.Log("writing " + name + " - updated " + savedVersion + " to " + part.version);
-            save(part);
-        }
-        return part.version;
-    }
 
     // The window and full-screen hosts that the prompt closes first come with the screen framework.
     void OnAskForReviewEvent(AskForReviewEvent e)
@@ -334,6 +311,6 @@ public sealed class App : Component
         serverTimeDelta = TimeSpan.Zero;
         _culture = CultureInfo.GetCultureInfo("en-US");
         reloadRequested = false;
-        storeUrl = "market://details?id=" + PACKAGE_ID;
+        storeUrl = DEFAULT_STORE_URL;
     }
 }

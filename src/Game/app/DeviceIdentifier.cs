@@ -94,6 +94,10 @@ public sealed partial class DeviceIdentifier
         return Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
     }
 
-    /// <summary>Back to the real hardware facts, for tests.</summary>
-    public static void Reset() => sources = new DesktopDeviceSources();
+    /// <summary>Back to the real hardware facts and identity file, for tests.</summary>
+    public static void Reset()
+    {
+        sources = new DesktopDeviceSources();
+        DeviceIdentifierStorage.openRead = File.OpenRead;
+    }
 }

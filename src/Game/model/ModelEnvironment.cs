@@ -8,9 +8,13 @@ namespace Frontier.Model;
 public static class ModelEnvironment
 {
     static readonly Func<DateTime> DeviceUtcNow = () => DateTime.UtcNow;
+    static readonly Func<DateTime> DeviceLocalNow = () => DateTime.Now;
 
     /// <summary>The current server time (UTC); the application root points it at its measured server clock.</summary>
     public static Func<DateTime> serverNow { get; set; } = DeviceUtcNow;
+
+    /// <summary>The device's local time, which decides what "today" is on screen; tests fix it.</summary>
+    public static Func<DateTime> localNow { get; set; } = DeviceLocalNow;
 
     /// <summary>The culture chosen from the stored language; null = the current thread culture.</summary>
     public static CultureInfo? culture { get; set; }
@@ -23,6 +27,9 @@ public static class ModelEnvironment
 
     public static DateTime ServerNow => serverNow();
 
+    /// <summary>The device's local date.</summary>
+    public static DateTime LocalToday => localNow().Date;
+
     public static CultureInfo Culture => culture ?? CultureInfo.CurrentCulture;
 
     /// <summary>The app culture's two-letter language code ("en", "de").</summary>
@@ -31,6 +38,7 @@ public static class ModelEnvironment
     public static void Reset()
     {
         serverNow = DeviceUtcNow;
+        localNow = DeviceLocalNow;
         culture = null;
         appVersion = "1.0.0";
         routineHost = null;

@@ -68,7 +68,7 @@ public static class Utilities
     {
         dt = AsLocal(dt);
         var c = CultureInfo.CurrentCulture;
-        return dt.Date == DateTime.Today ? dt.ToString("t", c) : dt.ToString("d", c);
+        return dt.Date == ModelEnvironment.LocalToday ? dt.ToString("t", c) : dt.ToString("d", c);
     }
 
     /// <summary>"Today", "yesterday" or the date, then (on a new line when two-lined) the time.</summary>
@@ -76,7 +76,7 @@ public static class Utilities
     {
         dt = AsLocal(dt);
         var c = CultureInfo.CurrentCulture;
-        var days = (DateTime.Today - dt.Date).Days;
+        var days = (ModelEnvironment.LocalToday - dt.Date).Days;
         var day = days == 0 ? Texts.Get("today") : days == 1 ? Texts.Get("yesterday") : dt.ToString("d", c);
         return day + (twoLined ? "\n" : " ") + dt.ToString("t", c);
     }

@@ -156,17 +156,39 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void Changes_are_written_on_their_own_shortly_after()
+    public void Changes_are_written_once_the_delay_has_passed_and_a_burst_makes_one_write()
     {
+        var clock = new ManualClock();
         Prefs.Reset();
-        Prefs.Init(_folder.Path, TimeSpan.FromMilliseconds(20));
+        Prefs.Init(_folder.Path, TimeSpan.FromSeconds(1), clock);
         Prefs.SetInt("a", 1);
-        Prefs.SetInt("b", 2);
-        var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (!File.Exists(_folder.File("prefs.json")) && DateTime.UtcNow < deadline) Thread.Sleep(10);
-        Thread.Sleep(50);
+        clock.Advance(TimeSpan.FromMilliseconds(500));
+        Prefs.SetInt("b", 2); // within the delay of the first change: the same write
+        clock.Advance(TimeSpan.FromMilliseconds(499));
+        Assert.False(File.Exists(_folder.File("prefs.json")));
+
+        clock.Advance(TimeSpan.FromMilliseconds(1));
+        Assert.Contains("\"b\": 2", File.ReadAllText(_folder.File("prefs.json")));
+        File.Delete(_folder.File("prefs.json"));
+        clock.Advance(TimeSpan.FromSeconds(5));
+        Assert.False(File.Exists(_folder.File("prefs.json"))); // nothing changed since
+
+        Prefs.SetInt("c", 3);
+        clock.Advance(TimeSpan.FromSeconds(1));
         Reload();
-        Assert.Equal(2, Prefs.GetInt("b"));
+        Assert.Equal([1, 2, 3], new[] { "a", "b", "c" }.Select(k => Prefs.GetInt(k)));
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllText(_folder.File("prefs.json"), "{\"int\":{\"a\":7},\"string\":{\"language\":\"de\"}}", new System.Text.UTF8Encoding(true));
+        Reload();
+
+        Assert.Equal(7, Prefs.GetInt("a"));
+        Assert.Equal("de", Prefs.GetString("language"));
+        Assert.False(File.Exists(_folder.File("prefs.json.bad")));
+        Assert.DoesNotContain(_log, l => l.level == EngineLog.Level.Error);
     }
 
     [Fact]

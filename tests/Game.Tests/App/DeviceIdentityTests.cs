@@ -1,3 +1,4 @@
+using System.Text;
 using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Platform;
@@ -121,17 +122,89 @@ public sealed class DeviceIdentityTests : AppTest
         Assert.Equal("new-token", DeviceIdentifier.Get().GetToken());
     }
 
-    [Theory]
-    [InlineData("{\"token\":\"" + Token + "\",\"udidType\":\"ownAndroidID\"}", Token)]
-    [InlineData("{\"token\": \"" + Token, "")]
-    [InlineData("not json at all", "")]
-    public void A_file_without_a_model_keeps_its_token_and_an_unreadable_one_counts_as_missing(string content, string token)
+    [Fact]
+    public void A_file_without_a_model_keeps_its_token()
     {
         Directory.CreateDirectory(FileSerializer.storagePath);
-        File.WriteAllText(FilePath, content);
+        File.WriteAllText(FilePath, "{\"token\":\"" + Token + "\",\"udidType\":\"ownAndroidID\"}");
 
+        Assert.Equal(Token, DeviceIdentifier.Get().GetToken());
+        Assert.DoesNotContain(Log, l => l.level is EngineLog.Level.Error or EngineLog.Level.Exception);
+    }
+
+    static readonly byte[] RandomBytes = [0x9d, 0x00, 0xff, 0x13, 0x7b, 0xc3, 0x28, 0x22, 0xfe, 0x01];
+
+    public static TheoryData<string, byte[], string> DamagedFiles => new()
+    {
+        { "cut after the token", Encoding.UTF8.GetBytes("{\"token\":\"" + Token + "\",\"udidType\":\"ownAndroidID\",\"udid\":\"0a1b"), Token },
+        { "cut inside the token", Encoding.UTF8.GetBytes("{\"token\": \"" + Token[..6]), "" },
+        { "not JSON", Encoding.UTF8.GetBytes("not json at all"), "" },
+        { "random bytes", RandomBytes, "" },
+        { "not a record", Encoding.UTF8.GetBytes("null"), "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void An_unreadable_file_is_kept_aside_and_logged_and_a_whole_token_in_it_is_kept(string what, byte[] content, string token)
+    {
+        Directory.CreateDirectory(FileSerializer.storagePath);
+        File.WriteAllBytes(FilePath, content);
+
+        var id = DeviceIdentifier.Get();
+
+        Assert.True(token == id.GetToken(), what);
+        Assert.Equal(content, File.ReadAllBytes(FilePath + DeviceIdentifierStorage.BAD_SUFFIX));
+        Assert.Contains(Log, l => l.level == EngineLog.Level.Error && l.message.Contains("device identity file unreadable")
+            && l.message.Contains(DeviceIdentifierStorage.FILE_NAME + DeviceIdentifierStorage.BAD_SUFFIX));
+        // A whole token is written back at once, so the next start has it even if no answer brings it again.
         Assert.Equal(token, DeviceIdentifier.Get().GetToken());
-        if (token.Length == 0) Assert.Contains(Log, l => l.level == EngineLog.Level.Exception && l.message.Contains(DeviceIdentifierStorage.FILE_NAME));
+        id.MaybeUpdate("new-token");
+        Assert.Equal("new-token", DeviceIdentifier.Get().GetToken());
+        Assert.Equal(content, File.ReadAllBytes(FilePath + DeviceIdentifierStorage.BAD_SUFFIX));
+        Assert.DoesNotContain(Log, l => l.message.Contains(Token) || l.message.Contains(Token[..6]));
+    }
+
+    [Fact]
+    public void A_second_unreadable_file_does_not_replace_the_first_one_kept_aside()
+    {
+        Directory.CreateDirectory(FileSerializer.storagePath);
+        File.WriteAllText(FilePath, "first {");
+        DeviceIdentifier.Get();
+        File.WriteAllText(FilePath, "second {");
+
+        DeviceIdentifier.Get();
+
+        var kept = Directory.GetFiles(FileSerializer.storagePath, DeviceIdentifierStorage.FILE_NAME + DeviceIdentifierStorage.BAD_SUFFIX + "*");
+        Assert.Equal(["first {", "second {"], kept.Select(File.ReadAllText).Order());
+        Assert.False(File.Exists(FilePath));
+    }
+
+    // Tests run as root, whom a missing read permission does not stop: a file that cannot be opened is acted out
+    // by a folder in its place, and by an opener that refuses a real file as the system would refuse another user.
+    [Theory]
+    [InlineData("a folder in its place")]
+    [InlineData("no read permission")]
+    public void A_file_that_cannot_be_opened_is_left_as_it_is_and_never_written_over(string how)
+    {
+        Directory.CreateDirectory(FileSerializer.storagePath);
+        var stored = "{\"token\":\"" + Token + "\"}";
+        if (how == "a folder in its place") Directory.CreateDirectory(FilePath);
+        else
+        {
+            File.WriteAllText(FilePath, stored);
+            DeviceIdentifierStorage.openRead = path => throw new UnauthorizedAccessException("Access to the path is denied.");
+        }
+
+        var id = DeviceIdentifier.Get();
+        Assert.Equal("", id.GetToken());
+        id.MaybeUpdate("new-token");
+
+        Assert.Equal("new-token", id.GetToken()); // kept in memory for this run
+        if (how == "a folder in its place") Assert.True(Directory.Exists(FilePath));
+        else Assert.Equal(stored, File.ReadAllText(FilePath));
+        Assert.Empty(Directory.GetFiles(FileSerializer.storagePath, "*" + DeviceIdentifierStorage.BAD_SUFFIX + "*"));
+        Assert.Contains(Log, l => l.level == EngineLog.Level.Error && l.message.Contains("could not be opened") && l.message.Contains(DeviceIdentifierStorage.FILE_NAME));
+        Assert.Contains(Warnings, w => w.StartsWith("device identity kept in memory only"));
         Assert.DoesNotContain(Log, l => l.message.Contains(Token));
     }
 }

@@ -1,3 +1,4 @@
+using Frontier.Application;
 using Frontier.Model;
 using Frontier.Net.Json;
 
@@ -23,7 +24,7 @@ public sealed class CacheFileTests : ModelTest
         ChangeEventSource<Localization>.Changed += () => order.Add("i18n");
         ChangeEventSource<Constants>.Changed += () => order.Add("con");
 
-        using var cache = ModelCache.LoadAtStart();
+        using var cache = CachedModelFiles.LoadAtStart();
 
         Assert.Equal(["i18n", "con"], order);
         Assert.Equal(4, Models.con!.version);
@@ -37,7 +38,7 @@ public sealed class CacheFileTests : ModelTest
         Directory.CreateDirectory(Path.Combine(dataFolder, "data"));
         File.WriteAllText(DataPath(Constants.CacheFileName), "{ \"version\": 3, \"units\": [");
 
-        using var cache = ModelCache.LoadAtStart();
+        using var cache = CachedModelFiles.LoadAtStart();
 
         Assert.Null(Models.con); // version -1 is never accepted
         Assert.Contains(Errors, e => e.Contains("FileSerializer.Load(" + Constants.CacheFileName + ")"));
@@ -49,7 +50,7 @@ public sealed class CacheFileTests : ModelTest
     public void A_part_is_written_only_when_a_newer_version_is_held_and_replaces_every_older_file()
     {
         ConAt(2).SaveToFile();
-        using var cache = ModelCache.LoadAtStart();
+        using var cache = CachedModelFiles.LoadAtStart();
         Directory.CreateDirectory(Path.Combine(dataFolder, "data"));
         File.WriteAllText(DataPath("constants-0.9.data"), "{}");
         var written = File.GetLastWriteTimeUtc(DataPath(Constants.CacheFileName));
@@ -70,7 +71,7 @@ public sealed class CacheFileTests : ModelTest
     public void After_a_version_0_reset_the_next_numbered_part_is_written_though_the_file_held_a_higher_one()
     {
         ConAt(7).SaveToFile();
-        using var cache = ModelCache.LoadAtStart();
+        using var cache = CachedModelFiles.LoadAtStart();
 
         Apply(con: ConAt(0)); // version 0 always replaces, and is not written over the newer file
         Assert.Equal(7, new FileSerializer<Constants>().Load(Constants.CacheFileName)!.version);

@@ -5,9 +5,15 @@ namespace Frontier.Game.Tests.Model;
 
 public sealed class FormattingTests : ModelTest
 {
-    public FormattingTests() =>
+    // Just after midnight: a test that took "today" from the wall clock twice would see two days here.
+    static readonly DateTime LocalNow = new(2026, 12, 27, 0, 0, 30, DateTimeKind.Local);
+
+    public FormattingTests()
+    {
+        ModelEnvironment.localNow = () => LocalNow;
         Apply(i18n: TextTable(("shortNum_thousand", "k"), ("shortNum_million", "M"), ("shortNum_billion", "B"),
             ("today", "Today"), ("yesterday", "Yesterday")));
+    }
 
     static void Culture(string name) => CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(name);
 
@@ -54,7 +60,7 @@ public sealed class FormattingTests : ModelTest
     [Fact]
     public void Natural_times_name_today_and_yesterday_in_the_culture()
     {
-        var yesterday = DateTime.Today.AddDays(-1).AddHours(15).AddMinutes(5);
+        var yesterday = new DateTime(2026, 12, 26, 15, 5, 0, DateTimeKind.Local);
         Culture("en-US");
         Assert.Equal("Yesterday\n" + yesterday.ToString("t", CultureInfo.CurrentCulture), Utilities.GetNaturalTime(yesterday, true));
         Assert.StartsWith("3:05", yesterday.ToString("t", CultureInfo.CurrentCulture));
@@ -62,8 +68,11 @@ public sealed class FormattingTests : ModelTest
         Assert.Equal("Yesterday 15:05", Utilities.GetNaturalTime(yesterday, false));
         var older = new DateTime(2026, 3, 4, 9, 30, 0, DateTimeKind.Local);
         Assert.Equal("04.03.2026", Utilities.FormatShortDayTime(older));
+        Assert.Equal("Today 00:00", Utilities.GetNaturalTime(LocalNow.AddSeconds(-29), false));
+        Assert.Equal("00:00", Utilities.FormatShortDayTime(LocalNow));
+        Assert.Equal("26.12.2026", Utilities.FormatShortDayTime(LocalNow.AddMinutes(-1)));
         Assert.Empty(Warnings);
-        Utilities.FormatShortDayTime(DateTime.UtcNow);
+        Utilities.FormatShortDayTime(new DateTime(2026, 12, 27, 12, 0, 0, DateTimeKind.Utc));
         Assert.Single(Warnings, w => w.EndsWith("is not local, but used for output"));
     }
 
@@ -77,7 +86,7 @@ public sealed class FormattingTests : ModelTest
         var con = new Constants { version = 1 };
         con.game.salesBoostFactor = 2;
         var user = new User { version = 1 };
-        user.durationItems["salesBoost"] = DateTime.UtcNow.AddHours(1);
+        user.durationItems["salesBoost"] = serverNow.AddHours(1);
         var all = new All { version = 1 };
         all.tradePrices[ware] = price;
         Apply(con: con, user: user, all: all);
