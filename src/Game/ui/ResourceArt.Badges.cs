@@ -207,7 +207,7 @@ internal static partial class ResourceArt
         yield return ("avatarItemChoice", p =>
         {
             Token(p, new Color(120, 96, 150));
-            Headgear(p.Within(-0.2f, 0.06f, 1.4f), Hat.Stetson, new Color(150, 110, 70));
+            Headgear(p.Within(-0.6f, 0.04f, 2.2f), Hat.Stetson, new Color(150, 110, 70));
             p.Text("?", 0.5f, 0.66f, 0.3f, Palette.Paper, 0.18f, Palette.Ink);
             p.Finish();
         }

@@ -213,20 +213,20 @@ internal static partial class ResourceArt
     /// <summary>A shop with a false front and a hanging sign that tells the trade.</summary>
     static void Shop(ArtPen p, string type, Color kind)
     {
-        House(p, 0.14f, 0.72f, 0.36f, Plank, kind, gable: false);
-        p.Rect(0.22f, 0.58f, 0.14f, 0.14f, Window);
-        p.Rect(0.64f, 0.58f, 0.14f, 0.14f, Window);
-        Sign(p, 0.5f, 0.4f, e => e.Trade(type));
-        if (type == "bakery") p.Rect(0.72f, 0.08f, 0.08f, 0.2f, new Color(120, 100, 90));
+        House(p, 0.14f, 0.72f, 0.5f, Plank, kind, gable: false);
+        p.Rect(0.22f, 0.62f, 0.14f, 0.12f, Window);
+        p.Rect(0.64f, 0.62f, 0.14f, 0.12f, Window);
+        Sign(p, 0.5f, 0.27f, e => e.Trade(type), 0.25f);
+        if (type == "bakery") p.Rect(0.8f, 0.12f, 0.07f, 0.22f, new Color(120, 100, 90));
         if (type == "barbershop")
         {
-            p.Round(0.84f, 0.46f, 0.08f, 0.42f, 0.04f, Palette.Paper);
-            for (var i = 0; i < 4; i++) p.Poly(Palette.Brick, 0.84f, 0.5f + i * 0.1f, 0.92f, 0.46f + i * 0.1f, 0.92f, 0.5f + i * 0.1f, 0.84f, 0.54f + i * 0.1f);
+            p.Round(0.86f, 0.46f, 0.09f, 0.42f, 0.04f, Palette.Paper);
+            for (var i = 0; i < 4; i++) p.Poly(Palette.Brick, 0.86f, 0.52f + i * 0.09f, 0.95f, 0.47f + i * 0.09f, 0.95f, 0.52f + i * 0.09f, 0.86f, 0.57f + i * 0.09f);
         }
         if (type == "housing")
         {
-            p.Rect(0.22f, 0.38f, 0.14f, 0.12f, Window);
-            p.Rect(0.64f, 0.38f, 0.14f, 0.12f, Window);
+            p.Rect(0.22f, 0.48f, 0.14f, 0.1f, Window);
+            p.Rect(0.64f, 0.48f, 0.14f, 0.1f, Window);
         }
     }
 
@@ -311,11 +311,11 @@ internal static partial class ResourceArt
     }
 
     /// <summary>A hanging paper sign on which an emblem is painted.</summary>
-    static void Sign(ArtPen p, float x, float y, Action<Emblem> paint)
+    static void Sign(ArtPen p, float x, float y, Action<Emblem> paint, float size = 0.16f)
     {
-        p.Round(x - 0.14f, y - 0.1f, 0.28f, 0.2f, 0.03f, Palette.Timber);
-        p.Round(x - 0.12f, y - 0.08f, 0.24f, 0.16f, 0.02f, Palette.Paper);
-        paint(new Emblem(p.Within(x - 0.08f, y - 0.08f, 0.16f)));
+        p.Round(x - size * 0.95f, y - size * 0.65f, size * 1.9f, size * 1.3f, 0.03f, Palette.Timber);
+        p.Round(x - size * 0.82f, y - size * 0.52f, size * 1.64f, size * 1.04f, 0.02f, Palette.Paper);
+        paint(new Emblem(p.Within(x - size * 0.5f, y - size * 0.5f, size)));
     }
 
     /// <summary>The small pictures a shop's sign shows, in a unit box.</summary>

@@ -192,8 +192,9 @@ internal static partial class ResourceArt
     }
 
     /// <summary>The top layer: the emblem, in one of the group colours.</summary>
-    static void LogoForeground(ArtPen p, int k)
+    static void LogoForeground(ArtPen outer, int k)
     {
+        var p = outer.Within(-0.22f, -0.22f, 1.44f);
         var c = LogoColours[(k + 6) % LogoColours.Length];
         var rim = Dark(c, 0.5f);
         switch ((k - 1) % LogoLayers)
@@ -303,13 +304,13 @@ internal static partial class ResourceArt
                 p.Poly(Light(new Color(70, 96, 140), 0.3f), 0.4f, 0.12f, 0.5f, 0.3f, 0.6f, 0.12f);
                 for (var i = 0; i < 4; i++) p.Circle(0.5f, 0.4f + i * 0.13f, 0.025f, Palette.Paper);
                 break;
-            case 4: Headgear(p.Within(-0.4f, -0.1f, 1.8f), Hat.Stetson, new Color(150, 110, 70)); break;
+            case 4: Headgear(p.Within(-0.8f, 0.12f, 2.6f), Hat.Stetson, new Color(150, 110, 70)); break;
             case 5: // moustache
                 p.Path(Palette.Timber, 0.12f, 0.12f, 0.44f, 0.3f, 0.58f, 0.5f, 0.5f, 0.7f, 0.58f, 0.88f, 0.44f);
                 break;
             case 6: p.Star(0.5f, 0.52f, 0.42f, GoldYellow, 6, 0.55f); p.Circle(0.5f, 0.52f, 0.12f, new Color(220, 170, 40)); break;
-            case 7: Headgear(p.Within(-0.4f, -0.1f, 1.8f), Hat.Bowler, new Color(50, 44, 40)); break;
-            case 8: Headgear(p.Within(-0.4f, -0.1f, 1.8f), Hat.Feather, new Color(120, 86, 52)); break;
+            case 7: Headgear(p.Within(-0.8f, 0.12f, 2.6f), Hat.Bowler, new Color(50, 44, 40)); break;
+            case 8: Headgear(p.Within(-0.8f, 0.12f, 2.6f), Hat.Feather, new Color(120, 86, 52)); break;
             case 9: p.Path(Palette.Ink, 0.12f, 0.14f, 0.44f, 0.32f, 0.6f, 0.5f, 0.52f, 0.68f, 0.6f, 0.86f, 0.44f); break;
             case 10: p.Star(0.5f, 0.52f, 0.42f, Silver, 5, 0.5f); break;
             default: Figure(p, LookOf("specops")); break;

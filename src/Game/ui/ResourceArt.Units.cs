@@ -43,7 +43,7 @@ internal static partial class ResourceArt
     static void UnitIcon(ArtPen p, string unit, Color side)
     {
         Token(p, side);
-        Figure(p.Within(0.13f, 0.1f, 0.76f), LookOf(unit));
+        Figure(p.Within(0.08f, 0.06f, 0.84f), LookOf(unit));
         p.Finish(0.02f, 0.03f);
     }
 

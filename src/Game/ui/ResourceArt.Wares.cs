@@ -147,17 +147,17 @@ internal static partial class ResourceArt
     static void CoinPile(ArtPen p, int size)
     {
         var coins = new List<(float x, float y)>();
-        var columns = Math.Min(size, 3);
+        var columns = Math.Min(size + 1, 3);
         for (var c = 0; c < columns; c++)
         {
             var height = 1 + (size + c) / 2;
-            for (var h = 0; h < height; h++) coins.Add((0.5f + (c - (columns - 1) / 2f) * 0.24f, 0.8f - h * 0.1f));
+            for (var h = 0; h < height; h++) coins.Add((0.5f + (c - (columns - 1) / 2f) * 0.3f, 0.82f - h * 0.11f));
         }
-        foreach (var (x, y) in coins.OrderBy(c => -c.y))
+        foreach (var (x, y) in coins.OrderBy(c => -c.y).ThenBy(c => Math.Abs(c.x - 0.5f)))
         {
-            p.Ellipse(x, y + 0.03f, 0.16f, 0.07f, new Color(170, 112, 26));
-            p.Ellipse(x, y, 0.16f, 0.07f, new Color(246, 196, 60));
-            p.Ellipse(x, y, 0.1f, 0.04f, new Color(255, 222, 110));
+            p.Ellipse(x, y + 0.04f, 0.19f, 0.08f, new Color(170, 112, 26));
+            p.Ellipse(x, y, 0.19f, 0.08f, new Color(246, 196, 60));
+            p.Ellipse(x, y, 0.12f, 0.045f, new Color(255, 222, 110));
         }
         if (size >= 4) Coin(p.Within(0.52f, 0.04f, 0.44f));
         p.Finish();
