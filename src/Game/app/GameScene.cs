@@ -19,6 +19,8 @@ public static class GameScene
     {
         var root = scene.CreateRoot("GameController");
         root.SetActive(false);
+        // The shared pictures wake first, so every view after them finds its sprites.
+        root.AddComponent<ResourceHolder>();
         root.AddComponent<GameController>();
         yield return 0.5f;
         // Its own root, so sound wakes with the scene and lasts as long as it, whatever the game controller's root does.
