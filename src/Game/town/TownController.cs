@@ -86,7 +86,7 @@ public sealed partial class TownController : AView
         // Rolling green hills behind the town, and far red mesas on the skyline.
         (float x, float z, float r, float top, float h)[] hills =
         [
-            (-34, 52, 20, 6, 6), (-8, 60, 24, 7, 5), (22, 54, 18, 5, 7), (46, 62, 22, 6, 5), (-58, 66, 22, 6, 7),
+            (-34, 62, 14, 5, 5), (-8, 74, 18, 6, 4), (22, 66, 13, 4, 6), (46, 78, 16, 5, 5), (-60, 80, 16, 5, 6),
         ];
         foreach (var (x, z, r, top, h) in hills) b.AddFrustum(new Vector3(x, 0, z), r, top, h, 9, Hill, Hill, x);
         (float x, float z, float r, float h)[] mesas = [(-40, 110, 16, 12), (10, 125, 22, 9), (60, 105, 14, 14), (95, 130, 20, 10)];
@@ -109,7 +109,7 @@ public sealed partial class TownController : AView
         Storefront(b, new Vector3(0.5f, 0, 8.5f), new Vector3(5.5f, 4.2f, 6), new Color(176, 112, 78), RoofRed);
         b.AddHouse(new Vector3(-14, 0, 8.5f), 180, new Vector3(3.6f, 2.4f, 3.2f), new Color(196, 170, 126), RoofRed, Trim);
         b.AddHouse(new Vector3(-9, 0, -5), 0, new Vector3(3.2f, 2.2f, 3f), new Color(170, 150, 118), RoofGrey, Trim);
-        Barn(b, new Vector3(15, 0, -12));
+        Barn(b, new Vector3(19, 0, 12));
         WaterTower(b, new Vector3(9, 0, 9));
         var corral = new[] { new Vector3(20, 0, -2), new Vector3(28, 0, -2), new Vector3(28, 0, -9), new Vector3(20, 0, -9) };
         for (var i = 0; i < corral.Length; i++) b.AddFence(corral[i], corral[(i + 1) % corral.Length], PlankDark);
