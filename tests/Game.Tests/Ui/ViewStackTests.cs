@@ -109,7 +109,7 @@ public sealed class ViewStackTests : ViewStackFixture
 
         Assert.Equal(["ViewStackFixture.CloseUp", "TownController.DefaultState", "MapController.DefaultState"], Stack);
         Assert.Equal(warning == null ? [] : [warning], Warnings.ToArray());
-        Assert.True(request.Length > 0);
+        Assert.False(controller.IsTransitionRunning, request + " left the stack busy");
     }
 
     [Fact]

@@ -13,6 +13,8 @@ public abstract class ACameraController : Component
     /// <summary>A listener of a camera that has come to rest.</summary>
     public delegate void OnCameraReadyDelegate(ACameraController camera);
 
+    const float ArrivalMargin = 1e-4f;
+
     OnCameraReadyDelegate? _onCameraReady;
     /// <summary>The engine camera this controller drives.</summary>
     public Camera camera = null!;
@@ -82,6 +84,8 @@ public abstract class ACameraController : Component
         var pan = App.promiseTimer.WaitUntil(t =>
         {
             progress += speed * t.deltaTime;
+            // Summed frame times fall a hair short of whole seconds; without the margin a pan of 1 s would take 61 frames.
+            if (progress >= 1f - ArrivalMargin) progress = 1f;
             var p = Math.Clamp(progress, 0f, 1f);
             Apply(Vector3.Lerp(origin.position, target.position, p), Quaternion.Slerp(origin.rotation, target.rotation, p),
                 origin.fieldOfView + (target.fieldOfView - origin.fieldOfView) * p);
