@@ -9,6 +9,6 @@ public sealed class MapCameraController : ACameraController
 {
     /// <summary>The whole board seen from above its near edge.</summary>
     public static readonly CameraState STATE_DEFAULT = new(
-        new Vector3(0, 17, -11), MathUtil.LookRotation(Vector3.Normalize(new Vector3(0, 0, 1.5f) - new Vector3(0, 17, -11)), Vector3.UnitY),
+        new Vector3(0, 19, -16), MathUtil.LookRotation(Vector3.Normalize(new Vector3(0, 0, 1f) - new Vector3(0, 19, -16)), Vector3.UnitY),
         45f, 1f, false);
 }

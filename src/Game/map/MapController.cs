@@ -17,7 +17,7 @@ public sealed partial class MapController : AView
     static readonly Color TableDark = new(78, 52, 32);
     static readonly Color Frame = new(92, 58, 34);
     static readonly Color FrameTop = new(124, 82, 48);
-    static readonly Color Parchment = new(228, 212, 170);
+    static readonly Color Parchment = new(206, 186, 142);
     static readonly Color Water = new(96, 140, 170);
     static readonly Color Ink = new(70, 48, 30);
 
@@ -46,7 +46,9 @@ public sealed partial class MapController : AView
 
         var lamp = node.AddChild("Lamp");
         lamp.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.3f, -1f, 0.45f)), Vector3.UnitY);
-        lamp.AddComponent<DirectionalLight>().Color = new Color(255, 236, 200);
+        var light = lamp.AddComponent<DirectionalLight>();
+        light.Color = new Color(255, 236, 200);
+        light.Intensity = 0.75f;
 
         var table = node.AddChild("Table");
         table.Layer = LAYER;
@@ -65,18 +67,16 @@ public sealed partial class MapController : AView
         b.AddBox(new Vector3(0, 0.05f, 0), new Vector3(22, 0.1f, 15), Parchment);
 
         // Regions: irregular patches of the five landscapes, each a flat polygon on the parchment.
-        Region(b, new Color(150, 170, 96), (-10, -6.5f), (-3.5f, -6.5f), (-2.5f, -2), (-5, 0.5f), (-10, 0));
-        Region(b, new Color(196, 176, 104), (-3, -6.5f), (4, -6.5f), (3.5f, -2.5f), (0, -1), (-2, -2.2f));
-        Region(b, new Color(188, 128, 88), (4.5f, -6.5f), (10, -6.5f), (10, -1), (6, 0), (4, -2.5f));
-        Region(b, new Color(118, 150, 88), (-10, 0.5f), (-5, 1), (-4, 6.5f), (-10, 6.5f));
-        Region(b, new Color(210, 190, 130), (-4.5f, 0.8f), (0, -0.5f), (3, 2.5f), (1, 6.5f), (-3.5f, 6.5f));
-        Region(b, new Color(160, 140, 110), (3.5f, -2), (6, 0.5f), (10, -0.5f), (10, 6.5f), (1.5f, 6.5f), (3.5f, 2.5f));
+        Region(b, new Color(128, 150, 84), (-10, -6.5f), (-3.5f, -6.5f), (-2.5f, -2), (-5, 0.5f), (-10, 0));
+        Region(b, new Color(184, 162, 92), (-3, -6.5f), (4, -6.5f), (3.5f, -2.5f), (0, -1), (-2, -2.2f));
+        Region(b, new Color(172, 110, 74), (4.5f, -6.5f), (10, -6.5f), (10, -1), (6, 0), (4, -2.5f));
+        Region(b, new Color(104, 134, 78), (-10, 0.5f), (-5, 1), (-4, 6.5f), (-10, 6.5f));
+        Region(b, new Color(192, 170, 110), (-4.5f, 0.8f), (0, -0.5f), (3, 2.5f), (1, 6.5f), (-3.5f, 6.5f));
+        Region(b, new Color(146, 124, 96), (3.5f, -2), (6, 0.5f), (10, -0.5f), (10, 6.5f), (1.5f, 6.5f), (3.5f, 2.5f));
         // A lake and a river.
         b.AddCylinder(new Vector3(-6.5f, 0.12f, 3.5f), 1.6f, 0.02f, 10, Water);
         b.AddBox(new Vector3(-2, 0.13f, 3.2f), new Vector3(7, 0.02f, 0.35f), Water, Water, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.25f));
         b.AddBox(new Vector3(3.5f, 0.13f, 1.3f), new Vector3(5, 0.02f, 0.35f), Water, Water, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.5f));
-        // Region borders are inked lines on the parchment.
-        b.AddBox(new Vector3(0, 0.13f, 0), new Vector3(20, 0.02f, 0.08f), Ink, Ink, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.05f));
 
         // The frame round the board.
         b.AddBox(new Vector3(0, 0.25f, -7.8f), new Vector3(23.2f, 0.5f, 0.6f), Frame, FrameTop);
@@ -85,7 +85,7 @@ public sealed partial class MapController : AView
         b.AddBox(new Vector3(11.3f, 0.25f, 0), new Vector3(0.6f, 0.5f, 15), Frame, FrameTop);
 
         // Markers: the home town, outposts as flags, and a few counters.
-        Flag(b, new Vector3(-6.5f, 0.1f, -3.5f), new Color(190, 50, 40));
+        Flag(b, new Vector3(-8.2f, 0.1f, -4.5f), new Color(190, 50, 40));
         Flag(b, new Vector3(0.5f, 0.1f, -4), new Color(40, 90, 170));
         Flag(b, new Vector3(7, 0.1f, -3.5f), new Color(40, 90, 170));
         Flag(b, new Vector3(0.5f, 0.1f, 4), new Color(214, 164, 62));
