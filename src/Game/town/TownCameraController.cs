@@ -9,6 +9,6 @@ public sealed class TownCameraController : ATownCameraController
 {
     /// <summary>Where the town is seen from: above the near side of the road, looking over the main street to the hills.</summary>
     public static readonly CameraState STATE_DEFAULT = new(
-        new Vector3(2, 12, -24), MathUtil.LookRotation(Vector3.Normalize(new Vector3(1, 0, 14) - new Vector3(2, 12, -24)), Vector3.UnitY),
+        new Vector3(2, 12, -24), MathUtil.LookRotation(Vector3.Normalize(new Vector3(1, 0, 17) - new Vector3(2, 12, -24)), Vector3.UnitY),
         42f, 1f, false);
 }

@@ -34,6 +34,7 @@ public sealed partial class GameController : Component
 
     readonly Stack<IViewState> _stateHistory = new();
     bool _transitionIsRunning;
+    bool _textFieldSelected;
 
     /// <summary>The one waiting view update, requested while a transition ran; the last request wins.</summary>
     public Func<IPromise>? UpdateViewDeferred { get; private set; }
@@ -62,6 +63,10 @@ public sealed partial class GameController : Component
         var runtime = Runtime.CurrentOrNull;
         if (runtime != null && BackKey.WasPressed(runtime.Input)) OnBackKey();
     }
+
+    protected override void LateUpdate() => _textFieldSelected = TextFieldSelected();
+
+    static bool TextFieldSelected() => EventSystem.Current.Selected?.GetComponent<InputField>() != null;
 
     protected override void OnDestroy()
     {
@@ -226,8 +231,9 @@ public sealed partial class GameController : Component
     /// <summary>The back key (Escape): closes what is in front, in a fixed order, or sends the app to the background.</summary>
     public void OnBackKey()
     {
-        // A text field being edited takes the key itself.
-        if (EventSystem.Current.Selected?.GetComponent<InputField>() != null) return;
+        // A text field being edited takes the key itself. The field hears the key first and ends its edit, so the
+        // selection at the end of the last frame counts too.
+        if (_textFieldSelected || TextFieldSelected()) return;
 
         // A running battle scene is left at once.
         if (battle != null && battle.IsActive())
