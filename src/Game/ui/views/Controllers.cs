@@ -1,0 +1,16 @@
+using Frontier.Battle;
+using Frontier.MapView;
+using Frontier.TownView;
+
+namespace Frontier.Ui;
+
+/// <summary>The game scene's sub-controllers, offered to every screen.</summary>
+public static class Controllers
+{
+    public static BattleController battle => Controller.battle;
+    public static TownController town => Controller.town;
+    public static MapController map => Controller.map;
+
+    static GameController Controller =>
+        GameController.instance ?? throw new InvalidOperationException("the game controller has not woken yet");
+}

@@ -1,0 +1,89 @@
+using Frontier.Application;
+using Frontier.Engine.Hosts;
+using Frontier.Engine.Promises;
+using Frontier.Engine.Sprites;
+using Frontier.Engine.Text;
+using Frontier.Engine.UI;
+using Frontier.Game.Tests.AppRoot;
+using Frontier.Net;
+using Frontier.Ui;
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace Frontier.Game.Tests.Ui;
+
+public sealed class ViewsWindowTests(ITestOutputHelper output) : AppTest
+{
+    static readonly string ScreenshotFolder = Path.Combine(Path.GetTempPath(), "frontier-window-tests");
+
+    [WindowFact]
+    public void The_town_shows_a_prairie_under_the_sky_and_the_map_toggle_shows_the_map_table()
+    {
+        var townShot = Path.Combine(ScreenshotFolder, "town-view.png");
+        var mapShot = Path.Combine(ScreenshotFolder, "map-view.png");
+        WindowHost host;
+        try { host = new WindowHost(BootScreens.TITLE, 1280, 720); }
+        catch (InvalidOperationException e)
+        {
+            output.WriteLine("skipped: the window could not be opened: " + e.Message);
+            return;
+        }
+        try
+        {
+            using (host)
+            using (Frontier.Program.Boot(host.Runtime, new LaunchOptions { DataFolder = dataFolder }))
+            {
+                for (var i = 0; i < 900 && App.readyPromise.CurState != PromiseState.Resolved; i++) host.Run(1);
+                Assert.Equal(PromiseState.Resolved, App.readyPromise.CurState);
+                host.Run(5, townShot);
+                GameController.instance!.ToggleMap();
+                host.Run(5, mapShot);
+            }
+        }
+        finally
+        {
+            SocketConnection.Reset();
+            Request.Reset();
+            NetUi.Reset();
+            FontLibrary.Reset();
+            SpriteRegistry.Reset();
+            EventSystem.Reset();
+        }
+        output.WriteLine("screenshots in " + ScreenshotFolder);
+
+        WithImage(townShot, image =>
+        {
+            var sky = Count(image, 0, 0, 1280, 60, c => c.B > 180 && c.B > c.R + 40);
+            var prairie = Count(image, 0, 450, 1280, 720, c => c.G > 130 && c.G >= c.B + 40 && c.R < c.G + 40);
+            var timber = Count(image, 300, 200, 1000, 460, c => c.R > c.B + 40 && c.R < 200 && c.G < 140);
+            output.WriteLine($"town: {sky} sky, {prairie} prairie, {timber} timber samples");
+            Assert.True(sky > 6000, $"no sky over the town ({sky})");
+            Assert.True(prairie > 20000, $"no prairie ({prairie})");
+            Assert.True(timber > 3000, $"no buildings ({timber})");
+        });
+        WithImage(mapShot, image =>
+        {
+            var parchment = Count(image, 300, 200, 980, 520, c => c.R > 150 && c.G > 110 && c.B > 60 && c.R > c.B + 30);
+            var room = Count(image, 0, 0, 1280, 40, c => c.R < 130 && c.G < 100 && c.B < 80);
+            output.WriteLine($"map: {parchment} board, {room} room samples");
+            Assert.True(parchment > 30000, $"no map board ({parchment})");
+            Assert.True(room > 4000, $"no dim room round the table ({room})");
+        });
+    }
+
+    static void WithImage(string path, Action<Raylib_cs.Image> check)
+    {
+        var image = Raylib.LoadImage(path);
+        try { check(image); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    static int Count(Raylib_cs.Image image, int x0, int y0, int x1, int y1, Func<Raylib_cs.Color, bool> match)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y += 2)
+            for (var x = x0; x < x1; x += 2)
+                if (match(Raylib.GetImageColor(image, x, y))) n++;
+        return n;
+    }
+}
