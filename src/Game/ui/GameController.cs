@@ -32,6 +32,8 @@ public sealed class GameController : Component
         if (instance == this) instance = null;
     }
 
+    static GameController() => StaticState.Register(typeof(GameController), Reset);
+
     /// <summary>Back to the start state, for tests.</summary>
     public static void Reset()
     {
