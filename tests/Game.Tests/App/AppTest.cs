@@ -28,7 +28,7 @@ public abstract class AppTest : IDisposable
 
     protected AppTest()
     {
-        ResetAll();
+        StaticState.ResetAll();
         Directory.CreateDirectory(dataFolder);
         Prefs.Init(dataFolder);
         FileSerializer.SetDataFolder(dataFolder);
@@ -48,24 +48,11 @@ public abstract class AppTest : IDisposable
     public void Dispose()
     {
         Cleanup();
-        ResetAll();
+        StaticState.ResetAll();
         CultureInfo.CurrentCulture = _culture;
         CultureInfo.CurrentUICulture = _uiCulture;
         try { Directory.Delete(dataFolder, true); }
         catch (IOException) { }
     }
 
-    static void ResetAll()
-    {
-        App.Reset();
-        Logging.Reset();
-        Models.Reset();
-        ModelEnvironment.Reset();
-        FileSerializer.Reset();
-        AppInfo.Reset();
-        QualityLevels.Reset();
-        Prefs.Reset();
-        Promise.ResetForTests();
-        EngineLog.Reset();
-    }
 }
