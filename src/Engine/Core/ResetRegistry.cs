@@ -50,14 +50,15 @@ internal sealed class ResetRegistry
         {
             Entry[] snapshot;
             lock (_gate) snapshot = _entries.ToArray();
-            List<Exception>? failures = null;
+            List<(Type owner, Exception failure)>? failures = null;
             foreach (var entry in Ordered(snapshot))
             {
                 try { entry.Reset(); }
-                catch (Exception e) { (failures ??= new()).Add(new InvalidOperationException("resetting the statics of " + entry.Owner + " failed", e)); }
+                catch (Exception e) { (failures ??= new()).Add((entry.Owner, e)); }
             }
             if (failures != null)
-                throw new AggregateException("resetting the static state failed for " + string.Join(", ", failures.Select(f => ((InvalidOperationException)f).Message)), failures);
+                throw new AggregateException("resetting the statics of " + string.Join(", ", failures.Select(f => f.owner.FullName)) + " failed",
+                    failures.Select(f => new InvalidOperationException("resetting the statics of " + f.owner.FullName + " failed", f.failure)));
         }
     }
 

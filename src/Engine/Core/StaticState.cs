@@ -18,9 +18,6 @@ public static class StaticState
     /// <summary>Whether the type has registered its reset (it registers when first used).</summary>
     public static bool IsRegistered(Type owner) => Registry.IsRegistered(owner);
 
-    /// <summary>The registered types in the order <see cref="ResetAll"/> resets them.</summary>
-    public static IReadOnlyList<Type> Order() => Registry.Order();
-
     /// <summary>Runs every registered reset; a failing reset does not stop the others, all failures are thrown together at the end.</summary>
     public static void ResetAll() => Registry.ResetAll();
 }

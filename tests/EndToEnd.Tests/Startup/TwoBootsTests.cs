@@ -59,7 +59,8 @@ public sealed class TwoBootsTests
         return new Run(client.Log.Skip(logStart).ToArray(), _callEnds - callEnds, _reviewEvents - reviewEvents, prompts);
     }
 
-    // The log's shape: levels and messages with their numbers (times, ids, versions) taken out.
+    // The log's shape: levels and messages with their numbers (times, ids, versions) taken out, sorted, since the
+    // socket's start and the game scene's load run side by side and their lines interleave as they come.
     static string[] Shape(IEnumerable<(EngineLog.Level level, string message)> log) =>
-        log.Select(l => l.level + " " + System.Text.RegularExpressions.Regex.Replace(l.message, "[0-9]+", "#")).ToArray();
+        log.Select(l => l.level + " " + System.Text.RegularExpressions.Regex.Replace(l.message, "[0-9]+", "#")).Order(StringComparer.Ordinal).ToArray();
 }

@@ -1,11 +1,7 @@
 using System.Globalization;
-using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Platform;
-using Frontier.Engine.Promises;
-using Frontier.Model;
 using Frontier.Net.Json;
-using Frontier.Net.Logging;
 
 namespace Frontier.Game.Tests.AppRoot;
 

@@ -1,8 +1,6 @@
 using System.Globalization;
 using Frontier.Engine.Core;
-using Frontier.Engine.Platform;
 using Frontier.Model;
-using Frontier.Model.Types;
 using Frontier.Net.Json;
 
 namespace Frontier.Game.Tests.Model;

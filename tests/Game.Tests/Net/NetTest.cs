@@ -1,9 +1,7 @@
 using System.IO.Compression;
 using System.Text;
-using Frontier.Application;
 using Frontier.Game.Tests.Model;
 using Frontier.Net;
-using Frontier.Net.Events;
 using HttpMethod = Frontier.Net.HttpMethod;
 using HttpSocketResponse = Frontier.Net.SocketConnection.HttpSocketResponse;
 
