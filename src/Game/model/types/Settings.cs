@@ -71,6 +71,7 @@ public sealed class Settings
         Changed?.Invoke(v);
     }
 
+    // After the user part's reset, which drops the subscriptions that this reset makes again.
     static Settings() => StaticState.Register(typeof(Settings), Reset, ResetStage.Resubscribe);
 
     /// <summary>Every switch back to false with no subscribers, subscribed again to the user part (tests; after <see cref="Models.Reset"/>).</summary>
