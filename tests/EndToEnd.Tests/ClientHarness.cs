@@ -129,32 +129,9 @@ public sealed class ClientHarness : IDisposable
         catch (UnauthorizedAccessException) { }
     }
 
-    /// <summary>Back to a fresh process's statics: the link, the model, the application root and the engine's.</summary>
+    /// <summary>Back to a fresh process's statics: every registered reset, the link first and the logs last.</summary>
     public static void ResetStatics()
     {
-        SocketConnection.Reset();
-        Request.Reset();
-        NetUi.Reset();
-        AbstractAction.ResetEvents();
-        ServerEventStore.Reset();
-        AskForReviewEvent.ResetHandlers();
-        App.Reset();
-        Logging.Reset();
-        DeviceIdentifier.Reset();
-        PlatformIdentity.Reset();
-        Frontier.Ui.GameController.Reset();
-        NextModelManager.Reset();
-        TimerController.Reset();
-        Chat.Reset();
-        Models.Reset();
-        Settings.Reset();
-        ModelCalls.Reset();
-        ModelEnvironment.Reset();
-        Localization.ResetMissingKeys();
-        FileSerializer.Reset();
-        Binder.DEFAULT = AbstractAction.DEFAULT_BINDER;
-        Prefs.Reset();
-        Promise.ResetForTests();
-        EngineLog.Reset();
+        StaticState.ResetAll();
     }
 }

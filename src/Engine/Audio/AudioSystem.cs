@@ -53,6 +53,8 @@ public static class AudioSystem
         UseBackend(NullAudioBackend.Instance);
     }
 
+    static AudioSystem() => StaticState.Register(typeof(AudioSystem), Reset);
+
     /// <summary>Back to the start state (silent backend, 0 dB, not muted or paused, built-in clips only), for tests.</summary>
     public static void Reset()
     {

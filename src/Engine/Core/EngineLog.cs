@@ -20,6 +20,8 @@ public static class EngineLog
         else if (level != Level.Log) Console.Error.WriteLine($"[{level}] {message}");
     }
 
+    static EngineLog() => StaticState.Register(typeof(EngineLog), Reset, ResetStage.Log);
+
     /// <summary>Removes every listener, for a test that starts from a fresh process state.</summary>
     public static void Reset() => Message = null;
 }

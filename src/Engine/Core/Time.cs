@@ -19,6 +19,8 @@ public static class Time
 
     static readonly long StartTicks = System.Diagnostics.Stopwatch.GetTimestamp();
 
+    static Time() => StaticState.Register(typeof(Time), Reset);
+
     /// <summary>Back to the start state.</summary>
     public static void Reset()
     {

@@ -71,6 +71,8 @@ public static class AppInfo
         set => _urlOpener = value ?? throw new ArgumentNullException(nameof(value), "url opener is null");
     }
 
+    static AppInfo() => StaticState.Register(typeof(AppInfo), Reset);
+
     /// <summary>Back to the start state: version read again, graphics asked again, the real browser opener.</summary>
     public static void Reset()
     {

@@ -49,6 +49,8 @@ public static class AppLifecycle
         if (Runtime.CurrentOrNull?.Graphics.IsHeadless == false && Raylib.IsWindowReady()) Raylib.MinimizeWindow();
     }
 
+    static AppLifecycle() => StaticState.Register(typeof(AppLifecycle), Reset);
+
     /// <summary>Drops the listeners and the attached loop, for a test that starts afresh.</summary>
     public static void Reset()
     {

@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Engine.Platform;
 
 /// <summary>The device's stored preferences: integers, floating-point numbers and texts by key, kept in "prefs.json" in the data folder.</summary>
@@ -36,6 +38,8 @@ public static class Prefs
             }
         }
     }
+
+    static Prefs() => StaticState.Register(typeof(Prefs), Reset);
 
     /// <summary>Forgets every value and the data folder without writing anything, for a test that starts afresh.</summary>
     public static void Reset()

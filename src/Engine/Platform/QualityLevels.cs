@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Engine.Platform;
 
 /// <summary>The named drawing-quality levels and the current one, kept in the stored preferences across runs.</summary>
@@ -35,6 +37,8 @@ public static class QualityLevels
     }
 
     public static string CurrentName => LevelNames[Current];
+
+    static QualityLevels() => StaticState.Register(typeof(QualityLevels), Reset);
 
     /// <summary>Removes the listeners, for a test that starts afresh (the level itself lives in the preferences).</summary>
     public static void Reset() => Changed = null;

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.NetworkInformation;
+using Frontier.Engine.Core;
 
 namespace Frontier.Engine.Platform;
 
@@ -48,6 +49,8 @@ public static class Reachability
     {
         lock (Gate) { _probe = probe; _askedAtUtc = DateTime.MinValue; }
     }
+
+    static Reachability() => StaticState.Register(typeof(Reachability), Reset);
 
     public static void Reset() => SetProbe(ProbeInterfaces);
 

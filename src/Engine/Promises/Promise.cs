@@ -22,6 +22,8 @@ public sealed partial class Promise : IPromise
     /// <summary>Raised for a rejection that no handler took; with no listener it is logged.</summary>
     public static event EventHandler<PromiseRejectionEventArgs>? UnhandledException;
 
+    static Promise() => StaticState.Register(typeof(Promise), ResetForTests, ResetStage.Log);
+
     /// <summary>Removes every listener of <see cref="UnhandledException"/>.</summary>
     public static void ResetForTests()
     {

@@ -57,6 +57,8 @@ public sealed class Camera : Component, IRenderPass
 
     public static IReadOnlyList<Camera> AllCameras => _enabled;
 
+    static Camera() => StaticState.Register(typeof(Camera), Reset);
+
     /// <summary>Back to the start state (no cameras known).</summary>
     public static void Reset() => _enabled.Clear();
 

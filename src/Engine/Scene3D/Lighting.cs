@@ -18,6 +18,8 @@ public static class Lighting
     public static Color EffectiveLightColor =>
         Color.FromFloats(LightColor.r * Intensity, LightColor.g * Intensity, LightColor.b * Intensity);
 
+    static Lighting() => StaticState.Register(typeof(Lighting), Reset);
+
     /// <summary>Back to the start state.</summary>
     public static void Reset()
     {

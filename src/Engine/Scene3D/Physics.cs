@@ -44,6 +44,8 @@ public static class Physics
         return true;
     }
 
+    static Physics() => StaticState.Register(typeof(Physics), Reset);
+
     /// <summary>Back to the start state (no colliders known).</summary>
     public static void Reset() => _colliders.Clear();
 }

@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Engine.Scene3D;
 
 /// <summary>The live 3D drawables (enabled renderers and particle systems) that cameras walk each frame.</summary>
@@ -29,6 +31,8 @@ public static class RenderRegistry
         }
         _items.RemoveAt(last);
     }
+
+    static RenderRegistry() => StaticState.Register(typeof(RenderRegistry), Reset);
 
     /// <summary>Back to the start state.</summary>
     public static void Reset()

@@ -62,6 +62,8 @@ public static class SpriteRegistry
         _builtInGraphics = g;
     }
 
+    static SpriteRegistry() => StaticState.Register(typeof(SpriteRegistry), Reset);
+
     /// <summary>Forgets every set and every logged miss (the backend keeps the textures), for a test that starts from a fresh state.</summary>
     public static void Reset()
     {

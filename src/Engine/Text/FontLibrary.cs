@@ -166,6 +166,8 @@ public static class FontLibrary
         return list.ToArray();
     }
 
+    static FontLibrary() => StaticState.Register(typeof(FontLibrary), Reset);
+
     /// <summary>Forgets the loaded faces (the backend keeps them), for a test that starts from a fresh state.</summary>
     public static void Reset()
     {

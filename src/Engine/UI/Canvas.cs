@@ -147,6 +147,8 @@ public sealed class Canvas : Component, IRenderPass
         if (masking) g.PopClip();
     }
 
+    static Canvas() => StaticState.Register(typeof(Canvas), Reset);
+
     /// <summary>Forgets every canvas, for a test that starts from a fresh process state.</summary>
     public static void Reset() => _all.Clear();
 }

@@ -44,6 +44,8 @@ public sealed class EventSystem : IFrameHook
         return _current;
     }
 
+    static EventSystem() => StaticState.Register(typeof(EventSystem), Reset);
+
     /// <summary>Back to the start state: no event system, no canvases, no pending layout (for tests).</summary>
     public static void Reset()
     {

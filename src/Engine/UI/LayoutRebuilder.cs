@@ -110,5 +110,7 @@ public static class LayoutRebuilder
         }
     }
 
+    static LayoutRebuilder() => StaticState.Register(typeof(LayoutRebuilder), Reset);
+
     internal static void Reset() { _controllers.Clear(); _batch.Clear(); }
 }

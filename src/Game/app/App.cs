@@ -293,6 +293,8 @@ public sealed class App : Component
         return promise;
     }
 
+    static App() => StaticState.Register(typeof(App), Reset);
+
     /// <summary>Back to the start state of a fresh process, for tests; the boot scene's helpers (game controller, device sources, platform services) too.</summary>
     public static void Reset()
     {

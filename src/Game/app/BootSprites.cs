@@ -11,6 +11,11 @@ public static class BootSprites
     public const string SET = "boot";
     static IGraphics2D? _loadedOn;
 
+    static BootSprites() => StaticState.Register(typeof(BootSprites), Reset);
+
+    /// <summary>Forgets which backend the set was painted on, so the next load paints it again.</summary>
+    public static void Reset() => _loadedOn = null;
+
     /// <summary>Paints the set on this backend unless it is there already.</summary>
     public static void Load(IGraphics2D g)
     {

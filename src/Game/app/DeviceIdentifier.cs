@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Frontier.Engine.Core;
 using Frontier.Engine.Platform;
 using Frontier.Net.Json;
 
@@ -93,6 +94,8 @@ public sealed partial class DeviceIdentifier
         if (string.IsNullOrEmpty(text)) return "";
         return Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
     }
+
+    static DeviceIdentifier() => StaticState.Register(typeof(DeviceIdentifier), Reset);
 
     /// <summary>Back to the real hardware facts and identity file, for tests.</summary>
     public static void Reset()

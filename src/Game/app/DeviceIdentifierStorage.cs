@@ -22,6 +22,8 @@ public sealed class DeviceIdentifierStorage : DeviceIdentifierStorageInterface
     /// <summary>Opens the identity file for reading; tests put in one that fails as a file without read permission would.</summary>
     internal static Func<string, Stream> openRead { get; set; } = File.OpenRead;
 
+    static DeviceIdentifierStorage() => StaticState.Register(typeof(DeviceIdentifierStorage), () => openRead = File.OpenRead);
+
     // Set when a file is on disk that could not be opened, or was unreadable and could not be moved aside:
     // whatever it holds may be the device's only link to its account, so this run never writes over it.
     bool _keepFile;

@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Engine.Platform;
 
 namespace Frontier.Application;
@@ -14,6 +15,8 @@ public static class PlatformIdentity
     public static string name { get; set; } = DefaultName;
 
     static string DefaultName => "desktop" + AppInfo.PlatformName;
+
+    static PlatformIdentity() => StaticState.Register(typeof(PlatformIdentity), Reset);
 
     public static void Reset()
     {

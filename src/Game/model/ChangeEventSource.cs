@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Newtonsoft.Json;
 
 namespace Frontier.Model;
@@ -84,6 +85,8 @@ public abstract class ChangeEventSource<T> where T : ChangeEventSource<T>
         var held = instance;
         return held == null || held.version == -1 ? 0 : (int)held.type;
     }
+
+    static ChangeEventSource() => StaticState.Register(typeof(ChangeEventSource<T>), Reset);
 
     /// <summary>Back to the start state (no part, no handlers), for tests.</summary>
     public static void Reset()

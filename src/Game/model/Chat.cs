@@ -88,6 +88,8 @@ public sealed class Chat
 
     public static int GetMaxMessageID(Channel channel) => _instance == null ? 0 : GetChannel(channel).GetMaxMessageID();
 
+    static Chat() => StaticState.Register(typeof(Chat), Reset);
+
     /// <summary>No store, no handlers (tests).</summary>
     public static void Reset()
     {

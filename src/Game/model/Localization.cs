@@ -124,6 +124,8 @@ public sealed class Localization : ChangeEventSource<Localization>
 
     static string SourceFile([System.Runtime.CompilerServices.CallerFilePath] string path = "") => path;
 
+    static Localization() => StaticState.Register(typeof(Localization), ResetMissingKeys);
+
     /// <summary>Forgets which missing keys were reported (tests).</summary>
     public static void ResetMissingKeys()
     {

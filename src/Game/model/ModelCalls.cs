@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Model;
 
 /// <summary>The server calls that model rules start themselves; the server link points each at its call class at start.</summary>
@@ -15,6 +17,8 @@ public static class ModelCalls
 
     /// <summary>"getGroup" for a group id; the callback gets the loaded profile on success only.</summary>
     public static Action<int, Action<Profiles.IGroupProfileable>> getGroup { get; set; } = (_, _) => { };
+
+    static ModelCalls() => StaticState.Register(typeof(ModelCalls), Reset);
 
     public static void Reset()
     {

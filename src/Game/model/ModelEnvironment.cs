@@ -35,6 +35,8 @@ public static class ModelEnvironment
     /// <summary>The app culture's two-letter language code ("en", "de").</summary>
     public static string Language => Culture.TwoLetterISOLanguageName;
 
+    static ModelEnvironment() => StaticState.Register(typeof(ModelEnvironment), Reset);
+
     public static void Reset()
     {
         serverNow = DeviceUtcNow;

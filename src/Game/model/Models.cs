@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Model;
 
 /// <summary>The static root of the client's game model: one current instance of each of the nine parts and the global change event.</summary>
@@ -136,6 +138,8 @@ public static class Models
         ChangeEventSource<User>.CanFire() | ChangeEventSource<Town>.CanFire() | ChangeEventSource<Map>.CanFire()
         | ChangeEventSource<Group>.CanFire() | ChangeEventSource<Wares>.CanFire() | ChangeEventSource<Constants>.CanFire()
         | ChangeEventSource<Localization>.CanFire() | ChangeEventSource<All>.CanFire() | ChangeEventSource<Payment>.CanFire();
+
+    static Models() => StaticState.Register(typeof(Models), Reset);
 
     /// <summary>Back to the start state: no parts, no handlers, no listeners (tests).</summary>
     public static void Reset()

@@ -43,6 +43,8 @@ public sealed class NextModelManager
         if (running != null) battleUnitCompleter.Start(running);
     }
 
+    static NextModelManager() => StaticState.Register(typeof(NextModelManager), Reset);
+
     /// <summary>Stops following and unsubscribes (tests).</summary>
     public static void Reset()
     {

@@ -32,6 +32,8 @@ public static class Pool
         return typed;
     }
 
+    static Pool() => StaticState.Register(typeof(Pool), Reset);
+
     /// <summary>Forgets every pool (tests).</summary>
     public static void Reset() => _pools.Clear();
 }

@@ -103,6 +103,8 @@ public sealed class TimerController
         }
     }
 
+    static TimerController() => StaticState.Register(typeof(TimerController), Reset);
+
     /// <summary>Back to the start state: no timers, no routine (tests).</summary>
     public static void Reset()
     {

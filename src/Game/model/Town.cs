@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Model.Types;
 using Newtonsoft.Json;
 
@@ -86,6 +87,11 @@ public sealed partial class Town : ChangeEventSource<Town>
 
     /// <summary>The seam that queues the OK dialog of a full storage (title, body); the dialog queue sets it.</summary>
     public static Action<string, string> showOkDialog { get; set; } = (_, _) => { };
+
+    static Town() => StaticState.Register(typeof(Town), ResetDialogHook);
+
+    /// <summary>Back to the start state: no dialog is shown.</summary>
+    public static void ResetDialogHook() => showOkDialog = (_, _) => { };
 
     public static void ShowStorageFull(string ware) =>
         showOkDialog(Texts.Get("town.storage.full.title"), Texts.Get("town.storage.full.text", "resourcename", Texts.Get(ware)));

@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Model;
 using Frontier.Net.Events;
 using Frontier.Net.Json;
@@ -25,6 +26,8 @@ public abstract class AbstractAction
     }
 
     internal static void RaiseOnEndAction() => _onEndAction?.Invoke();
+
+    static AbstractAction() => StaticState.Register(typeof(AbstractAction), ResetEvents);
 
     /// <summary>Removes every end-of-call handler, for tests.</summary>
     public static void ResetEvents() => _onEndAction = null;

@@ -1,4 +1,5 @@
 using Frontier.Application;
+using Frontier.Engine.Core;
 using Frontier.Model;
 using Frontier.Ui;
 
@@ -16,6 +17,8 @@ internal static class NetUi
     public static string Text(string key) => Models.i18n?.Get(key) ?? "#" + key;
 
     static void DefaultShowError(string message) => Dialog.Error(message);
+
+    static NetUi() => StaticState.Register(typeof(NetUi), Reset);
 
     public static void Reset()
     {

@@ -155,6 +155,8 @@ public sealed class Request : Component
         catch (Exception e) { EngineLog.Exception(e, "ending action " + call.GetName() + " failed w/ " + e.Message); }
     }
 
+    static Request() => StaticState.Register(typeof(Request), Reset);
+
     /// <summary>Back to the start state of the statics (tests).</summary>
     public static void Reset()
     {

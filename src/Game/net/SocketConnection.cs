@@ -114,6 +114,9 @@ public sealed partial class SocketConnection
     /// <summary>Ids of the calls sent and not yet settled, oldest first.</summary>
     internal static IReadOnlyCollection<int> WaitingRequestIds => _instance?._waitingRequests.Keys ?? (IReadOnlyCollection<int>)Array.Empty<int>();
 
+    // First: the socket's threads would otherwise hand answers and pushes to statics already reset.
+    static SocketConnection() => StaticState.Register(typeof(SocketConnection), Reset, ResetStage.Stop);
+
     /// <summary>Back to the state before <see cref="Init"/>: the connection is closed and forgotten, every event handler removed (tests).</summary>
     public static void Reset()
     {

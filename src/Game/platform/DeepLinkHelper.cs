@@ -20,6 +20,8 @@ public static class DeepLinkHelper
 
     static void OnDeepLink(string url) => App.readyPromise.Then(() => sendDeepLink(url)).Done();
 
+    static DeepLinkHelper() => StaticState.Register(typeof(DeepLinkHelper), Reset);
+
     public static void Reset()
     {
         if (_initialized) PlatformServices.Current.DeepLinkReceived -= OnDeepLink;

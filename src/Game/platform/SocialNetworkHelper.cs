@@ -1,4 +1,5 @@
 using System.Globalization;
+using Frontier.Engine.Core;
 using Frontier.Engine.Promises;
 
 namespace Frontier.Platform;
@@ -43,6 +44,8 @@ public static class SocialNetworkHelper
         foreach (var (key, value) in extra ?? new Dictionary<string, string>()) parameters[key] = value;
         PlatformServices.Current.ReportAnalyticsEvent(AnalyticsService.SocialNetwork, eventName, parameters);
     }
+
+    static SocialNetworkHelper() => StaticState.Register(typeof(SocialNetworkHelper), Reset);
 
     public static void Reset() => _initialized = null;
 }

@@ -1,4 +1,5 @@
 using Frontier.Application;
+using Frontier.Engine.Core;
 
 namespace Frontier.Platform;
 
@@ -23,6 +24,8 @@ public static class StoreReferrerHelper
 
     /// <summary>The install-referrer client's text; the desktop has no such client, so nothing is sent.</summary>
     public static void HandleExperimentalReferrer(bool firstInstall) { }
+
+    static StoreReferrerHelper() => StaticState.Register(typeof(StoreReferrerHelper), Reset);
 
     public static void Reset() => sendReferrer = null;
 }

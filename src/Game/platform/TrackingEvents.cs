@@ -1,4 +1,5 @@
 using System.Globalization;
+using Frontier.Engine.Core;
 using Frontier.Model;
 using Frontier.Net.Events;
 
@@ -63,6 +64,8 @@ public static class TrackingEvents
         PlatformServices.Current.ReportAnalyticsEvent(service, name, parameters.ToDictionary(p => p.key, p => p.value));
 
     static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    static TrackingEvents() => StaticState.Register(typeof(TrackingEvents), Reset);
 
     public static void Reset()
     {

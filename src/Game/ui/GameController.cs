@@ -255,6 +255,8 @@ public sealed partial class GameController : Component
         else AppLifecycle.SendToBackground();
     }
 
+    static GameController() => StaticState.Register(typeof(GameController), Reset);
+
     /// <summary>Back to the start state, for tests.</summary>
     public static void Reset()
     {

@@ -154,6 +154,8 @@ public sealed partial class ResourceHolder : Component
 
     static Bundle<int, Sprite> ByNumber(string set) => Numbered.GetValueOrDefault(set) ?? new Bundle<int, Sprite>(Sprite.Empty);
 
+    static ResourceHolder() => StaticState.Register(typeof(ResourceHolder), Reset);
+
     /// <summary>Back to the start state: no instance and every set empty (the engine's registry keeps its copies until it is reset itself).</summary>
     public static void Reset()
     {

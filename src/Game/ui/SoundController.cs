@@ -188,6 +188,8 @@ public sealed class SoundController : Component
         _prevUserUnreadMessages = user.numUnreadMessages;
     }
 
+    static SoundController() => StaticState.Register(typeof(SoundController), Reset);
+
     /// <summary>Back to the start state (no controller, nothing reported yet), for tests.</summary>
     public static void Reset()
     {

@@ -13,16 +13,14 @@ public sealed class AudioSystemTests : IDisposable
 
     public AudioSystemTests()
     {
-        AudioSystem.Reset();
-        EngineLog.Reset();
+        StaticState.ResetAll();
         EngineLog.Message += (level, text) => _log.Add((level, text));
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        AudioSystem.Reset();
-        EngineLog.Reset();
+        StaticState.ResetAll();
     }
 
     AudioSource NewSource(string clip, bool loop = false)

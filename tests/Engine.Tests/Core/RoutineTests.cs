@@ -20,8 +20,8 @@ public sealed class RoutineTests : IDisposable
 
     public void Dispose()
     {
-        EngineLog.Reset();
         _host.Dispose();
+        StaticState.ResetAll();
     }
 
     sealed class Host : Component

@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Platform;
 
@@ -10,18 +11,13 @@ public sealed class AppLifecycleTests : IDisposable
 
     public AppLifecycleTests()
     {
-        AppLifecycle.Reset();
-        QualityLevels.Reset();
-        AppInfo.Reset();
-        Prefs.Reset();
+        StaticState.ResetAll();
         Prefs.Init(_folder.Path, TimeSpan.FromHours(1));
     }
 
     public void Dispose()
     {
-        AppLifecycle.Reset();
-        QualityLevels.Reset();
-        Prefs.Reset();
+        StaticState.ResetAll();
         _folder.Dispose();
     }
 

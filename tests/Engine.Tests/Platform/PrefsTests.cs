@@ -12,17 +12,15 @@ public sealed class PrefsTests : IDisposable
 
     public PrefsTests()
     {
-        EngineLog.Reset();
+        StaticState.ResetAll();
         EngineLog.Message += (level, text) => _log.Add((level, text));
-        Prefs.Reset();
         // A long delay keeps the background save out of tests that do not wait for it.
         Prefs.Init(_folder.Path, TimeSpan.FromHours(1));
     }
 
     public void Dispose()
     {
-        Prefs.Reset();
-        EngineLog.Reset();
+        StaticState.ResetAll();
         _folder.Dispose();
     }
 

@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Engine.Platform;
 
 namespace Frontier.Engine.Tests.Platform;
@@ -5,7 +6,7 @@ namespace Frontier.Engine.Tests.Platform;
 [Collection(PlatformStateCollection.Name)]
 public sealed class ReachabilityTests : IDisposable
 {
-    public void Dispose() => Reachability.Reset();
+    public void Dispose() => StaticState.ResetAll();
 
     [Theory]
     [InlineData("ws://127.0.0.1:5000/socket", false, true)]

@@ -13,12 +13,12 @@ public sealed class UrlOpenerTests : IDisposable
 
     public UrlOpenerTests()
     {
-        EngineLog.Reset();
+        StaticState.ResetAll();
         EngineLog.Message += (_, text) => _log.Add(text);
         _opener = new UrlOpener(info => { _started.Add(info); return true; });
     }
 
-    public void Dispose() => EngineLog.Reset();
+    public void Dispose() => StaticState.ResetAll();
 
     [Theory]
     [InlineData("https://example.org/help?a=1&b=$(reboot)")]

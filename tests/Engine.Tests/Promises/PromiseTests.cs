@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Engine.Promises;
 
 namespace Frontier.Engine.Tests.Promises;
@@ -9,11 +10,11 @@ public sealed class PromiseTests : IDisposable
 
     public PromiseTests()
     {
-        Promise.ResetForTests();
+        StaticState.ResetAll();
         Promise.UnhandledException += (_, e) => _unhandled.Add(e.Exception);
     }
 
-    public void Dispose() => Promise.ResetForTests();
+    public void Dispose() => StaticState.ResetAll();
 
     [Fact]
     public void Continuations_run_synchronously_in_attach_order()

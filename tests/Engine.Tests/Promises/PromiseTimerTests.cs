@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Engine.Promises;
 
 namespace Frontier.Engine.Tests.Promises;
@@ -8,8 +9,8 @@ public sealed class PromiseTimerTests : IDisposable
     const float Frame = 1f / 60f;
     readonly PromiseTimer _timer = new();
 
-    public PromiseTimerTests() => Promise.ResetForTests();
-    public void Dispose() => Promise.ResetForTests();
+    public PromiseTimerTests() => StaticState.ResetAll();
+    public void Dispose() => StaticState.ResetAll();
 
     static int UpdatesUntilSettled(PromiseTimer timer, IPromise p, int max = 1000)
     {

@@ -8,7 +8,7 @@ public sealed class Scene3DFixture : IDisposable
 {
     public Scene3DFixture(int width = 1280, int height = 720)
     {
-        Scene3DCollection.ResetStatics();
+        StaticState.ResetAll();
         Host = new HeadlessHost(width, height);
         Scene = Host.Runtime.Scenes.CreateScene("Test");
     }
@@ -21,6 +21,6 @@ public sealed class Scene3DFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Scene3DCollection.ResetStatics();
+        StaticState.ResetAll();
     }
 }

@@ -13,16 +13,11 @@ public class SpriteRegistryTests : IDisposable
 
     public SpriteRegistryTests()
     {
-        SpriteRegistry.Reset();
-        EngineLog.Reset();
+        StaticState.ResetAll();
         EngineLog.Message += (level, message) => { if (level == EngineLog.Level.Warning) _warnings.Add(message); };
     }
 
-    public void Dispose()
-    {
-        SpriteRegistry.Reset();
-        EngineLog.Reset();
-    }
+    public void Dispose() => StaticState.ResetAll();
 
     static Sprite Fake(string name) => new(name, new TextureHandle(1, 64, 64), new RectF(0, 0, 8, 8), Vector4.Zero);
 

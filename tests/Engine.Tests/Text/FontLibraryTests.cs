@@ -10,16 +10,11 @@ public class FontLibraryTests : IDisposable
 
     public FontLibraryTests()
     {
-        FontLibrary.Reset();
-        EngineLog.Reset();
+        StaticState.ResetAll();
         EngineLog.Message += (level, message) => _log.Add((level, message));
     }
 
-    public void Dispose()
-    {
-        FontLibrary.Reset();
-        EngineLog.Reset();
-    }
+    public void Dispose() => StaticState.ResetAll();
 
     [Fact]
     public void Without_a_loadable_font_the_built_in_one_is_used_with_a_warning()

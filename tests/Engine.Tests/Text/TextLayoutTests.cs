@@ -12,7 +12,7 @@ public class TextLayoutTests
 {
     readonly RecordingGraphics _g = new();
 
-    public TextLayoutTests() => FontLibrary.Reset();
+    public TextLayoutTests() => StaticState.ResetAll();
 
     TextBlock Build(string text, TextSettings s, float width = float.PositiveInfinity, float height = float.PositiveInfinity) =>
         TextLayout.Build(_g, text, s, new Vector2(width, height));

@@ -10,7 +10,7 @@ public sealed class UiTestBed : IDisposable
 {
     public UiTestBed()
     {
-        EventSystem.Reset();
+        StaticState.ResetAll();
         Host = new HeadlessHost(800, 600);
         Scene = Host.Runtime.Scenes.CreateScene("Test");
         Canvas = UiNode.CreateCanvas(Scene, "Canvas");
@@ -33,6 +33,6 @@ public sealed class UiTestBed : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        EventSystem.Reset();
+        StaticState.ResetAll();
     }
 }

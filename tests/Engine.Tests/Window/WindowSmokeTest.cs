@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Rendering;
 using Frontier.Engine.Sprites;
@@ -40,7 +41,7 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
     [DisplayFact]
     public void Window_shows_a_lit_town_with_a_panel_and_text()
     {
-        Scene3DCollection.ResetStatics();
+        StaticState.ResetAll();
         WindowHost host;
         try { host = new WindowHost("Frontier window test", 1280, 720); }
         catch (InvalidOperationException e)
@@ -75,9 +76,7 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
         finally
         {
             // the fonts and atlases belonged to the closed window's backend
-            FontLibrary.Reset();
-            SpriteRegistry.Reset();
-            EventSystem.Reset();
+            StaticState.ResetAll();
         }
 
         Assert.True(File.Exists(path), "no screenshot was written");

@@ -1,11 +1,7 @@
 using System.Globalization;
-using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Platform;
-using Frontier.Engine.Promises;
-using Frontier.Model;
 using Frontier.Net.Json;
-using Frontier.Net.Logging;
 
 namespace Frontier.Game.Tests.AppRoot;
 
@@ -28,7 +24,7 @@ public abstract class AppTest : IDisposable
 
     protected AppTest()
     {
-        ResetAll();
+        StaticState.ResetAll();
         Directory.CreateDirectory(dataFolder);
         Prefs.Init(dataFolder);
         FileSerializer.SetDataFolder(dataFolder);
@@ -48,24 +44,11 @@ public abstract class AppTest : IDisposable
     public void Dispose()
     {
         Cleanup();
-        ResetAll();
+        StaticState.ResetAll();
         CultureInfo.CurrentCulture = _culture;
         CultureInfo.CurrentUICulture = _uiCulture;
         try { Directory.Delete(dataFolder, true); }
         catch (IOException) { }
     }
 
-    static void ResetAll()
-    {
-        App.Reset();
-        Logging.Reset();
-        Models.Reset();
-        ModelEnvironment.Reset();
-        FileSerializer.Reset();
-        AppInfo.Reset();
-        QualityLevels.Reset();
-        Prefs.Reset();
-        Promise.ResetForTests();
-        EngineLog.Reset();
-    }
 }

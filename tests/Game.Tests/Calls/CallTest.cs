@@ -5,34 +5,16 @@ using Frontier.Net.Events;
 
 namespace Frontier.Game.Tests.Calls;
 
-/// <summary>Base of the call and event tests: a fresh model state, analytics reports recorded as text, and no event handlers or queued events left over.</summary>
-public abstract class CallTest : ModelTest, IDisposable
+/// <summary>Base of the call and event tests: fresh statics (the model test's reset), analytics reports recorded as text, and no pop-ups shown.</summary>
+public abstract class CallTest : ModelTest
 {
     /// <summary>Every analytics report of a call, one line each, in order.</summary>
     protected readonly List<string> reports = new();
 
     protected CallTest()
     {
-        ResetLinkStatics();
         SpendingReport.target = new Recorder(reports);
-    }
-
-    public new void Dispose()
-    {
-        ResetLinkStatics();
-        base.Dispose();
-    }
-
-    static void ResetLinkStatics()
-    {
-        SpendingReport.Reset();
-        ServerEventStore.Reset();
         ServerEventStore.showFeedback = () => { };
-        AbstractAction.ResetEvents();
-        RequestIfaEvent.Reset();
-        NetUi.Reset();
-        foreach (var type in typeof(IServerEvent).Assembly.GetTypes().Where(t => t.Namespace == "Frontier.Net.Events"))
-            type.GetMethod("ResetHandlers", Type.EmptyTypes)?.Invoke(null, null);
     }
 
     /// <summary>Runs the success road of a call as an OK answer with the given result would.</summary>

@@ -1,8 +1,6 @@
 using System.Globalization;
 using Frontier.Engine.Core;
-using Frontier.Engine.Platform;
 using Frontier.Model;
-using Frontier.Model.Types;
 using Frontier.Net.Json;
 
 namespace Frontier.Game.Tests.Model;
@@ -14,7 +12,7 @@ public sealed class ModelStateCollection
     public const string Name = "Model state";
 }
 
-/// <summary>Base of the model tests: starts every test from a fresh model state, a private data folder and a log capture.</summary>
+/// <summary>Base of the model tests: starts every test from a fresh process state, a private data folder and a log capture.</summary>
 [Collection(ModelStateCollection.Name)]
 public abstract class ModelTest : IDisposable
 {
@@ -25,7 +23,7 @@ public abstract class ModelTest : IDisposable
 
     protected ModelTest()
     {
-        ResetAll();
+        StaticState.ResetAll();
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         ModelEnvironment.serverNow = () => serverNow;
         FileSerializer.SetDataFolder(dataFolder);
@@ -34,28 +32,11 @@ public abstract class ModelTest : IDisposable
 
     public void Dispose()
     {
-        ResetAll();
+        StaticState.ResetAll();
         CultureInfo.CurrentCulture = _culture;
         try { Directory.Delete(dataFolder, true); }
         catch (DirectoryNotFoundException) { }
         GC.SuppressFinalize(this);
-    }
-
-    static void ResetAll()
-    {
-        NextModelManager.Reset();
-        TimerController.Reset();
-        Frontier.Model.Chat.Reset();
-        Models.Reset();
-        Settings.Reset();
-        ModelCalls.Reset();
-        Pool.Reset();
-        Frontier.Model.Profiles.ProfilePages.Reset();
-        ModelEnvironment.Reset();
-        Localization.ResetMissingKeys();
-        FileSerializer.Reset();
-        Prefs.Reset();
-        EngineLog.Reset();
     }
 
     protected IEnumerable<string> Warnings => log.Where(l => l.level == EngineLog.Level.Warning).Select(l => l.message);

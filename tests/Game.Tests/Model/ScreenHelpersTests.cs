@@ -11,11 +11,7 @@ public sealed class ScreenHelpersTests : ModelTest
     readonly HeadlessHost _host = new();
     readonly Node _root;
 
-    public ScreenHelpersTests()
-    {
-        Pool.Reset();
-        _root = _host.Runtime.Scenes.CreateScene("Game").CreateRoot("Root");
-    }
+    public ScreenHelpersTests() => _root = _host.Runtime.Scenes.CreateScene("Game").CreateRoot("Root");
 
     public sealed class Row : Component { }
 

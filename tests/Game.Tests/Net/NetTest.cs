@@ -1,15 +1,13 @@
 using System.IO.Compression;
 using System.Text;
-using Frontier.Application;
 using Frontier.Game.Tests.Model;
 using Frontier.Net;
-using Frontier.Net.Events;
 using HttpMethod = Frontier.Net.HttpMethod;
 using HttpSocketResponse = Frontier.Net.SocketConnection.HttpSocketResponse;
 
 namespace Frontier.Game.Tests.Net;
 
-/// <summary>Base of the server-link tests: fresh link statics, and the player-visible effects (dialogs, screens) recorded.</summary>
+/// <summary>Base of the server-link tests: fresh statics (the model test's reset), and the player-visible effects (dialogs, screens) recorded.</summary>
 public abstract class NetTest : ModelTest
 {
     protected readonly List<string> dialogs = new();
@@ -18,22 +16,10 @@ public abstract class NetTest : ModelTest
 
     protected NetTest()
     {
-        ResetLink();
         NetUi.showError = dialogs.Add;
         NetUi.showUpdateScreen = () => screens.Add("update");
         NetUi.showBlockedScreen = () => screens.Add("blocked");
         AbstractAction.OnEndAction += () => endActions++;
-    }
-
-    static void ResetLink()
-    {
-        SocketConnection.Reset();
-        Request.Reset();
-        NetUi.Reset();
-        AbstractAction.ResetEvents();
-        ServerEventStore.Reset();
-        AskForReviewEvent.ResetHandlers();
-        App.Reset();
     }
 
     /// <summary>An answer as the socket delivers it: the envelope text gzip-compressed, with the given status and headers.</summary>

@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Model.Profiles;
 
 /// <summary>The seam to the profile pages of the player and group screens, which set these when they are built.</summary>
@@ -7,6 +9,8 @@ public static class ProfilePages
     public static Action<IUserProfileable> showProfile { get; set; } = _ => { };
     public static Action showMyGroup { get; set; } = () => { };
     public static Action<IGroupProfileable> showGroup { get; set; } = _ => { };
+
+    static ProfilePages() => StaticState.Register(typeof(ProfilePages), Reset);
 
     public static void Reset()
     {

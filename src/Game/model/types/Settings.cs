@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Model.Types;
 
 /// <summary>One of the player's named switches: mirrors the user part's `settings` entry and asks the server to change it.</summary>
@@ -68,6 +70,9 @@ public sealed class Settings
         _value = v;
         Changed?.Invoke(v);
     }
+
+    // After the user part's reset, which drops the subscriptions that this reset makes again.
+    static Settings() => StaticState.Register(typeof(Settings), Reset, ResetStage.Resubscribe);
 
     /// <summary>Every switch back to false with no subscribers, subscribed again to the user part (tests; after <see cref="Models.Reset"/>).</summary>
     public static void Reset()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Frontier.Engine.Core;
 using Frontier.Net.Logging;
 using Frontier.Platform;
 
@@ -40,6 +41,8 @@ public static class SpendingReport
         foreach (var (key, value) in pairs) map[key] = value.ToString(CultureInfo.InvariantCulture);
         return map;
     }
+
+    static SpendingReport() => StaticState.Register(typeof(SpendingReport), Reset);
 
     public static void Reset() => target = new PlatformAnalytics();
 

@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Model.Types;
 
 namespace Frontier.Net.Events;
@@ -9,6 +10,8 @@ public sealed class AchievementEvent : IServerEvent
     public delegate void OnAchievementEventDelegate(AchievementEvent e);
 
     static OnAchievementEventDelegate? _on;
+
+    static AchievementEvent() => StaticState.Register(typeof(AchievementEvent), ResetHandlers);
 
     public Achievement? achievement;
 

@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>The server asks the player to rate the app; the application root shows its review request.</summary>
@@ -6,6 +8,8 @@ public sealed class AskForReviewEvent : IServerEvent
     public delegate void OnAskForReviewEventDelegate(AskForReviewEvent e);
 
     static OnAskForReviewEventDelegate? _on;
+
+    static AskForReviewEvent() => StaticState.Register(typeof(AskForReviewEvent), ResetHandlers);
 
     public static event OnAskForReviewEventDelegate On
     {

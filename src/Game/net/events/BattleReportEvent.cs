@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Net.Calls;
 
 namespace Frontier.Net.Events;
@@ -9,6 +10,8 @@ public sealed class BattleReportEvent : IServerEvent
     public delegate void OnBattleReportEventDelegate(BattleReportEvent e);
 
     static OnBattleReportEventDelegate? _on;
+
+    static BattleReportEvent() => StaticState.Register(typeof(BattleReportEvent), ResetHandlers);
 
     public GetBattleInfo.Result? battle;
 

@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed while another player's attack on the player's town is running ("battleStartEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class BattleStartEvent : IServerEvent
     public delegate void OnBattleStartEventDelegate(BattleStartEvent e);
 
     static OnBattleStartEventDelegate? _on;
+
+    static BattleStartEvent() => StaticState.Register(typeof(BattleStartEvent), ResetHandlers);
 
     /// <summary>The running attack.</summary>
     public sealed class BattleStart

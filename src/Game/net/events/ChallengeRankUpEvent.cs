@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the player's challenge rank rose ("challengeRankUpEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class ChallengeRankUpEvent : IServerEvent
     public delegate void OnChallengeRankUpEventEventDelegate(ChallengeRankUpEvent e);
 
     static OnChallengeRankUpEventEventDelegate? _on;
+
+    static ChallengeRankUpEvent() => StaticState.Register(typeof(ChallengeRankUpEvent), ResetHandlers);
 
     public int newRank;
 

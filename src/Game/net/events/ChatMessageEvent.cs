@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Model;
 
 namespace Frontier.Net.Events;
@@ -9,6 +10,8 @@ public sealed class ChatMessageEvent : IServerEvent
     public delegate void OnChatMessageEventDelegate(ChatMessageEvent e);
 
     static OnChatMessageEventDelegate? _on;
+
+    static ChatMessageEvent() => StaticState.Register(typeof(ChatMessageEvent), ResetHandlers);
 
     public Message? message;
 

@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Model.Types;
 
 namespace Frontier.Net.Events;
@@ -9,6 +10,8 @@ public sealed class ClearMapEvent : IServerEvent
     public delegate void OnClearMapEventDelegate(ClearMapEvent e);
 
     static OnClearMapEventDelegate? _on;
+
+    static ClearMapEvent() => StaticState.Register(typeof(ClearMapEvent), ResetHandlers);
 
     /// <summary>The summary of one liberated region.</summary>
     public sealed class TownMapStats

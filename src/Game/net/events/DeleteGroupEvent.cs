@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the player's group was dissolved ("deleteGroupEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class DeleteGroupEvent : IServerEvent
     public delegate void OnDeleteGroupEventDelegate(DeleteGroupEvent e);
 
     static OnDeleteGroupEventDelegate? _on;
+
+    static DeleteGroupEvent() => StaticState.Register(typeof(DeleteGroupEvent), ResetHandlers);
 
     public string? tag;
     public string? name;

@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the player was dismissed from the group ("dismissedFromGroupEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class DismissedFromGroupEvent : IServerEvent
     public delegate void OnDismissedFromGroupEventDelegate(DismissedFromGroupEvent e);
 
     static OnDismissedFromGroupEventDelegate? _on;
+
+    static DismissedFromGroupEvent() => StaticState.Register(typeof(DismissedFromGroupEvent), ResetHandlers);
 
     public string? tag;
     public string? name;

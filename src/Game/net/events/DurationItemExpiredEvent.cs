@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when a time-limited item of the player ran out ("durationItemExpiredEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class DurationItemExpiredEvent : IServerEvent
     public delegate void OnDurationItemExpiredEventDelegate(DurationItemExpiredEvent e);
 
     static OnDurationItemExpiredEventDelegate? _on;
+
+    static DurationItemExpiredEvent() => StaticState.Register(typeof(DurationItemExpiredEvent), ResetHandlers);
 
     /// <summary>The duration item type.</summary>
     public string? type;

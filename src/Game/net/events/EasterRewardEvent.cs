@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Model.Types;
 
 namespace Frontier.Net.Events;
@@ -9,6 +10,8 @@ public sealed class EasterRewardEvent : IServerEvent
     public delegate void OnEasterRewardEventDelegate(EasterRewardEvent e);
 
     static OnEasterRewardEventDelegate? _on;
+
+    static EasterRewardEvent() => StaticState.Register(typeof(EasterRewardEvent), ResetHandlers);
 
     public Reward? reward;
 

@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the player found Easter tokens ("easterTokenEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class EasterTokenEvent : IServerEvent
     public delegate void OnEasterEggEventDelegate(EasterTokenEvent e);
 
     static OnEasterEggEventDelegate? _on;
+
+    static EasterTokenEvent() => StaticState.Register(typeof(EasterTokenEvent), ResetHandlers);
 
     public int easterEggs;
 

@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the player earned free coins ("freeCoinEarnEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class FreeCoinEarnEvent : IServerEvent
     public delegate void OnFreeCoinEarnEventDelegate(FreeCoinEarnEvent e);
 
     static OnFreeCoinEarnEventDelegate? _on;
+
+    static FreeCoinEarnEvent() => StaticState.Register(typeof(FreeCoinEarnEvent), ResetHandlers);
 
     public string? topic;
     /// <summary>Read from the wire member "class".</summary>

@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Model.Profiles;
 
 namespace Frontier.Net.Events;
@@ -9,6 +10,8 @@ public sealed class GroupHappeningEndEvent : IServerEvent
     public delegate void OnGroupHappeningEndEventDelegate(GroupHappeningEndEvent e);
 
     static OnGroupHappeningEndEventDelegate? _on;
+
+    static GroupHappeningEndEvent() => StaticState.Register(typeof(GroupHappeningEndEvent), ResetHandlers);
 
     /// <summary>The happening kind.</summary>
     public string? type;

@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when a group happening started ("groupHappeningStartEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class GroupHappeningStartEvent : IServerEvent
     public delegate void OnGroupHappeningStartEventDelegate(GroupHappeningStartEvent e);
 
     static OnGroupHappeningStartEventDelegate? _on;
+
+    static GroupHappeningStartEvent() => StaticState.Register(typeof(GroupHappeningStartEvent), ResetHandlers);
 
     /// <summary>The happening kind.</summary>
     public string? type;

@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the player's group placed in a group happening ("groupHappeningWinEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class GroupHappeningWinEvent : IServerEvent
     public delegate void OnGroupHappeningWinEventDelegate(GroupHappeningWinEvent e);
 
     static OnGroupHappeningWinEventDelegate? _on;
+
+    static GroupHappeningWinEvent() => StaticState.Register(typeof(GroupHappeningWinEvent), ResetHandlers);
 
     /// <summary>The happening kind.</summary>
     public string? type;

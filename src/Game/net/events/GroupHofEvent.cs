@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the player's group placed in the group hall of fame ("groupHofEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class GroupHofEvent : IServerEvent
     public delegate void OnGroupHofEventDelegate(GroupHofEvent e);
 
     static OnGroupHofEventDelegate? _on;
+
+    static GroupHofEvent() => StaticState.Register(typeof(GroupHofEvent), ResetHandlers);
 
     public int place;
     public int coins;

@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the player joined a group ("groupJoinedEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class GroupJoinedEvent : IServerEvent
     public delegate void OnGroupJoinedEventDelegate(GroupJoinedEvent e);
 
     static OnGroupJoinedEventDelegate? _on;
+
+    static GroupJoinedEvent() => StaticState.Register(typeof(GroupJoinedEvent), ResetHandlers);
 
     public string? tag;
     public string? name;

@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the player's rank in the group changed ("groupRankChangedEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class GroupRankChangedEvent : IServerEvent
     public delegate void OnGroupRankChangedEventDelegate(GroupRankChangedEvent e);
 
     static OnGroupRankChangedEventDelegate? _on;
+
+    static GroupRankChangedEvent() => StaticState.Register(typeof(GroupRankChangedEvent), ResetHandlers);
 
     /// <summary>"promote", or another value for a demotion.</summary>
     public string? changeType;

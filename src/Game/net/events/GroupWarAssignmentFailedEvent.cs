@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the player's group found no opponent for the group war ("groupWarAssignmentFailed").</summary>
@@ -7,6 +9,8 @@ public sealed class GroupWarAssignmentFailedEvent : IServerEvent
     public delegate void OnGroupWarAssignmentFailedEventDelegate(GroupWarAssignmentFailedEvent e);
 
     static OnGroupWarAssignmentFailedEventDelegate? _on;
+
+    static GroupWarAssignmentFailedEvent() => StaticState.Register(typeof(GroupWarAssignmentFailedEvent), ResetHandlers);
 
     /// <summary>Raised when the event fires; handlers may be added and removed from any thread.</summary>
     public static event OnGroupWarAssignmentFailedEventDelegate On

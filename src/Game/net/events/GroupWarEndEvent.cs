@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Net.Calls;
 
 namespace Frontier.Net.Events;
@@ -9,6 +10,8 @@ public sealed class GroupWarEndEvent : IServerEvent
     public delegate void OnGroupWarEndEventDelegate(GroupWarEndEvent e);
 
     static OnGroupWarEndEventDelegate? _on;
+
+    static GroupWarEndEvent() => StaticState.Register(typeof(GroupWarEndEvent), ResetHandlers);
 
     public GetGroupWarInfo.GroupWarInfo? groupWar;
 

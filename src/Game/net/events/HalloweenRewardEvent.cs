@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Model.Types;
 
 namespace Frontier.Net.Events;
@@ -9,6 +10,8 @@ public sealed class HalloweenRewardEvent : IServerEvent
     public delegate void OnHalloweenRewardEventDelegate(HalloweenRewardEvent e);
 
     static OnHalloweenRewardEventDelegate? _on;
+
+    static HalloweenRewardEvent() => StaticState.Register(typeof(HalloweenRewardEvent), ResetHandlers);
 
     public Reward? reward;
 

@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the player found Halloween tokens of the three kinds ("halloweenTokenEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class HalloweenTokenEvent : IServerEvent
     public delegate void OnHalloweenTokenEventDelegate(HalloweenTokenEvent e);
 
     static OnHalloweenTokenEventDelegate? _on;
+
+    static HalloweenTokenEvent() => StaticState.Register(typeof(HalloweenTokenEvent), ResetHandlers);
 
     public int halloweenBat;
     public int halloweenPumpkin;

@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Model.Profiles;
 
 namespace Frontier.Net.Events;
@@ -9,6 +10,8 @@ public sealed class HappeningEndEvent : IServerEvent
     public delegate void OnHappeningEndEventDelegate(HappeningEndEvent e);
 
     static OnHappeningEndEventDelegate? _on;
+
+    static HappeningEndEvent() => StaticState.Register(typeof(HappeningEndEvent), ResetHandlers);
 
     /// <summary>The happening kind.</summary>
     public string? type;

@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when a happening started ("happeningStartEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class HappeningStartEvent : IServerEvent
     public delegate void OnHappeningStartEventDelegate(HappeningStartEvent e);
 
     static OnHappeningStartEventDelegate? _on;
+
+    static HappeningStartEvent() => StaticState.Register(typeof(HappeningStartEvent), ResetHandlers);
 
     /// <summary>The happening kind.</summary>
     public string? type;

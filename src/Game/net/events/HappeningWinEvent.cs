@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the player placed in a happening ("happeningWinEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class HappeningWinEvent : IServerEvent
     public delegate void OnHappeningWinEventDelegate(HappeningWinEvent e);
 
     static OnHappeningWinEventDelegate? _on;
+
+    static HappeningWinEvent() => StaticState.Register(typeof(HappeningWinEvent), ResetHandlers);
 
     /// <summary>The happening kind.</summary>
     public string? type;

@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the player's town was attacked ("hasBeenAttackedEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class HasBeenAttackedEvent : IServerEvent
     public delegate void OnHasBeenAttackedEventDelegate(HasBeenAttackedEvent e);
 
     static OnHasBeenAttackedEventDelegate? _on;
+
+    static HasBeenAttackedEvent() => StaticState.Register(typeof(HasBeenAttackedEvent), ResetHandlers);
 
     /// <summary>Raised when the event fires; handlers may be added and removed from any thread.</summary>
     public static event OnHasBeenAttackedEventDelegate On

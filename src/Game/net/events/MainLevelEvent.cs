@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the player's main level changed ("mainLevelEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class MainLevelEvent : IServerEvent
     public delegate void OnMainLevelEventDelegate(MainLevelEvent e);
 
     static OnMainLevelEventDelegate? _on;
+
+    static MainLevelEvent() => StaticState.Register(typeof(MainLevelEvent), ResetHandlers);
 
     public int level;
 

@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Model.Profiles;
 
 namespace Frontier.Net.Events;
@@ -9,6 +10,8 @@ public sealed class NewFacebookFriendEvent : IServerEvent
     public delegate void OnNewFacebookFriendEventDelegate(NewFacebookFriendEvent e);
 
     static OnNewFacebookFriendEventDelegate? _on;
+
+    static NewFacebookFriendEvent() => StaticState.Register(typeof(NewFacebookFriendEvent), ResetHandlers);
 
     public UserProfile? profile;
     public string? portalUserID;

@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the player's outpost was robbed of an amount of its ware ("outpostRobbedEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class OutpostRobbedEvent : IServerEvent
     public delegate void OnOutpostRobbedEventDelegate(OutpostRobbedEvent e);
 
     static OnOutpostRobbedEventDelegate? _on;
+
+    static OutpostRobbedEvent() => StaticState.Register(typeof(OutpostRobbedEvent), ResetHandlers);
 
     public string? wareType;
     public int amount;

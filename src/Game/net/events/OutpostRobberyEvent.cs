@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed while a robbery of the player's outpost is under way ("outpostRobberyEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class OutpostRobberyEvent : IServerEvent
     public delegate void OnOutpostRobberyEventDelegate(OutpostRobberyEvent e);
 
     static OnOutpostRobberyEventDelegate? _on;
+
+    static OutpostRobberyEvent() => StaticState.Register(typeof(OutpostRobberyEvent), ResetHandlers);
 
     public string? wareType;
     /// <summary>When the robbers leave.</summary>

@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the player's total of payments, in cents, changed ("paidCentEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class PaidCentEvent : IServerEvent
     public delegate void OnPaidCentEventDelegate(PaidCentEvent e);
 
     static OnPaidCentEventDelegate? _on;
+
+    static PaidCentEvent() => StaticState.Register(typeof(PaidCentEvent), ResetHandlers);
 
     public int paidCent;
     public int previousPaidCent;

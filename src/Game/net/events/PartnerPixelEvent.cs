@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed with a code for a partner; nothing in the client reads it ("partnerPixelEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class PartnerPixelEvent : IServerEvent
     public delegate void OnPartnerPixelEventDelegate(PartnerPixelEvent e);
 
     static OnPartnerPixelEventDelegate? _on;
+
+    static PartnerPixelEvent() => StaticState.Register(typeof(PartnerPixelEvent), ResetHandlers);
 
     public string? code;
 

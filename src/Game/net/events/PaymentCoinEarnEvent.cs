@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when coins were credited for a store purchase ("paymentCoinEarnEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class PaymentCoinEarnEvent : IServerEvent
     public delegate void OnPaymentCoinEarnEventDelegate(PaymentCoinEarnEvent e);
 
     static OnPaymentCoinEarnEventDelegate? _on;
+
+    static PaymentCoinEarnEvent() => StaticState.Register(typeof(PaymentCoinEarnEvent), ResetHandlers);
 
     public int cartID;
     public string? productID;

@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Model;
 
 namespace Frontier.Net.Events;
@@ -9,6 +10,8 @@ public sealed class QuestDailyEvent : IServerEvent
     public delegate void OnQuestDailyEventDelegate(QuestDailyEvent e);
 
     static OnQuestDailyEventDelegate? _on;
+
+    static QuestDailyEvent() => StaticState.Register(typeof(QuestDailyEvent), ResetHandlers);
 
     public User.UserQuest? quest;
 

@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Model;
 
 namespace Frontier.Net.Events;
@@ -9,6 +10,8 @@ public sealed class QuestEvent : IServerEvent
     public delegate void OnQuestEventDelegate(QuestEvent e);
 
     static OnQuestEventDelegate? _on;
+
+    static QuestEvent() => StaticState.Register(typeof(QuestEvent), ResetHandlers);
 
     public User.UserQuest? quest;
 

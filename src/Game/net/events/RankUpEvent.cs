@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the player's rank rose ("rankUpEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class RankUpEvent : IServerEvent
     public delegate void OnRankUpEventEventDelegate(RankUpEvent e);
 
     static OnRankUpEventEventDelegate? _on;
+
+    static RankUpEvent() => StaticState.Register(typeof(RankUpEvent), ResetHandlers);
 
     public int newRank;
 

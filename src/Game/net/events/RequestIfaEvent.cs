@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Net.Calls;
 using Frontier.Net.Logging;
 
@@ -32,6 +33,8 @@ public sealed class RequestIfaEvent : IServerEvent
     }
 
     static void NoAdvertisingId(AdvertisingIdCallback callback) => callback("", false, "");
+
+    static RequestIfaEvent() => StaticState.Register(typeof(RequestIfaEvent), Reset);
 
     public static void Reset()
     {

@@ -33,6 +33,8 @@ public static class ServerEventStore
         if (queuedAtEntry > 0) showFeedback();
     }
 
+    static ServerEventStore() => StaticState.Register(typeof(ServerEventStore), Reset);
+
     /// <summary>Back to the start state (empty queue, no feedback hook), for tests.</summary>
     public static void Reset()
     {

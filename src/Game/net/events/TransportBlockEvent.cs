@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the transport of a ware is blocked ("transportBlockEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class TransportBlockEvent : IServerEvent
     public delegate void OnTransportBlockEventDelegate(TransportBlockEvent e);
 
     static OnTransportBlockEventDelegate? _on;
+
+    static TransportBlockEvent() => StaticState.Register(typeof(TransportBlockEvent), ResetHandlers);
 
     public string? wareType;
 

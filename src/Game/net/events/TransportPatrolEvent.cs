@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when a patrol stopped the transport of a ware and took an amount ("transportPatrolEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class TransportPatrolEvent : IServerEvent
     public delegate void OnTransportPatrolEventDelegate(TransportPatrolEvent e);
 
     static OnTransportPatrolEventDelegate? _on;
+
+    static TransportPatrolEvent() => StaticState.Register(typeof(TransportPatrolEvent), ResetHandlers);
 
     public string? wareType;
     public int amount;

@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when a raid hit the transport of a ware and took an amount ("transportRazziaEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class TransportRazziaEvent : IServerEvent
     public delegate void OnTransportRazziaEventDelegate(TransportRazziaEvent e);
 
     static OnTransportRazziaEventDelegate? _on;
+
+    static TransportRazziaEvent() => StaticState.Register(typeof(TransportRazziaEvent), ResetHandlers);
 
     public string? wareType;
     public int amount;

@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the challenge ladder was unlocked for the player ("unlockChallengeEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class UnlockChallengeEvent : IServerEvent
     public delegate void OnUnlockChallengeEventDelegate(UnlockChallengeEvent e);
 
     static OnUnlockChallengeEventDelegate? _on;
+
+    static UnlockChallengeEvent() => StaticState.Register(typeof(UnlockChallengeEvent), ResetHandlers);
 
     /// <summary>Not read.</summary>
     public string? changeType;

@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when a unit type was unlocked for the player ("unlockUnitEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class UnlockUnitEvent : IServerEvent
     public delegate void OnUnlockUnitEventDelegate(UnlockUnitEvent e);
 
     static OnUnlockUnitEventDelegate? _on;
+
+    static UnlockUnitEvent() => StaticState.Register(typeof(UnlockUnitEvent), ResetHandlers);
 
     public string? unitType;
 

@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the player placed in the hall of fame ("userHofEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class UserHofEvent : IServerEvent
     public delegate void OnUserHofEventDelegate(UserHofEvent e);
 
     static OnUserHofEventDelegate? _on;
+
+    static UserHofEvent() => StaticState.Register(typeof(UserHofEvent), ResetHandlers);
 
     public int place;
     public int coins;

@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Model.Types;
 
 namespace Frontier.Net.Events;
@@ -9,6 +10,8 @@ public sealed class XmasRewardEvent : IServerEvent
     public delegate void OnXmasRewardEventDelegate(XmasRewardEvent e);
 
     static OnXmasRewardEventDelegate? _on;
+
+    static XmasRewardEvent() => StaticState.Register(typeof(XmasRewardEvent), ResetHandlers);
 
     public Reward? reward;
 

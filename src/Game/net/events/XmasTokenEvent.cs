@@ -1,3 +1,5 @@
+using Frontier.Engine.Core;
+
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the player found Christmas tokens ("xmasTokenEvent").</summary>
@@ -7,6 +9,8 @@ public sealed class XmasTokenEvent : IServerEvent
     public delegate void OnXmasStarEventDelegate(XmasTokenEvent e);
 
     static OnXmasStarEventDelegate? _on;
+
+    static XmasTokenEvent() => StaticState.Register(typeof(XmasTokenEvent), ResetHandlers);
 
     public int xmasStars;
 

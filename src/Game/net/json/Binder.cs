@@ -14,8 +14,16 @@ public class Binder : ISerializationBinder
     readonly Dictionary<Type, string> _names = new();
     readonly Type _unknownType;
 
+    // Built once, before DEFAULT is set from it: the model's type table is read by reflection.
+    static readonly Binder Initial = new(Frontier.Model.ModelTypeNames.Create(), typeof(object));
+
     /// <summary>The binder of every socket payload that has no binder of its own; the server link sets it at start with the full default table.</summary>
-    public static Binder DEFAULT { get; set; } = new(Frontier.Model.ModelTypeNames.Create(), typeof(object));
+    public static Binder DEFAULT { get; set; } = Initial;
+
+    static Binder() => StaticState.Register(typeof(Binder), Reset);
+
+    /// <summary>Back to the start state: the model's own table as <see cref="DEFAULT"/>, until the server link sets its own.</summary>
+    public static void Reset() => DEFAULT = Initial;
 
     /// <param name="mappings">"$type" name to type, in registration order.</param>
     /// <param name="unknownType">The type that stands for a name the table lacks (the do-nothing server event).</param>

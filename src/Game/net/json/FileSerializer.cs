@@ -15,6 +15,8 @@ public class FileSerializer
     /// <summary>Fixes the platform's data folder; the application root calls it before any file is read.</summary>
     public static void SetDataFolder(string dataFolder) => _storagePath = WithSeparator(Path.Combine(dataFolder, "data"));
 
+    static FileSerializer() => StaticState.Register(typeof(FileSerializer), Reset);
+
     /// <summary>Back to the start state: the folder is chosen again on next use.</summary>
     public static void Reset() => _storagePath = null;
 

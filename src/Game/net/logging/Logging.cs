@@ -185,6 +185,8 @@ public sealed class Logging : Component
     /// <summary>The messages waiting for the report, oldest first (tests).</summary>
     public static LogMessage[] Pending() { lock (syncLock) return _logMessages.ToArray(); }
 
+    static Logging() => StaticState.Register(typeof(Logging), Reset, ResetStage.Log);
+
     /// <summary>Forgets every message and hook, for a test that starts from a fresh process state.</summary>
     public static void Reset()
     {

@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 namespace Frontier.Ui;
 
 /// <summary>The four shared transitions and the short forms through which every screen changes the view.</summary>
@@ -38,6 +39,8 @@ public static class Transitions
 
     static GameController Controller =>
         GameController.instance ?? throw new InvalidOperationException("the game controller has not woken yet");
+
+    static Transitions() => StaticState.Register(typeof(Transitions), Reset);
 
     /// <summary>Fresh transition objects, for tests.</summary>
     public static void Reset()
