@@ -30,6 +30,8 @@ public static class GameScene
         var prairie = UiFactory.Backdrop(backdrop, "Prairie", new Color(150, 160, 88));
         prairie.RaycastTarget = false;
         prairie.Node.RectTransform().AnchorMin = new Vector2(0, Horizon);
+
+        PageHosts.Build(root);
         yield return 1f;
     }
 

@@ -20,7 +20,7 @@ public sealed partial class Fullscreen : Component
     public Canvas? headUpDisplay;
     /// <summary>The world-bound content canvas, disabled with the HUD; may be absent.</summary>
     public Canvas? content;
-    readonly Dictionary<Type, Func<Node, FullscreenWindow>> _templates = new();
+    Dictionary<Type, Func<Node, FullscreenWindow>> _templates = new();
     readonly Dictionary<Type, FullscreenWindow> _pages = new();
     FullscreenWindow? _current;
     readonly Stack<HistoryEntry> _history = new();
@@ -42,14 +42,16 @@ public sealed partial class Fullscreen : Component
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(pages);
+        var templates = new Dictionary<Type, Func<Node, FullscreenWindow>>();
+        foreach (var page in pages)
+            if (!templates.TryAdd(page.type, page.create))
+                throw new InvalidOperationException("fullscreen page registered twice (type = " + page.type.Name + ")");
         var node = UiNode.Create(parent, "Fullscreen");
         var host = node.AddComponent<Fullscreen>();
         host.headUpDisplay = headUpDisplay;
         host.content = content;
         host._switcher = new Switcher(host);
-        foreach (var page in pages)
-            if (!host._templates.TryAdd(page.type, page.create))
-                throw new InvalidOperationException("fullscreen page registered twice (type = " + page.type.Name + ")");
+        host._templates = templates;
         node.SetActive(false);
         _instance = host;
         return host;

@@ -25,7 +25,7 @@ public sealed class Window : Component
     public LayoutElement contentLayout = null!;
     Node _frame = null!;
     Node _shadow = null!;
-    readonly Dictionary<Type, Func<Node, Page>> _templates = new();
+    Dictionary<Type, Func<Node, Page>> _templates = new();
     readonly Dictionary<Type, Page> _pages = new();
     Page? _current;
 
@@ -167,11 +167,13 @@ public sealed class Window : Component
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(pages);
+        var templates = new Dictionary<Type, Func<Node, Page>>();
+        foreach (var page in pages)
+            if (!templates.TryAdd(page.type, page.create))
+                throw new InvalidOperationException("window page registered twice (type = " + page.type.Name + ")");
         var root = UiNode.Create(parent, "Window");
         var window = root.AddComponent<Window>();
-        foreach (var page in pages)
-            if (!window._templates.TryAdd(page.type, page.create))
-                throw new InvalidOperationException("window page registered twice (type = " + page.type.Name + ")");
+        window._templates = templates;
 
         // The shade takes the pointer, so the world below cannot be used while the window is up.
         UiFactory.Backdrop(root, "Shade", UiFactory.Palette.Shade);
