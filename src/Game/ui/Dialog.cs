@@ -109,7 +109,8 @@ public sealed class Dialog : Component
         {
             if ((Models.user?.coin ?? 0) < coins) OverlayController.ShowCoinShop(true);
             else onConfirm.Run();
-        }, Texts.Get("no"), null, null) { coins = coins });
+        }, Texts.Get("no"), null, null)
+        { coins = coins });
     }
 
     // ---------- instance operations ----------
