@@ -9,6 +9,18 @@ namespace Frontier.EndToEnd.Tests.Ui;
 
 public sealed class ConfirmBuyTests
 {
+    /// <summary>The duel opponent purchase, counting how often the dialog ran it.</summary>
+    sealed class CountedPurchase() : AbstractAction<GetDuelOpponent.Result>("changeDuelOpponent")
+    {
+        public int runs;
+
+        public override void Run()
+        {
+            runs++;
+            base.Run();
+        }
+    }
+
     static int Sent(ClientHarness client) => client.Server.Requests.Snapshot().Count(r => r.WireName == "changeDuelOpponent");
 
     [Fact]
@@ -43,7 +55,8 @@ public sealed class ConfirmBuyTests
         var dialog = App.instance.dialog;
         var price = Models.con!.game.duelChangeCoins;
         Assert.True(Models.user!.coin >= price);
-        Dialog.ConfirmBuy(price, new ChangeDuelOpponent(new ActionButton()));
+        var purchase = new CountedPurchase();
+        Dialog.ConfirmBuy(price, purchase);
         client.Step(20);
 
         Assert.True(client.Host.Click(dialog.btn1.Node));
@@ -59,6 +72,7 @@ public sealed class ConfirmBuyTests
         Assert.True(client.RunUntil(() => dialog.title.Value == "later"));
         Assert.True(client.RunUntil(() => Sent(client) >= 1));
         client.RunFor(0.3f);
+        Assert.Equal(1, purchase.runs);
         Assert.Equal(1, Sent(client));
         Assert.False(Fullscreen.IsVisible());
     }
