@@ -158,7 +158,12 @@ public sealed class Dialog : Component
         contentAnimator.Play(SLIDE_IN);
     }
 
-    public void Hide() => _window.SetActive(false);
+    public void Hide()
+    {
+        _window.SetActive(false);
+        _closing = false;
+        _input.Interactable = true;
+    }
 
     /// <summary>True for the first click or cancel on the dialog on screen: from then on it takes no input until hidden.</summary>
     bool BeginClosing()
@@ -181,8 +186,6 @@ public sealed class Dialog : Component
     {
         if (stateName != FADE_OUT) return;
         Hide();
-        _closing = false;
-        _input.Interactable = true;
         if (_models.Count > 0) _models.RemoveFirst();
         if (_models.Count == 0) return;
         Prepare();
