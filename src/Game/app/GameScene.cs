@@ -1,7 +1,7 @@
 using Frontier.Battle;
 using Frontier.Engine.Core;
-using Frontier.MapView;
-using Frontier.TownView;
+using Frontier.Maps;
+using Frontier.Towns;
 using Frontier.Ui;
 
 namespace Frontier.Application;
@@ -26,6 +26,8 @@ public static class GameScene
         controller.map = MapController.Create(root);
         controller.battle = BattleController.Create(root);
         controller.views = [controller.town, controller.map];
+        // The page hosts draw above the views.
+        PageHosts.Build(root);
         yield return 1f;
     }
 }

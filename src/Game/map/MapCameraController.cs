@@ -2,7 +2,7 @@ using System.Numerics;
 using Frontier.Engine.Core;
 using Frontier.Ui;
 
-namespace Frontier.MapView;
+namespace Frontier.Maps;
 
 /// <summary>The camera over the region map table, with its poses.</summary>
 public sealed class MapCameraController : ACameraController

@@ -1,6 +1,6 @@
 using Frontier.Ui;
 
-namespace Frontier.MapView;
+namespace Frontier.Maps;
 
 public sealed partial class MapController
 {

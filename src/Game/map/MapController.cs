@@ -4,7 +4,7 @@ using Frontier.Engine.Scene3D;
 using Frontier.Ui;
 using Color = Frontier.Engine.Core.Color;
 
-namespace Frontier.MapView;
+namespace Frontier.Maps;
 
 /// <summary>The region map as a 3D view: a map board with coloured regions on a table, drawn by its own camera.</summary>
 public sealed partial class MapController : AView

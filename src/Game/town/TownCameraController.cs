@@ -2,7 +2,7 @@ using System.Numerics;
 using Frontier.Engine.Core;
 using Frontier.Ui;
 
-namespace Frontier.TownView;
+namespace Frontier.Towns;
 
 /// <summary>The camera over the player's town, with its poses.</summary>
 public sealed class TownCameraController : ATownCameraController

@@ -1,6 +1,6 @@
 using Frontier.Ui;
 
-namespace Frontier.TownView;
+namespace Frontier.Towns;
 
 public sealed partial class TownController
 {

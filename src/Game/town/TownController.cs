@@ -4,7 +4,7 @@ using Frontier.Engine.Scene3D;
 using Frontier.Ui;
 using Color = Frontier.Engine.Core.Color;
 
-namespace Frontier.TownView;
+namespace Frontier.Towns;
 
 /// <summary>The player's town as a 3D view: a prairie town site on a dirt road, drawn by its own camera.</summary>
 public sealed partial class TownController : AView

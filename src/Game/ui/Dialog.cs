@@ -6,6 +6,8 @@ using Frontier.Engine.Text;
 using Frontier.Engine.UI;
 using Frontier.Engine.UI.Animation;
 using Frontier.Model;
+using Frontier.Net;
+using Frontier.Net.Logging;
 using Color = Frontier.Engine.Core.Color;
 
 namespace Frontier.Ui;
@@ -19,6 +21,8 @@ public sealed class Dialog : Component
     public const string SLIDE_IN = "DialogSlideIn";
     public const string SLIDE_OUT = "DialogSlideOut";
     const float AnimationSeconds = 0.18f;
+    // The message fills the panel between the title and the buttons, less the price badge's row when it shows.
+    const float MessageHeight = 120, MessageHeightWithPrice = 70;
 
     /// <summary>One queued message box; a null second caption means one button.</summary>
     public sealed class Model(string title, string message, string caption1, Action? callback1, string? caption2, Action? callback2, Action? cancelCallback)
@@ -33,12 +37,14 @@ public sealed class Dialog : Component
         /// <summary>Coins shown in the price badge while this dialog is on screen; null hides the badge.</summary>
         public int? coins;
 
-        /// <summary>A click handler: the button stops taking clicks, the callback runs, then the dialog slides out.</summary>
+        /// <summary>A click handler: the dialog stops taking input, the callback runs, then the dialog slides out.</summary>
+        /// <remarks>Only the first click on a dialog counts: a second tap on any of its controls must not run a purchase twice.</remarks>
         public static Action Wrap(Action? wrapped, Dialog dialog, Button button) => () =>
         {
+            if (!dialog.BeginClosing()) return;
             button.Interactable = false;
-            wrapped?.Invoke();
-            dialog.SlideOut();
+            try { wrapped?.Invoke(); }
+            finally { dialog.SlideOut(); }
         };
     }
 
@@ -51,22 +57,32 @@ public sealed class Dialog : Component
     public Engine.UI.Text coinsNum = null!;
     public UiAnimator bgAnimator = null!;
     public UiAnimator contentAnimator = null!;
+    /// <summary>The price badge's button into the coin shop.</summary>
+    public Button coinShopButton = null!;
     Node _window = null!;
+    CanvasGroup _input = null!;
+    RectTransform _messageRect = null!;
+    /// <summary>From the first click or cancel until the dialog is hidden: every control ignores input.</summary>
+    bool _closing;
     readonly LinkedList<Model> _models = new();
 
     /// <summary>The dialog on screen (the queue's head), or null when none is.</summary>
     public Model? Current => _models.First?.Value;
     public int QueuedCount => _models.Count;
     public bool IsVisible => _window.ActiveSelf;
+    public bool IsClosing => _closing;
 
     public static Dialog GetInstance() => App.instance.dialog;
 
     // ---------- static requests ----------
 
-    public static void Show(string title, string message, string caption1, Action? callback1, string? caption2, Action? callback2, Action? cancelCallback)
+    public static void Show(string title, string message, string caption1, Action? callback1, string? caption2, Action? callback2, Action? cancelCallback) =>
+        Show(new Model(title, message, caption1, callback1, caption2, callback2, cancelCallback));
+
+    static void Show(Model model)
     {
         var dialog = GetInstance();
-        dialog.Queue(new Model(title, message, caption1, callback1, caption2, callback2, cancelCallback));
+        dialog.Queue(model);
         dialog.Prepare();
         dialog.Show();
     }
@@ -81,6 +97,22 @@ public sealed class Dialog : Component
     public static void YesNo(string title, string message, Action? yesCallback, Action? noCallback, Action? cancelCallback) =>
         Show(title, message, Texts.Get("yes"), yesCallback, Texts.Get("no"), noCallback, cancelCallback);
 
+    /// <summary>Asks to spend coins on a server call: "yes" runs the call when the player has the coins, else opens the coin shop.</summary>
+    /// <remarks>A null title or message takes the standard texts; the price badge shows the coins while this dialog is on screen.</remarks>
+    public static void ConfirmBuy<T>(int coins, AbstractAction<T> onConfirm, string? title = null, string? message = null) where T : AResult
+    {
+        ArgumentNullException.ThrowIfNull(onConfirm);
+        var price = coins.ToString("N0", ModelEnvironment.Culture);
+        title ??= Texts.Get("buy.confirm.title");
+        message ??= Texts.Get("buy.confirm.text", "price", price);
+        Show(new Model(title, message, Texts.Get("yes"), () =>
+        {
+            if ((Models.user?.coin ?? 0) < coins) OverlayController.ShowCoinShop(true);
+            else onConfirm.Run();
+        }, Texts.Get("no"), null, null)
+        { coins = coins });
+    }
+
     // ---------- instance operations ----------
 
     public void Queue(Model model)
@@ -93,7 +125,8 @@ public sealed class Dialog : Component
     public void Prepare()
     {
         var model = Current;
-        if (model == null) return;
+        // A closing dialog keeps its controls dead; the next one is prepared once this one is hidden.
+        if (model == null || _closing) return;
         if (model.coins is { } coins) ShowCoins(coins); else HideCoins();
         title.Value = model.title;
         message.Value = model.message;
@@ -125,7 +158,21 @@ public sealed class Dialog : Component
         contentAnimator.Play(SLIDE_IN);
     }
 
-    public void Hide() => _window.SetActive(false);
+    public void Hide()
+    {
+        _window.SetActive(false);
+        _closing = false;
+        _input.Interactable = true;
+    }
+
+    /// <summary>True for the first click or cancel on the dialog on screen: from then on it takes no input until hidden.</summary>
+    bool BeginClosing()
+    {
+        if (_closing || !_window.ActiveSelf) return false;
+        _closing = true;
+        _input.Interactable = false;
+        return true;
+    }
 
     public void SlideOut()
     {
@@ -147,17 +194,36 @@ public sealed class Dialog : Component
 
     public void OnCancelClick()
     {
-        Current?.cancelCallback?.Invoke();
-        SlideOut();
+        if (!BeginClosing()) return;
+        try { Current?.cancelCallback?.Invoke(); }
+        finally { SlideOut(); }
+    }
+
+    /// <summary>The badge's coin button: opens the coin shop while the dialog stays queued and visible.</summary>
+    public void OnShowCoinShopClick()
+    {
+        if (_closing) return;
+        UiSound.Play(Sound.BUTTON);
+        if (!Fullscreen.HasInstance)
+        {
+            Debug.LogWarning("coin shop asked for before the game scene is loaded");
+            return;
+        }
+        Fullscreen.Show<Payments.Shop>(shop => shop.ShowPage(Payments.Shop.COINS_TAB));
     }
 
     public void ShowCoins(int coins)
     {
         coinsNum.Value = coins.ToString("N0", ModelEnvironment.Culture);
         coinsNum.Node.Parent!.SetActive(true);
+        _messageRect.SizeDelta = new Vector2(_messageRect.SizeDelta.X, MessageHeightWithPrice);
     }
 
-    public void HideCoins() => coinsNum.Node.Parent!.SetActive(false);
+    public void HideCoins()
+    {
+        coinsNum.Node.Parent!.SetActive(false);
+        _messageRect.SizeDelta = new Vector2(_messageRect.SizeDelta.X, MessageHeight);
+    }
 
     protected override bool WantsUpdate => false;
 
@@ -170,6 +236,7 @@ public sealed class Dialog : Component
         var dialog = root.AddComponent<Dialog>();
         var window = UiNode.Create(root, "Window");
         dialog._window = window;
+        dialog._input = window.AddComponent<CanvasGroup>();
 
         var background = UiFactory.Backdrop(window, "Background", UiFactory.Palette.Shade);
         dialog.bgAnimator = background.Node.AddComponent<UiAnimator>();
@@ -186,7 +253,8 @@ public sealed class Dialog : Component
 
         var panel = UiFactory.Panel(content, "Panel", new Vector2(560, 300));
         dialog.title = UiFactory.Label(panel, "Title", "", 30, UiFactory.Palette.Brick, 26, 44, bold: true);
-        dialog.message = UiFactory.Label(panel, "Message", "", 22, UiFactory.Palette.Ink, 82, 120);
+        dialog.message = UiFactory.Label(panel, "Message", "", 22, UiFactory.Palette.Ink, 82, MessageHeight);
+        dialog._messageRect = dialog.message.Node.RectTransform();
         // A server's message can be long: it shrinks to stay inside the panel, above the buttons.
         dialog.message.Settings = dialog.message.Settings with { AutoSize = true, MinSize = 14, MaxSize = 22 };
         dialog.btn1 = UiFactory.Button(panel, "Button1", "", new Vector2(200, 60), 0, 28, UiFactory.Palette.Brick, out dialog.btn1text);
@@ -200,12 +268,36 @@ public sealed class Dialog : Component
         close.OnClick.AddListener(dialog.OnCancelClick);
 
         var badge = UiNode.Create(panel, "Price");
-        badge.RectTransform().Place(new Vector2(0.5f, 1), new Vector2(160, 40), new Vector2(0, -100), new Vector2(0.5f, 1));
+        badge.RectTransform().Place(new Vector2(0.5f, 1), new Vector2(180, 44), new Vector2(-24, -104), new Vector2(0.5f, 1));
         badge.Add<Image>(i => { i.Sprite = Engine.Sprites.SpriteRegistry.Get(Engine.Sprites.SpriteRegistry.UiSet, "button"); i.Color = UiFactory.Palette.Brass; });
+        var coin = UiNode.Create(badge, "Coin");
+        coin.RectTransform().Place(new Vector2(0, 0.5f), new Vector2(28, 28), new Vector2(12, 0), new Vector2(0, 0.5f));
+        coin.Add<Image>(i => { i.Sprite = Engine.Sprites.SpriteRegistry.Get(Engine.Sprites.SpriteRegistry.UiSet, "circle"); i.Color = new Color(250, 214, 96); i.RaycastTarget = false; });
+        var rim = UiNode.Create(coin, "Rim");
+        rim.RectTransform().SetInsets(-1, -1, -1, -1);
+        rim.Add<Image>(i => { i.Sprite = Engine.Sprites.SpriteRegistry.Get(Engine.Sprites.SpriteRegistry.UiSet, "ring"); i.Color = UiFactory.Palette.Timber; i.RaycastTarget = false; });
         var coins = UiNode.Create(badge, "Coins");
+        coins.RectTransform().SetInsets(40, 0, 8, 0);
         dialog.coinsNum = coins.AddComponent<Engine.UI.Text>();
         dialog.coinsNum.Settings = new TextSettings { FontSize = 22, Alignment = TextAnchor.MiddleCenter, Bold = true, Wrap = false };
         dialog.coinsNum.Color = UiFactory.Palette.Ink;
+        // Beside the price: the way to more coins.
+        var more = UiNode.Create(badge, "CoinShop");
+        more.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(44, 44), new Vector2(12, 0), new Vector2(0, 0.5f));
+        var moreImage = more.AddComponent<Image>();
+        moreImage.Sprite = Engine.Sprites.SpriteRegistry.Get(Engine.Sprites.SpriteRegistry.UiSet, "circle");
+        moreImage.Color = UiFactory.Palette.Brick;
+        dialog.coinShopButton = more.AddComponent<Button>();
+        dialog.coinShopButton.TargetGraphic = moreImage;
+        var plus = UiNode.Create(more, "Plus");
+        plus.Add<Engine.UI.Text>(t =>
+        {
+            t.Settings = new TextSettings { FontSize = 30, Alignment = TextAnchor.MiddleCenter, Bold = true, Wrap = false };
+            t.Color = UiFactory.Palette.Paper;
+            t.RaycastTarget = false;
+            t.Value = "+";
+        });
+        dialog.coinShopButton.OnClick.AddListener(dialog.OnShowCoinShopClick);
         badge.SetActive(false);
 
         window.SetActive(false);

@@ -11,6 +11,9 @@ public sealed class FeedbackController : Component
     /// <summary>How often the queue was asked to show its next item (tests read it).</summary>
     public int ShowRequests { get; private set; }
 
+    /// <summary>How many of those requests came from a closed item (tests read it).</summary>
+    public int NextRequests { get; private set; }
+
     protected override bool WantsUpdate => false;
 
     /// <summary>Subscribes the queue to the pushed events it shows; called once at start-up.</summary>
@@ -26,5 +29,9 @@ public sealed class FeedbackController : Component
     public void Show() => ShowRequests++;
 
     /// <summary>The shown item was closed: shows the next one.</summary>
-    public void Next() => ShowRequests++;
+    public void Next()
+    {
+        ShowRequests++;
+        NextRequests++;
+    }
 }

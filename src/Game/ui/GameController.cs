@@ -4,9 +4,9 @@ using Frontier.Engine.Input;
 using Frontier.Engine.Platform;
 using Frontier.Engine.Promises;
 using Frontier.Engine.UI;
-using Frontier.MapView;
+using Frontier.Maps;
 using Frontier.Net.Logging;
-using Frontier.TownView;
+using Frontier.Towns;
 
 namespace Frontier.Ui;
 

@@ -48,19 +48,54 @@ public sealed class DialogTests : AppTest
     }
 
     [Fact]
-    public void A_click_disables_that_button_at_once_while_the_other_stays_usable_until_hidden()
+    public void After_the_first_click_the_dialog_takes_no_input_until_hidden_even_when_another_request_comes_meanwhile()
     {
         Request("choice", caption2: "no");
         Assert.True(_dialog.btn2.Node.ActiveSelf);
 
         Assert.True(_host.Click(_dialog.btn1.Node));
         Assert.False(_dialog.btn1.Interactable);
-        Assert.True(_dialog.btn2.Interactable);
-        _host.Click(_dialog.btn1.Node);
+        Assert.True(_dialog.IsClosing);
+        _host.Click(_dialog.btn2.Node);
+        // A request during the slide-out used to refill the closing dialog and make its buttons live again.
+        _dialog.Queue(new Dialog.Model("queued", "", "ok", () => _calls.Add("queued 1"), null, null, () => _calls.Add("queued cancel")));
+        _dialog.Prepare();
+        _dialog.Show();
+        Assert.True(_dialog.IsClosing);
+        _dialog.btn1.OnClick.Invoke();
+        _dialog.btn2.OnClick.Invoke();
+        _dialog.OnCancelClick();
 
-        RunUntilHidden();
+        Assert.True(_host.RunUntil(() => _dialog.title.Value == "queued", 2));
         Assert.Equal(["choice 1"], _calls);
+        Assert.False(_dialog.IsClosing);
+        Assert.True(_host.Click(_dialog.btn1.Node));
+        RunUntilHidden();
+        Assert.Equal(["choice 1", "queued 1"], _calls);
         Assert.Null(_dialog.Current);
+    }
+
+    [Fact]
+    public void The_price_badge_shows_only_while_its_own_dialog_is_on_screen()
+    {
+        Request("first");
+        _dialog.Queue(new Dialog.Model("buy", "costs", "yes", null, "no", null, null) { coins = 1234 });
+        _dialog.Prepare();
+        _dialog.Show();
+        var badge = _dialog.coinsNum.Node.Parent!;
+        Assert.False(badge.ActiveSelf);
+
+        Assert.True(_host.Click(_dialog.btn1.Node));
+        Assert.True(_host.RunUntil(() => _dialog.title.Value == "buy", 2));
+        Assert.True(badge.ActiveSelf);
+        Assert.Equal("1,234", _dialog.coinsNum.Value);
+        // the message keeps clear of the badge
+        Assert.True(_dialog.message.Node.RectTransform().ScreenRect.YMax <= badge.RectTransform().ScreenRect.Y);
+
+        _dialog.OnCancelClick();
+        RunUntilHidden();
+        Request("plain");
+        Assert.False(badge.ActiveSelf);
     }
 
     [Fact]

@@ -6,8 +6,8 @@ using Frontier.Engine.Hosts;
 using Frontier.Engine.Scene3D;
 using Frontier.Engine.UI;
 using Frontier.Game.Tests.AppRoot;
-using Frontier.MapView;
-using Frontier.TownView;
+using Frontier.Maps;
+using Frontier.Towns;
 using Frontier.Ui;
 
 namespace Frontier.Game.Tests.Ui;

@@ -1,6 +1,6 @@
 using Frontier.Engine.Promises;
-using Frontier.MapView;
-using Frontier.TownView;
+using Frontier.Maps;
+using Frontier.Towns;
 using Frontier.Ui;
 
 namespace Frontier.Game.Tests.Ui;

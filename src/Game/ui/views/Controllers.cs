@@ -1,6 +1,6 @@
 using Frontier.Battle;
-using Frontier.MapView;
-using Frontier.TownView;
+using Frontier.Maps;
+using Frontier.Towns;
 
 namespace Frontier.Ui;
 

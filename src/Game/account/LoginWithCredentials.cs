@@ -1,0 +1,10 @@
+using Frontier.Ui;
+
+namespace Frontier.Account;
+
+/// <summary>The page that logs in with an e-mail address and password.</summary>
+public sealed class LoginWithCredentials : LeastFullscreenPage
+{
+    protected override string TitleKey => "login";
+    protected override string TitleFallback => "Log in";
+}

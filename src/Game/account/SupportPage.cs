@@ -1,0 +1,10 @@
+using Frontier.Ui;
+
+namespace Frontier.Account;
+
+/// <summary>The support request form.</summary>
+public sealed class SupportPage : LeastWindowPage
+{
+    protected override string TitleKey => "support.page.title";
+    protected override string TitleFallback => "Support";
+}

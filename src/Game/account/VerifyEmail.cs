@@ -1,0 +1,10 @@
+using Frontier.Ui;
+
+namespace Frontier.Account;
+
+/// <summary>The page that waits for the player to confirm the e-mail address.</summary>
+public sealed class VerifyEmail : LeastFullscreenPage
+{
+    protected override string TitleKey => "verifyEmail.title";
+    protected override string TitleFallback => "Confirm your e-mail";
+}

@@ -1,0 +1,10 @@
+using Frontier.Ui;
+
+namespace Frontier.Groups;
+
+/// <summary>The members of a group and their ranks.</summary>
+public sealed class GroupMemberPageController : LeastFullscreenPage
+{
+    protected override string TitleKey => "groupMembers";
+    protected override string TitleFallback => "Members";
+}

@@ -1,0 +1,10 @@
+using Frontier.Ui;
+
+namespace Frontier.Maps;
+
+/// <summary>The Easter event.</summary>
+public sealed class EasterEventPage : LeastWindowPage
+{
+    protected override string TitleKey => "easterEvent.pageTitle";
+    protected override string TitleFallback => "Easter";
+}

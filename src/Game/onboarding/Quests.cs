@@ -1,0 +1,10 @@
+using Frontier.Ui;
+
+namespace Frontier.Onboarding;
+
+/// <summary>The quest list.</summary>
+public sealed class Quests : LeastFullscreenPage
+{
+    protected override string TitleKey => "quests.title";
+    protected override string TitleFallback => "Quests";
+}

@@ -1,0 +1,10 @@
+using Frontier.Ui;
+
+namespace Frontier.Players;
+
+/// <summary>The achievements of a player.</summary>
+public sealed class AchievementsPageController : LeastFullscreenPage
+{
+    protected override string TitleKey => "achievements.title";
+    protected override string TitleFallback => "Achievements";
+}

@@ -1,0 +1,10 @@
+using Frontier.Ui;
+
+namespace Frontier.Players;
+
+/// <summary>The friend list and player search.</summary>
+public sealed class FriendlistPageController : LeastFullscreenPage
+{
+    protected override string TitleKey => "friendlist";
+    protected override string TitleFallback => "Friend list";
+}

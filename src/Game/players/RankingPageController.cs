@@ -1,0 +1,10 @@
+using Frontier.Ui;
+
+namespace Frontier.Players;
+
+/// <summary>The rankings and halls of fame.</summary>
+public sealed class RankingPageController : LeastFullscreenPage
+{
+    protected override string TitleKey => "ranking.title";
+    protected override string TitleFallback => "Rankings";
+}

@@ -1,0 +1,10 @@
+using Frontier.Ui;
+
+namespace Frontier.Players;
+
+/// <summary>The overview of the ranks.</summary>
+public sealed class RanksPage : LeastWindowPage
+{
+    protected override string TitleKey => "ranksOverview";
+    protected override string TitleFallback => "Ranks";
+}

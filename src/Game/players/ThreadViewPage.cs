@@ -1,0 +1,10 @@
+using Frontier.Ui;
+
+namespace Frontier.Players;
+
+/// <summary>One message thread.</summary>
+public sealed class ThreadViewPage : LeastFullscreenPage
+{
+    protected override string TitleKey => "thread.title";
+    protected override string TitleFallback => "Messages";
+}

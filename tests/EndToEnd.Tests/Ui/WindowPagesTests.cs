@@ -1,0 +1,34 @@
+using Frontier.Ui;
+
+namespace Frontier.EndToEnd.Tests.Ui;
+
+public sealed class WindowPagesTests
+{
+    [Fact]
+    public void Every_window_page_of_the_game_scene_opens_titled_inside_the_frame_and_closes()
+    {
+        using var run = new PageHostRun();
+        var window = Window.GetInstance();
+        var failures = new List<string>();
+        var pages = PageCatalogue.Window();
+        foreach (var template in pages)
+        {
+            // Show<T> for a type known only at run time: the generic operation by reflection.
+            typeof(Window).GetMethod(nameof(Window.Show), Type.EmptyTypes)!.MakeGenericMethod(template.type).Invoke(null, null);
+            run.client.Step(1);
+            var page = window.Current;
+            var title = window.titleText.Value;
+            if (page?.GetType() != template.type) failures.Add($"{template.type.Name}: shows {page?.GetType().Name}");
+            else if (!page.IsInstantiated()) failures.Add($"{template.type.Name}: not in the scene");
+            if (title.Length == 0 || title.StartsWith('#')) failures.Add($"{template.type.Name}: title '{title}'");
+            var frame = window.Frame.GetComponent<Frontier.Engine.UI.RectTransform>()!.ScreenRect;
+            if (frame.X < 0 || frame.Y < 0 || frame.XMax > 1280 || frame.YMax > 720) failures.Add($"{template.type.Name}: frame {frame}");
+            window.Validate();
+        }
+        Window.Hide();
+        window.Validate();
+        Assert.Empty(failures);
+        Assert.Equal(25, pages.Select(p => p.type).Distinct().Count());
+        Assert.Equal(36, PageCatalogue.Fullscreen().Select(p => p.type).Distinct().Count());
+    }
+}
