@@ -58,6 +58,7 @@ public sealed class AnswerHandOverTests : NetTest, IDisposable
 
     void IDisposable.Dispose()
     {
+        SocketConnection.Reset(); // the next test class may boot a client of its own
         host.Dispose();
         Dispose();
     }

@@ -214,6 +214,7 @@ public sealed class SocketConnectionTests : NetTest, IDisposable
 
     void IDisposable.Dispose()
     {
+        SocketConnection.Reset(); // the next test class may boot a client of its own
         host.Dispose();
         Dispose();
     }
