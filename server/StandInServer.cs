@@ -107,7 +107,7 @@ public sealed class StandInServer : IAsyncDisposable
         var eventHandler = new SocketEventHandler(HandlerTable.CreateDefault(), services, script, options.Clock, events, requests,
             logLines.CreateLogger("Frontier.Server.Calls"));
         var socketLog = logLines.CreateLogger("Frontier.Server.Socket");
-        var settings = new EngineIoSettings(options.PingInterval, options.PingTimeout, options.MaxPayloadBytes);
+        var settings = new EngineIoSettings(options.PingInterval, options.PingTimeout, options.MaxPayloadBytes, options.PingClock);
         var server = new StandInServer(app, store, town, hub, log, options, logLines, events, requests, reports, script);
 
         app.UseWebSockets();

@@ -27,6 +27,9 @@ public sealed record StandInServerOptions
 
     public TimeSpan PingTimeout { get; init; } = TimeSpan.FromSeconds(20);
 
+    /// <summary>What the ping interval and time-out are timed by; tests pass one they advance by hand.</summary>
+    public TimeProvider PingClock { get; init; } = TimeProvider.System;
+
     public int MaxPayloadBytes { get; init; } = 1_000_000;
 
     /// <summary>How often due jobs are settled and pushed to their devices.</summary>

@@ -179,11 +179,12 @@ public sealed class ClientSocket
 
     private async Task PingLoopAsync(CancellationToken token)
     {
+        var clock = _settings.PingClock ?? TimeProvider.System;
         try
         {
             while (!token.IsCancellationRequested)
             {
-                await Task.Delay(_settings.PingInterval, token);
+                await Task.Delay(_settings.PingInterval, clock, token);
                 while (_pongSignal.CurrentCount > 0)
                 {
                     await _pongSignal.WaitAsync(token);
@@ -192,7 +193,7 @@ public sealed class ClientSocket
                 {
                     return;
                 }
-                if (!await _pongSignal.WaitAsync(_settings.PingTimeout, token))
+                if (!await PongWithinAsync(_settings.PingTimeout, clock, token))
                 {
                     _log.LogWarning("socket {Sid} sent no pong within {Timeout} ms; closing it", EngineSid,
                         (long)_settings.PingTimeout.TotalMilliseconds);
@@ -205,6 +206,20 @@ public sealed class ClientSocket
         catch (OperationCanceledException)
         {
             // The session ended while waiting.
+        }
+    }
+
+    private async Task<bool> PongWithinAsync(TimeSpan timeout, TimeProvider clock, CancellationToken token)
+    {
+        // The wait on the signal goes with the session: a pong that came too late closes it anyway.
+        try
+        {
+            await _pongSignal.WaitAsync(token).WaitAsync(timeout, clock, token);
+            return true;
+        }
+        catch (TimeoutException)
+        {
+            return false;
         }
     }
 

@@ -92,14 +92,29 @@ public sealed class ClientHarness : IDisposable
         return harness;
     }
 
-    /// <summary>Runs frames of 1/60 s paced in real time (the socket works on other threads) until the condition holds.</summary>
+    /// <summary>Runs real-time frames (game time keeps wall time, as the server's does) until the condition holds or the timeout in seconds passes.</summary>
     public bool RunUntil(Func<bool> condition, float timeoutSeconds = 10f) => Host.RunUntilRealtime(condition, timeoutSeconds);
 
-    /// <summary>Runs frames as fast as possible: game time (and so every promise-timer wait) runs ahead of real time.</summary>
-    public void Step(int frames) => Host.Step(frames);
-
     /// <summary>Runs real-time frames for a while, for a check that something does not happen.</summary>
-    public void RunFor(float seconds) => Host.RunUntilRealtime(() => false, seconds);
+    public void RunFor(float seconds) => Host.RunRealtime(seconds);
+
+    /// <summary>
+    /// Lets the given seconds pass at once on both sides, for a wait too long to sit through: the client runs stepped frames
+    /// of 1/60 s for them, and with every frame the server's clock and the client's reading of it move on by the same step.
+    /// </summary>
+    /// <remarks>The socket's own timers (reconnect delays, pings) keep the wall's time on both sides and are not skipped.</remarks>
+    public void SkipAhead(float seconds)
+    {
+        if (!(seconds >= 0)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "seconds = " + seconds + " is not a duration");
+        var frame = TimeSpan.FromSeconds(HeadlessHost.FrameSeconds);
+        var frames = (int)MathF.Round(seconds / HeadlessHost.FrameSeconds);
+        for (var i = 0; i < frames && !Host.Runtime.QuitRequested; i++)
+        {
+            Server.Clock.Shift(frame);
+            App.serverTimeDelta += frame;
+            Host.Step();
+        }
+    }
 
     /// <summary>Everything the engine log received, oldest first.</summary>
     public IReadOnlyList<(EngineLog.Level level, string message)> Log

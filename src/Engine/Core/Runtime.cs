@@ -9,6 +9,9 @@ namespace Frontier.Engine.Core;
 /// One frame: advance time; drain the main-thread queue; poll input; run the early hooks (the interface's
 /// pointer events); advance scene loads; Start of new components; Update; routines; LateUpdate; late hooks
 /// (layout); destroy what was destroyed during the frame; draw the render passes in order.
+/// Threading: the loop and everything in it belong to the main thread. Other threads (the socket's) touch none of it; they hand
+/// work over through <see cref="MainThread"/>, which is drained at that one point only, so what they delivered is in place for
+/// every component of the frame whatever the components' order.
 /// </remarks>
 public sealed class Runtime
 {

@@ -14,7 +14,7 @@ using Frontier.Ui;
 
 namespace Frontier.Application;
 
-/// <summary>The boot scene's root component: process-wide settings, the shared promise timer, the main-thread queue, the server clock and the start-up order.</summary>
+/// <summary>The boot scene's root component: process-wide settings, the shared promise timer, the hand-over to the main thread, the server clock and the start-up order.</summary>
 /// <remarks>
 /// The namespace is not "Frontier.App": a namespace of the same name as this class would hide it from every
 /// caller inside the Frontier namespaces.
@@ -22,8 +22,6 @@ namespace Frontier.Application;
 public sealed class App : Component
 {
     static App? _instance;
-    // Runs its actions outside its lock, so a queuing thread never waits on a running action.
-    static readonly MainThreadQueue _queuedActions = new();
     static PromiseTimer _promiseTimer = new();
     static Promise _readyPromise = new("app ready");
     static CultureInfo _culture = CultureInfo.GetCultureInfo("en-US");
@@ -85,11 +83,20 @@ public sealed class App : Component
 
     // ---------- static operations ----------
 
-    /// <summary>Hands an action from any thread to the main thread; it runs during the next frame.</summary>
+    /// <summary>Hands an action from any thread to the main thread: it goes in the engine's main-thread queue, which the next frame
+    /// drains before any component updates, so an answer is in place for every component of that frame whatever their order.</summary>
+    /// <remarks>With no engine loop running (a socket thread outliving the program's loop) the action is logged and dropped: the
+    /// calling thread is often the socket's, which must never throw.</remarks>
     public static void InvokeLater(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        _queuedActions.Enqueue(() =>
+        var runtime = Runtime.CurrentOrNull;
+        if (runtime == null)
+        {
+            EngineLog.Warning("queued action dropped - no engine loop is running (thread = " + Environment.CurrentManagedThreadId + ")");
+            return;
+        }
+        runtime.MainThread.Enqueue(() =>
         {
             try { action(); }
             catch (Exception e) { Debug.LogException("queued action failed", e); }
@@ -226,11 +233,8 @@ public sealed class App : Component
         _readyPromise.Resolve();
     }
 
-    protected override void Update()
-    {
-        _promiseTimer.Update(Time.deltaTime);
-        DrainQueuedActions();
-    }
+    // The queued actions of this frame ran before any Update, at the start of the frame.
+    protected override void Update() => _promiseTimer.Update(Time.deltaTime);
 
     protected override void OnDestroy()
     {
@@ -248,8 +252,13 @@ public sealed class App : Component
         if (_instance == this) _instance = null;
     }
 
-    /// <summary>Runs every queued action, including those queued by the actions themselves.</summary>
-    internal static void DrainQueuedActions() => _queuedActions.Drain();
+    /// <summary>Runs every action queued on the running loop, including those queued by the actions themselves, for tests that drive the link without frames.</summary>
+    internal static void DrainQueuedActions()
+    {
+        var runtime = Runtime.Current;
+        if (runtime.InFrame) throw new InvalidOperationException("DrainQueuedActions() called during a frame; the frame drains the queue at its start only");
+        runtime.MainThread.Drain();
+    }
 
     static void OnPaused() => SocketConnection.Close();
 
@@ -307,7 +316,6 @@ public sealed class App : Component
         SocialNetworkHelper.Reset();
         TrackingEvents.Reset();
         _instance = null;
-        _queuedActions.Clear();
         _promiseTimer = new PromiseTimer();
         _readyPromise = new Promise("app ready");
         serverTimeDelta = TimeSpan.Zero;

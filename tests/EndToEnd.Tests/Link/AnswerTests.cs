@@ -76,7 +76,7 @@ public sealed class AnswerTests
         Assert.Null(call.outcome);
         Assert.DoesNotContain(client.Errors, e => e.Contains("not base64")); // the payload itself is never logged
 
-        client.Step(60 * 31);
+        client.SkipAhead(31);
         Assert.Equal("httpError none", call.outcome);
         AssertStillWorks(client);
     }

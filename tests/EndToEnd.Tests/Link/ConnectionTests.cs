@@ -1,4 +1,5 @@
 using Frontier.Application;
+using Frontier.Engine.Core;
 using Frontier.Net;
 using Frontier.Server.Testing;
 using HttpMethod = Frontier.Net.HttpMethod;
@@ -72,17 +73,21 @@ public sealed class ConnectionTests
         SocketConnection.OnSlowRequest += slow.Add;
         SocketConnection.OnTimeoutRequest += timedOut.Add;
         var call = new ScriptedCall("lostCall");
+        var sentAt = Time.timeAsDouble;
         call.Run();
         Assert.True(client.RunUntil(() => client.Server.Requests.Snapshot().Any(r => r.WireName == "lostCall")));
         var id = client.Server.Requests.Snapshot().Single(r => r.WireName == "lostCall").RequestId;
+        // The waits are on the promise timer, which the frames advance: skipped ahead on both sides, measured from the send.
+        void SkipTo(double secondsAfterSend) => client.SkipAhead((float)Math.Max(0, sentAt + secondsAfterSend - Time.timeAsDouble));
 
-        // Game time runs ahead of real time here: the races are on the frame-advanced promise timer.
-        client.Step(60 * 5 + 5);
+        SkipTo(4.8);
+        Assert.Empty(slow);
+        SkipTo(5.2);
         Assert.Equal([id], slow);
         Assert.Null(call.outcome);
-        client.Step(60 * 25 - 10);
+        SkipTo(29.8);
         Assert.Empty(timedOut);
-        client.Step(20);
+        SkipTo(30.2);
         Assert.Equal([id], timedOut);
         Assert.Equal("httpError none", call.outcome);
         Assert.Empty(SocketConnection.WaitingRequestIds);

@@ -2,7 +2,7 @@ using Frontier.Server;
 
 namespace Frontier.EndToEnd.Tests.Server;
 
-/// <summary>A server whose pings come fast, to test the ping time-out.</summary>
+/// <summary>A server with short ping timings, so that the ones its open packet announces are not the defaults.</summary>
 public sealed class FastPingServerFixture : ServerFixture
 {
     protected override StandInServerOptions Options => base.Options with

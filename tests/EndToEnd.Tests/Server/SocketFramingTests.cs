@@ -1,4 +1,5 @@
 using System.Net;
+using Frontier.Server;
 using Newtonsoft.Json.Linq;
 
 namespace Frontier.EndToEnd.Tests.Server;
@@ -30,14 +31,26 @@ public sealed class SocketFramingTests : IClassFixture<FastPingServerFixture>
     [Fact]
     public async Task A_socket_that_answers_pings_stays_open_and_one_that_does_not_is_closed()
     {
-        await using var answering = await RawSocketClient.ConnectAsync(_fixture.Server.BaseUrl);
-        await using var silent = await RawSocketClient.ConnectAsync(_fixture.Server.BaseUrl);
+        // The pings are timed by a clock that moves only here: each step waits for the sessions to have reacted, never for the wall.
+        var clock = new ManualClock();
+        var interval = TimeSpan.FromSeconds(25);
+        var timeout = TimeSpan.FromSeconds(20);
+        await using var server = await StandInServer.StartAsync(new StandInServerOptions { Port = 0, PingInterval = interval, PingTimeout = timeout, PingClock = clock });
+        await using var answering = await RawSocketClient.ConnectAsync(server.BaseUrl);
+        await using var silent = await RawSocketClient.ConnectAsync(server.BaseUrl);
         silent.AnswerPings = false;
+        var start = clock.GetUtcNow();
+        await clock.WaitForTimersAsync(due => due.Count(d => d == start + interval) == 2, RawSocketClient.Patience);
 
-        var closed = await Task.WhenAny(silent.Closed.Task, Task.Delay(RawSocketClient.Patience));
-        Assert.Same(silent.Closed.Task, closed);
-        await Task.Delay(600);
+        clock.Advance(interval); // both are pinged
+        await clock.WaitForTimersAsync(due => due.Contains(start + 2 * interval), RawSocketClient.Patience); // the pong is in: the next ping waits
+        Assert.False(silent.Closed.Task.IsCompleted);
+        clock.Advance(timeout); // the silent one's time is up
+        Assert.Same(silent.Closed.Task, await Task.WhenAny(silent.Closed.Task, Task.Delay(RawSocketClient.Patience)));
 
+        clock.Advance(interval - timeout); // the answering one's next ping, answered as well
+        await clock.WaitForTimersAsync(due => due.Contains(start + 3 * interval), RawSocketClient.Patience);
+        clock.Advance(timeout);
         Assert.False(answering.Closed.Task.IsCompleted);
         var answer = await answering.CallAsync("noSuchCall");
         Assert.Equal("unknown action", answer.Message);

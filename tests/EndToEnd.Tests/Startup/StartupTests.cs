@@ -80,7 +80,14 @@ public sealed class StartupTests
         for (var i = 0; i < 20; i++) Frontier.Net.Logging.Debug.LogError("end-to-end report " + i);
 
         bool AllArrived() => Ours(client).Count() == 20;
-        Assert.True(client.RunUntil(AllArrived, 20));
+        // A batch goes out every few seconds of game time: skipped ahead on both sides, then the post has the wall time it takes.
+        for (var i = 0; i < 5 && !AllArrived(); i++)
+        {
+            var before = client.Server.LogReports.Count;
+            client.SkipAhead(Logging.REPORT_INTERVAL_SECONDS);
+            client.RunUntil(() => client.Server.LogReports.Count > before, 5);
+        }
+        Assert.True(AllArrived());
 
         var reports = client.Server.LogReports.Snapshot().Where(r => r.Logs != null && r.Logs.Count > 0).ToArray();
         Assert.True(reports.Length >= 2);

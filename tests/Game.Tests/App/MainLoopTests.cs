@@ -1,10 +1,15 @@
 using Frontier.Application;
 using Frontier.Engine.Core;
+using Frontier.Engine.Hosts;
 
 namespace Frontier.Game.Tests.AppRoot;
 
 public sealed class MainLoopTests : AppTest
 {
+    readonly HeadlessHost _host = new(); // the running loop whose queue the actions go to
+
+    protected override void Cleanup() => _host.Dispose();
+
     [Fact]
     public void An_action_queued_by_a_queued_action_runs_in_the_same_drain_and_a_failing_one_does_not_stop_the_rest()
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Frontier.Application;
+using Frontier.Engine.Hosts;
 using Frontier.Model.Types;
 using Frontier.Net;
 using HttpMethod = Frontier.Net.HttpMethod;
@@ -7,8 +8,10 @@ using HttpSocketResponse = Frontier.Net.SocketConnection.HttpSocketResponse;
 
 namespace Frontier.Game.Tests.Net;
 
-public sealed class SocketConnectionTests : NetTest
+public sealed class SocketConnectionTests : NetTest, IDisposable
 {
+    // The socket's callbacks go to the running loop's main-thread queue, which the tests drain by hand between frames.
+    readonly HeadlessHost host = new();
     readonly FakeTransport transport = new();
     readonly OneEntryCache cache = new();
     readonly List<string> trace = new();
@@ -207,5 +210,12 @@ public sealed class SocketConnectionTests : NetTest
         transport.RaiseConnected("sid");
         App.DrainQueuedActions();
         Assert.DoesNotContain(transport.emitted, e => e.name is "joinRoom" or "leaveRoom");
+    }
+
+    void IDisposable.Dispose()
+    {
+        SocketConnection.Reset(); // the next test class may boot a client of its own
+        host.Dispose();
+        Dispose();
     }
 }

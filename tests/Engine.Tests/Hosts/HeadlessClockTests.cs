@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using Frontier.Engine.Core;
+using Frontier.Engine.Hosts;
+using Frontier.Engine.Tests.Core;
+
+namespace Frontier.Engine.Tests.Hosts;
+
+[Collection(CoreStateCollection.Name)]
+public sealed class HeadlessClockTests : IDisposable
+{
+    readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    sealed class SlowFrame(int milliseconds) : Component
+    {
+        protected internal override void Update()
+        {
+            if (milliseconds > 0) Thread.Sleep(milliseconds);
+        }
+    }
+
+    // Bounds on wall time are generous: a loaded machine only makes a run longer, and only the lower bounds are the point.
+    [Theory]
+    [InlineData(HeadlessClock.Stepped, 2f, 0, 120)]   // cheap frames: game time runs ahead of the wall
+    [InlineData(HeadlessClock.Stepped, 0.5f, 10, 30)] // slow frames: game time falls behind the wall
+    [InlineData(HeadlessClock.RealTime, 0.5f, 0, -1)]
+    [InlineData(HeadlessClock.RealTime, 0.5f, 10, -1)]
+    public void Stepped_frames_are_a_sixtieth_of_a_second_each_and_real_time_frames_keep_wall_time(HeadlessClock clock, float seconds, int frameCostMs, int expectedFrames)
+    {
+        _host.Runtime.Scenes.CreateScene("Clock").CreateRoot("Load").AddComponent(new SlowFrame(frameCostMs));
+        var watch = Stopwatch.StartNew();
+
+        Assert.False(_host.Run(clock, () => false, seconds));
+
+        var wall = watch.Elapsed.TotalSeconds;
+        var game = Time.timeAsDouble;
+        var frames = Time.frameCount;
+        if (clock == HeadlessClock.Stepped)
+        {
+            Assert.Equal(expectedFrames, frames);
+            Assert.Equal(frames / 60.0, game, 4);
+            if (frameCostMs == 0) Assert.True(wall < game, "stepped frames waited for the wall: wall = " + wall + " s, game = " + game + " s");
+            else Assert.True(wall >= frames * frameCostMs / 1000.0, "wall = " + wall + " s");
+        }
+        else
+        {
+            Assert.InRange(game, seconds, wall);
+            Assert.InRange(wall, seconds, seconds + 10);
+            Assert.InRange(frames, 1, wall / ((frameCostMs + 1) / 1000.0) + 1); // paced by sleeps: no more frames than the wall time allows
+        }
+    }
+}
