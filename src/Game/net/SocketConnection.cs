@@ -66,6 +66,7 @@ public sealed partial class SocketConnection
         _manager.Connected += socketId => App.InvokeLater(() => OnConnect(socketId));
         _manager.Disconnected += reason => App.InvokeLater(() => OnDisconnect(reason));
         _manager.EventReceived += OnTransportEvent;
+        _manager.PacketDropped += line => App.InvokeLater(() => EngineLog.Error(line));
         _cache = cacheFactory();
         ChangeEventSource<User>.Changed += OnUserChanged;
         Settings.CHAT_GLOBAL.Changed += ApplyChatSetting;

@@ -36,6 +36,8 @@ internal sealed class SocketIoTransport : ISocketTransport
             RandomizationFactor = 0.5,
             ConnectionTimeout = TimeSpan.FromSeconds(20),
         });
+        // The package's own WebSocket dies on the first packet it cannot parse; this one reports and drops it.
+        _socket.ClientWebSocketProvider = () => new GuardedWebSocket(4, line => PacketDropped?.Invoke(line));
         _socket.OnConnected += (_, _) =>
         {
             Interlocked.Exchange(ref _reconnecting, 0);
@@ -48,7 +50,12 @@ internal sealed class SocketIoTransport : ISocketTransport
         };
         _socket.OnReconnectFailed += (_, _) => Interlocked.Exchange(ref _reconnecting, 0);
         foreach (var name in ListenedEvents)
-            _socket.On(name, response => EventReceived?.Invoke(name, response.Count > 0 ? response.GetValue(0) : default));
+            _socket.On(name, response =>
+            {
+                // The package swallows whatever a handler throws; here it is told.
+                try { EventReceived?.Invoke(name, response.Count > 0 ? response.GetValue(0) : default); }
+                catch (Exception e) { PacketDropped?.Invoke("handling socket event " + name + " failed - " + e.GetType().Name + ": " + e.Message); }
+            });
     }
 
     /// <summary>The package's socket, for checks of its settings.</summary>
@@ -64,6 +71,7 @@ internal sealed class SocketIoTransport : ISocketTransport
     public event Action<string>? Connected;
     public event Action<string>? Disconnected;
     public event Action<string, JsonElement>? EventReceived;
+    public event Action<string>? PacketDropped;
 
     public void Connect()
     {
