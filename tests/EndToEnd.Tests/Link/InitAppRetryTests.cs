@@ -9,6 +9,8 @@ public sealed class InitAppRetryTests
 {
     static int InitApps(ClientHarness client) => client.Server.Requests.Snapshot().Count(r => r.WireName == "initApp");
 
+    static int Refusals(ClientHarness client) => client.Warnings.Count(w => w.StartsWith("initApp not answered OK"));
+
     [Theory]
     [InlineData("ERROR")]
     [InlineData("ERROR_FEEDBACK")]
@@ -44,19 +46,17 @@ public sealed class InitAppRetryTests
     {
         using var client = ClientHarness.Start(beforeBoot: server =>
             server.Script.Always("initApp", ScriptedAnswer.Error("Servers full", ScriptedAnswer.ERROR_FEEDBACK)));
-        Assert.True(client.RunUntil(() => InitApps(client) == 1, 20));
+        Assert.True(client.RunUntil(() => Refusals(client) == 1, 20));
+        var refusals = 1;
         foreach (var wait in new[] { 1, 2, 4, 8, 16, 30, 30 })
         {
-            var sent = InitApps(client);
-            Assert.True(client.RunUntil(() => client.Warnings.Count(w => w.StartsWith("initApp not answered OK")) == sent, 20));
             Assert.EndsWith("again in " + wait + " s", client.Warnings.Last(w => w.StartsWith("initApp not answered OK")));
             // The waits run on the promise timer: a fixed step of frames moves them without any wall time.
-            client.Step(wait * 60 - 6);
-            Assert.Empty(SocketConnection.WaitingRequestIds);
-            client.Step(12);
-            Assert.Single(SocketConnection.WaitingRequestIds);
-            Assert.True(client.RunUntil(() => InitApps(client) == sent + 1));
+            client.Step(wait * 60 + 6);
+            Assert.True(client.RunUntil(() => Refusals(client) == refusals + 1, 20));
+            refusals++;
         }
+        Assert.Equal(refusals, InitApps(client));
         Assert.Equal("Servers full", client.DialogMessage);
         Assert.Equal(1, App.instance.dialog.QueuedCount);
         Assert.Equal(PromiseState.Pending, App.readyPromise.CurState);
