@@ -132,6 +132,16 @@ public sealed class StandInServer : IAsyncDisposable
         return sent.Count(ok => ok);
     }
 
+    /// <summary>Sends one text frame exactly as given (an Engine.IO packet, well-formed or not, such as "42[1,2]") to the sockets of one
+    /// device (or every socket when deviceId is null), as a hostile server would; returns how many got it.</summary>
+    public async Task<int> SendRawFrame(string? deviceId, string frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        var sockets = _hub.Sockets(deviceId);
+        var sent = await Task.WhenAll(sockets.Select(socket => socket.SendTextAsync(frame)));
+        return sent.Count(ok => ok);
+    }
+
     /// <summary>Drops every connection (or those of one device) as a broken network would; returns how many.</summary>
     public int DropConnections(string? deviceId = null) => _hub.DropAll(deviceId);
 

@@ -14,6 +14,10 @@ public abstract class AbstractAction<T> : AbstractAction, RequestAction<T> where
     readonly OrderedDictionary<string, string> _headers = new();
     Action<T?>? _successDelegate;
     Action<T?>? _errorDelegate;
+    Action? _finallyDelegate;
+    // Reset by every run: the ending steps run once per run, whichever hooks the ending goes through.
+    bool _endingStarted;
+    bool _finallyRan;
     readonly HttpMethod _httpMethod;
     string? identifier;
 
@@ -23,7 +27,7 @@ public abstract class AbstractAction<T> : AbstractAction, RequestAction<T> where
     /// it (a default wins over an extra of the same name), so a call class can keep one static table and pass it every time.</param>
     protected AbstractAction(string name, HttpMethod httpMethod, IDictionary<string, Type>? additionalMappings)
     {
-        if (string.IsNullOrEmpty(name)) throw new ArgumentException("name = " + name, nameof(name));
+        if (string.IsNullOrEmpty(name)) throw new ArgumentException("name = " + name);
         ArgumentNullException.ThrowIfNull(httpMethod);
         _httpMethod = httpMethod;
         if (additionalMappings != null)
@@ -74,8 +78,22 @@ public abstract class AbstractAction<T> : AbstractAction, RequestAction<T> where
         return this;
     }
 
-    /// <summary>Hands the call to the request gate; a call object is run once.</summary>
-    public virtual void Run() => Request.SendSocketRequest(this);
+    /// <summary>The outcome that runs once on every ending of a run: success, error, HTTP error, unreadable answer, time-out, cancel,
+    /// a send that failed, or an answer that closed the game; after the success or error callback.</summary>
+    public AbstractAction<T> SetFinally(Action callback)
+    {
+        if (_finallyDelegate != null) throw new InvalidOperationException("finallyDelegate already set");
+        _finallyDelegate = callback;
+        return this;
+    }
+
+    /// <summary>Hands the call to the request gate; the call object itself is not changed by sending, so it may run again.</summary>
+    public virtual void Run()
+    {
+        _endingStarted = false;
+        _finallyRan = false;
+        Request.SendSocketRequest(this);
+    }
 
     public void Run(Action<T?> onSuccess)
     {
@@ -92,33 +110,40 @@ public abstract class AbstractAction<T> : AbstractAction, RequestAction<T> where
 
     public virtual void OnHttpError(SocketConnection.HttpSocketResponse? answer)
     {
+        StartEnding();
         if (answer != null) EngineLog.Error("http error - status = " + answer.statusCode);
+        RunFinally();
     }
 
     public virtual void OnJsonError(Exception exception)
     {
+        StartEnding();
         EngineLog.Error("json error - " + exception.Message);
-        NetUi.showError("Protocol error");
+        ShowError("Protocol error");
+        RunFinally();
     }
 
     public virtual void OnError(Response<T> response)
     {
+        StartEnding();
         response.UpdateModelsAndQueueEvents(_httpMethod == HttpMethod.Get);
         try
         {
             if (response.statusCode == Response.StatusCode.ERROR)
                 EngineLog.Error("error - (" + response.statusCode + ") " + response.msg);
-            NetUi.showError(response.statusCode == Response.StatusCode.ERROR_FEEDBACK ? response.msg ?? "" : NetUi.Text("errServerGeneral"));
+            ShowError(response.statusCode == Response.StatusCode.ERROR_FEEDBACK ? response.msg ?? "" : NetUi.Text("errServerGeneral"));
             _errorDelegate?.Invoke(response.result);
         }
         catch (Exception e) { LogHandlingFailure(e); }
         // A throwing callback must not leave the applied parts unannounced or skip the end of the call.
         Response.MaybeFireModels();
         RaiseOnEndAction();
+        RunFinally();
     }
 
     public virtual void OnSuccess(Response<T> response)
     {
+        StartEnding();
         response.UpdateModelsAndQueueEvents(_httpMethod == HttpMethod.Get);
         try
         {
@@ -128,6 +153,36 @@ public abstract class AbstractAction<T> : AbstractAction, RequestAction<T> where
         catch (Exception e) { LogHandlingFailure(e); }
         Response.MaybeFireModels();
         RaiseOnEndAction();
+        RunFinally();
+    }
+
+    /// <summary>An ending that no other hook saw (an answer that opened the update or blocked screen): the ending steps run.</summary>
+    public virtual void OnEnd()
+    {
+        StartEnding();
+        RunFinally();
+    }
+
+    /// <summary>The class's own first step of every ending, before any callback (a user call gives its controls back here).</summary>
+    protected virtual void OnEnding() { }
+
+    /// <summary>Shows an error of this call to the player.</summary>
+    protected virtual void ShowError(string message) => NetUi.showError(message);
+
+    void StartEnding()
+    {
+        if (_endingStarted) return;
+        _endingStarted = true;
+        try { OnEnding(); }
+        catch (Exception e) { LogHandlingFailure(e); }
+    }
+
+    void RunFinally()
+    {
+        if (_finallyRan) return;
+        _finallyRan = true;
+        try { _finallyDelegate?.Invoke(); }
+        catch (Exception e) { LogHandlingFailure(e); }
     }
 
     /// <summary>The call class's own hook for its result (analytics, storing returned values); nothing by default.</summary>

@@ -20,27 +20,5 @@ public abstract class AbstractUserAction<T> : AbstractAction<T> where T : AResul
         base.Run();
     }
 
-    public override void OnHttpError(SocketConnection.HttpSocketResponse? answer)
-    {
-        _button.EnableButton();
-        base.OnHttpError(answer);
-    }
-
-    public override void OnJsonError(Exception exception)
-    {
-        _button.EnableButton();
-        base.OnJsonError(exception);
-    }
-
-    public override void OnError(Response<T> response)
-    {
-        _button.EnableButton();
-        base.OnError(response);
-    }
-
-    public override void OnSuccess(Response<T> response)
-    {
-        _button.EnableButton();
-        base.OnSuccess(response);
-    }
+    protected override void OnEnding() => _button.EnableButton();
 }

@@ -14,6 +14,9 @@ internal interface ISocketTransport : IDisposable
     /// <summary>Raised with the event name and its first argument; on a transport thread, the argument valid only during the call.</summary>
     event Action<string, JsonElement>? EventReceived;
 
+    /// <summary>Raised with one log line for every packet that could not be read or handled and was dropped; on a transport thread.</summary>
+    event Action<string>? PacketDropped;
+
     /// <summary>Starts connecting (and reconnecting after drops) in the background.</summary>
     void Connect();
 

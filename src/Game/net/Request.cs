@@ -103,8 +103,14 @@ public sealed class Request : Component
                 case Response.StatusCode.OK: call.OnSuccess(response); break;
                 case Response.StatusCode.ERROR:
                 case Response.StatusCode.ERROR_FEEDBACK: call.OnError(response); break;
-                case Response.StatusCode.ERROR_UPDATE: NetUi.showUpdateScreen(); break;
-                case Response.StatusCode.ERROR_BLOCKED: NetUi.showBlockedScreen(); break;
+                case Response.StatusCode.ERROR_UPDATE:
+                    NetUi.showUpdateScreen();
+                    call.OnEnd();
+                    break;
+                case Response.StatusCode.ERROR_BLOCKED:
+                    NetUi.showBlockedScreen();
+                    call.OnEnd();
+                    break;
                 default:
                     EngineLog.Error("status code not supported = " + (int)response.statusCode);
                     // An envelope the client can't act on ends the call like a lost answer, so a user call's controls come back.

@@ -26,4 +26,7 @@ public interface RequestAction<T> : SocketHttpCacheable where T : AResult
 
     /// <summary>The envelope's status was OK.</summary>
     void OnSuccess(Response<T> response);
+
+    /// <summary>The call ended without any of the hooks above (its answer opened the update or blocked screen).</summary>
+    void OnEnd();
 }

@@ -18,6 +18,10 @@ namespace Frontier.Net;
 /// the flags are only touched there.</remarks>
 public sealed partial class SocketConnection
 {
+    /// <summary>The first wait before "initApp" is sent again after an ending other than OK; each further wait doubles, up to the maximum.</summary>
+    public const float INIT_APP_RETRY_FIRST_SECONDS = 1;
+    public const float INIT_APP_RETRY_MAX_SECONDS = 30;
+
     static SocketConnection? _instance;
     static Action<int>? _onSlowRequest, _onTimeoutRequest, _onCancelRequest, _onEndRequest;
     static Action? _onEndServerEvent;
@@ -41,6 +45,9 @@ public sealed partial class SocketConnection
     int requestSlowSeconds = 5;
     int requestTimeoutSeconds = 30;
     Promise? _initPromise = new("first initApp");
+    // Counts connects and drops: an "initApp" retry belongs to the connect it was scheduled on.
+    int _connectGeneration;
+    float _initAppRetrySeconds;
     // The device token of the last successful "initApp": with the user id it names the account the cache serves.
     string? _accountToken;
     // Raised whenever the cache forgot a previous account's answers; an answer to a call sent before is not stored.
@@ -59,6 +66,7 @@ public sealed partial class SocketConnection
         _manager.Connected += socketId => App.InvokeLater(() => OnConnect(socketId));
         _manager.Disconnected += reason => App.InvokeLater(() => OnDisconnect(reason));
         _manager.EventReceived += OnTransportEvent;
+        _manager.PacketDropped += line => App.InvokeLater(() => EngineLog.Error(line));
         _cache = cacheFactory();
         ChangeEventSource<User>.Changed += OnUserChanged;
         Settings.CHAT_GLOBAL.Changed += ApplyChatSetting;
@@ -149,9 +157,21 @@ public sealed partial class SocketConnection
         _open = true;
         _inChat = false;
         ApplyChatSetting(Settings.CHAT_GLOBAL.IsEnabled());
+        _connectGeneration++;
+        _initAppRetrySeconds = 0;
+        SendInitApp(socketId, _connectGeneration, null);
+    }
+
+    // Until "initApp" is answered OK the socket is open but no call is let through, so every other ending is retried
+    // after a growing delay; a drop ends the chain, as the next connect starts its own.
+    void SendInitApp(string socketId, int generation, string? errorShown)
+    {
         var initApp = initAppFactory(socketId);
-        initApp.Run(result =>
+        initApp.errorShownBefore = errorShown;
+        var answeredOk = false;
+        initApp.SetOnSuccess(result =>
         {
+            answeredOk = true;
             // Before any held call goes out, so none is served another account's answers.
             _accountToken = result?.token is { Length: > 0 } token ? token : initApp.GetFields().GetValueOrDefault("token", "");
             BindCacheToAccount();
@@ -160,7 +180,21 @@ public sealed partial class SocketConnection
             _initPromise = null;
             first?.Resolve();
         });
+        initApp.SetFinally(() =>
+        {
+            if (answeredOk || initApp.closedByScreen || !IsCurrentConnect(generation)) return;
+            _initAppRetrySeconds = _initAppRetrySeconds <= 0 ? INIT_APP_RETRY_FIRST_SECONDS : Math.Min(_initAppRetrySeconds * 2, INIT_APP_RETRY_MAX_SECONDS);
+            var delay = _initAppRetrySeconds;
+            EngineLog.Warning("initApp not answered OK; sending it again in " + delay.ToString(CultureInfo.InvariantCulture) + " s");
+            App.promiseTimer.WaitFor(delay).Then(() =>
+            {
+                if (IsCurrentConnect(generation) && !_initAppCompleted) SendInitApp(socketId, generation, initApp.errorShown ?? errorShown);
+            });
+        });
+        initApp.Run();
     }
+
+    bool IsCurrentConnect(int generation) => _instance == this && _open && generation == _connectGeneration;
 
     // An answer may bring another user (an account reset, a login on this device) without a new "initApp".
     void OnUserChanged()
@@ -179,6 +213,7 @@ public sealed partial class SocketConnection
         if (_instance != this) return;
         var wasOpen = _open;
         _open = false;
+        _connectGeneration++; // before the cancels below, so that no "initApp" retry is scheduled for this socket
         if (wasOpen) EngineLog.Info("socket disconnected - " + reason);
         foreach (var info in _waitingRequests.Values.ToArray()) info.cancelPromise.Resolve();
         _initAppCompleted = false;
@@ -213,8 +248,12 @@ public sealed partial class SocketConnection
     void Send<T>(RequestAction<T> call, Action<HttpSocketResponse> responseDelegate) where T : AResult
     {
         var id = ++_lastRequestID;
+        // The version fields and the revalidation header go into this message only: the call object stays as it was made,
+        // so one that was cancelled and is sent again carries each field once.
+        var fields = new OrderedDictionary<string, string>(call.GetFields());
         if (call.GetHttpMethod() != HttpMethod.Get)
-            foreach (var (name, version) in Models.Versions()) call.AddField(name, version);
+            foreach (var (name, version) in Models.Versions()) fields.Add(name, version.ToString(CultureInfo.InvariantCulture));
+        var headers = new OrderedDictionary<string, string>(call.GetHeaders());
 
         var entity = _cache.TryGetCacheEntity(call);
         if (entity != null && entity.IsFresh())
@@ -229,14 +268,14 @@ public sealed partial class SocketConnection
             EngineLog.Warning("cached answer of " + call.GetName() + " can't be read, asking the server");
             entity = null;
         }
-        if (entity != null && !string.IsNullOrEmpty(entity.etag)) call.AddHeader("if-none-match", entity.etag);
+        if (entity != null && !string.IsNullOrEmpty(entity.etag)) headers["if-none-match"] = entity.etag;
         // Written before the call is registered, so a call that can't be written leaves nothing waiting.
         var text = JsonHelper.Serialize(new HttpSocketRequest<T>
         {
             requestID = id,
             method = call.GetHttpMethod().name,
-            headers = call.GetHeaders(),
-            fields = call.GetFields(),
+            headers = headers,
+            fields = fields,
         });
 
         var info = new RequestInfo

@@ -17,6 +17,8 @@ internal sealed class SocketIoTransport : ISocketTransport
     int _connecting;
     // Set while the package reconnects by itself after a drop: a connect of ours then would open a second socket.
     int _reconnecting;
+    int _disposed;
+    readonly List<GuardedWebSocket> _webSockets = new();
 
     public SocketIoTransport(Uri baseUrl)
     {
@@ -36,6 +38,16 @@ internal sealed class SocketIoTransport : ISocketTransport
             RandomizationFactor = 0.5,
             ConnectionTimeout = TimeSpan.FromSeconds(20),
         });
+        // The package's own WebSocket dies on the first packet it cannot parse; this one reports and drops it.
+        _socket.ClientWebSocketProvider = () =>
+        {
+            var webSocket = new GuardedWebSocket(4, line =>
+            {
+                if (Volatile.Read(ref _disposed) == 0) PacketDropped?.Invoke(line);
+            });
+            lock (_webSockets) _webSockets.Add(webSocket);
+            return webSocket;
+        };
         _socket.OnConnected += (_, _) =>
         {
             Interlocked.Exchange(ref _reconnecting, 0);
@@ -48,7 +60,12 @@ internal sealed class SocketIoTransport : ISocketTransport
         };
         _socket.OnReconnectFailed += (_, _) => Interlocked.Exchange(ref _reconnecting, 0);
         foreach (var name in ListenedEvents)
-            _socket.On(name, response => EventReceived?.Invoke(name, response.Count > 0 ? response.GetValue(0) : default));
+            _socket.On(name, response =>
+            {
+                // The package swallows whatever a handler throws; here it is told.
+                try { EventReceived?.Invoke(name, response.Count > 0 ? response.GetValue(0) : default); }
+                catch (Exception e) { PacketDropped?.Invoke("handling socket event " + name + " failed - " + e.GetType().Name + ": " + e.Message); }
+            });
     }
 
     /// <summary>The package's socket, for checks of its settings.</summary>
@@ -64,6 +81,7 @@ internal sealed class SocketIoTransport : ISocketTransport
     public event Action<string>? Connected;
     public event Action<string>? Disconnected;
     public event Action<string, JsonElement>? EventReceived;
+    public event Action<string>? PacketDropped;
 
     public void Connect()
     {
@@ -105,8 +123,14 @@ internal sealed class SocketIoTransport : ISocketTransport
 
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) == 1) return;
         // The package's own dispose fails on a socket that never connected; there is nothing to release then.
         try { _socket.Dispose(); }
         catch (NullReferenceException) { }
+        // The package leaves its WebSockets open and reading: closed here, so the server drops the connection
+        // and nothing more is handed to the disposed package.
+        GuardedWebSocket[] webSockets;
+        lock (_webSockets) webSockets = [.. _webSockets];
+        foreach (var webSocket in webSockets) webSocket.Dispose();
     }
 }

@@ -56,14 +56,36 @@ public sealed class GateTests
         client.Server.Script.Always("userCall", ScriptedAnswer.Ok());
         var button = new Frontier.Engine.Core.Node("Upgrade").AddComponent<Frontier.Engine.UI.Button>();
         var call = new UserCall(new ActionButton([button]));
+        var reachable = Request.isReachable;
+        Request.isReachable = () => throw new IOException("no route table");
         call.Run();
-        Assert.False(button.Interactable);
-        Assert.True(client.RunUntil(() => button.Interactable));
+        Request.isReachable = reachable;
 
-        call.Run(); // a call object runs once: the second send fails on its duplicate version fields
         Assert.True(button.Interactable);
         Assert.Contains(client.Errors, e => e.StartsWith("sending request for action userCall failed w/"));
-        Assert.Single(client.Server.Requests.Snapshot(), r => r.WireName == "userCall");
+        Assert.DoesNotContain(client.Server.Requests.Snapshot(), r => r.WireName == "userCall");
+    }
+
+    [Fact]
+    public void A_call_cancelled_by_a_drop_and_sent_again_carries_each_field_once()
+    {
+        using var client = ClientHarness.StartReady();
+        client.Server.Script.Next("resentCall", ScriptedAnswer.NoAnswer()).Next("resentCall", ScriptedAnswer.Ok());
+        var call = new ScriptedCall("resentCall");
+        call.Run();
+        Assert.True(client.RunUntil(() => client.Server.Requests.Snapshot().Any(r => r.WireName == "resentCall")));
+        client.Server.DropConnections();
+        Assert.True(client.RunUntil(() => call.outcome != null, 20));
+        Assert.Equal("httpError none", call.outcome);
+
+        call.outcome = null;
+        call.Run();
+        Assert.True(client.RunUntil(() => call.outcome != null, 20));
+
+        Assert.Equal("success", call.outcome);
+        var sent = client.Server.Requests.Snapshot().Where(r => r.WireName == "resentCall").Select(r => string.Join(",", r.Fields.Select(f => f.Key))).ToArray();
+        Assert.Equal(["action,probe,i,c,a,u,t,m,g,w,p", "action,probe,i,c,a,u,t,m,g,w,p"], sent);
+        Assert.Equal(["action", "probe"], call.GetFields().Keys);
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public sealed class TwoBootsTests
         var packet = new JArray(new JObject { ["$type"] = "askForReviewEvent" });
         Assert.True(await client.Server.PushEvents(App.instance.deviceIdentifier.GetUdid(), packet) >= 1);
         Assert.True(client.RunUntil(() => _reviewEvents > reviewEvents), "the pushed review request did not fire");
-        client.Step(5); // a second firing would land in these frames
+        client.RunFor(0.2f); // a second firing, pushed on the socket, would land in this time
 
         var prompts = App.instance.baseUI.Children.Count(n => n.GetComponent<ReviewPopup>() is { } p && p.Node.ActiveSelf);
         return new Run(client.Log.Skip(logStart).ToArray(), _callEnds - callEnds, _reviewEvents - reviewEvents, prompts);

@@ -32,7 +32,7 @@ public sealed class ConfirmBuyTests
         Assert.True(Models.user!.coin < 1234);
 
         Dialog.ConfirmBuy(1234, new ChangeDuelOpponent(new ActionButton()));
-        client.Step(20);
+        client.Host.Step(20); // the dialog slides in: client frames only
 
         Assert.Equal(Texts.Get("buy.confirm.title"), dialog.title.Value);
         Assert.Equal("This costs 1,234 coins.", dialog.message.Value);
@@ -57,7 +57,7 @@ public sealed class ConfirmBuyTests
         Assert.True(Models.user!.coin >= price);
         var purchase = new CountedPurchase();
         Dialog.ConfirmBuy(price, purchase);
-        client.Step(20);
+        client.Host.Step(20); // the dialog slides in: client frames only
 
         Assert.True(client.Host.Click(dialog.btn1.Node));
         client.Host.Click(dialog.btn1.Node);
@@ -84,7 +84,7 @@ public sealed class ConfirmBuyTests
         var client = run.client;
         var dialog = App.instance.dialog;
         Dialog.ConfirmBuy(5, new ChangeDuelOpponent(new ActionButton()), "Other opponent?", "Find a new opponent?");
-        client.Step(20);
+        client.Host.Step(20); // the dialog slides in: client frames only
 
         Assert.True(client.Host.Click(dialog.coinShopButton.Node));
 

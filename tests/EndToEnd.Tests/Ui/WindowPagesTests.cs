@@ -15,7 +15,7 @@ public sealed class WindowPagesTests
         {
             // Show<T> for a type known only at run time: the generic operation by reflection.
             typeof(Window).GetMethod(nameof(Window.Show), Type.EmptyTypes)!.MakeGenericMethod(template.type).Invoke(null, null);
-            run.client.Step(1);
+            run.client.Host.Step(1);
             var page = window.Current;
             var title = window.titleText.Value;
             if (page?.GetType() != template.type) failures.Add($"{template.type.Name}: shows {page?.GetType().Name}");

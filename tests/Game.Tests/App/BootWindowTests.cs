@@ -50,11 +50,13 @@ public sealed class BootWindowTests(ITestOutputHelper output) : AppTest
             }
 
             // "initApp" refused: the general error over the loading screen.
+            // The text is the one held when the refusal came: the retried "initApp" soon brings the server's text table.
             server.Script.Next("initApp", ScriptedAnswer.Error("internal detail"));
-            shots["dialog"] = Shot("dialog", () => app.dialog.IsVisible);
-            Assert.Equal(Frontier.Model.Models.i18n!.Get("errServerGeneral"), app.dialog.Current!.message);
+            string? general = null;
+            shots["dialog"] = Shot("dialog", () => app.dialog.IsVisible && (general = Frontier.Model.Models.i18n!.Get("errServerGeneral")) != null);
+            Assert.Equal(general, app.dialog.Current!.message);
             app.dialog.btn1.OnClick.Invoke();
-            Assert.True(RunUntil(host, () => !app.dialog.IsVisible));
+            Assert.True(RunUntil(host, () => !app.dialog.IsVisible && SocketConnection.IsConnected())); // the retry was answered OK
 
             // The next connects are told this version is too old, then that the account is blocked.
             server.Script.Next("initApp", new ScriptedAnswer { StatusCode = ScriptedAnswer.ERROR_UPDATE });

@@ -41,7 +41,7 @@ public sealed class CallObjectTests : NetTest
     [Fact]
     public void An_empty_wire_name_and_a_second_callback_are_programming_errors()
     {
-        Assert.StartsWith("name = ", Assert.Throws<ArgumentException>(() => new ProbeCall(new(), name: "")).Message);
+        Assert.Equal("name = ", Assert.Throws<ArgumentException>(() => new ProbeCall(new(), name: "")).Message);
         var call = new ProbeCall(new());
         call.SetOnSuccess(_ => { }).SetOnError(_ => { });
         Assert.Equal("successDelegate already set", Assert.Throws<InvalidOperationException>(() => call.SetOnSuccess(_ => { })).Message);

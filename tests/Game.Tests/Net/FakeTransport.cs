@@ -12,6 +12,7 @@ internal sealed class FakeTransport : ISocketTransport
     public event Action<string>? Connected;
     public event Action<string>? Disconnected;
     public event Action<string, JsonElement>? EventReceived;
+    public event Action<string>? PacketDropped;
 
     public void Connect() => connects++;
     public void Disconnect() => Disconnected?.Invoke("io client disconnect");
@@ -20,6 +21,7 @@ internal sealed class FakeTransport : ISocketTransport
 
     public void RaiseConnected(string socketId) => Connected?.Invoke(socketId);
     public void RaiseDisconnected() => Disconnected?.Invoke("transport close");
+    public void RaisePacketDropped(string line) => PacketDropped?.Invoke(line);
 
     public void Deliver(string eventName, string argumentJson)
     {

@@ -212,6 +212,50 @@ public sealed class SocketConnectionTests : NetTest, IDisposable
         Assert.DoesNotContain(transport.emitted, e => e.name is "joinRoom" or "leaveRoom");
     }
 
+    [Theory]
+    [InlineData("OK", "success finally")]
+    [InlineData("ERROR", "error finally")]
+    [InlineData("ERROR_UPDATE", "finally")]
+    [InlineData("HTTP 500", "httpError 500 finally")]
+    [InlineData("not gzip", "jsonError finally")]
+    [InlineData("time-out", "httpError none finally")]
+    [InlineData("drop", "httpError none finally")]
+    public void The_finally_outcome_runs_once_after_the_callbacks_on_every_ending(string ending, string expected)
+    {
+        var call = new ProbeCall(trace);
+        call.SetOnSuccess(_ => trace.Add("success")).SetOnError(_ => trace.Add("error")).SetFinally(() => trace.Add("finally"));
+        SocketConnection.SendHttpRequest(call, answer => Frontier.Net.Request.HandleSocketResponse(call, DateTime.UtcNow, answer));
+        switch (ending)
+        {
+            case "OK": Answer(1, body: Gzip("""{"statusCode":1}""")); break;
+            case "ERROR": Answer(1, body: Gzip("""{"statusCode":2}""")); break;
+            case "ERROR_UPDATE": Answer(1, body: Gzip("""{"statusCode":8}""")); break;
+            case "HTTP 500": Answer(1, 500); break;
+            case "not gzip": Answer(1, body: [1, 2, 3]); break;
+            case "time-out": Frames(31); break;
+            case "drop": transport.RaiseDisconnected(); App.DrainQueuedActions(); break;
+        }
+        Frames(31); // nothing ends twice: a late time-out of an answered call is no ending
+        Answer(1, body: Gzip("""{"statusCode":1}"""));
+
+        Assert.Equal(expected, string.Join(" ", trace.Where(t => !t.StartsWith("hook"))));
+    }
+
+    [Fact]
+    public void A_call_sent_again_carries_its_fields_once_and_the_version_fields_stay_out_of_the_call_object()
+    {
+        var call = new ProbeCall(trace);
+        SocketConnection.SendHttpRequest(call, _ => { });
+        transport.RaiseDisconnected();
+        App.DrainQueuedActions();
+        SocketConnection.SendHttpRequest(call, _ => { });
+
+        Assert.Equal(["action"], call.GetFields().Keys);
+        var sent = Enumerable.Range(0, 2).Select(i => SentRequest(i).GetProperty("fields").EnumerateObject().Select(f => f.Name).ToArray()).ToArray();
+        Assert.Equal(["action", "i", "c", "a", "u", "t", "m", "g", "w", "p"], sent[0]);
+        Assert.Equal(sent[0], sent[1]);
+    }
+
     void IDisposable.Dispose()
     {
         SocketConnection.Reset(); // the next test class may boot a client of its own

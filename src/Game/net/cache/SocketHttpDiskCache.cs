@@ -67,7 +67,7 @@ public sealed class SocketHttpDiskCache : SocketHttpCacheInterface
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         ArgumentNullException.ThrowIfNull(appVersion);
         _appVersion = appVersion;
-        _clock = clock ?? throw new ArgumentNullException(nameof(clock), "clock is null");
+        _clock = clock ?? throw new ArgumentNullException(null, "clock is null");
         cacheFolder = Path.Combine(dataFolder, SocketHttpCache.SOCKET_CACHE_FOLDER);
         Directory.CreateDirectory(cacheFolder);
         _index = new CacheIndexFile(Path.Combine(cacheFolder, SocketHttpCache.CACHE_INDEX));

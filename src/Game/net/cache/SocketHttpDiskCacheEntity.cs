@@ -23,8 +23,8 @@ public sealed class SocketHttpDiskCacheEntity : SocketHttpCacheEntity
 
     public SocketHttpDiskCacheEntity(SocketHttpDiskCache cache, string identifier, ulong cacheIdx, DateTime lastAccess, string etag, DateTime expires)
     {
-        this.cache = cache ?? throw new ArgumentNullException(nameof(cache), "cache is null");
-        this.identifier = identifier ?? throw new ArgumentNullException(nameof(identifier), "identifier is null");
+        this.cache = cache ?? throw new ArgumentNullException(null, "cache is null");
+        this.identifier = identifier ?? throw new ArgumentNullException(null, "identifier is null");
         this.cacheIdx = cacheIdx;
         this.lastAccess = lastAccess;
         this.etag = etag ?? "";

@@ -35,6 +35,27 @@ public sealed class InitApp : AbstractAction<InitApp.Result>
         _storeToken = storeToken;
     }
 
+    /// <summary>The error message a previous try of the same connect showed; this try does not show it again.</summary>
+    internal string? errorShownBefore;
+
+    /// <summary>The error message this try showed, if any.</summary>
+    internal string? errorShown;
+
+    /// <summary>True when the answer opened the update or blocked screen, after which there is nothing to try again.</summary>
+    internal bool closedByScreen;
+
+    protected override void ShowError(string message)
+    {
+        errorShown = message;
+        if (message != errorShownBefore) base.ShowError(message);
+    }
+
+    public override void OnEnd()
+    {
+        closedByScreen = true;
+        base.OnEnd();
+    }
+
     protected override void OnSuccess(Result? result)
     {
         if (result?.token is { Length: > 0 } token) _storeToken?.Invoke(token);
