@@ -1,4 +1,5 @@
 using Frontier.Application;
+using Frontier.Onboarding;
 
 namespace Frontier.Ui;
 
@@ -12,4 +13,19 @@ public static class Feedback
 
     /// <summary>The shown item was closed: shows the next one.</summary>
     public static void Next() => feedback?.Next();
+
+    /// <summary>Queues a message pop-up with its sound.</summary>
+    public static FeedbackController? AddFeedbackMessage(string message, Sound sound) => feedback?.AddFeedbackMessage(message, sound);
+
+    /// <summary>Queues a hint step; end a chain of them with <see cref="FeedbackController.MaybeShowTutorial"/>.</summary>
+    public static FeedbackController? AddTutorialStep(ATutorialStep step) => feedback?.AddTutorialStep(step);
+
+    public static void AddPaymentOffer() => feedback?.AddPaymentOffer();
+
+    public static void AddDailyReward() => feedback?.AddDailyReward();
+
+    public static void AddNewsFlash() => feedback?.AddNewsFlash();
+
+    /// <summary>Drops the most recently queued battle-report pop-up of that battle.</summary>
+    public static void DiscardBattleReport(int battleID) => feedback?.DiscardBattleReport(battleID);
 }

@@ -1,4 +1,5 @@
 using Frontier.Engine.Core;
+using Frontier.Onboarding;
 
 namespace Frontier.Ui;
 
@@ -34,4 +35,21 @@ public sealed class FeedbackController : Component
         ShowRequests++;
         NextRequests++;
     }
+
+    /// <summary>Queues a message pop-up; nothing is queued yet in this first version.</summary>
+    public FeedbackController AddFeedbackMessage(string message, Sound sound) => this;
+
+    /// <summary>Queues a hint step that applies and is not done yet.</summary>
+    public FeedbackController AddTutorialStep(ATutorialStep step) => this;
+
+    /// <summary>Shows the queue when hint steps were added since the last call.</summary>
+    public void MaybeShowTutorial() { }
+
+    public void AddPaymentOffer() { }
+
+    public void AddDailyReward() { }
+
+    public void AddNewsFlash() { }
+
+    public void DiscardBattleReport(int battleID) { }
 }

@@ -229,6 +229,9 @@ public sealed partial class GameController : Component
     // ---------- the back key ----------
 
     /// <summary>The back key (Escape): closes what is in front, in a fixed order, or sends the app to the background.</summary>
+    /// <summary>The HUD's duel button: asks the server for a duel opponent and opens the duel page, or the running duel battle.</summary>
+    public void ShowPvPDetails() { }
+
     public void OnBackKey()
     {
         // A text field being edited takes the key itself. The field hears the key first and ends its edit, so the

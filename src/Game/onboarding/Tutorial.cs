@@ -1,0 +1,33 @@
+using Frontier.Engine.Platform;
+
+namespace Frontier.Onboarding;
+
+/// <summary>The registry of the tutorial's hint steps, by name; each step decides itself whether it shows when asked.</summary>
+public static class Tutorial
+{
+    /// <summary>The names of every hint step, which are also their stored-preference keys.</summary>
+    public static readonly IReadOnlyList<string> STEP_NAMES =
+    [
+        "groupWarSector.solo", "groupWarSector.grouped", "shop", "energy", "noShootingRange", "training", "outpostMenu",
+        "outpostAvailable", "telegraphReady", "groupNoTelegraph", "pvp", "avatar", "profile",
+    ];
+
+    public static ATutorialStep TrainingStep() => new HintStep("training", applies: false);
+    public static ATutorialStep TelegraphReadyStep() => new HintStep("telegraphReady", applies: false);
+    public static ATutorialStep EnergyStep() => new HintStep("energy", applies: false);
+    public static ATutorialStep OutpostAvailableStep() => new HintStep("outpostAvailable", applies: false);
+    /// <summary>The shop hint: shown whenever it is asked for.</summary>
+    public static ATutorialStep ShopStep() => new HintStep("shop", applies: true);
+
+    /// <summary>Forgets every step's stored mark on this device.</summary>
+    public static void Reset()
+    {
+        foreach (var name in STEP_NAMES) Prefs.DeleteKey(name);
+    }
+
+    // Until the town, map and training screens decide their own hints, only the shop hint applies.
+    sealed class HintStep(string name, bool applies) : ATutorialStep(name)
+    {
+        public override bool Init() => applies;
+    }
+}
