@@ -21,7 +21,7 @@ public sealed class All : ChangeEventSource<All>
             "fur" => "N2",
             "gold" or "wood" => "N1",
             "cattle" => "N0",
-            _ => throw new ArgumentException("resource = " + ware, nameof(ware)),
+            _ => throw new ArgumentException("resource = " + ware),
         };
         var factor = Models.user?.GetSalesBoostFactor() ?? 1;
         return (tradePrices.GetValueOrDefault(ware) * factor).ToString(format, CultureInfo.CurrentCulture);

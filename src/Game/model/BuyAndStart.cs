@@ -16,7 +16,7 @@ public static class BuyAndStart
     public static int GetCoinsForCost(Ware required)
     {
         if (required.fur != 0 || required.gold != 0 || required.wood != 0 || required.cattle != 0)
-            throw new ArgumentException("required = " + required, nameof(required));
+            throw new ArgumentException("required = " + required);
         return GetCoinsForMoney(required.money);
     }
 

@@ -76,7 +76,7 @@ public sealed class Chat
         var chat = _instance ?? throw new InvalidOperationException("instance is null");
         return chat.channels.TryGetValue(channel, out var history)
             ? history
-            : throw new ArgumentException("chat channel " + channel + " doesn't exist", nameof(channel));
+            : throw new ArgumentException("chat channel " + channel + " doesn't exist");
     }
 
     /// <summary>All messages for n = -1, else the last n, oldest first.</summary>

@@ -21,7 +21,7 @@ public static class Extensions
     public static T AddInstance<T>(this Node parent, Node template) where T : class
     {
         if (template.GetComponent<T>() == null)
-            throw new ArgumentException("template has no component (template = " + template.Path + ", type = " + typeof(T).Name + ")", nameof(template));
+            throw new ArgumentException("template has no component (template = " + template.Path + ", type = " + typeof(T).Name + ")");
         return parent.AddInstance(template).GetComponent<T>()!;
     }
 
@@ -92,7 +92,7 @@ public static class Extensions
     public static IEnumerable<T> TakeLast<T>(IEnumerable<T> source, int n)
     {
         ArgumentNullException.ThrowIfNull(source);
-        if (n <= 0) throw new ArgumentException("n = " + n + " <= 0", nameof(n));
+        if (n <= 0) throw new ArgumentException("n = " + n + " <= 0");
         var queue = new Queue<T>(n);
         foreach (var item in source)
         {

@@ -88,7 +88,7 @@ public sealed partial class Map
         {
             "patrol" => DataStore.PATROL_PREFIX + wareType,
             "razzia" => DataStore.RAZZIA_PREFIX + wareType,
-            _ => throw new ArgumentException("incidentType = " + incidentType, nameof(incidentType)),
+            _ => throw new ArgumentException("incidentType = " + incidentType),
         };
 
         public void SetPoliceIncident(string incidentType) => DataStore.SetInt(IncidentKey(incidentType), 1);

@@ -45,13 +45,13 @@ public sealed class UnitClass
     {
         "battle" => BATTLE,
         "defense" => DEFENSE,
-        _ => throw new ArgumentException("name = " + name, nameof(name)),
+        _ => throw new ArgumentException("name = " + name),
     };
 
     public static UnitClass FromBuildingType(string type) => type switch
     {
         "barracks" => BATTLE,
         "defense" => DEFENSE,
-        _ => throw new ArgumentException("name = " + type, nameof(type)),
+        _ => throw new ArgumentException("name = " + type),
     };
 }

@@ -30,7 +30,7 @@ public sealed class Category : IEquatable<Category>, IComparable<Category>
     public string name { get; }
 
     public static Category ByName(string name) =>
-        Array.Find(ALL_SORTED, c => c.name == name) ?? throw new ArgumentException("no category for name = " + name, nameof(name));
+        Array.Find(ALL_SORTED, c => c.name == name) ?? throw new ArgumentException("no category for name = " + name);
 
     public bool Equals(Category? other) => ReferenceEquals(this, other);
     public override bool Equals(object? obj) => ReferenceEquals(this, obj);

@@ -44,7 +44,7 @@ public sealed class Slot : IEquatable<Slot>, IComparable<Slot>
         "head" => head,
         "beard" => beard,
         "badge" => badge,
-        _ => throw new ArgumentException("no slot for name = " + name, nameof(name)),
+        _ => throw new ArgumentException("no slot for name = " + name),
     };
 
     public bool Equals(Slot? other) => ReferenceEquals(this, other);

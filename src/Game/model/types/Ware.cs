@@ -34,7 +34,7 @@ public sealed class Ware
             "gold" => gold,
             "wood" => wood,
             "cattle" => cattle,
-            _ => throw new ArgumentException("resource type " + name + " invalid", nameof(name)),
+            _ => throw new ArgumentException("resource type " + name + " invalid"),
         };
         set
         {
@@ -45,7 +45,7 @@ public sealed class Ware
                 case "gold": gold = value; break;
                 case "wood": wood = value; break;
                 case "cattle": cattle = value; break;
-                default: throw new ArgumentException("resource type " + name + " invalid", nameof(name));
+                default: throw new ArgumentException("resource type " + name + " invalid");
             }
         }
     }
