@@ -9,18 +9,17 @@ using Frontier.Server.Testing;
 using Raylib_cs;
 using Xunit.Abstractions;
 
+using static Frontier.Game.Tests.AppRoot.WindowRun;
+
 namespace Frontier.Game.Tests.AppRoot;
 
 public sealed class BootWindowTests(ITestOutputHelper output) : AppTest
 {
-    /// <summary>Where the screenshots stay after the run, for a person to look at.</summary>
-    static readonly string ScreenshotFolder = Path.Combine(Path.GetTempPath(), "frontier-window-tests");
-
     [WindowFact]
     public void The_first_frames_in_a_window_show_the_loading_screen_with_the_title_and_the_bar()
     {
         var path = Path.Combine(ScreenshotFolder, "loading.png");
-        InWindow((host, _) => host.Run(3, path));
+        InWindow(output, dataFolder, (host, _) => host.Run(3, path));
 
         WithImage(path, image =>
         {
@@ -37,7 +36,7 @@ public sealed class BootWindowTests(ITestOutputHelper output) : AppTest
     public void The_error_dialog_and_both_blocking_screens_show_as_paper_panels_and_the_game_scene_follows()
     {
         var shots = new Dictionary<string, string>();
-        InWindow((host, client) =>
+        InWindow(output, dataFolder, (host, client) =>
         {
             var server = client.Server!;
             var app = App.instance;
@@ -92,57 +91,4 @@ public sealed class BootWindowTests(ITestOutputHelper output) : AppTest
         });
     }
 
-    void InWindow(Action<WindowHost, RunningClient> run)
-    {
-        WindowHost host;
-        try { host = new WindowHost(BootScreens.TITLE, 1280, 720); }
-        catch (InvalidOperationException e)
-        {
-            output.WriteLine("skipped: the window could not be opened: " + e.Message);
-            return;
-        }
-        try
-        {
-            using (host)
-            using (var client = Frontier.Program.Boot(host.Runtime, new LaunchOptions { DataFolder = dataFolder }))
-                run(host, client);
-        }
-        finally
-        {
-            SocketConnection.Reset();
-            Request.Reset();
-            NetUi.Reset();
-            // the fonts and atlases belonged to the closed window's backend
-            FontLibrary.Reset();
-            SpriteRegistry.Reset();
-            EventSystem.Reset();
-        }
-    }
-
-    // The window runs paced at 60 frames a second, so the in-process server's answers arrive between frames.
-    static bool RunUntil(WindowHost host, Func<bool> condition, int maxFrames = 900)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            host.Run(1);
-        }
-        return condition();
-    }
-
-    static void WithImage(string path, Action<Raylib_cs.Image> check)
-    {
-        var image = Raylib.LoadImage(path);
-        try { check(image); }
-        finally { Raylib.UnloadImage(image); }
-    }
-
-    static int Count(Raylib_cs.Image image, int x0, int y0, int x1, int y1, Func<Raylib_cs.Color, bool> match)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y += 2)
-            for (var x = x0; x < x1; x += 2)
-                if (match(Raylib.GetImageColor(image, x, y))) n++;
-        return n;
-    }
 }

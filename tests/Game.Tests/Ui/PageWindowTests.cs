@@ -14,64 +14,41 @@ using Frontier.Ui;
 using Raylib_cs;
 using Xunit.Abstractions;
 
+using static Frontier.Game.Tests.AppRoot.WindowRun;
+
 namespace Frontier.Game.Tests.Ui;
 
 public sealed class PageWindowTests(ITestOutputHelper output) : AppTest
 {
-    /// <summary>Where the screenshots stay after the run, for a person to look at.</summary>
-    static readonly string ScreenshotFolder = Path.Combine(Path.GetTempPath(), "frontier-window-tests");
-
     [WindowFact]
     public void A_page_a_window_page_and_a_coin_confirmation_show_as_paper_panels_in_the_window()
     {
         var shots = new Dictionary<string, string>();
         var (width, height) = (1280, 720); // 1920x1080 looks the same, scaled: the canvases match a 1280x720 reference
-        WindowHost host;
-        try { host = new WindowHost(BootScreens.TITLE, width, height); }
-        catch (InvalidOperationException e)
+        var ran = InWindow(output, dataFolder, (host, _) =>
         {
-            output.WriteLine("skipped: the window could not be opened: " + e.Message);
-            return;
-        }
-        try
-        {
-            using (host)
-            using (Frontier.Program.Boot(host.Runtime, new LaunchOptions { DataFolder = dataFolder }))
+            Assert.True(RunUntil(host, () => App.readyPromise.CurState == PromiseState.Resolved), "start-up did not finish");
+            string Shot(string name)
             {
-                Assert.True(RunUntil(host, () => App.readyPromise.CurState == PromiseState.Resolved), "start-up did not finish");
-                string Shot(string name)
-                {
-                    var file = Path.Combine(ScreenshotFolder, "page-" + name + "-" + width + ".png");
-                    host.Run(20, file); // past any slide-in
-                    return file;
-                }
-
-                Fullscreen.Show<Shop>(shop => shop.ShowPage(Shop.COINS_TAB));
-                shots["fullscreen"] = Shot("fullscreen");
-                Fullscreen.Show<MenuPage>();
-                shots["menu"] = Shot("menu");
-                Fullscreen.Hide();
-
-                Window.Show<MoneyPage>();
-                shots["window"] = Shot("window");
-                Window.HideSilently();
-
-                Dialog.ConfirmBuy(1234, new ChangeDuelOpponent(new ActionButton()));
-                shots["dialog"] = Shot("dialog");
+                var file = Path.Combine(ScreenshotFolder, "page-" + name + "-" + width + ".png");
+                host.Run(20, file); // past any slide-in
+                return file;
             }
-        }
-        finally
-        {
-            SocketConnection.Reset();
-            Request.Reset();
-            NetUi.Reset();
-            FontLibrary.Reset();
-            SpriteRegistry.Reset();
-            EventSystem.Reset();
-            Fullscreen.Reset();
-            Window.Reset();
-        }
-        output.WriteLine("screenshots in " + ScreenshotFolder);
+
+            Fullscreen.Show<Shop>(shop => shop.ShowPage(Shop.COINS_TAB));
+            shots["fullscreen"] = Shot("fullscreen");
+            Fullscreen.Show<MenuPage>();
+            shots["menu"] = Shot("menu");
+            Fullscreen.Hide();
+
+            Window.Show<MoneyPage>();
+            shots["window"] = Shot("window");
+            Window.HideSilently();
+
+            Dialog.ConfirmBuy(1234, new ChangeDuelOpponent(new ActionButton()));
+            shots["dialog"] = Shot("dialog");
+        }, width, height);
+        if (!ran) return;
 
         // The paper of the page, window or dialog in the middle, with dark ink on it.
         foreach (var (name, (x0, y0, x1, y1)) in new Dictionary<string, (int, int, int, int)>
@@ -96,29 +73,4 @@ public sealed class PageWindowTests(ITestOutputHelper output) : AppTest
         });
     }
 
-    static bool RunUntil(WindowHost host, Func<bool> condition, int maxFrames = 900)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            host.Run(1);
-        }
-        return condition();
-    }
-
-    static void WithImage(string path, Action<Raylib_cs.Image> check)
-    {
-        var image = Raylib.LoadImage(path);
-        try { check(image); }
-        finally { Raylib.UnloadImage(image); }
-    }
-
-    static int Count(Raylib_cs.Image image, int x0, int y0, int x1, int y1, Func<Raylib_cs.Color, bool> match)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y += 2)
-            for (var x = x0; x < x1; x += 2)
-                if (match(Raylib.GetImageColor(image, x, y))) n++;
-        return n;
-    }
 }

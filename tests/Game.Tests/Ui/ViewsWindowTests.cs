@@ -10,46 +10,25 @@ using Frontier.Ui;
 using Raylib_cs;
 using Xunit.Abstractions;
 
+using static Frontier.Game.Tests.AppRoot.WindowRun;
+
 namespace Frontier.Game.Tests.Ui;
 
 public sealed class ViewsWindowTests(ITestOutputHelper output) : AppTest
 {
-    static readonly string ScreenshotFolder = Path.Combine(Path.GetTempPath(), "frontier-window-tests");
-
     [WindowFact]
     public void The_town_shows_a_prairie_under_the_sky_and_the_map_toggle_shows_the_map_table()
     {
         var townShot = Path.Combine(ScreenshotFolder, "town-view.png");
         var mapShot = Path.Combine(ScreenshotFolder, "map-view.png");
-        WindowHost host;
-        try { host = new WindowHost(BootScreens.TITLE, 1280, 720); }
-        catch (InvalidOperationException e)
+        var ran = InWindow(output, dataFolder, (host, _) =>
         {
-            output.WriteLine("skipped: the window could not be opened: " + e.Message);
-            return;
-        }
-        try
-        {
-            using (host)
-            using (Frontier.Program.Boot(host.Runtime, new LaunchOptions { DataFolder = dataFolder }))
-            {
-                for (var i = 0; i < 900 && App.readyPromise.CurState != PromiseState.Resolved; i++) host.Run(1);
-                Assert.Equal(PromiseState.Resolved, App.readyPromise.CurState);
-                host.Run(5, townShot);
-                GameController.instance!.ToggleMap();
-                host.Run(5, mapShot);
-            }
-        }
-        finally
-        {
-            SocketConnection.Reset();
-            Request.Reset();
-            NetUi.Reset();
-            FontLibrary.Reset();
-            SpriteRegistry.Reset();
-            EventSystem.Reset();
-        }
-        output.WriteLine("screenshots in " + ScreenshotFolder);
+            Assert.True(RunUntil(host, () => App.readyPromise.CurState == PromiseState.Resolved), "start-up did not finish");
+            host.Run(5, townShot);
+            GameController.instance!.ToggleMap();
+            host.Run(5, mapShot);
+        });
+        if (!ran) return;
 
         WithImage(townShot, image =>
         {
@@ -71,19 +50,4 @@ public sealed class ViewsWindowTests(ITestOutputHelper output) : AppTest
         });
     }
 
-    static void WithImage(string path, Action<Raylib_cs.Image> check)
-    {
-        var image = Raylib.LoadImage(path);
-        try { check(image); }
-        finally { Raylib.UnloadImage(image); }
-    }
-
-    static int Count(Raylib_cs.Image image, int x0, int y0, int x1, int y1, Func<Raylib_cs.Color, bool> match)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y += 2)
-            for (var x = x0; x < x1; x += 2)
-                if (match(Raylib.GetImageColor(image, x, y))) n++;
-        return n;
-    }
 }
