@@ -25,6 +25,7 @@ public static class GameScene
         controller.town = TownController.Create(root);
         controller.map = MapController.Create(root);
         controller.battle = BattleController.Create(root);
+        controller.animatedOverlay = root.AddChild("AnimatedOverlay").AddComponent<AnimatedOverlayController>();
         controller.views = [controller.town, controller.map];
         // The page hosts draw above the views.
         PageHosts.Build(root);

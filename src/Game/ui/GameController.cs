@@ -29,6 +29,8 @@ public sealed partial class GameController : Component
     public TownController town = null!;
     public MapController map = null!;
     public BattleController battle = null!;
+    /// <summary>The reward fly-over; null in a scene built without one.</summary>
+    public AnimatedOverlayController? animatedOverlay;
     /// <summary>Every view of the scene.</summary>
     public AView[] views = [];
 
