@@ -61,6 +61,17 @@ public sealed class DuelAndModelSeamTests
     }
 
     [Fact]
+    public void Buttons_loaded_when_the_game_scene_wakes_do_not_light_up_under_the_pointer()
+    {
+        using var run = new PageHostRun();
+        foreach (var button in new[] { Window.GetInstance().closeButton, App.instance.dialog.btn1, App.instance.dialog.btn2 })
+            Assert.Equal(button.Colors.Normal, button.Colors.Highlighted);
+        // Created later (a page on first use, a test's button): left as made.
+        var later = UiNode.Create(run.hud.Node, "Later").AddComponent<Button>();
+        Assert.NotEqual(later.Colors.Normal, later.Colors.Highlighted);
+    }
+
+    [Fact]
     public void A_full_storage_queues_its_OK_dialog_and_the_profile_helpers_open_the_profile_pages()
     {
         using var run = new PageHostRun();
