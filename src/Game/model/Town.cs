@@ -85,7 +85,7 @@ public sealed partial class Town : ChangeEventSource<Town>
 
     public bool IsStorageFull(string ware) => wares[ware] >= maxWares[ware];
 
-    /// <summary>The seam that queues the OK dialog of a full storage (title, body); the dialog queue sets it.</summary>
+    /// <summary>The seam that queues the OK dialog of a full storage (title, body); the game scene sets it to the dialog queue's OK dialog.</summary>
     public static Action<string, string> showOkDialog { get; set; } = (_, _) => { };
 
     static Town() => StaticState.Register(typeof(Town), ResetDialogHook);

@@ -5,16 +5,19 @@ using Frontier.Engine.Platform;
 using Frontier.Engine.Promises;
 using Frontier.Engine.UI;
 using Frontier.Maps;
+using Frontier.Model;
+using Frontier.Net.Events;
 using Frontier.Net.Logging;
 using Frontier.Towns;
 
 namespace Frontier.Ui;
 
-/// <summary>The game scene's root behaviour: holds the views and sub-controllers, keeps the stack of view states and moves between them one transition at a time, and takes the back key.</summary>
+/// <summary>The game scene's root behaviour: holds the views and sub-controllers, keeps the stack of view states and moves between them one transition at a time, routes the player by the user part and takes the back key.</summary>
 /// <remarks>
 /// From wake-up on the stack holds at least two states: the map's default state at the bottom and the town's
 /// above it. A request made while a transition runs is dropped with a warning, except a view update, which
-/// waits for the running transition to end.
+/// waits for the running transition to end. Pushed events are held back from wake-up until the player is
+/// verified and named; the routing then fires them once itself.
 /// </remarks>
 public sealed partial class GameController : Component
 {
@@ -33,6 +36,8 @@ public sealed partial class GameController : Component
     public AnimatedOverlayController? animatedOverlay;
     /// <summary>Every view of the scene.</summary>
     public AView[] views = [];
+    /// <summary>The HUD's duel button, disabled while the duel opponent loads; may be absent.</summary>
+    public Button? pvpButton;
 
     readonly Stack<IViewState> _stateHistory = new();
     bool _transitionIsRunning;
@@ -53,12 +58,33 @@ public sealed partial class GameController : Component
     protected override void Awake()
     {
         instance = this;
+        // Events that came with "initApp" and the calls of start-up wait for a verified, named player.
+        ServerEventStore.HoldBack();
         foreach (var view in views) view.Init();
         _stateHistory.Push(new MapController.DefaultState());
         _stateHistory.Push(new TownController.DefaultState());
+        // The store purchasing controller joins here once the shop brings one.
+        RemoveHoverHighlights();
+        WireModelDialogs();
     }
 
-    protected override void Start() => _startPromise.Resolve();
+    protected override void Start()
+    {
+        ChangeEventSource<User>.Changed += OnUserChanged;
+        ChangeEventSource<Town>.Changed += OnTownChanged;
+        ChangeEventSource<Map>.Changed += OnMapChanged;
+        Models.AddListener(Models.Types.group | Models.Types.all, RefreshGroupWarInfo);
+        // The info overlay follows the setting INFO_OVERLAY once the scene has an overlay object to switch.
+        _startPromise.Resolve();
+    }
+
+    // Touch screens have no hover: no button lights up under the pointer.
+    static void RemoveHoverHighlights()
+    {
+        if (Runtime.CurrentOrNull is not { } runtime) return;
+        foreach (var button in runtime.FindAll<Button>(includeInactive: true))
+            button.Colors = button.Colors with { Highlighted = button.Colors.Normal };
+    }
 
     protected override void Update()
     {
@@ -72,7 +98,13 @@ public sealed partial class GameController : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        ChangeEventSource<User>.Changed -= OnUserChanged;
+        ChangeEventSource<Town>.Changed -= OnTownChanged;
+        ChangeEventSource<Map>.Changed -= OnMapChanged;
+        Models.RemoveListener((Models.ChangeHandlerSimple)RefreshGroupWarInfo);
+        if (instance != this) return;
+        instance = null;
+        UnwireModelDialogs();
     }
 
     // ---------- the view stack ----------
@@ -231,32 +263,52 @@ public sealed partial class GameController : Component
     // ---------- the back key ----------
 
     /// <summary>The back key (Escape): closes what is in front, in a fixed order, or sends the app to the background.</summary>
-    /// <summary>The HUD's duel button: asks the server for a duel opponent and opens the duel page, or the running duel battle.</summary>
-    public void ShowPvPDetails() { }
-
     public void OnBackKey()
     {
         // A text field being edited takes the key itself. The field hears the key first and ends its edit, so the
         // selection at the end of the last frame counts too.
         if (_textFieldSelected || TextFieldSelected()) return;
 
+        if (IsIntroRunning())
+        {
+            MoveTaskToBack();
+            return;
+        }
         // A running battle scene is left at once.
         if (battle != null && battle.IsActive())
         {
             ViewBackInstant();
             return;
         }
-
-        // Full-screen pages, windows and the build panel close here once their hosts are in the scene.
-
+        // The reward fly-over comes with the rewards' screens; until then nothing flies over the game to close.
+        if (Fullscreen.IsVisible())
+        {
+            // The name, login and account pages and the daily reward must be finished: the key leaves the game instead.
+            if (Fullscreen.IsEscapable()) Fullscreen.Back();
+            else MoveTaskToBack();
+            return;
+        }
+        if (Window.IsVisible())
+        {
+            Window.Hide();
+            return;
+        }
+        if (TrySlideOutBuildPanel()) return;
         MoveTaskToBack();
     }
 
+    // The scripted intro is not part of the game yet, so it never runs.
+    static bool IsIntroRunning() => false;
+
+    // The build panel of the interface overlay slides out here once the overlay has one; false: nothing was open.
+    static bool TrySlideOutBuildPanel() => false;
+
     public void MoveTaskToBack() => moveTaskToBack();
 
+    // Headless there is no window: the line shows in the engine's log, where a script's run can read it.
     static void DefaultMoveTaskToBack()
     {
-        if (Runtime.CurrentOrNull?.Graphics.IsHeadless != false) Debug.Log("moveTaskToBack: no window to minimise");
+        if (Runtime.CurrentOrNull?.Graphics.IsHeadless != false) EngineLog.Info("moveTaskToBack: no window to minimise");
         else AppLifecycle.SendToBackground();
     }
 
@@ -268,5 +320,6 @@ public sealed partial class GameController : Component
         instance = null;
         _startPromise = new Promise("game controller started");
         moveTaskToBack = DefaultMoveTaskToBack;
+        routingFeedback = new RoutingFeedback();
     }
 }

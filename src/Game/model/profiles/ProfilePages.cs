@@ -2,7 +2,7 @@ using Frontier.Engine.Core;
 
 namespace Frontier.Model.Profiles;
 
-/// <summary>The seam to the profile pages of the player and group screens, which set these when they are built.</summary>
+/// <summary>The seam to the profile pages of the player and group screens; the game scene points it at its full-screen pages while it lives.</summary>
 public static class ProfilePages
 {
     public static Action showMyProfile { get; set; } = () => { };
