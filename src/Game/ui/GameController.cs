@@ -280,7 +280,11 @@ public sealed partial class GameController : Component
             ViewBackInstant();
             return;
         }
-        // The reward fly-over comes with the rewards' screens; until then nothing flies over the game to close.
+        if (AnimatedOverlay.IsVisible())
+        {
+            AnimatedOverlay.Close();
+            return;
+        }
         if (Fullscreen.IsVisible())
         {
             // The name, login and account pages and the daily reward must be finished: the key leaves the game instead.
