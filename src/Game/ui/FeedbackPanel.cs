@@ -27,6 +27,8 @@ public sealed class FeedbackPanel
         var hasIcon = sprite != null && sprite != Sprite.Empty;
         icon.Node.SetActive(hasIcon);
         if (hasIcon) icon.Sprite = sprite;
+        // Beside a picture the message reads from the left; alone it sits in the middle of the panel.
+        message.Settings = message.Settings with { Alignment = hasIcon ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter };
         var rect = message.Node.RectTransform();
         rect.OffsetMin = new Vector2(hasIcon ? IconLeft + IconSize + 28 : Margin, rect.OffsetMin.Y);
     }
