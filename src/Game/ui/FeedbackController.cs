@@ -366,8 +366,12 @@ public sealed class FeedbackController : Component
         _fullscreenQueue.AddFirst(new TaggedAction(nameof(ClearMapEvent), () => Fullscreen.Show<SectorLiberation>(page => page.OnClearMapEvent(e))));
 
     void OnGroupWarEndEvent(GroupWarEndEvent e) =>
-        _fullscreenQueue.AddFirst(new TaggedAction(nameof(GroupWarEndEvent),
-            () => Fullscreen.Show<GroupWarOverviewPageController>(page => page.Init(e.groupWar!, true))));
+        _fullscreenQueue.AddFirst(new TaggedAction(nameof(GroupWarEndEvent), () =>
+        {
+            // Checked before the page opens: a page that fails to fill would stay open and empty.
+            var groupWar = e.groupWar ?? throw new InvalidOperationException("group war end without a war (groupWar = null)");
+            Fullscreen.Show<GroupWarOverviewPageController>(page => page.Init(groupWar, true));
+        }));
 
     void OnBattleReportEvent(BattleReportEvent e) => EnqueueFeedback(battleReportFeedbackPrefab, e, e.battle?.battleID ?? 0);
 
