@@ -264,4 +264,75 @@ public sealed class FeedbackTests
             Feedback.Next();
         }
     }
+
+    [Fact]
+    public void Every_registered_event_queues_its_own_item_with_texts_from_the_table()
+    {
+        using var run = new FeedbackRun();
+        var soon = App.ServerNow.AddHours(2);
+        var reward = new Model.Types.Reward("resource", "gold", 25);
+        var events = new (IServerEvent e, Type? view)[]
+        {
+            (new QuestEvent { quest = new User.UserQuest { questID = 1 } }, typeof(QuestFeedback)),
+            (new QuestDailyEvent { quest = new User.UserQuest { questID = 2 } }, typeof(QuestDailyFeedback)),
+            (new AchievementEvent { achievement = new Model.Types.Achievement { acvID = 2, stage = 1 } }, typeof(AchievementFeedback)),
+            (new RankUpEvent { newRank = 2 }, typeof(RankUpFeedback)),
+            (new BattleReportEvent { battle = new GetBattleInfo.Result { battleID = 3, winner = "defender" } }, typeof(BattleReportFeedback)),
+            (new BattleStartEvent { battleStart = new BattleStartEvent.BattleStart { battleID = 4, dtEnd = soon } }, typeof(UnderAttackFeedback)),
+            (new HasBeenAttackedEvent(), typeof(MessageFeedback)),
+            (new GroupJoinedEvent { tag = "A", name = "B" }, typeof(MessageFeedback)),
+            (new DeleteGroupEvent { tag = "A", name = "B" }, typeof(MessageFeedback)),
+            (new DismissedFromGroupEvent { tag = "A", name = "B" }, typeof(MessageFeedback)),
+            (new TransportPatrolEvent { wareType = "fur", amount = 3 }, typeof(PatrolFeedback)),
+            (new TransportRazziaEvent { wareType = "wood", amount = 9 }, typeof(RazziaFeedback)),
+            (new UnlockUnitEvent { unitType = "gunner" }, typeof(UnlockUnitFeedback)),
+            (new GroupRankChangedEvent { changeType = "promote" }, typeof(MessageFeedback)),
+            (new EasterTokenEvent { easterEggs = 1 }, typeof(EasterTokenFeedback)),
+            (new EasterRewardEvent { reward = reward }, typeof(EasterRewardFeedback)),
+            (new XmasTokenEvent { xmasStars = 5 }, typeof(XmasTokenFeedback)),
+            (new XmasRewardEvent { reward = reward }, typeof(XmasRewardFeedback)),
+            (new UserHofEvent { place = 2, coins = 50, messageID = "no.such.key" }, typeof(UserHofFeedback)),
+            (new GroupHofEvent { place = 1, coins = 80 }, typeof(GroupHofFeedback)),
+            (new HappeningStartEvent { type = "battles", dtEnd = soon }, typeof(HappeningStartFeedback)),
+            (new HappeningEndEvent { type = "battles", winnerScore = 7 }, typeof(HappeningEndFeedback)),
+            (new HappeningWinEvent { type = "battles", pos = 3, coins = 20, score = 99 }, typeof(HappeningWinFeedback)),
+            (new GroupHappeningStartEvent { type = "battles", dtEnd = soon }, typeof(GroupHappeningStartFeedback)),
+            (new GroupHappeningEndEvent { type = "battles", winnerScore = 7 }, typeof(GroupHappeningEndFeedback)),
+            (new GroupHappeningWinEvent { type = "battles", pos = 1, coins = 20, score = 99 }, typeof(GroupHappeningWinFeedback)),
+            (new DurationItemExpiredEvent { type = "salesBoost", dtEnd = App.ServerNow }, typeof(DurationItemExpiredFeedback)),
+            (new ChallengeRankUpEvent { newRank = 20 }, typeof(ChallengeRankUpFeedback)),
+            (new UnlockChallengeEvent(), typeof(UnlockChallengeFeedback)),
+            (new OutpostRobberyEvent { wareType = "cattle", dtEnd = soon }, typeof(OutpostRobberyFeedback)),
+            (new OutpostRobbedEvent { wareType = "gold", amount = 11 }, typeof(OutpostRobbedFeedback)),
+            (new TransportBlockEvent { wareType = "gold" }, typeof(TransportBlockFeedback)),
+            (new HalloweenTokenEvent { halloweenBat = 2, halloweenSpider = 1 }, typeof(HalloweenTokenFeedback)),
+            (new HalloweenRewardEvent { reward = reward }, typeof(HalloweenRewardFeedback)),
+            (new GroupWarAssignmentFailedEvent(), typeof(MessageFeedback)),
+            (new NewFacebookFriendEvent { firstName = "Annie", lastName = "Oakley", profile = new Model.Profiles.UserProfile { name = "Sure Shot" } }, typeof(NewFacebookFriendFeedback)),
+            (new ClearMapEvent { townMapStats = new ClearMapEvent.TownMapStats() }, null),
+            (new GroupWarEndEvent { groupWar = new GetGroupWarInfo.GroupWarInfo() }, null),
+        };
+        Assert.Equal(38, events.Length);
+        foreach (var (e, view) in events)
+        {
+            e.Fire();
+            Assert.Equal(view == null ? 0 : 1, run.feedback.QueuedFeedbacks.Count);
+            Assert.Equal(view == null ? 1 : 0, run.feedback.QueuedFullscreens.Count);
+            Feedback.Show();
+            if (view == null)
+            {
+                Assert.Equal(e.GetType().Name, run.feedback.showing);
+                Fullscreen.Hide();
+                continue;
+            }
+            Assert.IsType(view, run.Shown);
+            // The stand-in's player is in no group, so the group rank's own text is missing (the rank test covers it).
+            foreach (var text in new[] { run.Panel.title.Value, RichText.Strip(run.Panel.message.Value).Replace("#group.rank.0", "rank", StringComparison.Ordinal) })
+                Assert.False(text.Length == 0 || text.Contains('#') || text.Contains("&&"), e.GetType().Name + ": " + text);
+            run.ClickContinue();
+            Assert.Null(run.Shown);
+        }
+        Assert.DoesNotContain(run.client.Warnings, w => w.StartsWith("Localization - missing key", StringComparison.Ordinal) && !w.EndsWith("group.rank.0", StringComparison.Ordinal));
+        Assert.Empty(run.client.Errors);
+    }
 }
