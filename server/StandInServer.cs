@@ -81,7 +81,10 @@ public sealed class StandInServer : IAsyncDisposable
         var log = logLines.CreateLogger("Frontier.Server");
         var fixture = Fixture.Load(options.FixtureFolder ?? Fixture.DefaultFolder);
         var town = new TownRules(GameRules.Load(options.RulesFolder ?? GameRules.DefaultFolder, fixture.Con));
-        var store = new WorldStore(fixture, town, options.Clock, options.StateFile, options.SaveDelay, logLines.CreateLogger("Frontier.Server.World"));
+        var store = new WorldStore(fixture, town, options.Clock, options.StateFile, options.SaveDelay, logLines.CreateLogger("Frontier.Server.World"))
+        {
+            PrepareNewWorld = options.PrepareNewWorld,
+        };
         store.Load();
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions

@@ -23,6 +23,9 @@ public sealed record StandInServerOptions
     /// <summary>The folder with the rules files; null for the one beside the server.</summary>
     public string? RulesFolder { get; init; }
 
+    /// <summary>Runs on every world made from the fixture for a new device, before it is first used; tests shape new worlds with it.</summary>
+    public Action<World.DeviceWorld>? PrepareNewWorld { get; init; }
+
     public TimeSpan PingInterval { get; init; } = TimeSpan.FromSeconds(25);
 
     public TimeSpan PingTimeout { get; init; } = TimeSpan.FromSeconds(20);

@@ -37,6 +37,9 @@ public sealed class WorldStore : IAsyncDisposable
 
     public IReadOnlyCollection<string> DeviceIds => _worlds.Keys.ToArray();
 
+    /// <summary>Runs on every new world before it is first used.</summary>
+    public Action<DeviceWorld>? PrepareNewWorld { get; init; }
+
     /// <summary>The world of a device, or null when the server has not seen it.</summary>
     public DeviceWorld? Find(string deviceId) => _worlds.TryGetValue(deviceId, out var world) ? world : null;
 
@@ -47,6 +50,7 @@ public sealed class WorldStore : IAsyncDisposable
         {
             var world = _fixture.NewWorld(id);
             _town.Normalize(world, _clock.UtcNow);
+            PrepareNewWorld?.Invoke(world);
             _log.LogInformation("new world for device {DeviceId}", id);
             return world;
         });

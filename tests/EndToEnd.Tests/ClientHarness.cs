@@ -34,10 +34,18 @@ public sealed class ClientHarness : IDisposable
     public string DataFolder { get; }
 
     /// <summary>Starts a server (on a free port) and boots the client against it; beforeBoot may script the server first.</summary>
+    /// <remarks>A new device's world has its daily reward due, and a due daily reward opens its page over everything at start;
+    /// unless the options shape new worlds themselves, the harness moves it a day ahead, so a test starts on the plain town.</remarks>
     public static ClientHarness Start(StandInServerOptions? serverOptions = null, Action<StandInServer>? beforeBoot = null)
     {
         ResetStatics();
-        var server = Task.Run(() => StandInServer.StartAsync((serverOptions ?? new StandInServerOptions()) with { Port = 0 })).GetAwaiter().GetResult();
+        var options = serverOptions ?? new StandInServerOptions();
+        if (options.PrepareNewWorld == null)
+        {
+            var clock = options.Clock;
+            options = options with { PrepareNewWorld = world => world.Part("user")["dailyReward"]!["dtNext"] = clock.UtcNow.AddDays(1) };
+        }
+        var server = Task.Run(() => StandInServer.StartAsync(options with { Port = 0 })).GetAwaiter().GetResult();
         var dataFolder = Path.Combine(Path.GetTempPath(), "frontier-e2e-" + Guid.NewGuid().ToString("N"));
         var harness = new ClientHarness(server, dataFolder);
         EngineLog.Message += harness.Capture;

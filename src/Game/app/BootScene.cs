@@ -42,6 +42,8 @@ public static class BootScene
         networkStatus.noConnection = BootScreens.Notice(baseUI, "NoConnection", "No connection", UiFactory.Palette.Brick, 64);
         var reviewPopup = ReviewPopup.BuildTemplate(baseUI);
         sceneController.loadingScreen = BootScreens.Loading(Canvas(root, "LoadingUI", 200));
+        // The pop-up layer of the feedback queue, above the game scene's pages and below the dialogs.
+        feedback.BuildView(Canvas(root, "FeedbackUI", FeedbackController.SORT_ORDER));
         var dialog = Dialog.Build(Canvas(root, "DialogUI", 300));
         var blocking = Canvas(root, "BlockingUI", 400);
         var updateWarning = BootScreens.Blocking<UpdateWarning>(blocking, "UpdateWarning", "Update required",

@@ -12,6 +12,15 @@ public abstract class ATutorialStep
     /// <summary>The step's name: its key in the user's tutorial list and in the stored preferences.</summary>
     public string name { get; }
 
+    /// <summary>The text-table key of what the hint says.</summary>
+    public virtual string textKey => "tutorial.step." + name;
+
+    /// <summary>Whether a woman of the town says the hint; else a man does.</summary>
+    public virtual bool isFemaleSpeaker => false;
+
+    /// <summary>A silent hint shows without the hint sound.</summary>
+    public virtual bool isSilent => false;
+
     /// <summary>Whether the step applies now; a step that answers false is not queued.</summary>
     public virtual bool Init() => true;
 

@@ -12,12 +12,12 @@ public static class Tutorial
         "outpostAvailable", "telegraphReady", "groupNoTelegraph", "pvp", "avatar", "profile",
     ];
 
-    public static ATutorialStep TrainingStep() => new HintStep("training", applies: false);
-    public static ATutorialStep TelegraphReadyStep() => new HintStep("telegraphReady", applies: false);
-    public static ATutorialStep EnergyStep() => new HintStep("energy", applies: false);
-    public static ATutorialStep OutpostAvailableStep() => new HintStep("outpostAvailable", applies: false);
+    public static ATutorialStep TrainingStep() => new HintStep("training", applies: false, female: false);
+    public static ATutorialStep TelegraphReadyStep() => new HintStep("telegraphReady", applies: false, female: true);
+    public static ATutorialStep EnergyStep() => new HintStep("energy", applies: false, female: false);
+    public static ATutorialStep OutpostAvailableStep() => new HintStep("outpostAvailable", applies: false, female: true);
     /// <summary>The shop hint: shown whenever it is asked for.</summary>
-    public static ATutorialStep ShopStep() => new HintStep("shop", applies: true);
+    public static ATutorialStep ShopStep() => new HintStep("shop", applies: true, female: true);
 
     /// <summary>Forgets every step's stored mark on this device.</summary>
     public static void Reset()
@@ -26,8 +26,9 @@ public static class Tutorial
     }
 
     // Until the town, map and training screens decide their own hints, only the shop hint applies.
-    sealed class HintStep(string name, bool applies) : ATutorialStep(name)
+    sealed class HintStep(string name, bool applies, bool female) : ATutorialStep(name)
     {
         public override bool Init() => applies;
+        public override bool isFemaleSpeaker => female;
     }
 }

@@ -14,6 +14,9 @@ public static class Feedback
     /// <summary>The shown item was closed: shows the next one.</summary>
     public static void Next() => feedback?.Next();
 
+    /// <summary>The continue button of a pop-up: the button sound, then <see cref="Next"/>.</summary>
+    public static void OnNextClick() => feedback?.OnNextClick();
+
     /// <summary>Queues a message pop-up with its sound.</summary>
     public static FeedbackController? AddFeedbackMessage(string message, Sound sound) => feedback?.AddFeedbackMessage(message, sound);
 

@@ -1,0 +1,14 @@
+using Frontier.Model;
+using Frontier.Net.Events;
+using Frontier.Ui;
+
+namespace Frontier.Battles;
+
+/// <summary>The pop-up that the challenge ladder is open to the player.</summary>
+public sealed class UnlockChallengeFeedback : EventFeedback<UnlockChallengeEvent>
+{
+    protected override void Fill(UnlockChallengeEvent e)
+    {
+        Show(Texts.Get("feedback.unlockChallenge.title"), Texts.Get("feedback.unlockChallenge.text"), Icon(ResourceHolder.challengeRanksNamed, 0));
+    }
+}

@@ -1,0 +1,15 @@
+using Frontier.Model;
+using Frontier.Net.Events;
+using Frontier.Ui;
+
+namespace Frontier.Maps;
+
+/// <summary>The pop-up of an outpost robbed of wares.</summary>
+public sealed class OutpostRobbedFeedback : EventFeedback<OutpostRobbedEvent>
+{
+    protected override void Fill(OutpostRobbedEvent e)
+    {
+        Show(Texts.Get("outpost.list.result.robbed"), Texts.Get("outpostRobbed.feedback.text") + "\n" + Texts.Get("feedback.transport.lost", "wares", WareAmount(e.wareType, e.amount)),
+            Icon(ResourceHolder.resourcesNamed, e.wareType));
+    }
+}

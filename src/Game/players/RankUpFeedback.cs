@@ -1,0 +1,15 @@
+using Frontier.Model;
+using Frontier.Net.Events;
+using Frontier.Ui;
+
+namespace Frontier.Players;
+
+/// <summary>The pop-up of a new rank, with its badge.</summary>
+public sealed class RankUpFeedback : EventFeedback<RankUpEvent>
+{
+    protected override void Fill(RankUpEvent e)
+    {
+        Show(Texts.Get("rankUp.header", "rank", Texts.Get("rank_" + e.newRank)),
+            Texts.Get("rankUp.message", "name", Name(Models.user?.name)), Icon(ResourceHolder.ranksNamed, e.newRank));
+    }
+}
