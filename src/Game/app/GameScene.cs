@@ -26,8 +26,13 @@ public static class GameScene
         controller.map = MapController.Create(root);
         controller.battle = BattleController.Create(root);
         controller.views = [controller.town, controller.map];
-        // The page hosts draw above the views.
-        PageHosts.Build(root);
+        // The interface root over the views: content, HUD (with the info overlay) and the build panel's overlay.
+        var ui = UiController.Build(root);
+        controller.infoOverlay = ui.infoOverlay;
+        // The page hosts draw above the views; a full-screen page switches the HUD and the content layer off.
+        PageHosts.Build(root, ui.headUpDisplayCanvas, ui.contentCanvas);
+        ui._content.window = Window.GetInstance();
+        ScreenBlocker.Build(root);
         yield return 1f;
     }
 }

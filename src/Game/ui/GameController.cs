@@ -29,6 +29,8 @@ public sealed partial class GameController : Component
     public TownController town = null!;
     public MapController map = null!;
     public BattleController battle = null!;
+    /// <summary>The info overlay over the HUD; the HUD switches it with its groups.</summary>
+    public InfoOverlay? infoOverlay;
     /// <summary>Every view of the scene.</summary>
     public AView[] views = [];
 
