@@ -13,7 +13,8 @@ public sealed class Build : Component
     public const string FADE_IN = "BuildFadeIn";
     public const string FADE_OUT = "BuildFadeOut";
     const float SlideSeconds = 0.3f;
-    static readonly Vector2 PanelSize = new(900, 220);
+    // Narrow enough to leave the HUD's bottom corners free.
+    static readonly Vector2 PanelSize = new(660, 220);
     /// <summary>Where the panel rests and where it waits, out of sight below the screen.</summary>
     static readonly Vector2 Shown = new(0, -20), Away = new(0, 260);
 

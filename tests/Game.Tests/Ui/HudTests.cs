@@ -182,4 +182,30 @@ public sealed class HudTests : HudFixture
         Assert.IsType<TownController.BattleDefenseState>(controller.States[0]);
         Assert.Equal(HUDView.DEFENSE, hud.views);
     }
+
+    [Fact]
+    public void The_build_panel_slides_in_and_out_with_the_closing_sound_and_is_visible_until_it_is_gone()
+    {
+        var build = ui._overlay.build;
+        var sounds = new List<Sound>();
+        UiSound.Played += sounds.Add;
+        hud.main.bottomLeft.OnShowBuildMenuClick();
+        Assert.True(Build.IsVisible());
+        host.Step(30);
+        build.SlideOut();
+        Assert.Equal([Sound.BUTTON, Sound.WINDOW_CLOSE], sounds);
+        host.Step(5);
+        Assert.True(Build.IsVisible());
+        host.Step(30);
+        Assert.False(Build.IsVisible());
+
+        // Shown again while sliding out, it turns back and stays.
+        build.SlideIn();
+        host.Step(30);
+        build.SlideOut();
+        host.Step(5);
+        build.SlideIn();
+        host.Step(60);
+        Assert.True(Build.IsVisible());
+    }
 }
