@@ -27,8 +27,17 @@ public static class GameScene
         controller.battle = BattleController.Create(root);
         controller.animatedOverlay = root.AddChild("AnimatedOverlay").AddComponent<AnimatedOverlayController>();
         controller.views = [controller.town, controller.map];
-        // The page hosts draw above the views.
-        PageHosts.Build(root);
+        // The interface root over the views: content, HUD (with the info overlay) and the build panel's overlay.
+        var ui = UiController.Build(root);
+        controller.infoOverlay = ui.infoOverlay;
+        var hud = ui._headUpDisplay.main;
+        controller.pvpButton = hud.bottomRight.pvpButton;
+        controller.groupWarCountdown = hud.gwCountdown;
+        controller.groupWarStandings = hud.gwStandings;
+        // The page hosts draw above the views; a full-screen page switches the HUD and the content layer off.
+        PageHosts.Build(root, ui.headUpDisplayCanvas, ui.contentCanvas);
+        ui._content.window = Window.GetInstance();
+        ScreenBlocker.Build(root);
         yield return 1f;
     }
 }

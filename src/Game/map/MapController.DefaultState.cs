@@ -9,8 +9,14 @@ public sealed partial class MapController
     {
         public DefaultState() : base(GameController.instance?.map ?? throw new InvalidOperationException("the game scene has no map view"), MapCameraController.STATE_DEFAULT) { }
 
-        // The head-up display's map group and the town button follow this state once they are in the scene.
-        protected override void DoEnter(IViewState origin) { }
+        protected override void DoEnter(IViewState origin)
+        {
+            if (!UiController.HasInstance) return;
+            var hud = UiController.headUpDisplay;
+            hud.Show(HUDView.MAIN | HUDView.MAP);
+            hud.main.Show(MainHUD.STANDARD_VIEW);
+            hud.SetToggleMapButton(ToggleMapButtonTarget.TOWN);
+        }
 
         protected override void DoLeave(IViewState target) { }
     }

@@ -9,9 +9,19 @@ public sealed partial class TownController
     {
         public DefaultState() : base(GameController.instance?.town ?? throw new InvalidOperationException("the game scene has no town view"), TownCameraController.STATE_DEFAULT) { }
 
-        // The head-up display's groups and the building selection follow this state once they are in the scene.
-        protected override void DoEnter(IViewState origin) { }
+        protected override void DoEnter(IViewState origin)
+        {
+            if (!UiController.HasInstance) return;
+            var hud = UiController.headUpDisplay;
+            hud.Show(HUDView.MAIN);
+            hud.main.Show(MainHUD.STANDARD_VIEW);
+            hud.SetToggleMapButton(ToggleMapButtonTarget.MAP);
+        }
 
-        protected override void DoLeave(IViewState target) { }
+        // Unselecting the buildings follows with the town's own screens.
+        protected override void DoLeave(IViewState target)
+        {
+            if (UiController.HasInstance) UiController.headUpDisplay.HideBuildingMenu();
+        }
     }
 }

@@ -107,7 +107,7 @@ public sealed class Dialog : Component
         message ??= Texts.Get("buy.confirm.text", "price", price);
         Show(new Model(title, message, Texts.Get("yes"), () =>
         {
-            if ((Models.user?.coin ?? 0) < coins) OverlayController.ShowCoinShop(true);
+            if ((Models.user?.coin ?? 0) < coins) OverlayController.OpenCoinShop(true);
             else onConfirm.Run();
         }, Texts.Get("no"), null, null)
         { coins = coins });

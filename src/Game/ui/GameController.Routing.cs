@@ -85,7 +85,8 @@ public sealed partial class GameController
     /// <summary>Re-evaluates the HUD's group-war countdown and then its running-war standings; called on every change of the group or all part.</summary>
     public void RefreshGroupWarInfo()
     {
-        // The HUD has no group-war widgets yet; the countdown and the standings refresh here once it does.
+        groupWarCountdown?.Refresh();
+        groupWarStandings?.Refresh();
     }
 
     // ---------- the duel button ----------

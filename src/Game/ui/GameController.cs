@@ -4,8 +4,10 @@ using Frontier.Engine.Input;
 using Frontier.Engine.Platform;
 using Frontier.Engine.Promises;
 using Frontier.Engine.UI;
+using Frontier.Groups;
 using Frontier.Maps;
 using Frontier.Model;
+using Frontier.Model.Types;
 using Frontier.Net.Events;
 using Frontier.Net.Logging;
 using Frontier.Towns;
@@ -34,10 +36,15 @@ public sealed partial class GameController : Component
     public BattleController battle = null!;
     /// <summary>The reward fly-over; null in a scene built without one.</summary>
     public AnimatedOverlayController? animatedOverlay;
+    /// <summary>The info overlay over the HUD; the HUD switches it with its groups.</summary>
+    public InfoOverlay? infoOverlay;
     /// <summary>Every view of the scene.</summary>
     public AView[] views = [];
     /// <summary>The HUD's duel button, disabled while the duel opponent loads; may be absent.</summary>
     public Button? pvpButton;
+    /// <summary>The HUD's group-war widgets, refreshed on every change of the group or all part; may be absent.</summary>
+    public GroupWarCountdown? groupWarCountdown;
+    public GroupWarStandings? groupWarStandings;
 
     readonly Stack<IViewState> _stateHistory = new();
     bool _transitionIsRunning;
@@ -74,7 +81,8 @@ public sealed partial class GameController : Component
         ChangeEventSource<Town>.Changed += OnTownChanged;
         ChangeEventSource<Map>.Changed += OnMapChanged;
         Models.AddListener(Models.Types.group | Models.Types.all, RefreshGroupWarInfo);
-        // The info overlay follows the setting INFO_OVERLAY once the scene has an overlay object to switch.
+        Settings.INFO_OVERLAY.Changed += OnInfoOverlaySettingChanged;
+        OnInfoOverlaySettingChanged(Settings.INFO_OVERLAY.value);
         _startPromise.Resolve();
     }
 
@@ -102,6 +110,7 @@ public sealed partial class GameController : Component
         ChangeEventSource<Town>.Changed -= OnTownChanged;
         ChangeEventSource<Map>.Changed -= OnMapChanged;
         Models.RemoveListener((Models.ChangeHandlerSimple)RefreshGroupWarInfo);
+        Settings.INFO_OVERLAY.Changed -= OnInfoOverlaySettingChanged;
         if (instance != this) return;
         instance = null;
         UnwireModelDialogs();
@@ -305,7 +314,14 @@ public sealed partial class GameController : Component
     static bool IsIntroRunning() => false;
 
     // The build panel of the interface overlay slides out here once the overlay has one; false: nothing was open.
-    static bool TrySlideOutBuildPanel() => false;
+    static bool TrySlideOutBuildPanel()
+    {
+        if (!Build.IsVisible()) return false;
+        UiController.overlay.build.SlideOut();
+        return true;
+    }
+
+    void OnInfoOverlaySettingChanged(bool enabled) => infoOverlay?.Node.SetActive(enabled);
 
     public void MoveTaskToBack() => moveTaskToBack();
 

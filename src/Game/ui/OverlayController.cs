@@ -1,19 +1,40 @@
+using Frontier.Engine.Core;
 using Frontier.Net.Logging;
+using Frontier.Onboarding;
 using Frontier.Payments;
+using Frontier.Towns;
 
 namespace Frontier.Ui;
 
-/// <summary>Shortcuts of the game scene's interface overlay; for now the way into the coin shop.</summary>
-public static class OverlayController
+/// <summary>The overlay layer of the game scene's interface: the slide-in build panel and the way into the coin shop.</summary>
+public sealed class OverlayController : Component
 {
-    /// <summary>Opens the shop on its coin packages tab; lowCoins says the player lacks coins for something (the shop hint follows with the hint steps).</summary>
-    public static void ShowCoinShop(bool lowCoins)
+    public Build build = null!; // set by Create
+
+    protected override bool WantsUpdate => false;
+
+    /// <summary>Opens the shop on its coin packages tab; showLowCoins says the player lacks coins, and the shop hint follows.</summary>
+    public void ShowCoinShop(bool showLowCoins)
     {
-        if (!Fullscreen.HasInstance)
+        Fullscreen.Show<Shop>(shop => shop.ShowPage(Shop.COINS_TAB));
+        if (showLowCoins) Feedback.AddTutorialStep(Tutorial.ShopStep())?.MaybeShowTutorial();
+    }
+
+    /// <summary>The coin shop for callers outside the game scene (the boot scene's dialogs); before the game scene is loaded it only logs.</summary>
+    public static void OpenCoinShop(bool showLowCoins)
+    {
+        if (!UiController.HasInstance || !Fullscreen.HasInstance)
         {
-            Debug.LogWarning("coin shop asked for before the game scene is loaded (lowCoins = " + lowCoins + ")");
+            Debug.LogWarning("coin shop asked for before the game scene is loaded (showLowCoins = " + showLowCoins + ")");
             return;
         }
-        Fullscreen.Show<Shop>(shop => shop.ShowPage(Shop.COINS_TAB));
+        UiController.overlay.ShowCoinShop(showLowCoins);
+    }
+
+    internal static OverlayController Create(Node canvas)
+    {
+        var overlay = canvas.AddComponent<OverlayController>();
+        overlay.build = Build.Create(canvas);
+        return overlay;
     }
 }

@@ -87,7 +87,8 @@ public sealed class BootWindowTests(ITestOutputHelper output) : AppTest
         WithImage(shots["game"], image =>
         {
             var sky = Count(image, 0, 0, 1280, 200, c => c.B > 150 && c.B > c.R + 30);
-            Assert.True(sky > 30000, $"the game scene's sky is missing ({sky})");
+            // The HUD's counters cover part of the top band.
+            Assert.True(sky > 24000, $"the game scene's sky is missing ({sky})");
         });
     }
 

@@ -1,0 +1,8 @@
+namespace Frontier.Ui;
+
+/// <summary>Where the main HUD's map/town button leads.</summary>
+public enum ToggleMapButtonTarget
+{
+    MAP = 0,
+    TOWN = 1,
+}
