@@ -14,10 +14,6 @@ public sealed class InputScript
 {
     const string Actions = "click, drag, wheel, key, text or screenshot";
 
-    static readonly Dictionary<string, Key> KeysByName = Enum.GetValues<Key>()
-        .Where(k => k != Key.None)
-        .ToDictionary(k => k.ToString(), StringComparer.OrdinalIgnoreCase);
-
     InputScript(IReadOnlyList<InputScriptLine> lines) => Lines = lines;
 
     /// <summary>The action lines in frame order, comments left out.</summary>
@@ -84,8 +80,7 @@ public sealed class InputScript
                 return new InputScriptLine(number, frame, InputScriptAction.Wheel, Position: Point(number, values, 1, "x", "y"), Delta: delta);
             case "key":
                 Count(number, "key takes one key name", values, 1);
-                if (!KeysByName.TryGetValue(values[0], out var key)) throw new InputScriptException(number, $"unknown key (key = {values[0]})");
-                return new InputScriptLine(number, frame, InputScriptAction.Key, Key: key);
+                return new InputScriptLine(number, frame, InputScriptAction.Key, Key: KeyNamed(number, values[0]));
             case "text":
                 if (rest.Length == 0) throw new InputScriptException(number, "text takes the text to type");
                 return new InputScriptLine(number, frame, InputScriptAction.Text, Text: rest);
@@ -95,6 +90,14 @@ public sealed class InputScript
             default:
                 throw new InputScriptException(number, $"unknown action (action = {parts[1]}); expected {Actions}");
         }
+    }
+
+    /// <summary>A key by its name in any case; numbers and "None" name no key.</summary>
+    static Key KeyNamed(int number, string name)
+    {
+        foreach (var key in Enum.GetValues<Key>())
+            if (key != Key.None && string.Equals(key.ToString(), name, StringComparison.OrdinalIgnoreCase)) return key;
+        throw new InputScriptException(number, $"unknown key (key = {name})");
     }
 
     static void Count(int number, string usage, string[] values, int expected)

@@ -62,7 +62,7 @@ public sealed class InputScriptPlayer
                 At(_presses, f, () => _input.SetMouse(line.Position, true));
                 for (var i = 1; i <= InputScriptLine.DragMoveFrames; i++)
                 {
-                    var p = Vector2.Lerp(line.Position, line.End, i / (float)InputScriptLine.DragMoveFrames);
+                    var p = line.Position + (line.End - line.Position) * i / InputScriptLine.DragMoveFrames;
                     At(_presses, f + i, () => _input.SetMouse(p, true));
                 }
                 At(_presses, f + InputScriptLine.DragMoveFrames + 1, () => _input.SetMouse(line.End, false));
