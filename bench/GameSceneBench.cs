@@ -45,6 +45,9 @@ public class GameSceneBench
             throw new InvalidOperationException("start-up did not finish");
         Window.Show<MoneyPage>();
         _host.Step(60); // past the page's slide-in
+        var tree = UiTreeWriter.Read(_host.Runtime, 0);
+        if (_host.Runtime.QuitRequested || tree.window != nameof(MoneyPage)) throw new InvalidOperationException("the page is not open on a running client");
+        Console.WriteLine($"{_host.Runtime.LiveComponentCount} live components, {_host.Graphics.DrawCalls} 2D draw calls a frame, {tree.elements.Length} elements in the tree");
     }
 
     [GlobalCleanup]
