@@ -10,18 +10,25 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     /// <summary>The store page "Update" and "Rate" open; null keeps the built-in one.</summary>
     public string? StoreUrl { get; init; }
+    /// <summary>An input script to replay (see <see cref="Frontier.Engine.Input.InputScript"/>); while given it is the only input.</summary>
+    public string? InputScript { get; init; }
+    /// <summary>Where to write the visible interface as JSON when the client exits.</summary>
+    public string? UiTree { get; init; }
     public bool Help { get; init; }
     /// <summary>The arguments as given, so a reload can start the program again the same way.</summary>
     public IReadOnlyList<string> Arguments { get; init; } = Array.Empty<string>();
 
     public const string Usage =
         "usage: Frontier [--server URL] [--data DIR] [--headless] [--frames N] [--screenshot FILE] [--store-url URL]\n" +
+        "                [--input FILE] [--ui-tree FILE]\n" +
         "  --server URL       the game server's base URL (default: a local stand-in server)\n" +
         "  --data DIR         the data folder (default: $XDG_DATA_HOME/Frontier)\n" +
         "  --headless         run without a window, paced at 60 frames per second\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot FILE  save the last frame to a PNG file before quitting\n" +
-        "  --store-url URL    the store page that Update and Rate open (only http or https addresses are opened)";
+        "  --store-url URL    the store page that Update and Rate open (only http or https addresses are opened)\n" +
+        "  --input FILE       replay the input script in FILE (one '<frame> <action> ...' line each) as the only input\n" +
+        "  --ui-tree FILE     write the visible interface to FILE as JSON at exit";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -50,6 +57,8 @@ public sealed record LaunchOptions
                     if (!Uri.TryCreate(store, UriKind.Absolute, out _)) throw new ArgumentException($"store-url must be an absolute address (value = {store})");
                     o = o with { StoreUrl = store };
                     break;
+                case "--input": o = o with { InputScript = Value() }; break;
+                case "--ui-tree": o = o with { UiTree = Value() }; break;
                 case "-h": case "--help": o = o with { Help = true }; break;
                 default: throw new ArgumentException($"unknown option (option = {args[i]})");
             }

@@ -1,6 +1,7 @@
 using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
+using Frontier.Engine.Input;
 using Frontier.Engine.Platform;
 using Frontier.Engine.Promises;
 using Frontier.Net;
@@ -27,18 +28,34 @@ public static class Program
             return 2;
         }
         if (options.Help) { Console.WriteLine(LaunchOptions.Usage); return 0; }
+        // A bad script stops the client before anything starts, so a run never half-plays it.
+        InputScript? script;
+        try { script = LoadScript(options); }
+        catch (InputScriptException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
         Logging.echoToConsole = true;
 
-        var exitCode = options.Headless ? RunHeadless(options) : RunWindow(options);
+        var exitCode = options.Headless ? RunHeadless(options, script) : RunWindow(options, script);
         if (App.reloadRequested) new ProgramRestart(options.Arguments).Restart();
         return exitCode;
     }
 
-    static int RunHeadless(LaunchOptions options)
+    /// <summary>The options' input script, parsed; null without one. A file that cannot be read or a bad line throws <see cref="InputScriptException"/>.</summary>
+    public static InputScript? LoadScript(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return options.InputScript == null ? null : InputScript.Load(options.InputScript);
+    }
+
+    static int RunHeadless(LaunchOptions options, InputScript? script)
     {
         using var host = new HeadlessHost();
         using var client = Boot(host.Runtime, options);
-        host.RunPaced(options.Frames);
+        var frames = host.RunPaced(options.Frames, script == null ? null : new InputScriptPlayer(script, host.Input));
+        if (options.UiTree != null) UiTreeWriter.Write(options.UiTree, host.Runtime, frames);
         Prefs.Save();
         if (options.Frames > 0 && App.readyPromise.CurState != PromiseState.Resolved && !App.reloadRequested)
         {
@@ -48,11 +65,14 @@ public static class Program
         return 0;
     }
 
-    static int RunWindow(LaunchOptions options)
+    static int RunWindow(LaunchOptions options, InputScript? script)
     {
-        using var window = new WindowHost(BootScreens.TITLE);
+        // A script is the window's only input: the mouse and keyboard over the window are not read.
+        var scripted = script == null ? null : new ScriptedInput();
+        using var window = new WindowHost(BootScreens.TITLE, input: scripted);
         using var client = Boot(window.Runtime, options);
-        window.Run(options.Frames, options.Screenshot);
+        var frames = window.Run(options.Frames, options.Screenshot, scripted == null ? null : new InputScriptPlayer(script!, scripted));
+        if (options.UiTree != null) UiTreeWriter.Write(options.UiTree, window.Runtime, frames);
         return 0;
     }
 

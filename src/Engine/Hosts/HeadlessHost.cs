@@ -89,13 +89,17 @@ public sealed partial class HeadlessHost : IDisposable
         }
     }
 
-    /// <summary>Runs the loop paced at 60 frames per second of real time until quit or the frame limit.</summary>
-    public int RunPaced(int maxFrames = 0)
+    /// <summary>Runs the loop paced at 60 frames per second of real time until quit or the frame limit, playing the script into <see cref="Input"/> when given.</summary>
+    /// <remarks>There is no picture headless: a script's screenshot is a log line.</remarks>
+    public int RunPaced(int maxFrames = 0, InputScriptPlayer? script = null)
     {
         var sw = System.Diagnostics.Stopwatch.StartNew();
         var frame = 0;
         while (!Runtime.QuitRequested && (maxFrames <= 0 || frame < maxFrames))
         {
+            if (script != null)
+                foreach (var file in script.BeginFrame(frame + 1))
+                    EngineLog.Warning($"screenshot: headless, so there is no picture (frame = {frame + 1}, file = {file})");
             Runtime.RunFrame(FrameSeconds);
             frame++;
             var ahead = frame * FrameSeconds - sw.Elapsed.TotalSeconds;

@@ -8,12 +8,15 @@ using Raylib_cs;
 namespace Frontier.Engine.Hosts;
 
 /// <summary>A host that opens a resizable Raylib window and the sound device, and runs the frame loop at 60 frames per second.</summary>
-/// <remarks>Closing the window quits; minimising it pauses the game and its sound until it is restored.</remarks>
+/// <remarks>
+/// Closing the window quits; minimising it pauses the game and its sound until it is restored. Given an input
+/// source (a script's), the host reads only that, never the window's mouse and keyboard.
+/// </remarks>
 public sealed class WindowHost : IDisposable
 {
     bool _open;
 
-    public WindowHost(string title, int width = 1280, int height = 720)
+    public WindowHost(string title, int width = 1280, int height = 720, IInputSource? input = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -23,7 +26,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(60);
         Graphics = new RaylibGraphics();
-        Input = new RaylibInput();
+        Input = input ?? new RaylibInput();
         Runtime = new Runtime(Graphics, Input);
         Runtime.PauseChanged += paused => AudioSystem.Suspended = paused;
         AppLifecycle.Attach(Runtime);
@@ -32,26 +35,66 @@ public sealed class WindowHost : IDisposable
 
     public Runtime Runtime { get; }
     public RaylibGraphics Graphics { get; }
-    public RaylibInput Input { get; }
+    public IInputSource Input { get; }
 
     /// <summary>Runs until the window is closed, quit is requested or the frame limit is reached; saves the last frame when asked.</summary>
-    public int Run(int maxFrames = 0, string? screenshotPath = null)
+    /// <remarks>With a script every frame is 1/60 s of game time, however long it took, so a run replays the same way each time.</remarks>
+    public int Run(int maxFrames = 0, string? screenshotPath = null, InputScriptPlayer? script = null)
     {
         var frame = 0;
+        var captures = new List<string>();
         while (!Raylib.WindowShouldClose() && !Runtime.QuitRequested && (maxFrames <= 0 || frame < maxFrames))
         {
             Runtime.SetPaused(Raylib.IsWindowMinimized());
             var dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
-            if (frame == 0) dt = 1f / 60f;
+            if (frame == 0 || script != null) dt = 1f / 60f;
             var last = maxFrames > 0 && frame == maxFrames - 1;
-            if (last && screenshotPath != null) Graphics.CaptureNextFrame(FullPath(screenshotPath));
+            captures.Clear();
+            if (script != null) captures.AddRange(script.BeginFrame(frame + 1));
+            if (last && screenshotPath != null) captures.Add(screenshotPath);
+            if (captures.Count > 0 && !TryCapture(frame + 1, captures)) captures.Clear();
             Runtime.RunFrame(dt);
             frame++;
+            if (captures.Count > 0) CopyCapture(frame, captures);
         }
         if (screenshotPath != null && !(maxFrames > 0 && frame == maxFrames)) SaveScreenshot(screenshotPath);
         Runtime.RaiseQuitting();
         Prefs.Save();
         return frame;
+    }
+
+    bool TryCapture(int frame, List<string> files)
+    {
+        try
+        {
+            Graphics.CaptureNextFrame(FullPath(files[0]));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // A file the player named that cannot be written costs the picture, not the run.
+            EngineLog.Warning($"screenshot could not be saved (frame = {frame}, file = {files[0]}): {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>One frame can be captured once: the first file named for it gets the picture and the others copies of it.</summary>
+    void CopyCapture(int frame, List<string> files)
+    {
+        var first = FullPath(files[0]);
+        if (!Graphics.LastCaptureSaved)
+        {
+            EngineLog.Warning($"screenshot could not be saved (frame = {frame}, file = {first})");
+            return;
+        }
+        for (var i = 1; i < files.Count; i++)
+        {
+            try { File.Copy(first, FullPath(files[i]), overwrite: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                EngineLog.Warning($"screenshot could not be saved (frame = {frame}, file = {files[i]}): {e.Message}");
+            }
+        }
     }
 
     /// <summary>Saves the last drawn frame to a PNG file.</summary>

@@ -65,6 +65,10 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Sets the state at once, without waiting for a frame (for setting up a test).</summary>
     public void SetMouse(Vector2 position, bool down) { _mouse = position; _mouseDown = down; }
     public void HoldKey(Key key, bool down) { if (down) { _down.Add(key); _pressed.Add(key); } else _down.Remove(key); }
+    /// <summary>Sets this frame's wheel movement; for use inside a step, which runs after the poll cleared the last frame's.</summary>
+    public void SetWheel(float delta) => _wheel = delta;
+    /// <summary>Sets this frame's typed text; for use inside a step, like <see cref="SetWheel"/>.</summary>
+    public void SetTypedText(string text) => _typed = text ?? throw new ArgumentNullException(nameof(text));
 
     public void Poll()
     {

@@ -1,6 +1,6 @@
 namespace Frontier.Engine.Rendering;
 
-/// <summary>A loaded font (a handle; the headless backend measures with a fixed metric).</summary>
+/// <summary>A loaded font: a handle the backend that loaded it measures and draws by.</summary>
 public sealed class FontHandle(int id, string source, int baseSize)
 {
     public int Id { get; } = id;

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Frontier.Engine.Core;
+using Frontier.Engine.Text;
 
 namespace Frontier.Engine.Rendering;
 
-/// <summary>A backend that draws nothing, keeps sizes only and measures text with a fixed metric (half the font size per character).</summary>
+/// <summary>A backend that draws nothing and keeps sizes only; it measures a loaded font file as the window does, and the built-in font with a fixed metric (half the font size per character).</summary>
+/// <remarks>Text measured alike is what lets a headless run lay the interface out exactly as the window does.</remarks>
 public sealed partial class HeadlessGraphics : IGraphics
 {
     internal int _nextId = 1;
     int _clipDepth;
+    readonly Dictionary<int, FontMetrics> _metrics = new();
 
     public HeadlessGraphics(int width = 1280, int height = 720)
     {
@@ -43,6 +46,7 @@ public sealed partial class HeadlessGraphics : IGraphics
 
     public Vector2 MeasureText(FontHandle font, string text, float fontSize, float spacing)
     {
+        if (_metrics.TryGetValue(font.Id, out var metrics)) return metrics.Measure(text, fontSize, spacing);
         var count = 0;
         foreach (var _ in text.EnumerateRunes()) count++;
         return new Vector2(count * fontSize * 0.5f + Math.Max(0, count - 1) * spacing, fontSize);
@@ -58,6 +62,14 @@ public sealed partial class HeadlessGraphics : IGraphics
 
     public void UpdateTexture(TextureHandle texture, byte[] rgba) => TextureHandle.CheckPixels(texture.Width, texture.Height, rgba);
     public void ReleaseTexture(TextureHandle texture) => texture.IsReleased = true;
-    public FontHandle? LoadFont(string path, int baseSize, int[] codepoints) => File.Exists(path) ? new FontHandle(_nextId++, path, baseSize) : null;
+    public FontHandle? LoadFont(string path, int baseSize, int[] codepoints)
+    {
+        if (!File.Exists(path)) return null;
+        var metrics = FontMetrics.Load(path, baseSize, codepoints);
+        if (metrics == null) return null;
+        var handle = new FontHandle(_nextId++, path, baseSize);
+        _metrics[handle.Id] = metrics;
+        return handle;
+    }
 
 }

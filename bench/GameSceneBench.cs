@@ -1,0 +1,70 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Diagnosers;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Frontier.Application;
+using Frontier.Engine.Core;
+using Frontier.Engine.Hosts;
+using Frontier.Engine.Promises;
+using Frontier.Towns;
+using Frontier.Ui;
+
+namespace Frontier.Bench;
+
+/// <summary>The started client headless with a window page open over the town: one frame of the game scene, and reading and writing the interface tree.</summary>
+/// <remarks>Runs against the in-process stand-in server; start-up happens once, outside the measured calls.</remarks>
+[Config(typeof(InProcessShortRun))]
+public class GameSceneBench
+{
+    /// <summary>The short job in this process: the client and its server live here, and the run stays short.</summary>
+    sealed class InProcessShortRun : ManualConfig
+    {
+        public InProcessShortRun()
+        {
+            Add(DefaultConfig.Instance);
+            AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
+            AddDiagnoser(MemoryDiagnoser.Default);
+            UnionRule = ConfigUnionRule.AlwaysUseLocal;
+        }
+    }
+
+    HeadlessHost _host = null!;
+    RunningClient _client = null!;
+    string _folder = "";
+    int _frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        StaticState.ResetAll();
+        _folder = Path.Combine(Path.GetTempPath(), "frontier-bench-" + Guid.NewGuid().ToString("N"));
+        _host = new HeadlessHost();
+        _client = Frontier.Program.Boot(_host.Runtime, new LaunchOptions { DataFolder = _folder, Headless = true });
+        if (!_host.RunUntilRealtime(() => App.readyPromise.CurState == PromiseState.Resolved, 30))
+            throw new InvalidOperationException("start-up did not finish");
+        Window.Show<MoneyPage>();
+        _host.Step(60); // past the page's slide-in
+        var tree = UiTreeWriter.Read(_host.Runtime, 0);
+        if (_host.Runtime.QuitRequested || tree.window != nameof(MoneyPage)) throw new InvalidOperationException("the page is not open on a running client");
+        Console.WriteLine($"{_host.Runtime.LiveComponentCount} live components, {_host.Graphics.DrawCalls} 2D draw calls a frame, {tree.elements.Length} elements in the tree");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _client.Dispose();
+        _host.Dispose();
+        StaticState.ResetAll();
+        try { Directory.Delete(_folder, true); }
+        catch (IOException) { }
+    }
+
+    /// <summary>One stepped frame of the game scene: the town's 3D view, the page hosts and the open page.</summary>
+    [Benchmark]
+    public void Frame() => _host.Step();
+
+    /// <summary>The visible interface read and written as the JSON text of <c>--ui-tree</c>.</summary>
+    [Benchmark]
+    public int WriteTree() => UiTreeWriter.ToJson(UiTreeWriter.Read(_host.Runtime, ++_frame)).Length;
+}

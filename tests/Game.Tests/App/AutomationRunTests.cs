@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Frontier.Application;
+using Newtonsoft.Json;
+using Xunit.Abstractions;
+
+namespace Frontier.Game.Tests.AppRoot;
+
+public sealed class AutomationRunTests(ITestOutputHelper output) : AppTest
+{
+    [Theory]
+    [InlineData("# opens the menu\n10 click 5 5\n12 frobnicate\n", "input line 3: unknown action (action = frobnicate); expected click, drag, wheel, key, text or screenshot")]
+    [InlineData("10 key Escape\n5 key Enter\n", "input line 2: frame 5 comes before frame 10 of line 1; lines go in frame order")]
+    [InlineData(null, "input: the file could not be read")]
+    public void A_bad_script_stops_the_client_before_it_starts_with_exit_code_2(string? script, string message)
+    {
+        var path = Path.Combine(dataFolder, "script.txt");
+        if (script != null) File.WriteAllText(path, script);
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        int code;
+        try { code = Frontier.Program.Main(["--headless", "--data", dataFolder, "--input", path]); }
+        finally { Console.SetError(before); }
+
+        Assert.Equal(2, code);
+        Assert.StartsWith(message, error.ToString());
+        // nothing started: no stand-in world was written
+        Assert.False(File.Exists(Path.Combine(dataFolder, Frontier.Program.STAND_IN_STATE_FILE)));
+    }
+
+    [Fact]
+    public void The_options_take_a_script_and_a_tree_file()
+    {
+        var o = LaunchOptions.Parse(["--input", "a.txt", "--ui-tree", "t.json"]);
+        Assert.Equal(("a.txt", "t.json"), (o.InputScript, o.UiTree));
+        Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(["--ui-tree"]));
+    }
+
+    /// <summary>
+    /// The real program twice, headless and in a window under the same script: at the same frame the player sees the
+    /// same interface, laid out alike, because both run 1/60 s frames and measure text with the same font.
+    /// </summary>
+    [WindowFact]
+    public void One_script_gives_equal_trees_headless_and_in_the_window()
+    {
+        var script = Path.Combine(dataFolder, "script.txt");
+        var shot = Path.Combine(dataFolder, "scripted.png");
+        File.WriteAllText(script, $"# a player's first seconds\n300 click 640 360\n320 key Tab\n330 text hello\n340 drag 400 300 600 300\n360 wheel 1 640 360\n370 screenshot {shot}\n");
+        var trees = new Dictionary<string, UiTree>();
+        foreach (var mode in new[] { "headless", "window" })
+        {
+            var tree = Path.Combine(dataFolder, mode + ".json");
+            string[] args = ["--data", Path.Combine(dataFolder, mode), "--frames", "420", "--input", script, "--ui-tree", tree];
+            if (mode == "headless") args = ["--headless", .. args];
+            var (code, log) = RunProgram(args);
+            output.WriteLine($"{mode}: exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
+            Assert.Equal(0, code);
+            trees[mode] = JsonConvert.DeserializeObject<UiTree>(File.ReadAllText(tree))!;
+            if (mode == "headless") Assert.Contains("screenshot: headless, so there is no picture (frame = 370", log);
+        }
+        Assert.True(File.Exists(shot), "the window run saved the scripted screenshot");
+
+        var (h, w) = (trees["headless"], trees["window"]);
+        Assert.Equal(420, h.frame);
+        Assert.Equal(h.frame, w.frame);
+        Assert.Equal(h.viewStates, w.viewStates);
+        Assert.Equal((h.fullscreen, h.window, h.dialog, h.feedback), (w.fullscreen, w.window, w.dialog, w.feedback));
+        Assert.Equal(Describe(h), Describe(w));
+        Assert.NotEmpty(h.viewStates);
+    }
+
+    static string[] Describe(UiTree tree) =>
+        tree.elements.Select(e => $"{e.kind} {e.name} \"{e.text}\" [{string.Join(",", e.rect)}] {e.interactable}").ToArray();
+
+    /// <summary>Runs the built client as its own process; its exit code and everything it wrote.</summary>
+    static (int code, string log) RunProgram(string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Frontier.dll");
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the client did not exit within two minutes");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}
