@@ -101,9 +101,13 @@ public sealed class HudTests
         Check("next list", main.bottomLeft.nextListButton, WindowShows<NextListPage>, CloseWindow);
         Check("menu", main.bottomRight.menuButton, Fullscreen.IsShowing<MenuPage>, CloseFullscreen);
         Check("shop", main.bottomRight.shopButton, Fullscreen.IsShowing<Shop>, CloseFullscreen);
-        // The duel's page follows the server's answer; here only the button's own part.
-        Check("duel", main.bottomRight.pvpButton, () => true, () => { });
-        Assert.Empty(failures);
+        // The duel's page follows the server's answer to "getDuelOpponent".
+        Check("duel", main.bottomRight.pvpButton, () => true, () =>
+        {
+            if (!client.RunUntil(WindowShows<PvPDetailsPage>)) failures.Add("duel: did not open its page");
+            CloseWindow();
+        });
+        Assert.True(failures.Count == 0, string.Join("; ", failures));
 
         // Defence: the town pans to its set-up, whose HUD leads back.
         Assert.True(client.Host.Click(main.middleLeft.defenseButton.Node));

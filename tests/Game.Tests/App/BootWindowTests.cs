@@ -68,7 +68,8 @@ public sealed class BootWindowTests(ITestOutputHelper output) : AppTest
             app.userBlocked!.SetActive(false);
 
             server.DropConnections();
-            shots["game"] = Shot("game", () => App.readyPromise.CurState == PromiseState.Resolved);
+            Assert.True(RunUntilTown(host), "the game scene did not follow");
+            shots["game"] = Shot("game", () => true);
         });
         output.WriteLine("screenshots in " + ScreenshotFolder);
 

@@ -1,9 +1,12 @@
 using Frontier.Application;
 using Frontier.Engine.Hosts;
+using Frontier.Engine.Promises;
 using Frontier.Engine.Sprites;
 using Frontier.Engine.Text;
 using Frontier.Engine.UI;
 using Frontier.Net;
+using Frontier.Payments;
+using Frontier.Ui;
 using Raylib_cs;
 using Xunit.Abstractions;
 
@@ -55,6 +58,15 @@ static class WindowRun
         }
         return condition();
     }
+
+    /// <summary>Runs until start-up is done and the plain town shows: a new world's daily reward opens its page at start, closed here.</summary>
+    public static bool RunUntilTown(WindowHost host) =>
+        RunUntil(host, () =>
+        {
+            if (App.readyPromise.CurState != PromiseState.Resolved) return false;
+            if (Fullscreen.IsShowing<DailyRewardPage>()) Fullscreen.Hide();
+            return !Fullscreen.IsVisible();
+        });
 
     public static void WithImage(string path, Action<Raylib_cs.Image> check)
     {

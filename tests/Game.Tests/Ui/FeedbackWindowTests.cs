@@ -12,65 +12,43 @@ using Frontier.Ui;
 using Raylib_cs;
 using Xunit.Abstractions;
 
+using static Frontier.Game.Tests.AppRoot.WindowRun;
+
 namespace Frontier.Game.Tests.Ui;
 
 public sealed class FeedbackWindowTests(ITestOutputHelper output) : AppTest
 {
-    static readonly string ScreenshotFolder = Path.Combine(Path.GetTempPath(), "frontier-window-tests");
-
     [WindowFact]
     public void An_event_pop_up_a_message_and_a_hint_show_as_paper_panels_over_a_shade()
     {
         var shots = new Dictionary<string, string>();
         var town = "";
-        WindowHost host;
-        try { host = new WindowHost(BootScreens.TITLE, 1280, 720); }
-        catch (InvalidOperationException e)
+        var ran = InWindow(output, dataFolder, (host, _) =>
         {
-            output.WriteLine("skipped: the window could not be opened: " + e.Message);
-            return;
-        }
-        try
-        {
-            using (host)
-            using (Frontier.Program.Boot(host.Runtime, new LaunchOptions { DataFolder = dataFolder }))
+            Assert.True(RunUntilTown(host), "start-up did not reach the town");
+            host.Run(30);
+            var feedback = App.instance.feedback;
+            string Shot(string name)
             {
-                Assert.True(RunUntil(host, () => App.readyPromise.CurState == PromiseState.Resolved), "start-up did not finish");
-                host.Run(30);
-                var feedback = App.instance.feedback;
-                string Shot(string name)
-                {
-                    var file = Path.Combine(ScreenshotFolder, "feedback-" + name + ".png");
-                    host.Run(10, file);
-                    return file;
-                }
-
-                town = Shot("town");
-                new TransportPatrolEvent { wareType = "cattle", amount = 1250 }.Fire();
-                new GroupJoinedEvent { tag = "<b>", name = "Dalton <color=#FF0000>Gang</color>" }.Fire();
-                feedback.AddTutorialStep(Tutorial.ShopStep());
-                feedback.Show();
-                shots["event"] = Shot("event");
-                feedback.OnNextClick();
-                shots["message"] = Shot("message");
-                feedback.OnNextClick();
-                shots["hint"] = Shot("hint");
-                feedback.OnNextClick();
-                Assert.False(feedback.view.ActiveInHierarchy);
+                var file = Path.Combine(ScreenshotFolder, "feedback-" + name + ".png");
+                host.Run(10, file);
+                return file;
             }
-        }
-        finally
-        {
-            SocketConnection.Reset();
-            Request.Reset();
-            NetUi.Reset();
-            FontLibrary.Reset();
-            SpriteRegistry.Reset();
-            EventSystem.Reset();
-            Fullscreen.Reset();
-            Window.Reset();
-        }
-        output.WriteLine("screenshots in " + ScreenshotFolder);
+
+            town = Shot("town");
+            new TransportPatrolEvent { wareType = "cattle", amount = 1250 }.Fire();
+            new GroupJoinedEvent { tag = "<b>", name = "Dalton <color=#FF0000>Gang</color>" }.Fire();
+            feedback.AddTutorialStep(Tutorial.ShopStep());
+            feedback.Show();
+            shots["event"] = Shot("event");
+            feedback.OnNextClick();
+            shots["message"] = Shot("message");
+            feedback.OnNextClick();
+            shots["hint"] = Shot("hint");
+            feedback.OnNextClick();
+            Assert.False(feedback.view.ActiveInHierarchy);
+        });
+        if (!ran) return;
 
         var townLight = 0L;
         WithImage(town, image => townLight = Light(image, 0, 0, 300, 720));
@@ -88,23 +66,6 @@ public sealed class FeedbackWindowTests(ITestOutputHelper output) : AppTest
             });
     }
 
-    static bool RunUntil(WindowHost host, Func<bool> condition, int maxFrames = 900)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            host.Run(1);
-        }
-        return condition();
-    }
-
-    static void WithImage(string path, Action<Raylib_cs.Image> check)
-    {
-        var image = Raylib.LoadImage(path);
-        try { check(image); }
-        finally { Raylib.UnloadImage(image); }
-    }
-
     static long Light(Raylib_cs.Image image, int x0, int y0, int x1, int y1)
     {
         var sum = 0L;
@@ -117,12 +78,4 @@ public sealed class FeedbackWindowTests(ITestOutputHelper output) : AppTest
         return sum;
     }
 
-    static int Count(Raylib_cs.Image image, int x0, int y0, int x1, int y1, Func<Raylib_cs.Color, bool> match)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y += 2)
-            for (var x = x0; x < x1; x += 2)
-                if (match(Raylib.GetImageColor(image, x, y))) n++;
-        return n;
-    }
 }

@@ -44,7 +44,9 @@ public abstract class HudFixture : ViewStackFixture
 
     protected static User UserWith(int coin, bool infoOverlay = false)
     {
-        var user = new User { coin = coin };
+        // Named, with no daily reward due: the game controller's routing leaves the plain town as it is.
+        var user = new User { coin = coin, name = "Tester" };
+        user.dailyReward.dtNext = DateTime.UtcNow.AddDays(1);
         user.settings["info"] = infoOverlay;
         return user;
     }

@@ -10,12 +10,12 @@ using Frontier.Ui;
 using Raylib_cs;
 using Xunit.Abstractions;
 
+using static Frontier.Game.Tests.AppRoot.WindowRun;
+
 namespace Frontier.Game.Tests.Ui;
 
 public sealed class HudWindowTests(ITestOutputHelper output) : AppTest
 {
-    static readonly string ScreenshotFolder = Path.Combine(Path.GetTempPath(), "frontier-window-tests");
-
     [WindowFact]
     public void The_HUD_sits_in_the_corners_over_the_town_and_over_the_map_after_the_toggle()
     {
@@ -23,36 +23,15 @@ public sealed class HudWindowTests(ITestOutputHelper output) : AppTest
         var height = width * 9 / 16;
         var townShot = Path.Combine(ScreenshotFolder, $"hud-town-{width}.png");
         var mapShot = Path.Combine(ScreenshotFolder, $"hud-map-{width}.png");
-        WindowHost host;
-        try { host = new WindowHost(BootScreens.TITLE, width, height); }
-        catch (InvalidOperationException e)
+        var ran = InWindow(output, dataFolder, (host, _) =>
         {
-            output.WriteLine("skipped: the window could not be opened: " + e.Message);
-            return;
-        }
-        try
-        {
-            using (host)
-            using (Frontier.Program.Boot(host.Runtime, new LaunchOptions { DataFolder = dataFolder }))
-            {
-                for (var i = 0; i < 900 && App.readyPromise.CurState != PromiseState.Resolved; i++) host.Run(1);
-                Assert.Equal(PromiseState.Resolved, App.readyPromise.CurState);
-                host.Run(10, townShot);
-                GameController.instance!.ToggleMap();
-                host.Run(10, mapShot);
-                Assert.True(UiController.headUpDisplay.views.Has(HUDView.MAP));
-            }
-        }
-        finally
-        {
-            SocketConnection.Reset();
-            Request.Reset();
-            NetUi.Reset();
-            FontLibrary.Reset();
-            SpriteRegistry.Reset();
-            EventSystem.Reset();
-        }
-        output.WriteLine("screenshots in " + ScreenshotFolder);
+            Assert.True(RunUntilTown(host), "start-up did not reach the town");
+            host.Run(10, townShot);
+            GameController.instance!.ToggleMap();
+            host.Run(10, mapShot);
+            Assert.True(UiController.headUpDisplay.views.Has(HUDView.MAP));
+        }, width, height);
+        if (!ran) return;
 
         foreach (var shot in new[] { townShot, mapShot })
         {
@@ -73,12 +52,4 @@ public sealed class HudWindowTests(ITestOutputHelper output) : AppTest
 
     static bool IsBrass(Raylib_cs.Color c) => c.R > 190 && c.G > 140 && c.G < 190 && c.B < 100;
 
-    static int Count(Raylib_cs.Image image, int x0, int y0, int x1, int y1, Func<Raylib_cs.Color, bool> match)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y += 2)
-            for (var x = x0; x < x1; x += 2)
-                if (match(Raylib.GetImageColor(image, x, y))) n++;
-        return n;
-    }
 }

@@ -27,7 +27,7 @@ public sealed class PageWindowTests(ITestOutputHelper output) : AppTest
         var (width, height) = (1280, 720); // 1920x1080 looks the same, scaled: the canvases match a 1280x720 reference
         var ran = InWindow(output, dataFolder, (host, _) =>
         {
-            Assert.True(RunUntil(host, () => App.readyPromise.CurState == PromiseState.Resolved), "start-up did not finish");
+            Assert.True(RunUntilTown(host), "start-up did not reach the town");
             string Shot(string name)
             {
                 var file = Path.Combine(ScreenshotFolder, "page-" + name + "-" + width + ".png");

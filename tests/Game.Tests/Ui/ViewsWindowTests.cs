@@ -23,7 +23,7 @@ public sealed class ViewsWindowTests(ITestOutputHelper output) : AppTest
         var mapShot = Path.Combine(ScreenshotFolder, "map-view.png");
         var ran = InWindow(output, dataFolder, (host, _) =>
         {
-            Assert.True(RunUntil(host, () => App.readyPromise.CurState == PromiseState.Resolved), "start-up did not finish");
+            Assert.True(RunUntilTown(host), "start-up did not reach the town");
             host.Run(5, townShot);
             GameController.instance!.ToggleMap();
             host.Run(5, mapShot);
