@@ -1,12 +1,6 @@
 using Frontier.Application;
-using Frontier.Engine.Hosts;
-using Frontier.Engine.Promises;
-using Frontier.Engine.Sprites;
-using Frontier.Engine.Text;
-using Frontier.Engine.UI;
 using Frontier.Net;
 using Frontier.Server.Testing;
-using Raylib_cs;
 using Xunit.Abstractions;
 
 using static Frontier.Game.Tests.AppRoot.WindowRun;

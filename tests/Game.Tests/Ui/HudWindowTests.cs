@@ -1,11 +1,5 @@
 using Frontier.Application;
-using Frontier.Engine.Hosts;
-using Frontier.Engine.Promises;
-using Frontier.Engine.Sprites;
-using Frontier.Engine.Text;
-using Frontier.Engine.UI;
 using Frontier.Game.Tests.AppRoot;
-using Frontier.Net;
 using Frontier.Ui;
 using Raylib_cs;
 using Xunit.Abstractions;

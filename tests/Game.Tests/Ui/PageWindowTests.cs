@@ -1,17 +1,11 @@
 using Frontier.Account;
 using Frontier.Application;
-using Frontier.Engine.Hosts;
-using Frontier.Engine.Promises;
-using Frontier.Engine.Sprites;
-using Frontier.Engine.Text;
-using Frontier.Engine.UI;
 using Frontier.Game.Tests.AppRoot;
 using Frontier.Net;
 using Frontier.Net.Calls;
 using Frontier.Payments;
 using Frontier.Towns;
 using Frontier.Ui;
-using Raylib_cs;
 using Xunit.Abstractions;
 
 using static Frontier.Game.Tests.AppRoot.WindowRun;
