@@ -35,14 +35,7 @@ public sealed partial class MapController : AView
         node.SetActive(false);
         var map = node.AddComponent<MapController>();
 
-        var cameraNode = node.AddChild("MapCamera");
-        cameraNode.Tag = Camera.MainCameraTag;
-        var camera = cameraNode.AddComponent<Camera>();
-        camera.BackgroundColor = Room;
-        camera.CullingMask = LayerMask.Of(LAYER);
-        map.cameraController = cameraNode.AddComponent<MapCameraController>();
-        map.cameraController.camera = camera;
-        map.cameraController.screenFader = ScreenFader.Create(node, camera);
+        map.cameraController = ACameraController.Create<MapCameraController>(node, "MapCamera", Room, LAYER);
 
         var lamp = node.AddChild("Lamp");
         lamp.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.3f, -1f, 0.45f)), Vector3.UnitY);

@@ -44,16 +44,9 @@ public sealed partial class TownController : AView
         var node = parent.AddChild("Town");
         var town = node.AddComponent<TownController>();
 
-        var cameraNode = node.AddChild("TownCamera");
-        cameraNode.Tag = Camera.MainCameraTag;
-        var camera = cameraNode.AddComponent<Camera>();
-        camera.BackgroundColor = Sky;
-        camera.CullingMask = LayerMask.Of(LAYER);
-        camera.FarClip = 400f;
-        town.cameraController = cameraNode.AddComponent<TownCameraController>();
-        town.cameraController.camera = camera;
-        town.cameraController.cameraShaker = cameraNode.AddComponent<CameraShake>();
-        town.cameraController.screenFader = ScreenFader.Create(node, camera);
+        town.cameraController = ACameraController.Create<TownCameraController>(node, "TownCamera", Sky, LAYER);
+        town.cameraController.camera.FarClip = 400f;
+        town.cameraController.cameraShaker = town.cameraController.Node.AddComponent<CameraShake>();
 
         var sun = node.AddChild("Sun");
         sun.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.5f, -1f, 0.6f)), Vector3.UnitY);

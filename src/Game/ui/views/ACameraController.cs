@@ -10,6 +10,21 @@ namespace Frontier.Ui;
 /// <summary>Base of every view camera: puts the camera into poses at once or pans it there, tells listeners when it has come to rest, and offers its view's fader.</summary>
 public abstract class ACameraController : Component
 {
+    /// <summary>Puts a view's camera under its node: the world camera of that view, drawing only the view's layer, with its fader.</summary>
+    public static T Create<T>(Node view, string name, Color background, string layer) where T : ACameraController, new()
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        var cameraNode = view.AddChild(name);
+        cameraNode.Tag = Camera.MainCameraTag;
+        var camera = cameraNode.AddComponent<Camera>();
+        camera.BackgroundColor = background;
+        camera.CullingMask = LayerMask.Of(layer);
+        var controller = cameraNode.AddComponent<T>();
+        controller.camera = camera;
+        controller.screenFader = ScreenFader.Create(view, camera);
+        return controller;
+    }
+
     /// <summary>A listener of a camera that has come to rest.</summary>
     public delegate void OnCameraReadyDelegate(ACameraController camera);
 
