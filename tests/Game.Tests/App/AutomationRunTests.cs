@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Frontier.Application;
 using Newtonsoft.Json;
 using Xunit.Abstractions;
@@ -34,6 +35,36 @@ public sealed class AutomationRunTests(ITestOutputHelper output) : AppTest
         var o = LaunchOptions.Parse(["--input", "a.txt", "--ui-tree", "t.json"]);
         Assert.Equal(("a.txt", "t.json"), (o.InputScript, o.UiTree));
         Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(["--ui-tree"]));
+    }
+
+    /// <summary>
+    /// The real program headless: a first run's tree says where the HUD's map/town toggle is, and a second run's
+    /// script clicks it there, which puts the map on top of the view stack.
+    /// </summary>
+    [Fact]
+    public void A_scripted_click_on_the_toggle_from_the_tree_puts_the_map_on_top()
+    {
+        // a new world opens on its daily reward page, over the HUD
+        const string closeDailyReward = "200 click 1204 68\n";
+        UiTree Run(string name, string script, int frames)
+        {
+            var (path, tree) = (Path.Combine(dataFolder, name + ".txt"), Path.Combine(dataFolder, name + ".json"));
+            File.WriteAllText(path, script);
+            var (code, log) = RunProgram(["--headless", "--data", Path.Combine(dataFolder, name), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input", path, "--ui-tree", tree]);
+            Assert.True(code == 0, $"{name}: exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
+            return JsonConvert.DeserializeObject<UiTree>(File.ReadAllText(tree))!;
+        }
+
+        var town = Run("town", closeDailyReward, 230);
+        Assert.Null(town.fullscreen);
+        Assert.Equal("TownController.DefaultState", town.viewStates[0]);
+        var toggle = Assert.Single(town.elements, e => e.name == "ToggleMap");
+        Assert.True(toggle.interactable);
+
+        var (x, y) = (toggle.rect[0] + toggle.rect[2] / 2, toggle.rect[1] + toggle.rect[3] / 2);
+        var map = Run("map", closeDailyReward + $"230 click {x} {y}\n", 320);
+        Assert.Equal(["MapController.DefaultState", "TownController.DefaultState"], map.viewStates);
+        Assert.Equal("Town", map.elements.Single(e => e.name == "ToggleMap").text);
     }
 
     /// <summary>
