@@ -7,12 +7,13 @@ using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Promises;
+using Frontier.Payments;
 using Frontier.Towns;
 using Frontier.Ui;
 
 namespace Frontier.Bench;
 
-/// <summary>The started client headless with a window page open over the town: one frame of the game scene, and reading and writing the interface tree.</summary>
+/// <summary>The started client headless with the HUD and a window page open over the town: one frame of the game scene, and reading and writing the interface tree.</summary>
 /// <remarks>Runs against the in-process stand-in server; start-up happens once, outside the measured calls.</remarks>
 [Config(typeof(InProcessShortRun))]
 public class GameSceneBench
@@ -43,10 +44,16 @@ public class GameSceneBench
         _client = Frontier.Program.Boot(_host.Runtime, new LaunchOptions { DataFolder = _folder, Headless = true });
         if (!_host.RunUntilRealtime(() => App.readyPromise.CurState == PromiseState.Resolved, 30))
             throw new InvalidOperationException("start-up did not finish");
+        // a new world's daily reward opens its full-screen page over the HUD; the player closes it first
+        if (!_host.RunUntilRealtime(() => Fullscreen.IsShowing<DailyRewardPage>(), 10))
+            throw new InvalidOperationException("the daily reward page of a new world did not open");
+        Fullscreen.Hide();
+        _host.Step(60);
         Window.Show<MoneyPage>();
         _host.Step(60); // past the page's slide-in
         var tree = UiTreeWriter.Read(_host.Runtime, 0);
-        if (_host.Runtime.QuitRequested || tree.window != nameof(MoneyPage)) throw new InvalidOperationException("the page is not open on a running client");
+        if (_host.Runtime.QuitRequested || tree.window != nameof(MoneyPage) || tree.fullscreen != null || !tree.elements.Any(e => e.name == "ToggleMap"))
+            throw new InvalidOperationException("the page is not open over the HUD on a running client");
         Console.WriteLine($"{_host.Runtime.LiveComponentCount} live components, {_host.Graphics.DrawCalls} 2D draw calls a frame, {tree.elements.Length} elements in the tree");
     }
 
@@ -60,7 +67,7 @@ public class GameSceneBench
         catch (IOException) { }
     }
 
-    /// <summary>One stepped frame of the game scene: the town's 3D view, the page hosts and the open page.</summary>
+    /// <summary>One stepped frame of the game scene: the town's 3D view, the HUD, the page hosts and the open page.</summary>
     [Benchmark]
     public void Frame() => _host.Step();
 
