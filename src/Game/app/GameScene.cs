@@ -1,4 +1,4 @@
-using Frontier.Battle;
+using Frontier.Battles;
 using Frontier.Engine.Core;
 using Frontier.Maps;
 using Frontier.Towns;

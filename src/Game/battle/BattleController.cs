@@ -1,7 +1,7 @@
 using Frontier.Engine.Core;
 using Frontier.Net.Logging;
 
-namespace Frontier.Battle;
+namespace Frontier.Battles;
 
 /// <summary>The battle dispatcher of the game scene; it has no battle scenes yet, so no battle is ever shown.</summary>
 public sealed class BattleController : Component

@@ -1,4 +1,4 @@
-using Frontier.Battle;
+using Frontier.Battles;
 using Frontier.Engine.Core;
 using Frontier.Engine.Input;
 using Frontier.Engine.Platform;
@@ -10,6 +10,7 @@ using Frontier.Model;
 using Frontier.Model.Types;
 using Frontier.Net.Events;
 using Frontier.Net.Logging;
+using Frontier.Payments;
 using Frontier.Towns;
 
 namespace Frontier.Ui;
@@ -40,6 +41,8 @@ public sealed partial class GameController : Component
     public InfoOverlay? infoOverlay;
     /// <summary>Every view of the scene.</summary>
     public AView[] views = [];
+    /// <summary>The store purchasing controller, made when the controller wakes.</summary>
+    public IPaymentController payment = null!;
     /// <summary>The HUD's duel button, disabled while the duel opponent loads; may be absent.</summary>
     public Button? pvpButton;
     /// <summary>The HUD's group-war widgets, refreshed on every change of the group or all part; may be absent.</summary>
@@ -70,7 +73,7 @@ public sealed partial class GameController : Component
         foreach (var view in views) view.Init();
         _stateHistory.Push(new MapController.DefaultState());
         _stateHistory.Push(new TownController.DefaultState());
-        // The store purchasing controller joins here once the shop brings one.
+        payment = new StorePaymentController();
         RemoveHoverHighlights();
         WireModelDialogs();
     }

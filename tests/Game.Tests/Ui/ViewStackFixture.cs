@@ -1,6 +1,6 @@
 using System.Numerics;
 using Frontier.Application;
-using Frontier.Battle;
+using Frontier.Battles;
 using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Scene3D;

@@ -1,5 +1,6 @@
-using Frontier.Battle;
+using Frontier.Battles;
 using Frontier.Maps;
+using Frontier.Payments;
 using Frontier.Towns;
 
 namespace Frontier.Ui;
@@ -10,6 +11,7 @@ public static class Controllers
     public static BattleController battle => Controller.battle;
     public static TownController town => Controller.town;
     public static MapController map => Controller.map;
+    public static IPaymentController payment => Controller.payment;
 
     static GameController Controller =>
         GameController.instance ?? throw new InvalidOperationException("the game controller has not woken yet");
