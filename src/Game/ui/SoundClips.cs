@@ -6,7 +6,8 @@ namespace Frontier.Ui;
 /// <summary>The game's sounds, music and ambience, synthesised in code on first use and kept for the run.</summary>
 /// <remarks>
 /// Each clip is made the first time it is played, so start-up pays only for the music and ambience that
-/// start at once. Music and ambience are seamless loops: notes and calls that run past the end wrap round.
+/// start at once; <see cref="PrepareInBackground"/> makes the others on a worker meanwhile. Music and ambience
+/// are seamless loops: notes and calls that run past the end wrap round.
 /// </remarks>
 internal static class SoundClips
 {
@@ -31,6 +32,24 @@ internal static class SoundClips
 
     /// <summary>Length of the battle track; its riff starts at <see cref="MusicTrack.BATTLE_RIFF_POSITION"/>.</summary>
     public const float BattleSeconds = 24f;
+
+    static int _preparing;
+
+    /// <summary>Makes every clip not made yet on a worker thread, once per run, so no first play of an effect or of the battle
+    /// track stalls a frame; a clip asked for meanwhile is waited for, never made twice.</summary>
+    public static void PrepareInBackground()
+    {
+        if (Interlocked.Exchange(ref _preparing, 1) == 1) return;
+        var clips = Sounds.Values.Concat(Music.Values).Concat(Ambience.Values).ToArray();
+        _ = Task.Run(() =>
+        {
+            foreach (var clip in clips)
+            {
+                try { _ = clip.Value; }
+                catch (Exception e) { Frontier.Engine.Core.EngineLog.Exception(e, "sound clip could not be made"); }
+            }
+        });
+    }
 
     static Dictionary<string, Lazy<AudioClip>> Table(string prefix, params (string name, Func<float[]> make)[] entries) =>
         entries.ToDictionary(e => e.name, e => new Lazy<AudioClip>(() => new AudioClip(prefix + e.name, e.make())), StringComparer.Ordinal);

@@ -33,6 +33,7 @@ public sealed class SoundController : Component
     protected override void Awake()
     {
         _instance = this;
+        SoundClips.PrepareInBackground();
         AddSources("Sounds", SoundClips.Sounds, AudioChannel.Effects, loop: false, _soundByName);
         AddSources("Ambience", SoundClips.Ambience, AudioChannel.Ambience, loop: true, _ambientByName);
         AddSources("Music", SoundClips.Music, AudioChannel.Music, loop: true, _musicByName);

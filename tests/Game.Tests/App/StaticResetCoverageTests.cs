@@ -25,6 +25,8 @@ public sealed class StaticResetCoverageTests
         (typeof(Frontier.Net.Calls.GetChallengeOverview), "ExtraNames"),
         (typeof(Frontier.Net.Calls.SearchGroup), "ExtraNames"),
         (typeof(Frontier.Ui.StrokeFont), "Glyphs"),
+        // The synthesised clips are made once per process and kept: starting their making again changes nothing.
+        (typeof(Frontier.Ui.SoundClips), "_preparing"),
     ];
 
     [Fact]
