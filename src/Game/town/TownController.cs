@@ -46,7 +46,7 @@ public sealed partial class TownController : AView
 
         town.cameraController = ACameraController.Create<TownCameraController>(node, "TownCamera", Sky, LAYER);
         town.cameraController.camera.FarClip = 400f;
-        town.cameraController.cameraShaker = town.cameraController.Node.AddComponent<CameraShake>();
+        town.cameraController.cameraShaker = town.cameraController.Node.AddComponent<CameraShaker>();
 
         var sun = node.AddChild("Sun");
         sun.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.5f, -1f, 0.6f)), Vector3.UnitY);

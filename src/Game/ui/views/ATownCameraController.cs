@@ -6,7 +6,7 @@ namespace Frontier.Ui;
 public abstract class ATownCameraController : ACameraController
 {
     /// <summary>The shake of this camera, when it has one.</summary>
-    public CameraShake? cameraShaker;
+    public CameraShaker? cameraShaker;
 
     public override void SetState(CameraState state)
     {
