@@ -168,6 +168,10 @@ public sealed class ListBoxTests : AppTest
         Assert.Equal(5, _box.options.Count);
         Assert.Equal("only\ntwo", _host.ReadText(_box.openedListBox!));
         Assert.All(_box.options.Skip(2), o => Assert.True(o.ActiveSelf));
+
+        _host.Step(30); // a list shorter than the column rests at the top, not pulled above it
+        Assert.True(_box.isOpen);
+        Assert.Equal(0, _box.yScroll);
     }
 
     [Fact]

@@ -129,11 +129,13 @@ public class ListBox : Component, IPointerDownHandler, IPointerUpHandler, IBegin
     /// <summary>The chosen option, looked up by integer (above 0 only), else by string, else by sprite; -1 for none.</summary>
     public int GetSelectedIndex()
     {
-        if (valueInt > 0 && optionInts != null) { var i = Array.IndexOf(optionInts, valueInt); if (i >= 0) return i; }
-        else if (!string.IsNullOrEmpty(valueString) && optionStrings != null) { var i = Array.IndexOf(optionStrings, valueString); if (i >= 0) return i; }
-        else if (valueSprite != null && optionSprites != null) { var i = Array.IndexOf(optionSprites, valueSprite); if (i >= 0) return i; }
+        if (valueInt > 0) return IndexOf(optionInts, valueInt);
+        if (!string.IsNullOrEmpty(valueString)) return IndexOf(optionStrings, valueString);
+        if (valueSprite != null) return IndexOf(optionSprites, valueSprite);
         return -1;
     }
+
+    static int IndexOf<TV>(TV[]? values, TV value) => values == null ? -1 : Array.IndexOf(values, value);
 
     public void SetSelectedIndex(int idx)
     {
