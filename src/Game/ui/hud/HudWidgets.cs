@@ -32,17 +32,8 @@ internal static class HudWidgets
     /// <summary>A counter: a brass-rimmed dark pill with the number in white, its icon overlapping the left end; the whole pill is the button.</summary>
     public static Button Counter(Node parent, string name, Sprite icon, Vector2 position, float width, out Engine.UI.Text number)
     {
-        var node = UiNode.Create(parent, name);
-        node.RectTransform().Place(Vector2.Zero, new Vector2(width, COUNTER_HEIGHT), position, Vector2.Zero);
-        var rim = node.AddComponent<Image>();
-        rim.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "button");
-        rim.Color = UiFactory.Palette.Brass;
-        var fill = UiNode.Create(node, "Fill");
-        fill.RectTransform().SetInsets(3, 3, 3, 3);
-        fill.Add<Image>(i => { i.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "button"); i.Color = CounterFill; i.RaycastTarget = false; });
-        var button = node.AddComponent<Button>();
-        button.TargetGraphic = rim;
-        button.Colors = UiController.DEFAULT_COLORS;
+        var button = RimmedButton(parent, name, "button", new Vector2(width, COUNTER_HEIGHT), position, "Fill", 3, CounterFill);
+        var node = button.Node;
 
         var label = UiNode.Create(node, "Number");
         label.RectTransform().SetInsets(ICON_SIZE - 10, 2, 14, 2);
@@ -60,17 +51,8 @@ internal static class HudWidgets
     /// <summary>A round picture button with a brass rim and a caption strip under it, its top-left corner at the position.</summary>
     public static Button PictureButton(Node parent, string name, Sprite? picture, string caption, Vector2 position, float size = BUTTON_SIZE)
     {
-        var node = UiNode.Create(parent, name);
-        node.RectTransform().Place(Vector2.Zero, new Vector2(size, size), position, Vector2.Zero);
-        var rim = node.AddComponent<Image>();
-        rim.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "circle");
-        rim.Color = UiFactory.Palette.Brass;
-        var face = UiNode.Create(node, "Face");
-        face.RectTransform().SetInsets(4, 4, 4, 4);
-        face.Add<Image>(i => { i.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "circle"); i.Color = ButtonFill; i.RaycastTarget = false; });
-        var button = node.AddComponent<Button>();
-        button.TargetGraphic = rim;
-        button.Colors = UiController.DEFAULT_COLORS;
+        var button = RimmedButton(parent, name, "circle", new Vector2(size, size), position, "Face", 4, ButtonFill);
+        var node = button.Node;
         if (picture != null)
         {
             var icon = UiNode.Create(node, "Picture");
@@ -90,6 +72,23 @@ internal static class HudWidgets
             t.RaycastTarget = false;
             t.Value = caption;
         });
+        return button;
+    }
+
+    // A button whose brass rim is its target graphic, with a dark fill of the same shape inset inside it; its top-left corner at the position.
+    static Button RimmedButton(Node parent, string name, string shape, Vector2 size, Vector2 position, string fillName, float inset, Color fill)
+    {
+        var node = UiNode.Create(parent, name);
+        node.RectTransform().Place(Vector2.Zero, size, position, Vector2.Zero);
+        var rim = node.AddComponent<Image>();
+        rim.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, shape);
+        rim.Color = UiFactory.Palette.Brass;
+        var inner = UiNode.Create(node, fillName);
+        inner.RectTransform().SetInsets(inset, inset, inset, inset);
+        inner.Add<Image>(i => { i.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, shape); i.Color = fill; i.RaycastTarget = false; });
+        var button = node.AddComponent<Button>();
+        button.TargetGraphic = rim;
+        button.Colors = UiController.DEFAULT_COLORS;
         return button;
     }
 
