@@ -11,6 +11,9 @@ public sealed class UiTree
     public string? dialog;
     public string? feedback;
     public Element[] elements = [];
+    public InfoOverlayState? infoOverlay;
+    public FlyOverState? flyOver;
+    public WorldObject[] world = [];
 
     /// <summary>One interactive element: its kind, node name, visible text, screen rectangle [x, y, w, h] and whether it takes input.</summary>
     public sealed class Element
@@ -20,6 +23,29 @@ public sealed class UiTree
         public string text = "";
         public int[] rect = [];
         public bool interactable;
+    }
+
+    /// <summary>The HUD's info overlay: whether its panel is open, the showing section and its header.</summary>
+    public sealed class InfoOverlayState
+    {
+        public bool open;
+        public string section = "";
+        public string header = "";
+    }
+
+    /// <summary>The reward fly-over: whether it is on screen and the caption it shows.</summary>
+    public sealed class FlyOverState
+    {
+        public bool visible;
+        public string caption = "";
+    }
+
+    /// <summary>One tappable object of the 3D world: its kind, name and projected screen rectangle [x, y, w, h].</summary>
+    public sealed class WorldObject
+    {
+        public string kind = "";
+        public string name = "";
+        public int[] rect = [];
     }
 #pragma warning restore IDE1006
 }

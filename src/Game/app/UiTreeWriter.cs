@@ -9,10 +9,11 @@ namespace Frontier.Application;
 /// <summary>Writes what the player sees as JSON: the view-state stack, the open pages and dialog, the feedback item, and every visible interactive element.</summary>
 /// <remarks>
 /// The form, which scripts rely on: <c>{"frame":N,"viewStates":[...],"fullscreen":name|null,"window":name|null,
-/// "dialog":title|null,"feedback":name|null,"elements":[{"kind":..,"name":..,"text":..,"rect":[x,y,w,h],"interactable":b}]}</c>.
+/// "dialog":title|null,"feedback":name|null,"elements":[{"kind":..,"name":..,"text":..,"rect":[x,y,w,h],"interactable":b}],
+/// "infoOverlay":{"open":b,"section":..,"header":..}|null,"flyOver":{"visible":b,"caption":..}|null,"world":[{"kind":..,"name":..,"rect":[x,y,w,h]}]}</c>.
 /// States are top first in their text form; a page's name is its class name; elements are in drawing order.
 /// </remarks>
-public static class UiTreeWriter
+public static partial class UiTreeWriter
 {
     /// <summary>Kinds the engine does not know: a tab bar's tab.</summary>
     static string? GameKindOf(Component component) => component is NavItem ? "tab" : null;
@@ -38,6 +39,9 @@ public static class UiTreeWriter
                 rect = [e.X, e.Y, e.Width, e.Height],
                 interactable = e.Interactable,
             }).ToArray(),
+            infoOverlay = ReadInfoOverlay(),
+            flyOver = ReadFlyOver(),
+            world = ReadWorld(runtime),
         };
     }
 
