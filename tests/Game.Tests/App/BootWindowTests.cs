@@ -43,11 +43,11 @@ public sealed class BootWindowTests(ITestOutputHelper output) : AppTest
             }
 
             // "initApp" refused: the general error over the loading screen.
-            // The text is the one held when the refusal came: the retried "initApp" soon brings the server's text table.
+            // The retry behind the dialog is answered late, so a slow frame rate cannot load the game scene under the shot.
             server.Script.Next("initApp", ScriptedAnswer.Error("internal detail"));
-            string? general = null;
-            shots["dialog"] = Shot("dialog", () => app.dialog.IsVisible && (general = Frontier.Model.Models.i18n!.Get("errServerGeneral")) != null);
-            Assert.Equal(general, app.dialog.Current!.message);
+            server.Script.Next("initApp", ScriptedAnswer.Delayed(TimeSpan.FromSeconds(4)));
+            shots["dialog"] = Shot("dialog", () => app.dialog.IsVisible);
+            Assert.Equal(Frontier.Model.Models.i18n?.Get("errServerGeneral") ?? "The telegraph line is down. Please try again.", app.dialog.Current!.message);
             app.dialog.btn1.OnClick.Invoke();
             Assert.True(RunUntil(host, () => !app.dialog.IsVisible && SocketConnection.IsConnected())); // the retry was answered OK
 
