@@ -77,6 +77,8 @@ public sealed class Camera : Component, IRenderPass
         if (!_enabled.Contains(this)) _enabled.Add(this);
         var runtime = Runtime.CurrentOrNull;
         if (runtime != null) { runtime.AddRenderPass(this); _registered = true; }
+        // The pointer reaches world colliders through the event system, canvas or not.
+        if (runtime != null) UI.EventSystem.InstallIn(runtime);
     }
 
     protected override void OnDisable()
