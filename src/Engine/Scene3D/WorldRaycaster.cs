@@ -1,4 +1,5 @@
 using System.Numerics;
+using Frontier.Engine.Core;
 using Frontier.Engine.Rendering;
 
 namespace Frontier.Engine.Scene3D;
@@ -10,10 +11,19 @@ namespace Frontier.Engine.Scene3D;
 /// </remarks>
 public static class WorldRaycaster
 {
+    // The event system asks every frame; one buffer keeps that free of garbage.
+    static readonly List<Camera> _order = new();
+
+    static WorldRaycaster() => StaticState.Register(typeof(WorldRaycaster), Reset);
+
+    /// <summary>Back to the start state (the camera buffer emptied).</summary>
+    public static void Reset() => _order.Clear();
+
     /// <summary>The nearest hit of the topmost camera that has one under the point, and that camera.</summary>
     public static bool Raycast(Vector2 screenPoint, out RaycastHit hit, out Camera? camera)
     {
-        foreach (var c in CamerasTopFirst())
+        SortTopFirst(_order);
+        foreach (var c in _order)
         {
             if (!c.PixelRect.Contains(screenPoint)) continue;
             if (c.Raycast(screenPoint, out hit))
@@ -31,8 +41,15 @@ public static class WorldRaycaster
     /// <summary>The enabled cameras in the order the pointer meets them: highest depth first, the later enabled first among equals.</summary>
     public static List<Camera> CamerasTopFirst()
     {
+        var sorted = new List<Camera>(Camera.AllCameras.Count);
+        SortTopFirst(sorted);
+        return sorted;
+    }
+
+    static void SortTopFirst(List<Camera> sorted)
+    {
+        sorted.Clear();
         var all = Camera.AllCameras;
-        var sorted = new List<Camera>(all.Count);
         for (var i = all.Count - 1; i >= 0; i--)
         {
             var c = all[i];
@@ -41,6 +58,5 @@ public static class WorldRaycaster
             while (at < sorted.Count && sorted[at].Depth >= c.Depth) at++;
             sorted.Insert(at, c);
         }
-        return sorted;
     }
 }

@@ -114,6 +114,18 @@ public sealed class WorldPointerTests : IDisposable
     }
 
     [Fact]
+    public void The_hit_test_the_event_system_runs_every_frame_allocates_nothing()
+    {
+        for (var i = 0; i < 20; i++) Building("Shop" + i, new Vector3(i - 10, 0, i));
+        var point = ScreenOf(Vector3.Zero);
+        WorldRaycaster.Raycast(point, out _, out _);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) WorldRaycaster.Raycast(point, out _, out _);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_drag_and_the_wheel_on_a_world_surface_carry_the_world_point_under_the_pointer()
     {
         var ground = _f.Root("Ground");
