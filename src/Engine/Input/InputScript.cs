@@ -5,7 +5,8 @@ namespace Frontier.Engine.Input;
 
 /// <summary>A script of input to replay at given frames, one action per line: click, drag, wheel, key, typed text and screenshots.</summary>
 /// <remarks>
-/// A line is <c>&lt;frame&gt; &lt;action&gt; &lt;values&gt;</c>: <c>click x y</c>, <c>drag x1 y1 x2 y2</c>,
+/// A line is <c>&lt;frame&gt; &lt;action&gt; &lt;values&gt;</c>: <c>click x y</c>, <c>click world:name</c> (the tappable
+/// world object of that name, found when the click plays), <c>drag x1 y1 x2 y2</c>,
 /// <c>wheel delta x y</c>, <c>key name</c> (a <see cref="Input.Key"/> name), <c>text string</c> and
 /// <c>screenshot file</c> (both the rest of the line). Frames count from 1, the first frame of the run, and go
 /// forward line by line; the pointer does one thing at a time. Blank lines and lines starting with '#' are comments.
@@ -13,6 +14,7 @@ namespace Frontier.Engine.Input;
 public sealed class InputScript
 {
     const string Actions = "click, drag, wheel, key, text or screenshot";
+    const string WorldPrefix = "world:";
 
     InputScript(IReadOnlyList<InputScriptLine> lines) => Lines = lines;
 
@@ -67,6 +69,10 @@ public sealed class InputScript
         var values = rest.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
         switch (parts[1])
         {
+            case "click" when values.Length == 1 && values[0].StartsWith(WorldPrefix, StringComparison.Ordinal):
+                var name = values[0][WorldPrefix.Length..];
+                if (name.Length == 0) throw new InputScriptException(number, "click world: takes the name of a tappable world object");
+                return new InputScriptLine(number, frame, InputScriptAction.Click, WorldTarget: name);
             case "click":
                 Count(number, "click takes x y", values, 2);
                 return new InputScriptLine(number, frame, InputScriptAction.Click, Position: Point(number, values, 0, "x", "y"));

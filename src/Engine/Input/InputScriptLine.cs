@@ -10,8 +10,9 @@ namespace Frontier.Engine.Input;
 /// <param name="Delta">A wheel's movement; positive is away from the user.</param>
 /// <param name="Key">The key of a key line.</param>
 /// <param name="Text">The typed text of a text line, or the file of a screenshot line.</param>
+/// <param name="WorldTarget">The name of the tappable world object a click goes to instead of <paramref name="Position"/>; empty for none.</param>
 public sealed record InputScriptLine(int LineNumber, int Frame, InputScriptAction Action, Vector2 Position = default, Vector2 End = default,
-    float Delta = 0, Key Key = Key.None, string Text = "")
+    float Delta = 0, Key Key = Key.None, string Text = "", string WorldTarget = "")
 {
     /// <summary>Frames a drag spends moving from its start to its end; it is released on the frame after.</summary>
     public const int DragMoveFrames = 10;

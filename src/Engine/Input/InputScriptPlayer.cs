@@ -1,4 +1,7 @@
 using System.Numerics;
+using Frontier.Engine.Core;
+using Frontier.Engine.Scene3D;
+using Frontier.Engine.UI;
 
 namespace Frontier.Engine.Input;
 
@@ -17,11 +20,17 @@ public sealed class InputScriptPlayer
     readonly Dictionary<int, List<string>> _screenshots = new();
     readonly Dictionary<int, string> _typed = new();
     readonly Dictionary<int, float> _wheel = new();
+    readonly Func<string, Vector2?> _worldPoint;
 
-    public InputScriptPlayer(InputScript script, ScriptedInput input)
+    /// <param name="script">The script to play.</param>
+    /// <param name="input">The input source the host runs on.</param>
+    /// <param name="worldPoint">Finds the screen point that taps a world object by name, or null when none is visible; by default the
+    /// visible <see cref="WorldTappable"/> of that name where no interface element covers it.</param>
+    public InputScriptPlayer(InputScript script, ScriptedInput input, Func<string, Vector2?>? worldPoint = null)
     {
         ArgumentNullException.ThrowIfNull(script);
         _input = input ?? throw new ArgumentNullException(nameof(input));
+        _worldPoint = worldPoint ?? DefaultWorldPoint;
         foreach (var line in script.Lines) Add(line);
     }
 
@@ -54,6 +63,17 @@ public sealed class InputScriptPlayer
         var f = line.Frame;
         switch (line.Action)
         {
+            case InputScriptAction.Click when line.WorldTarget.Length > 0:
+                // Found when the click plays, as the object moves on screen with the camera; the release goes where the press went.
+                Vector2? point = null;
+                At(_presses, f, () =>
+                {
+                    point = _worldPoint(line.WorldTarget);
+                    if (point is { } p) _input.SetMouse(p, true);
+                    else EngineLog.Warning($"input line {line.LineNumber}: no tappable world object of that name is on screen, the click is skipped (name = {line.WorldTarget})");
+                });
+                At(_presses, f + 1, () => { if (point is { } p) _input.SetMouse(p, false); });
+                break;
             case InputScriptAction.Click:
                 At(_presses, f, () => _input.SetMouse(line.Position, true));
                 At(_presses, f + 1, () => _input.SetMouse(line.Position, false));
@@ -87,6 +107,9 @@ public sealed class InputScriptPlayer
                 break;
         }
     }
+
+    static Vector2? DefaultWorldPoint(string name) =>
+        WorldTappable.TapPoint(name, p => Canvas.All.Count > 0 && EventSystem.Current.Raycast(p) != null);
 
     void At(Dictionary<int, List<Action>> table, int frame, Action action)
     {

@@ -77,6 +77,8 @@ public sealed class Camera : Component, IRenderPass
         if (!_enabled.Contains(this)) _enabled.Add(this);
         var runtime = Runtime.CurrentOrNull;
         if (runtime != null) { runtime.AddRenderPass(this); _registered = true; }
+        // The pointer reaches world colliders through the event system, canvas or not.
+        if (runtime != null) UI.EventSystem.InstallIn(runtime);
     }
 
     protected override void OnDisable()
@@ -230,6 +232,35 @@ public sealed class Camera : Component, IRenderPass
     }
 
     public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));
+
+    // ---------- picking ----------
+
+    /// <summary>True when the camera draws the node's layer; a node on a layer it ignores is neither drawn nor hit through it.</summary>
+    public bool Sees(Node node) => CullingMask.Contains(node.Layer);
+
+    /// <summary>The nearest collider on a drawn layer under a screen point, between the near and far planes; none outside the viewport.</summary>
+    public bool Raycast(Vector2 screenPoint, out RaycastHit hit)
+    {
+        hit = default;
+        return PickRay(screenPoint, out var ray, out var length) && Physics.Raycast(ray, out hit, length, CullingMask);
+    }
+
+    /// <summary>Every collider on a drawn layer under a screen point, nearest first.</summary>
+    public List<RaycastHit> RaycastAll(Vector2 screenPoint) =>
+        PickRay(screenPoint, out var ray, out var length) ? Physics.RaycastAll(ray, length, CullingMask) : new List<RaycastHit>();
+
+    bool PickRay(Vector2 screenPoint, out Ray ray, out float length)
+    {
+        ray = default;
+        length = 0;
+        if (!PixelRect.Contains(screenPoint)) return false;
+        var v = ScreenToViewportPoint(new Vector3(screenPoint, 0));
+        var (near, far) = Unproject(new Vector2(v.X, v.Y));
+        length = Vector3.Distance(near, far);
+        if (!(length > 0) || !float.IsFinite(length)) return false;
+        ray = new Ray(near, far - near);
+        return true;
+    }
 
     (Vector3 Near, Vector3 Far) Unproject(Vector2 viewport)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Frontier.Engine.Core;
 using Frontier.Engine.Input;
 using Frontier.Engine.Rendering;
+using Frontier.Engine.Scene3D;
 
 namespace Frontier.Engine.UI;
 
@@ -11,6 +12,8 @@ namespace Frontier.Engine.UI;
 /// <see cref="Current"/>): pointer events run before the updates, layout after the late updates.
 /// An event goes to the nearest node, from the hit element up, that has an enabled handler for it.
 /// A press that moved more than <see cref="DragThresholdPixels"/> is a drag and gives no click.
+/// Where no element catches the pointer, the events go to the 3D collider under it (<see cref="WorldRaycaster"/>)
+/// and its node's ancestors the same way, so world objects get enter, exit, click, drag and scroll too.
 /// </remarks>
 public sealed class EventSystem : IFrameHook
 {
@@ -183,6 +186,13 @@ public sealed class EventSystem : IFrameHook
         data.Position = position;
         state.known = true;
         var hit = Raycast(position);
+        data.WorldRaycast = null;
+        // The interface lies over the world: only a pointer that misses every element reaches the 3D colliders.
+        if (hit == null && WorldRaycaster.Raycast(position, out var worldHit, out _))
+        {
+            data.WorldRaycast = worldHit;
+            hit = worldHit.Node;
+        }
         data.PointerCurrentRaycast = hit;
         UpdateHover(state, hit);
 
@@ -207,6 +217,7 @@ public sealed class EventSystem : IFrameHook
         data.IsPressed = true;
         data.Dragging = false;
         data.PressPosition = data.Position;
+        data.PointerPressRaycast = hit;
         data.Delta = Vector2.Zero;
 
         var selectable = FindHandler<ISelectHandler>(hit);
@@ -264,6 +275,7 @@ public sealed class EventSystem : IFrameHook
         state.clickTarget = null;
         data.Dragging = false;
         data.PointerPress = null;
+        data.PointerPressRaycast = null;
         data.PointerDrag = null;
     }
 

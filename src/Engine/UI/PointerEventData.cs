@@ -1,5 +1,6 @@
 using System.Numerics;
 using Frontier.Engine.Core;
+using Frontier.Engine.Scene3D;
 
 namespace Frontier.Engine.UI;
 
@@ -25,8 +26,12 @@ public sealed class PointerEventData
     public Node? PointerPress { get; internal set; }
     /// <summary>The node that takes the drag events.</summary>
     public Node? PointerDrag { get; internal set; }
-    /// <summary>The topmost interface node under the pointer this frame.</summary>
+    /// <summary>The node under the pointer this frame: the topmost interface node, else the collider of the world hit.</summary>
     public Node? PointerCurrentRaycast { get; internal set; }
+    /// <summary>Where the pointer meets the 3D world this frame, when no interface element is on top of it.</summary>
+    public RaycastHit? WorldRaycast { get; internal set; }
+    /// <summary>The node under the pointer when it went down (interface or world), while it is down and at its release.</summary>
+    public Node? PointerPressRaycast { get; internal set; }
     /// <summary>The node that has the pointer inside it (the hovered one).</summary>
     public Node? PointerEnter { get; internal set; }
     /// <summary>Wheel movement this frame (Y positive away from the user).</summary>
