@@ -34,6 +34,7 @@ public sealed partial class InfoOverlay : Component
     /// <summary>The sliding panel.</summary>
     public Node panel = null!;
     Engine.UI.Text joinText = null!, joinCaption = null!;
+    Image handleArrow = null!;
 
     bool _isOpen;
     bool _listening;
@@ -89,6 +90,7 @@ public sealed partial class InfoOverlay : Component
         var onGroup = chatDisplay.Node.ActiveSelf && chatDisplay.IsChannel(Chat.Channel.group);
         SetMCNotifications(false, mcNotification.Node.ActiveSelf && !onGroup);
         _animator.Play(OPEN);
+        handleArrow.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "arrowRight");
         _isOpen = true;
     }
 
@@ -96,6 +98,7 @@ public sealed partial class InfoOverlay : Component
     {
         SetMCNotifications(switchButton.GetBool(ANIMATE), false);
         _animator.Play(CLOSE);
+        handleArrow.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "arrowLeft");
         _isOpen = false;
     }
 
@@ -180,7 +183,7 @@ public sealed partial class InfoOverlay : Component
         fill.RectTransform().SetInsets(3, 3, 3, 3);
         fill.Add<Image>(i => { i.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "panel"); i.Color = PanelFill; i.RaycastTarget = false; });
 
-        var handle = BuildHandle(panel, out var marker);
+        var handle = BuildHandle(panel, out var marker, out var handleArrow);
         var headerText = UiFactory.Label(panel, "Header", "", 22, UiFactory.Palette.Brass, 0, 44, TextAnchor.MiddleLeft, bold: true, margin: 0);
         var headerRect = headerText.Node.RectTransform();
         headerRect.Pivot = Vector2.Zero;
@@ -202,6 +205,7 @@ public sealed partial class InfoOverlay : Component
         var overlay = node.AddComponent<InfoOverlay>();
         overlay.panel = panel;
         overlay.handle = handle;
+        overlay.handleArrow = handleArrow;
         overlay.mcNotification = marker;
         overlay.header = headerText;
         overlay.switchSectionButton = switchButton;
@@ -225,7 +229,7 @@ public sealed partial class InfoOverlay : Component
     }
 
     // The tab at the panel's left edge that stays on screen while the panel is shut; the new-message marker sits on it.
-    static Button BuildHandle(Node panel, out Image marker)
+    static Button BuildHandle(Node panel, out Image marker, out Image arrowImage)
     {
         var node = UiNode.Create(panel, "Handle");
         node.RectTransform().Place(Vector2.Zero, new Vector2(44, 96), new Vector2(2, 18), new Vector2(1, 0));
@@ -237,7 +241,7 @@ public sealed partial class InfoOverlay : Component
         inner.Add<Image>(i => { i.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "button"); i.Color = PanelFill; i.RaycastTarget = false; });
         var arrow = UiNode.Create(node, "Arrow");
         arrow.RectTransform().Place(new Vector2(0.5f), new Vector2(24, 24));
-        arrow.Add<Image>(i => { i.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "arrowLeft"); i.Color = UiFactory.Palette.Paper; i.RaycastTarget = false; });
+        arrowImage = arrow.Add<Image>(i => { i.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "arrowLeft"); i.Color = UiFactory.Palette.Paper; i.RaycastTarget = false; });
         var button = node.AddComponent<Button>();
         button.TargetGraphic = rim;
         button.Colors = UiController.DEFAULT_COLORS;
@@ -285,7 +289,7 @@ public sealed partial class InfoOverlay : Component
     {
         var pane = UiNode.Create(body, "InactivePane");
         pane.RectTransform().SetInsets(0, 0, 0, 0);
-        pane.Add<Image>(i => { i.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "panel"); i.Color = new Color(30, 20, 12, 240); });
+        pane.Add<Image>(i => { i.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "panel"); i.Color = new Color(30, 20, 12, 255); });
         text = UiFactory.Label(pane, "Text", "", 20, UiFactory.Palette.Paper, 10, 56, margin: 16);
         join = UiFactory.Button(pane, "Join", "", new Vector2(220, 50), 0, 12, UiFactory.Palette.Brick, out caption);
         pane.SetActive(false);

@@ -40,9 +40,11 @@ public sealed class InfoOverlayChatMessage : Component
         msg.Value = Line(writer?.name, message.message);
     }
 
-    /// <summary>The rich text of a line: the name and ": " in gold at the name size, then the message, both escaped.</summary>
+    /// <summary>The rich text of a line: the name and ": " in gold at the name size, then the message, both escaped; a line without a name is the message alone.</summary>
     public static string Line(string? writerName, string? text) =>
-        (RichText.Escape(writerName) + ": ").Color(USERNAME_COLOR).Size(USERNAME_SIZE) + RichText.Escape(text);
+        string.IsNullOrEmpty(writerName)
+            ? RichText.Escape(text)
+            : (RichText.Escape(writerName) + ": ").Color(USERNAME_COLOR).Size(USERNAME_SIZE) + RichText.Escape(text);
 
     /// <summary>Builds one row at a vertical offset from the top of the display.</summary>
     internal static InfoOverlayChatMessage Create(Node parent, int index)
