@@ -1,3 +1,4 @@
+using Frontier.Application;
 using Frontier.Engine.Text;
 using Frontier.Groups;
 using Frontier.Model;
@@ -114,6 +115,9 @@ public sealed class InfoOverlayTests
         Assert.Equal(headers[last.name], Overlay.header.Value);
         Assert.Equal(last == InfoOverlay.Section.questTracking, Overlay.questTracker.Node.ActiveSelf);
         Assert.Equal(last != InfoOverlay.Section.questTracking, Overlay.chatDisplay.Node.ActiveSelf);
+        // The interface tree reports the same.
+        var tree = UiTreeWriter.Read(client.Host.Runtime, 0).infoOverlay!;
+        Assert.Equal((true, last.name, headers[last.name]), (tree.open, tree.section, tree.header));
     }
 
     [Fact]
