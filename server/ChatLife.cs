@@ -22,7 +22,7 @@ internal sealed class ChatLife
     private readonly TimeSpan _interval;
     private readonly CancellationToken _stopping;
     private readonly Random _random = new(17);
-    private readonly ConcurrentBag<Task> _pending = new();
+    private readonly ConcurrentDictionary<Task, byte> _pending = new();
     private int _lastMessageId = FirstMessageId;
     private int _nextLine;
 
@@ -43,7 +43,7 @@ internal sealed class ChatLife
         {
             return;
         }
-        _pending.Add(Task.Run(async () =>
+        var greeting = Task.Run(async () =>
         {
             try
             {
@@ -56,7 +56,10 @@ internal sealed class ChatLife
             catch (OperationCanceledException)
             {
             }
-        }));
+        });
+        // Kept until sent, so that stopping waits for the greetings under way and no more.
+        _pending[greeting] = 0;
+        _ = greeting.ContinueWith(done => _pending.TryRemove(done, out _), TaskScheduler.Default);
     }
 
     /// <summary>Writes a line into every public room with someone in it, every interval, until the server stops.</summary>
@@ -80,7 +83,7 @@ internal sealed class ChatLife
         catch (OperationCanceledException)
         {
         }
-        await Task.WhenAll(_pending.ToArray());
+        await Task.WhenAll(_pending.Keys.ToArray());
     }
 
     private async Task SpeakInEveryRoomAsync()
