@@ -38,6 +38,7 @@ public static class Program
                 Port = port,
                 StateFile = stateFile,
                 LoggerFactory = loggerFactory,
+                ChatLife = true,
             });
         }
         catch (IOException exception)

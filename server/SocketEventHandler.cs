@@ -32,6 +32,9 @@ internal sealed partial class SocketEventHandler
         _log = log;
     }
 
+    /// <summary>Raised on the socket's read loop when it has joined a room it was not in.</summary>
+    public event Action<ClientSocket, string>? RoomJoined;
+
     public void OnEvent(ClientSocket socket, SocketIoEvent received)
     {
         var sequence = Interlocked.Increment(ref _sequence);
@@ -62,7 +65,11 @@ internal sealed partial class SocketEventHandler
         var room = (string)roomToken!;
         if (received.Name == "joinRoom")
         {
-            if (!socket.JoinRoom(room) && !socket.IsInRoom(room))
+            if (socket.JoinRoom(room))
+            {
+                RoomJoined?.Invoke(socket, room);
+            }
+            else if (!socket.IsInRoom(room))
             {
                 _log.LogWarning("socket {Sid} is in {Max} rooms already; joinRoom {Room} ignored", socket.EngineSid, ClientSocket.MAX_ROOMS, room);
             }

@@ -28,6 +28,7 @@ public sealed class StandInServer : IAsyncDisposable
     private readonly TimeSpan _productionTickInterval;
     private readonly ConcurrentDictionary<string, byte> _unsettledDevices = new(StringComparer.Ordinal);
     private Task _ticker = Task.CompletedTask;
+    private Task _chatLife = Task.CompletedTask;
     private int _stopped;
 
     private StandInServer(WebApplication app, WorldStore store, TownRules town, SocketHub hub, ILogger log,
@@ -122,6 +123,13 @@ public sealed class StandInServer : IAsyncDisposable
         var address = new Uri(app.Urls.First());
         server.BaseUrl = new Uri($"http://127.0.0.1:{address.Port}/");
         server._ticker = server.TickJobsAsync();
+        if (options.ChatLife)
+        {
+            var chat = new ChatLife(hub, options.Clock, logLines.CreateLogger("Frontier.Server.Chat"), options.ChatFirstLineDelay,
+                options.ChatLineInterval, server._stopping.Token);
+            eventHandler.RoomJoined += chat.OnJoined;
+            server._chatLife = chat.RunAsync();
+        }
         log.LogInformation("stand-in server listening on {BaseUrl}", server.BaseUrl);
         return server;
     }
@@ -241,6 +249,7 @@ public sealed class StandInServer : IAsyncDisposable
         catch (OperationCanceledException)
         {
         }
+        await _chatLife;
         await _app.StopAsync();
         await _store.CloseAsync();
         _log.LogInformation("stand-in server stopped");

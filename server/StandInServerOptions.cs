@@ -43,4 +43,13 @@ public sealed record StandInServerOptions
 
     /// <summary>How long changes gather before one save of the state file.</summary>
     public TimeSpan SaveDelay { get; init; } = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>Whether players of the cast write in the public chat rooms; off keeps the rooms quiet.</summary>
+    public bool ChatLife { get; init; }
+
+    /// <summary>How soon after a socket joins a public room its first line arrives.</summary>
+    public TimeSpan ChatFirstLineDelay { get; init; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>How often a line is written into every public room with someone in it.</summary>
+    public TimeSpan ChatLineInterval { get; init; } = TimeSpan.FromSeconds(20);
 }

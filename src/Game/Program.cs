@@ -92,7 +92,13 @@ public static class Program
         {
             // The server gets the client's log, so a world file it could not read is not lost without a word.
             serverLog = new ServerLogBridge();
-            var serverOptions = new StandInServerOptions { Port = 0, StateFile = Path.Combine(dataFolder, STAND_IN_STATE_FILE), LoggerFactory = serverLog };
+            var serverOptions = new StandInServerOptions
+            {
+                Port = 0,
+                StateFile = Path.Combine(dataFolder, STAND_IN_STATE_FILE),
+                LoggerFactory = serverLog,
+                ChatLife = true,
+            };
             // Off the caller's synchronisation context, so a caller on one cannot deadlock the start.
             server = Task.Run(() => StandInServer.StartAsync(serverOptions)).GetAwaiter().GetResult();
         }

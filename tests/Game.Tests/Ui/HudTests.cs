@@ -116,7 +116,7 @@ public sealed class HudTests : HudFixture
     {
         Apply(user: UserWith(0, infoOverlay: setting));
         ui.infoOverlay.Node.SetActive(false);
-        ui.infoOverlay.panel.SetActive(true);
+        ui.infoOverlay.ToggleOverlay();
 
         hud.Show(views);
 
