@@ -47,9 +47,10 @@ public static class MeshMerge
 
     /// <summary>
     /// Joins whole meshes into one mesh of <paramref name="subMeshCount"/> submeshes: every source's vertices are copied
-    /// once, in source order, and its submesh t goes into submesh t. Throws when the result passes the vertex limit.
+    /// once, in source order (so per-vertex data such as bone weights can be appended alongside), and its submesh t goes
+    /// into submesh t. Throws when the result passes the vertex limit.
     /// </summary>
-    public static Mesh KeepingSubMeshes(IReadOnlyList<(Mesh Mesh, Matrix4x4 Transform)> sources, int subMeshCount, string name = "merged")
+    public static Mesh KeepingSubMeshes(IReadOnlyList<(Mesh Mesh, Matrix4x4 Transform, Color Tint)> sources, int subMeshCount, string name = "merged")
     {
         ArgumentNullException.ThrowIfNull(sources);
         if (subMeshCount < 1) throw new ArgumentOutOfRangeException(nameof(subMeshCount), $"a mesh has at least one submesh (subMeshCount = {subMeshCount})");
@@ -60,9 +61,9 @@ public static class MeshMerge
         var offsets = new int[sources.Count];
         for (var s = 0; s < sources.Count; s++)
         {
-            var (mesh, transform) = sources[s];
+            var (mesh, transform, tint) = sources[s];
             offsets[s] = sink.VertexCount;
-            sink.AddVertices(mesh.Data, Enumerable.Range(0, mesh.VertexCount).ToArray(), transform, Color.White, new Vector4(1, 1, 0, 0));
+            sink.AddVertices(mesh.Data, Enumerable.Range(0, mesh.VertexCount).ToArray(), transform, tint, new Vector4(1, 1, 0, 0));
         }
         var indices = new List<int>();
         var counts = new int[subMeshCount];
@@ -71,7 +72,7 @@ public static class MeshMerge
             var before = indices.Count;
             for (var s = 0; s < sources.Count; s++)
             {
-                var (mesh, transform) = sources[s];
+                var (mesh, transform, _) = sources[s];
                 if (t >= mesh.SubMeshCount) continue;
                 var (start, count) = mesh.SubMesh(t);
                 var offset = offsets[s];
