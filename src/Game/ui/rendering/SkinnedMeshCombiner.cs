@@ -32,12 +32,12 @@ public sealed class SkinnedMeshCombiner : Component
             var mesh = r.SharedMesh;
             if (mesh == null)
             {
-                Debug.LogWarning(r.GetPath() + " has no mesh and is skipped", Node);
+                Debug.LogWarning(r.GetPath() + " has no mesh and is skipped");
                 continue;
             }
             if (!mesh.IsSkinned)
             {
-                Debug.LogWarning(r.GetPath() + " has no bone weights and is skipped", Node);
+                Debug.LogWarning(r.GetPath() + " has no bone weights and is skipped");
                 continue;
             }
             if (mesh.SubMeshCount < r.Materials.Length)
@@ -55,7 +55,7 @@ public sealed class SkinnedMeshCombiner : Component
             if (g.Count > group.Count) group = g;
         if (group.Count < MinRenderers)
         {
-            Debug.LogWarning(Node.GetPath() + ": too few skinned renderers share their materials (" + group.Count + "), nothing merged", Node);
+            Debug.LogWarning(Node.GetPath() + ": too few skinned renderers share their materials (" + group.Count + "), nothing merged");
             return;
         }
 
@@ -76,7 +76,7 @@ public sealed class SkinnedMeshCombiner : Component
                 var bone = i < r.Bones.Length ? r.Bones[i] : null;
                 if (bone == null || bone.IsDestroyed)
                 {
-                    Debug.LogWarning(r.GetPath() + " lacks bone " + i + ", nothing merged", Node);
+                    Debug.LogWarning(r.GetPath() + " lacks bone " + i + ", nothing merged");
                     return;
                 }
                 // The first renderer that uses a bone decides its bind pose.
@@ -89,7 +89,7 @@ public sealed class SkinnedMeshCombiner : Component
         }
         if (rootBone == null)
         {
-            Debug.LogWarning(Node.GetPath() + ": more than one root bone is in use, which is not supported; nothing merged", Node);
+            Debug.LogWarning(Node.GetPath() + ": more than one root bone is in use, which is not supported; nothing merged");
             return;
         }
 
@@ -114,7 +114,7 @@ public sealed class SkinnedMeshCombiner : Component
         }
         catch (ArgumentException e)
         {
-            Debug.LogError("Combining failed for " + Node.GetPath() + " because of " + e.Message, Node);
+            Debug.LogError("Combining failed for " + Node.GetPath() + " because of " + e.Message);
             return;
         }
         foreach (var r in group) r.Enabled = false;
