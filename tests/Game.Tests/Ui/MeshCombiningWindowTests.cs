@@ -115,6 +115,9 @@ public sealed class MeshCombiningWindowTests(ITestOutputHelper output) : AppTest
             var scene = host.Runtime.Scenes.CreateScene("Yard");
             var combiner = BuildYard(scene);
             var skinned = BuildCrew(scene);
+            host.Run(2);
+            // Bent again after the first upload: the parts show it only if their changed vertices reach the GPU.
+            skinned.Node.Find("Lower/Upper")!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.5f);
             host.Run(3, parts);
 
             combiner.Combine();
