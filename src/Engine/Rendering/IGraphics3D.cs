@@ -9,6 +9,8 @@ public interface IGraphics3D
     /// <summary>Uploads a mesh of at most <see cref="MeshData.MaxVertices"/> vertices once; draw it by its handle.</summary>
     MeshHandle UploadMesh(MeshData mesh);
     void ReleaseMesh(MeshHandle mesh);
+    /// <summary>Replaces the positions and normals of an uploaded mesh (a skinned mesh after its bones moved); indices stay.</summary>
+    void UpdateMeshVertices(MeshHandle mesh, MeshData data);
     /// <summary>Ambient light and one directional light; the direction is where the light travels.</summary>
     void SetLighting(Color ambient, Vector3 lightDirection, Color lightColor);
     void Begin3D(in CameraView view);

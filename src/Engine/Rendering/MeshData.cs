@@ -13,5 +13,7 @@ public sealed class MeshData
     public Vector3[] Normals = Array.Empty<Vector3>();
     public Color[] Colors = Array.Empty<Color>();
     public int[] Indices = Array.Empty<int>();
+    /// <summary>Coordinates into a baked lightmap, one per vertex, or empty for none.</summary>
+    public Vector2[] LightmapUvs = Array.Empty<Vector2>();
     public int TriangleCount => Indices.Length / 3;
 }

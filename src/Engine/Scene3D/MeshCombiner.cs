@@ -6,28 +6,29 @@ using Color = Frontier.Engine.Core.Color;
 
 namespace Frontier.Engine.Scene3D;
 
-/// <summary>Merges the static mesh renderers below its node into a few big meshes (one draw call each) and switches the sources off.</summary>
+/// <summary>Merges the static mesh renderers below its node into one mesh per material and lightmap (one draw call each) and switches the sources off.</summary>
 /// <remarks>
-/// All renderers share one shader, so one group holds everything; each renderer's tint is baked into the vertex
-/// colours. A merged mesh holds at most <see cref="MeshData.MaxVertices"/> vertices; beyond that the merge is split.
-/// Switching the component itself off (not merely deactivating its node) undoes the merge.
+/// Each renderer's tint is baked into the merged vertex colours; the group's material colours them at draw time as
+/// it did the sources. A renderer is merged in all its material groups or in none. A merged mesh holds at most
+/// <see cref="MeshData.MaxVertices"/> vertices; a bigger group is split over several meshes. Switching the component
+/// itself off (not merely deactivating its node) undoes the merge.
 /// </remarks>
 public sealed class MeshCombiner : Component
 {
     public const string CombinedNodeName = "[Combined Meshes]";
     public const string DefaultLayer = "Default";
 
-    Node? _combined;
-    List<MeshRenderer> _disabled = new();
+    Node? _combinedGo;
+    MeshRenderer[] _disabledMeshRenderers = Array.Empty<MeshRenderer>();
 
-    /// <summary>The fewest renderers worth merging; fewer stay as they are.</summary>
-    public int MinMeshes { get; set; } = 2;
+    /// <summary>The fewest entries (renderer submeshes) a group needs to be merged.</summary>
+    public byte MinMeshes { get; set; } = 2;
     public bool CombineOnStart { get; set; } = true;
-    /// <summary>When set, these renderers are merged instead of the ones below the node.</summary>
-    public IReadOnlyList<MeshRenderer>? Sources { get; set; }
+    /// <summary>When set, its renderers are merged instead of the ones below the node.</summary>
+    public MeshGatherer? Gatherer { get; set; }
 
-    public Node? CombinedNode => _combined;
-    public IReadOnlyList<MeshRenderer> DisabledRenderers => _disabled;
+    public Node? CombinedNode => _combinedGo;
+    public IReadOnlyList<MeshRenderer> DisabledRenderers => _disabledMeshRenderers;
 
     protected internal override bool WantsUpdate => false;
 
@@ -35,26 +36,28 @@ public sealed class MeshCombiner : Component
     protected internal override Component CloneForCopy()
     {
         var copy = (MeshCombiner)base.CloneForCopy();
-        copy._disabled = new List<MeshRenderer>();
-        copy._combined = null;
+        copy._disabledMeshRenderers = Array.Empty<MeshRenderer>();
+        copy._combinedGo = null;
         copy.CombineOnStart = false;
         return copy;
     }
 
+    protected internal override void RemapCopiedReferences(CopyMap map) => Gatherer = map.Map(Gatherer);
+
     protected override void OnEnable()
     {
-        if (CombineOnStart && _combined == null) CombineMeshes();
+        if (CombineOnStart && _combinedGo == null) CombineMeshes();
     }
 
     protected override void OnDisable()
     {
-        if (DisabledBySelf && _combined != null) CleanUp();
+        if (DisabledBySelf && _combinedGo != null) CleanUpPrevMeshes();
     }
 
     /// <summary>Undoes the previous merge and merges again.</summary>
     public void Combine()
     {
-        CleanUp();
+        CleanUpPrevMeshes();
         CombineMeshes();
     }
 
@@ -62,103 +65,162 @@ public sealed class MeshCombiner : Component
     {
         EngineLog.Info("CombineMeshes() for " + Node.Path);
         var clock = Stopwatch.StartNew();
-        var candidates = Sources ?? Node.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
-        var parts = new List<(MeshData Mesh, Matrix4x4 Transform, Color Tint)>();
-        var merged = new List<MeshRenderer>();
+        var candidates = Gatherer != null
+            ? Gatherer.Renderers
+            : Node.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
         Matrix4x4.Invert(Node.WorldMatrix, out var toCombinerSpace);
-        foreach (var r in candidates)
-        {
-            if (r == null || r.IsDestroyed || !r.Enabled || !r.Node.ActiveInHierarchy) continue;
-            if (r.Mesh == null) { EngineLog.Warning($"{r.Node.Path} has no mesh and is skipped"); continue; }
-            if (r.Node.Layer != DefaultLayer) { EngineLog.Warning($"{r.Node.Path} is not in the \"{DefaultLayer}\" layer and is skipped"); continue; }
-            if (r.IsMaterialSwapped) { EngineLog.Warning($"{r.Node.Path} has a swapped material and is skipped"); continue; }
-            parts.Add((r.Mesh.Data, r.Node.WorldMatrix * toCombinerSpace, r.Tint));
-            merged.Add(r);
-        }
+        var groups = BuildCombineInfo(candidates, toCombinerSpace);
+        var skipped = SkipMinMeshes(MinMeshes, groups);
         var scanMs = clock.Elapsed.TotalMilliseconds;
         clock.Restart();
-        if (merged.Count < MinMeshes)
+
+        _combinedGo = CreateChild(CombinedNodeName, Node);
+        var merged = new List<MeshRenderer>();
+        foreach (var (key, entries) in groups)
         {
-            if (merged.Count > 0) EngineLog.Info($"    skipped {merged.Count} renderers (fewer than {MinMeshes})");
-            return;
-        }
-        List<MeshData> meshes;
-        try { meshes = Merge(parts); }
-        catch (Exception e)
-        {
-            EngineLog.Error($"Combining failed for {Node.Path} because of {e.Message}");
-            return;
-        }
-        _combined = new Node(CombinedNodeName) { Layer = Node.Layer };
-        _combined.SetParent(Node);
-        for (var i = 0; i < meshes.Count; i++)
-        {
-            var child = _combined.AddChild($"combined {i} - {meshes[i].Vertices.Length} vertices");
-            child.Layer = Node.Layer;
-            child.AddComponent(new MeshRenderer { Mesh = new Mesh(meshes[i], child.Name) });
+            if (entries.Count == 0) continue;
+            var name = key + " - " + entries.Count;
+            Node? child = null;
+            try
+            {
+                child = CreateChild(name, _combinedGo);
+                var kept = entries.Where(e => !skipped.Contains(e.Mr)).ToList();
+                var meshes = MeshMerge.IntoOneSubMesh(kept.Select(e => e.Ci));
+                for (var i = 0; i < meshes.Count; i++)
+                {
+                    // A group past the 16-bit vertex range goes on in children of the group's node.
+                    var holder = i == 0 ? child : CreateChild("part " + (i + 1), child);
+                    holder.AddComponent(new MeshRenderer
+                    {
+                        Mesh = new Mesh(meshes[i], i == 0 ? name : name + " part " + (i + 1)),
+                        Materials = new[] { key.Material },
+                        LightmapIndex = key.LightMapIndex,
+                    });
+                }
+                foreach (var e in kept) merged.Add(e.Mr);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Error("Combining failed for " + key + " because of " + e.Message);
+                child?.DestroyImmediate();
+            }
         }
         var combineMs = clock.Elapsed.TotalMilliseconds;
         clock.Restart();
-        foreach (var r in merged) { r.Enabled = false; _disabled.Add(r); }
-        EngineLog.Info($"    combined {merged.Count} renderers into {meshes.Count} meshes");
-        EngineLog.Info($"    scanning took {scanMs:N0} ms, combining took {combineMs:N0} ms, disabling took {clock.Elapsed.TotalMilliseconds:N0} ms");
+
+        _disabledMeshRenderers = merged.Distinct().ToArray();
+        foreach (var r in _disabledMeshRenderers) r.Enabled = false;
+        var disableMs = clock.Elapsed.TotalMilliseconds;
+
+        if (merged.Count > 0)
+        {
+            var combined = groups
+                .Where(g => g.Value.Count >= MinMeshes)
+                .OrderByDescending(g => g.Value.Count)
+                .Select(g => g.Key + " - " + g.Value.Count);
+            EngineLog.Info("    combined " + string.Join(", ", combined));
+        }
+        EngineLog.Info($"    scanning took {scanMs:N0} ms, combining took {combineMs:N0} ms, disabling took {disableMs:N0} ms");
     }
 
-    void CleanUp()
+    /// <summary>Groups the usable renderers' submeshes by material and lightmap, in the order met.</summary>
+    internal static OrderedDictionary<MaterialAndLightmap, List<CombineInfo>> BuildCombineInfo(IEnumerable<MeshRenderer?> meshRenderers, Matrix4x4 toCombinerSpace)
     {
-        if (_combined != null)
+        var groups = new OrderedDictionary<MaterialAndLightmap, List<CombineInfo>>();
+        foreach (var r in meshRenderers)
         {
-            _combined.SetActive(false);
-            _combined.DestroyImmediate();
-            _combined = null;
+            if (r == null || r.IsDestroyed || !r.Node.ActiveInHierarchy || !r.Enabled) continue;
+            var path = r.Node.Path;
+            if (r.Mesh == null) { EngineLog.Warning(path + " has no mesh and is skipped"); continue; }
+            if (r.LightmapIndex == -1 && r.RealtimeLightmapIndex != -1) { EngineLog.Warning(path + " uses dynamic lighting only and is skipped"); continue; }
+            if (r.Node.Layer != DefaultLayer) { EngineLog.Warning(path + " is not in the \"" + DefaultLayer + "\" layer and is skipped"); continue; }
+            // A highlight or greyed look is a passing state; merging it would freeze it into the scene.
+            if (r.IsMaterialSwapped) { EngineLog.Warning(path + " has a swapped material and is skipped"); continue; }
+            var mesh = r.Mesh;
+            var transform = r.Node.WorldMatrix * toCombinerSpace;
+            for (var j = 0; j < r.Materials.Length; j++)
+            {
+                if (j >= mesh.SubMeshCount)
+                {
+                    EngineLog.Warning(path + " has more materials than submeshes (material slot " + j + ", submeshes " + mesh.SubMeshCount + ")");
+                    continue;
+                }
+                var key = new MaterialAndLightmap(r.Materials[j], r.LightmapIndex);
+                if (!groups.TryGetValue(key, out var list)) groups.Add(key, list = new List<CombineInfo>());
+                var source = new MeshMergeSource(mesh, j, transform) { LightmapScaleOffset = r.LightmapScaleOffset, Tint = r.Tint };
+                list.Add(new CombineInfo(source, r));
+            }
         }
-        foreach (var r in _disabled)
+        return groups;
+    }
+
+    /// <summary>Drops the groups with too few entries, again and again until none falls short, and returns the renderers thereby left out of every group.</summary>
+    internal static HashSet<MeshRenderer> SkipMinMeshes(int minMeshes, OrderedDictionary<MaterialAndLightmap, List<CombineInfo>> groups)
+    {
+        var skipped = new HashSet<MeshRenderer>(ReferenceEqualityComparer.Instance);
+        bool removedAny;
+        do
         {
-            if (r.IsDestroyed) { EngineLog.Warning("skip mesh renderer because it's null"); continue; }
+            removedAny = false;
+            foreach (var (key, entries) in groups)
+            {
+                if (entries.Count == 0) continue;
+                var filtered = entries.Count(e => !skipped.Contains(e.Mr));
+                if (entries.Count >= minMeshes && filtered >= minMeshes) continue;
+                EngineLog.Info("    removing " + key + " - count = " + entries.Count + ", filtered count = " + filtered + " (" + skipped.Count + ")");
+                foreach (var e in entries) skipped.Add(e.Mr);
+                entries.Clear();
+                removedAny = true;
+            }
+        } while (removedAny);
+        if (skipped.Count > 0)
+            EngineLog.Info("    skipped " + skipped.Count + " renderers (" + string.Join(", ", skipped.Select(r => r.Node.Path)) + ")");
+        return skipped;
+    }
+
+    void CleanUpPrevMeshes()
+    {
+        if (_combinedGo != null)
+        {
+            _combinedGo.SetActive(false);
+            _combinedGo.DestroyImmediate();
+            _combinedGo = null;
+        }
+        foreach (var r in _disabledMeshRenderers)
+        {
+            if (r == null || r.IsDestroyed) { EngineLog.Warning("skip mesh renderer because it's null"); continue; }
             r.Enabled = true;
         }
-        _disabled.Clear();
+        _disabledMeshRenderers = Array.Empty<MeshRenderer>();
+    }
+
+    static Node CreateChild(string name, Node parent)
+    {
+        var child = new Node(name) { Layer = parent.Layer };
+        child.SetParent(parent);
+        child.LocalPosition = Vector3.Zero;
+        child.LocalRotation = Quaternion.Identity;
+        child.LocalScale = Vector3.One;
+        return child;
     }
 
     /// <summary>Bakes transforms and tints into copies of the parts and joins them, starting a new mesh whenever the vertex limit would be passed.</summary>
-    public static List<MeshData> Merge(IEnumerable<(MeshData Mesh, Matrix4x4 Transform, Color Tint)> parts)
+    public static List<MeshData> Merge(IEnumerable<(MeshData Mesh, Matrix4x4 Transform, Color Tint)> parts) => MeshMerge.IntoOneSubMesh(parts);
+
+    /// <summary>The grouping key of a merge: renderers' submeshes with the same material and baked lightmap share one merged mesh.</summary>
+    public sealed class MaterialAndLightmap(Material material, int lightMapIndex)
     {
-        var result = new List<MeshData>();
-        var vertices = new List<Vector3>(); var normals = new List<Vector3>();
-        var colors = new List<Color>(); var indices = new List<int>();
+        public Material Material { get; } = material ?? throw new ArgumentNullException(nameof(material));
+        public int LightMapIndex { get; } = lightMapIndex;
 
-        void Flush()
-        {
-            if (vertices.Count == 0) return;
-            result.Add(new MeshData { Vertices = vertices.ToArray(), Normals = normals.ToArray(), Colors = colors.ToArray(), Indices = indices.ToArray() });
-            vertices.Clear(); normals.Clear(); colors.Clear(); indices.Clear();
-        }
+        public override bool Equals(object? obj) =>
+            obj is MaterialAndLightmap other && ReferenceEquals(Material, other.Material) && LightMapIndex == other.LightMapIndex;
 
-        foreach (var (mesh, transform, tint) in parts)
-        {
-            var count = mesh.Vertices.Length;
-            if (count > MeshData.MaxVertices) throw new ArgumentException($"a part has too many vertices to merge (vertices = {count})");
-            if (vertices.Count + count > MeshData.MaxVertices) Flush();
-            var offset = vertices.Count;
-            Matrix4x4.Invert(transform, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            for (var i = 0; i < count; i++)
-            {
-                vertices.Add(Vector3.Transform(mesh.Vertices[i], transform));
-                var n = Vector3.TransformNormal(i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY, normalMatrix);
-                normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
-                colors.Add((i < mesh.Colors.Length ? mesh.Colors[i] : Color.White) * tint);
-            }
-            // A mirroring transform turns faces inside out; keep them facing outward.
-            var mirrored = transform.GetDeterminant() < 0;
-            for (var i = 0; i + 2 < mesh.Indices.Length; i += 3)
-            {
-                indices.Add(mesh.Indices[i] + offset);
-                indices.Add(mesh.Indices[mirrored ? i + 2 : i + 1] + offset);
-                indices.Add(mesh.Indices[mirrored ? i + 1 : i + 2] + offset);
-            }
-        }
-        Flush();
-        return result;
+        public override int GetHashCode() => unchecked(Material.GetHashCode() + LightMapIndex * 7);
+
+        public override string ToString() => Material.Name + "@" + LightMapIndex;
     }
+
+    /// <summary>One entry of a group: the merge source and the renderer it comes from.</summary>
+    public readonly record struct CombineInfo(MeshMergeSource Ci, MeshRenderer Mr);
 }

@@ -10,7 +10,7 @@ namespace Frontier.Engine.Scene3D;
 /// the same shape with other vertex colours, see <see cref="MeshBuilder.Recolored"/>) or a tint that overrides the
 /// renderer's own; <see cref="RestoreMaterial"/> brings the own look back.
 /// </remarks>
-public sealed class MeshRenderer : Component, IRenderable3D
+public sealed partial class MeshRenderer : Component, IRenderable3D
 {
     Mesh? _mesh;
     Mesh? _swapMesh;
@@ -110,6 +110,6 @@ public sealed class MeshRenderer : Component, IRenderable3D
         if (!Visible) return;
         var (mesh, tint) = Current;
         if (mesh == null || mesh.TriangleCount == 0 || tint.A == 0) return;
-        graphics.DrawMesh(mesh.HandleFor(graphics), Node.WorldMatrix, tint);
+        DrawSlots(graphics, mesh, tint);
     }
 }

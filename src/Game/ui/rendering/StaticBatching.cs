@@ -39,7 +39,8 @@ public sealed class StaticBatching : Component
             if (go == null || go.IsDestroyed) continue;
             renderers.AddRange(go.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
         }
-        Combiner = (MeshCombiner)Node.AddComponent(new MeshCombiner { CombineOnStart = false, Sources = renderers });
+        var gatherer = (MeshGatherer)Node.AddComponent(new MeshGatherer { Renderers = renderers.ToArray() });
+        Combiner = (MeshCombiner)Node.AddComponent(new MeshCombiner { CombineOnStart = false, Gatherer = gatherer });
         Combiner.Combine();
     }
 }
