@@ -28,8 +28,8 @@ public sealed class RotateCamAroundObject : Component
 
     protected override void Update()
     {
-        // A target destroyed under the camera leaves it where it is.
-        if (target == null || target.IsDestroyed) return;
+        // A target destroyed under the camera, or one it never had at its start, leaves it where it is.
+        if (target == null || target.IsDestroyed || _direction == Vector3.Zero) return;
         Node.RotateAround(target.Position, _direction, speed * Time.deltaTime);
     }
 
