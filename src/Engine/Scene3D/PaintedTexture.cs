@@ -30,8 +30,8 @@ public sealed class PaintedTexture
     public int Width { get; }
     public int Height { get; }
     public string Name { get; }
-    /// <summary>RGBA bytes, row by row.</summary>
-    public byte[] Pixels { get; }
+    // RGBA bytes, row by row; kept from outside hands so an upload always shows what was painted.
+    internal byte[] Pixels { get; }
     public bool IsUploaded => _handle is { IsReleased: false };
 
     public Color PixelAt(int x, int y)
