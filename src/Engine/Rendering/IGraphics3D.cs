@@ -15,6 +15,11 @@ public interface IGraphics3D
     void SetLighting(Color ambient, Vector3 lightDirection, Color lightColor);
     void Begin3D(in CameraView view);
     void DrawMesh(MeshHandle mesh, in Matrix4x4 world, Color tint);
+    /// <summary>Uploads a texture for meshes once (RGBA, width by height); it repeats, so an offset can scroll it without end.</summary>
+    TextureHandle UploadMeshTexture(int width, int height, byte[] rgba);
+    void ReleaseMeshTexture(TextureHandle texture);
+    /// <summary>Draws a mesh with a texture laid on its local x–z plane: the texture coordinate of a vertex is its (x, z) times <paramref name="uvScale"/> plus <paramref name="uvOffset"/>, multiplied with the vertex colour and tint.</summary>
+    void DrawTexturedMesh(MeshHandle mesh, in Matrix4x4 world, Color tint, TextureHandle texture, Vector2 uvScale, Vector2 uvOffset);
     /// <summary>A camera-facing disc of a colour at a world point (particles); size is its diameter in world units.</summary>
     void DrawBillboard(Vector3 position, float size, Color color);
     void End3D();

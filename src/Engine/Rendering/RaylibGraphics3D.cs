@@ -40,7 +40,47 @@ public sealed partial class RaylibGraphics
         void main() { finalColor = fragColor; }
         """;
 
+    // The lit shader with a texture laid on the mesh's local x-z plane; a repeating texture lets the offset scroll it.
+    const string TexturedVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform vec4 tint;
+        uniform vec2 uvScale;
+        uniform vec2 uvOffset;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        out vec4 fragColor;
+        out vec2 fragUv;
+        void main()
+        {
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec4 baseColor = vertexColor * tint;
+            fragColor = vec4(baseColor.rgb * (ambient + lightColor * diffuse), baseColor.a);
+            fragUv = vertexPosition.xz * uvScale + uvOffset;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string TexturedFragmentShader = """
+        #version 330
+        in vec4 fragColor;
+        in vec2 fragUv;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragUv) * fragColor; }
+        """;
+
     const int GlTriangles = 0x0004;
+    const int UniformInt = 4;
+    const int UniformVec2 = 1;
     const int UniformVec3 = 2;
     const int UniformVec4 = 3;
     const int BillboardSides = 8;
@@ -51,6 +91,9 @@ public sealed partial class RaylibGraphics
     bool _shaderReady;
     bool _shaderFailed;
     int _locMvp, _locNormal, _locTint, _locLightDirection, _locLightColor, _locAmbientSky, _locAmbientGround;
+    Shader _texturedShader;
+    bool _texturedReady, _texturedFailed, _texturedActive;
+    int _texMvp, _texNormal, _texTint, _texUvScale, _texUvOffset, _texSampler, _texLightDirection, _texLightColor, _texAmbientSky, _texAmbientGround;
     Vector3 _lightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.35f));
     Vector3 _lightColor = new(0.75f, 0.72f, 0.66f);
     Vector3 _ambient = new(0.45f, 0.47f, 0.52f);
@@ -137,20 +180,31 @@ public sealed partial class RaylibGraphics
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableShader(_litShader.Id);
-        var sky = _ambient * 1.1f;
-        var ground = _ambient * 0.75f;
-        var direction = _lightDirection;
-        var light = _lightColor;
-        Rlgl.SetUniform(_locLightDirection, &direction, UniformVec3, 1);
-        Rlgl.SetUniform(_locLightColor, &light, UniformVec3, 1);
-        Rlgl.SetUniform(_locAmbientSky, &sky, UniformVec3, 1);
-        Rlgl.SetUniform(_locAmbientGround, &ground, UniformVec3, 1);
+        SetLightUniforms(_locLightDirection, _locLightColor, _locAmbientSky, _locAmbientGround);
+        _texturedActive = false;
         _in3D = true;
+    }
+
+    unsafe void SetLightUniforms(int direction, int color, int sky, int ground)
+    {
+        var skyColor = _ambient * 1.1f;
+        var groundColor = _ambient * 0.75f;
+        var lightDirection = _lightDirection;
+        var light = _lightColor;
+        Rlgl.SetUniform(direction, &lightDirection, UniformVec3, 1);
+        Rlgl.SetUniform(color, &light, UniformVec3, 1);
+        Rlgl.SetUniform(sky, &skyColor, UniformVec3, 1);
+        Rlgl.SetUniform(ground, &groundColor, UniformVec3, 1);
     }
 
     public unsafe void DrawMesh(MeshHandle mesh, in Matrix4x4 world, Color tint)
     {
         if (!_in3D || !_meshes.TryGetValue(mesh.Id, out var m) || m.TriangleCount == 0) return;
+        if (_texturedActive)
+        {
+            Rlgl.EnableShader(_litShader.Id);
+            _texturedActive = false;
+        }
         // Raylib reads matrices for column vectors; ours are for row vectors, hence the transposes.
         Rlgl.SetUniformMatrix(_locMvp, Matrix4x4.Transpose(world * _viewProjection));
         // The normal matrix (inverse transpose of the world matrix) for column vectors is the plain inverse of ours.
@@ -160,6 +214,78 @@ public sealed partial class RaylibGraphics
         Rlgl.SetUniform(_locTint, &t, UniformVec4, 1);
         Rlgl.EnableVertexArray(m.VaoId);
         Rlgl.DrawVertexArrayElements(0, m.TriangleCount * 3, null);
+    }
+
+    public TextureHandle UploadMeshTexture(int width, int height, byte[] rgba)
+    {
+        var handle = CreateTexture(width, height, rgba);
+        var tex = _textures[handle.Id];
+        // Mipmaps keep a far, tilted plane (a cloud layer, the sea) from shimmering.
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        _textures[handle.Id] = tex;
+        return handle;
+    }
+
+    public void ReleaseMeshTexture(TextureHandle texture) => ReleaseTexture(texture);
+
+    public unsafe void DrawTexturedMesh(MeshHandle mesh, in Matrix4x4 world, Color tint, TextureHandle texture, Vector2 uvScale, Vector2 uvOffset)
+    {
+        if (!_in3D || !_meshes.TryGetValue(mesh.Id, out var m) || m.TriangleCount == 0) return;
+        if (!_textures.TryGetValue(texture.Id, out var tex) || !EnsureTexturedShader())
+        {
+            DrawMesh(mesh, world, tint);
+            return;
+        }
+        if (!_texturedActive)
+        {
+            Rlgl.EnableShader(_texturedShader.Id);
+            SetLightUniforms(_texLightDirection, _texLightColor, _texAmbientSky, _texAmbientGround);
+            _texturedActive = true;
+        }
+        if (!Matrix4x4.Invert(world, out var inverse)) return;
+        Rlgl.SetUniformMatrix(_texMvp, Matrix4x4.Transpose(world * _viewProjection));
+        Rlgl.SetUniformMatrix(_texNormal, inverse);
+        var t = new Vector4(tint.r, tint.g, tint.b, tint.a);
+        Rlgl.SetUniform(_texTint, &t, UniformVec4, 1);
+        var scale = uvScale;
+        // The texture repeats, so only the fraction of the offset matters; an offset growing for hours keeps its precision.
+        var offset = new Vector2(uvOffset.X - MathF.Floor(uvOffset.X), uvOffset.Y - MathF.Floor(uvOffset.Y));
+        Rlgl.SetUniform(_texUvScale, &scale, UniformVec2, 1);
+        Rlgl.SetUniform(_texUvOffset, &offset, UniformVec2, 1);
+        var slot = 0;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(tex.Id);
+        Rlgl.SetUniform(_texSampler, &slot, UniformInt, 1);
+        Rlgl.EnableVertexArray(m.VaoId);
+        Rlgl.DrawVertexArrayElements(0, m.TriangleCount * 3, null);
+        Rlgl.DisableTexture();
+    }
+
+    bool EnsureTexturedShader()
+    {
+        if (_texturedReady) return true;
+        if (_texturedFailed) return false;
+        _texturedShader = Raylib.LoadShaderFromMemory(TexturedVertexShader, TexturedFragmentShader);
+        if (!Raylib.IsShaderValid(_texturedShader) || _texturedShader.Id == Rlgl.GetShaderIdDefault())
+        {
+            _texturedFailed = true;
+            EngineLog.Error("the textured mesh shader could not be compiled; textured meshes are drawn in their colours only");
+            return false;
+        }
+        _texMvp = Raylib.GetShaderLocation(_texturedShader, "mvp");
+        _texNormal = Raylib.GetShaderLocation(_texturedShader, "matNormal");
+        _texTint = Raylib.GetShaderLocation(_texturedShader, "tint");
+        _texUvScale = Raylib.GetShaderLocation(_texturedShader, "uvScale");
+        _texUvOffset = Raylib.GetShaderLocation(_texturedShader, "uvOffset");
+        _texSampler = Raylib.GetShaderLocation(_texturedShader, "texture0");
+        _texLightDirection = Raylib.GetShaderLocation(_texturedShader, "lightDirection");
+        _texLightColor = Raylib.GetShaderLocation(_texturedShader, "lightColor");
+        _texAmbientSky = Raylib.GetShaderLocation(_texturedShader, "ambientSky");
+        _texAmbientGround = Raylib.GetShaderLocation(_texturedShader, "ambientGround");
+        _texturedReady = true;
+        return true;
     }
 
     public void DrawBillboard(Vector3 position, float size, Color color)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Frontier.Engine.Core;
 using Frontier.Engine.Rendering;
 using Color = Frontier.Engine.Core.Color;
@@ -8,12 +9,15 @@ namespace Frontier.Engine.Scene3D;
 /// <remarks>
 /// A material swap (a highlight, a greyed look) replaces the colours for a while: either a second colour set (a mesh of
 /// the same shape with other vertex colours, see <see cref="MeshBuilder.Recolored"/>) or a tint that overrides the
-/// renderer's own; <see cref="RestoreMaterial"/> brings the own look back.
+/// renderer's own; <see cref="RestoreMaterial"/> brings the own look back. A <see cref="Texture"/> lies on the mesh's local
+/// x–z plane, stretched once over the mesh's bounds times <see cref="TextureScale"/> and moved by this renderer's own
+/// <see cref="TextureOffset"/> (in texture widths), so drifting clouds or water on one plane leave other planes alone.
 /// </remarks>
 public sealed partial class MeshRenderer : Component, IRenderable3D
 {
     Mesh? _mesh;
     Mesh? _swapMesh;
+    PaintedTexture? _texture;
     Color? _swapTint;
     bool _swapped;
     bool _holdsUsers;
@@ -29,6 +33,24 @@ public sealed partial class MeshRenderer : Component, IRenderable3D
             if (_holdsUsers) _mesh?.AddUser();
         }
     }
+
+    /// <summary>A texture painted in code, multiplied with the vertex colours; null draws the colours alone.</summary>
+    public PaintedTexture? Texture
+    {
+        get => _texture;
+        set
+        {
+            if (ReferenceEquals(_texture, value)) return;
+            if (_holdsUsers) _texture?.RemoveUser();
+            _texture = value;
+            if (_holdsUsers) _texture?.AddUser();
+        }
+    }
+
+    /// <summary>How often the texture repeats across the mesh's bounds, along x and z.</summary>
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+    /// <summary>Moves the texture across the mesh, in texture widths (1 is a whole repeat).</summary>
+    public Vector2 TextureOffset { get; set; }
 
     /// <summary>Multiplies the mesh's vertex colours (alpha included).</summary>
     public Color Tint { get; set; } = Color.White;
@@ -84,6 +106,7 @@ public sealed partial class MeshRenderer : Component, IRenderable3D
             _holdsUsers = true;
             _mesh?.AddUser();
             _swapMesh?.AddUser();
+            _texture?.AddUser();
         }
     }
 
@@ -96,6 +119,7 @@ public sealed partial class MeshRenderer : Component, IRenderable3D
         _holdsUsers = false;
         _mesh?.RemoveUser();
         _swapMesh?.RemoveUser();
+        _texture?.RemoveUser();
     }
 
     protected internal override Component CloneForCopy()
@@ -110,6 +134,23 @@ public sealed partial class MeshRenderer : Component, IRenderable3D
         if (!Visible) return;
         var (mesh, tint) = Current;
         if (mesh == null || mesh.TriangleCount == 0 || tint.A == 0) return;
-        DrawSlots(graphics, mesh, tint);
+        if (_texture == null)
+        {
+            DrawSlots(graphics, mesh, tint);
+            return;
+        }
+        var (uvScale, uvOffset) = TexturePlacement(mesh);
+        graphics.DrawTexturedMesh(mesh.HandleFor(graphics), Node.WorldMatrix, tint, _texture.HandleFor(graphics), uvScale, uvOffset);
+    }
+
+    /// <summary>The backend's texture coordinate rule for a mesh: (x, z) times the scale plus the offset gives the texture coordinate.</summary>
+    public (Vector2 UvScale, Vector2 UvOffset) TexturePlacement(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        var min = new Vector2(mesh.BoundsMin.X, mesh.BoundsMin.Z);
+        var size = new Vector2(mesh.BoundsMax.X, mesh.BoundsMax.Z) - min;
+        // A mesh flat along x or z gets one texture width per world unit there rather than a division by zero.
+        var scale = new Vector2(size.X > 1e-6f ? TextureScale.X / size.X : TextureScale.X, size.Y > 1e-6f ? TextureScale.Y / size.Y : TextureScale.Y);
+        return (scale, TextureOffset - min * scale);
     }
 }

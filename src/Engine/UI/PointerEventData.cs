@@ -10,6 +10,9 @@ public sealed class PointerEventData
 {
     public PointerEventData(int pointerId) { PointerId = pointerId; }
 
+    /// <summary>An event that no real pointer made (an imagined finger of a gesture), resting at a screen position.</summary>
+    public PointerEventData(int pointerId, Vector2 position) : this(pointerId) { Position = position; PressPosition = position; }
+
     /// <summary>0 for the mouse (and the first finger), 1 and up for further fingers.</summary>
     public int PointerId { get; }
     /// <summary>Screen position in pixels.</summary>

@@ -15,7 +15,7 @@ namespace Frontier.Engine.UI;
 /// an emoji counts once and is never cut in half. The text shown is plain: tags a player types show as typed.
 /// Text longer than the box scrolls so the caret stays in view.
 /// </remarks>
-public sealed class InputField : Selectable, IKeyboardHandler
+public class InputField : Selectable, IKeyboardHandler
 {
     /// <summary>How an edit ended.</summary>
     public enum EndEditReason { Enter, Escape, FocusLost }
