@@ -88,6 +88,17 @@ public sealed class LogoTests : AppTest
     }
 
     [Fact]
+    public void A_slot_holding_two_pictures_of_one_kind_is_a_programming_error()
+    {
+        var logo = Slot();
+        logo.SetData(Team(501, "1.2.3"), false);
+        var first = logo.Node.Children[0];
+        first.Instantiate(logo.Node);
+        var e = Assert.Throws<InvalidOperationException>(() => logo.SetData(Team(501, "1.2.3"), false));
+        Assert.Equal("more than one SimpleLogo found (image = " + first.Path + ", comp = " + logo.Node.Children[1].Path + ")", e.Message);
+    }
+
+    [Fact]
     public void A_link_is_a_button_only_while_asked_for_and_one_tap_opens_the_profile_once()
     {
         var logo = Slot();
