@@ -73,6 +73,14 @@ public sealed class LogoWindowTests(ITestOutputHelper output)
                         Logo.Create(slot, size).SetData(Cast[i].Profile, true);
                         UiFactory.Label(cell, "Caption", Cast[i].Caption, 14, UiFactory.Palette.Ink, size + 4, 20, margin: 0);
                     }
+                // The own avatar with its star plate, at the HUD's size.
+                Models.Offer(user: new User { version = 1, userID = 7, image = "2.3.2.4.5.0.7.3.2" });
+                var own = ground.AddUiChild("Own");
+                own.RectTransform().Place(Vector2.Zero, new Vector2(164, 154), new Vector2(24 + 6 * 170, 470));
+                var ownSlot = UiNode.Create(own, "Slot");
+                ownSlot.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(128, 128), Vector2.Zero, new Vector2(0.5f, 0));
+                OwnAvatarLogo.Create(ownSlot, 128);
+                UiFactory.Label(own, "Caption", "own avatar", 14, UiFactory.Palette.Ink, 132, 20, margin: 0);
                 host.Run(3, file);
             }
         }
