@@ -77,7 +77,7 @@ internal sealed class SetAvatarItems : ICallHandler
             var slot = Array.IndexOf(CodeSlots, (string?)item["slot"]);
             if (slot >= 0)
             {
-                code[slot] = item["slotID"]!.ToString();
+                code[slot] = item["id"]!.ToString(); // the code holds item ids: the client looks pictures up by them
             }
         }
         user["avatarItems"] = owned;

@@ -23,7 +23,7 @@ public static class Roster
 
     /// <summary>Every group, by ascending group id.</summary>
     public static IReadOnlyList<Group> Groups { get; } = GroupNames
-        .Select((group, index) => new Group(FIRST_GROUP_ID + index, group.Name, group.Tag, $"{index % 5}.{index % 7}.{index % 3}",
+        .Select((group, index) => new Group(FIRST_GROUP_ID + index, group.Name, group.Tag, $"{index % 8 + 1}.{index * 3 % 8 + 1}.{(index * 5 + 2) % 8 + 1}",
             Players.Where(player => player.GroupId == FIRST_GROUP_ID + index).ToArray(), 5000 - index * 450))
         .ToArray();
 
@@ -40,12 +40,17 @@ public static class Roster
             var name = FirstNames[index % FirstNames.Length] + " " + LastNames[index / FirstNames.Length];
             // Four in five players belong to a group, whose first member leads it; the rest play alone.
             var groupId = index % 5 == 4 ? 0 : FIRST_GROUP_ID + index % GroupNames.Length;
-            players.Add(new Player(FIRST_USER_ID + index, name, $"{index % 3}.{index % 2 + 1}.{index % 2}.{index % 4 + 1}.{index % 5}.0.{index % 6}.0.0",
+            players.Add(new Player(FIRST_USER_ID + index, name, AvatarCode(index),
                 Rank: 5 - index % 6, RankPoints: 3200 - index * 71, TownScore: 900 - index * 17, ChallengeScore: 400 - index * 9,
                 GroupId: groupId, GroupRank: groupId == 0 ? 0 : led.Add(groupId) ? 1 : 3));
         }
         return players.ToArray();
     }
+
+    // Item ids of the configuration's avatar items: the ground, stars and frame sets start at 1, 0 hides an optional layer.
+    // Bodies alternate man (1) and woman (2); only the men wear the moustache (6).
+    private static string AvatarCode(int index) =>
+        $"{index % 4 + 1}.3.{index % 2 + 1}.4.{(index % 3 == 0 ? 5 : 0)}.{(index % 4 == 0 ? 6 : 0)}.{(index % 5 == 0 ? 7 : 0)}.{index % 5}.{index % 4}";
 
     /// <summary>One player of the cast.</summary>
     public sealed record Player(int UserId, string Name, string Image, int Rank, int RankPoints, int TownScore, int ChallengeScore,

@@ -229,50 +229,6 @@ internal static partial class ResourceArt
         }
     }
 
-    /// <summary>The avatar's ground: sky, sunset, desert and night.</summary>
-    static void AvatarBackground(ArtPen p, int k)
-    {
-        var (top, bottom) = ((k - 1) % 4) switch
-        {
-            0 => (Sky, new Color(220, 226, 210)),
-            1 => (new Color(226, 120, 70), new Color(250, 210, 130)),
-            2 => (new Color(230, 190, 120), new Color(200, 140, 80)),
-            _ => (Palette.Dusk, new Color(80, 90, 130)),
-        };
-        p.Canvas.FillLinearGradient(p.Canvas.Bounds, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(0, p.Canvas.Height), top, bottom);
-        p.Poly(Dark(bottom, 0.25f), 0, 0.8f, 0.2f, 0.66f, 0.42f, 0.76f, 0.68f, 0.6f, 1, 0.74f, 1, 1, 0, 1);
-        if (k % 4 == 0) p.Circle(0.78f, 0.22f, 0.08f, new Color(240, 236, 210));
-        else p.Circle(0.78f, 0.22f, 0.09f, new Color(255, 236, 150, 220));
-    }
-
-    /// <summary>A frame around the avatar: timber, silver, gold and brick, each a heavier rim.</summary>
-    static void AvatarFrame(ArtPen p, int k)
-    {
-        var c = ((k - 1) % 4) switch { 0 => Palette.Timber, 1 => Silver, 2 => GoldYellow, _ => Palette.Brick };
-        var w = 0.06f + 0.015f * ((k - 1) % 4);
-        p.RoundOutline(0.01f, 0.01f, 0.98f, 0.98f, 0.12f, w, Dark(c, 0.3f));
-        p.RoundOutline(0.02f, 0.02f, 0.96f, 0.96f, 0.11f, w * 0.6f, c);
-        foreach (var (x, y) in new[] { (0.06f, 0.06f), (0.94f, 0.06f), (0.06f, 0.94f), (0.94f, 0.94f) }) p.Circle(x, y, w * 0.7f, Light(c, 0.3f));
-    }
-
-    static void AvatarStars(ArtPen p, int k)
-    {
-        var count = Math.Min(k, 4);
-        for (var i = 0; i < count; i++)
-        {
-            var x = 0.5f + (i - (count - 1) / 2f) * 0.24f;
-            p.Star(x, 0.5f, 0.14f, GoldYellow);
-        }
-        p.Finish(0.02f, 0.02f);
-    }
-
-    /// <summary>The avatar's parts by item id: bodies, a horse, clothes, hats, a moustache and a badge.</summary>
-    static void AvatarItem(ArtPen p, int id)
-    {
-        AvatarPart(p, id);
-        p.Finish(0.012f, 0.02f);
-    }
-
     static void AvatarIcon(ArtPen p, int id)
     {
         Token(p, new Color(120, 96, 150));

@@ -148,19 +148,8 @@ internal static partial class ResourceArt
             yield return Icon(ModelSprites.decorationIcons, N(k), p => Decoration(p, k));
         }
         for (var i = 0; i <= 3; i++) { var k = i; yield return Icon(ModelSprites.positionIcons, N(k), p => Position(p, k)); }
-        for (var i = 1; i <= 4; i++)
-        {
-            var k = i;
-            yield return Image(ModelSprites.avatarBg, N(k), p => AvatarBackground(p, k));
-            yield return Image(ModelSprites.avatarFrame, N(k), p => AvatarFrame(p, k));
-            yield return Icon(ModelSprites.avatarStars, N(k), p => AvatarStars(p, k));
-        }
-        for (var i = 1; i <= AvatarItemCount; i++)
-        {
-            var k = i;
-            yield return Image(ModelSprites.avatarItems, N(k), p => AvatarItem(p, k));
-            yield return Icon(ModelSprites.avatarIcons, N(k), p => AvatarIcon(p, k));
-        }
+        foreach (var entry in AvatarLayers()) yield return entry;
+        for (var i = 1; i <= AvatarItemCount; i++) { var k = i; yield return Icon(ModelSprites.avatarIcons, N(k), p => AvatarIcon(p, k)); }
     }
 
     /// <summary>A round token of a colour with a lighter top and a brass rim: the ground of most icons.</summary>
