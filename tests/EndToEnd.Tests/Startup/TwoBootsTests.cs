@@ -62,5 +62,5 @@ public sealed class TwoBootsTests
     // The log's shape: levels and messages with their numbers (times, ids, versions) taken out, sorted, since the
     // socket's start and the game scene's load run side by side and their lines interleave as they come.
     static string[] Shape(IEnumerable<(EngineLog.Level level, string message)> log) =>
-        log.Select(l => l.level + " " + System.Text.RegularExpressions.Regex.Replace(l.message, "[0-9]+", "#")).Order(StringComparer.Ordinal).ToArray();
+        log.Select(l => l.level + " " + System.Text.RegularExpressions.Regex.Replace(l.message, "[0-9]+([,.][0-9]+)*", "#")).Order(StringComparer.Ordinal).ToArray();
 }
