@@ -65,6 +65,31 @@ public sealed class TownStartTests
         AssertInTheTown();
     }
 
+    [Fact]
+    public void In_the_running_game_the_town_takes_taps_and_the_wheel_but_not_what_lands_on_the_HUD()
+    {
+        using var client = ClientHarness.StartReady();
+        Assert.True(client.RunUntil(() => !GameController.instance!.IsTransitionRunning));
+        var input = client.Host.Input;
+        var camera = GameController.instance!.town.cameraController;
+        int Taps() => client.Log.Count(l => l.message.StartsWith("town tap at", StringComparison.Ordinal));
+
+        // The middle of the street, clear of the HUD: a tap reaches the town, the wheel zooms in.
+        input.Press(new Vector2(640, 380)).Release().Idle().MoveTo(new Vector2(700, 400)).Then(() => input.SetWheel(2));
+        client.Host.Step(6);
+        Assert.Equal(1, Taps());
+        Assert.Equal(10f, camera.camera.FieldOfView, 3);
+
+        // On the HUD's map button the press is the HUD's, and the wheel there leaves the camera alone.
+        var rect = UiController.headUpDisplay.main.bottomRight.toggleMapButtonImage.Node.GetComponent<Frontier.Engine.UI.RectTransform>()!.ScreenRect;
+        var onButton = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        input.MoveTo(onButton).Then(() => input.SetWheel(2)).Press(onButton).Release();
+        client.Host.Step(4);
+        Assert.Equal(1, Taps());
+        Assert.Equal(10f, camera.camera.FieldOfView, 3);
+        Assert.True(client.RunUntil(() => GameController.instance!.States[0] is MapController.DefaultState));
+    }
+
     sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
