@@ -221,6 +221,30 @@ public sealed class TownCameraTests(ITestOutputHelper output) : ViewStackFixture
         Assert.Empty(Taps);
     }
 
+    [Fact]
+    public void The_finger_left_down_after_a_pinch_neither_drags_nor_taps_until_all_have_lifted()
+    {
+        cam.SetState(TownCameraController.STATE_DEFAULT);
+        host.Input.Press(new Vector2(500, 360))
+            .Finger(1, new Vector2(700, 360), true)
+            .Finger(1, new Vector2(800, 360), true)
+            .Finger(1, new Vector2(800, 360), false);
+        host.Step(4);
+        var zoomed = cam.camera.FieldOfView;
+        Assert.True(zoomed < 12f, $"the pinch did not zoom ({zoomed})");
+        var after = node.LocalPosition;
+
+        host.Input.MoveTo(new Vector2(560, 420)).MoveTo(new Vector2(620, 480)).Release();
+        host.Step(3);
+        Assert.Equal(after, node.LocalPosition);
+        Assert.Empty(Taps);
+
+        // A fresh touch drags again.
+        host.Input.Press(new Vector2(500, 360)).MoveTo(new Vector2(560, 420)).MoveTo(new Vector2(620, 480)).Release();
+        host.Step(4);
+        Assert.NotEqual(after, node.LocalPosition);
+    }
+
     // ---------- drag ----------
 
     [Fact]
