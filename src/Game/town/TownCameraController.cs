@@ -1,14 +1,271 @@
+using System.Globalization;
 using System.Numerics;
 using Frontier.Engine.Core;
+using Frontier.Engine.Scene3D;
+using Frontier.Model;
+using Frontier.Net.Logging;
 using Frontier.Ui;
+using Color = Frontier.Engine.Core.Color;
+using Ray = Frontier.Engine.Scene3D.Ray;
 
 namespace Frontier.Towns;
 
-/// <summary>The camera over the player's town, with its poses.</summary>
-public sealed class TownCameraController : ATownCameraController
+/// <summary>The camera over the player's town: drag pans, pinch and wheel zoom about the fingers or pointer, a pan box that grows as the player zooms in, taps handed to the town, and the town's poses.</summary>
+/// <remarks>
+/// The controller sits on the drag surface, a ground-wide box under the town; the camera hangs under a rig whose
+/// own pose is the town's view angle, so every pose and every clamp works in the rig's space: x across the
+/// screen, y up the screen, z along the view (held at 0 by the pan box).
+/// </remarks>
+public sealed partial class TownCameraController : ATownCameraController, IPinchAndDragHandler, IViewPointerHandler
 {
-    /// <summary>Where the town is seen from: above the near side of the road, looking over the main street to the hills.</summary>
-    public static readonly CameraState STATE_DEFAULT = new(
-        new Vector3(2, 12, -24), MathUtil.LookRotation(Vector3.Normalize(new Vector3(1, 0, 17) - new Vector3(2, 12, -24)), Vector3.UnitY),
-        42f, 1f, false);
+    public const float MIN_FOV = 4f, MAX_FOV = 13f;
+    /// <summary>Where the camera may stand zoomed in (field of view 4): centre (-2, 5, 0), size (72, 44, 0).</summary>
+    public static readonly Box BOUNDS_MIN_FOV = new(new Vector3(-2, 5, 0), new Vector3(72, 44, 0));
+    /// <summary>Where the camera may stand zoomed out (field of view 13): centre (-2, 5, 0), size (36, 22, 0).</summary>
+    public static readonly Box BOUNDS_MAX_FOV = new(new Vector3(-2, 5, 0), new Vector3(36, 22, 0));
+    public static readonly Plane groundPlane = new(Vector3.UnitY, 0f);
+    public const string IGNORE_DURING_VISIT_LAYER = "ignoreDuringVisit";
+    public const string IGNORE_DURING_VISIT_AND_INTRO_LAYER = "ignoreDuringVisitAndIntro";
+
+    /// <summary>The smallest squared finger distance a pinch is measured from: fingers closer than 100 pixels count as 100 apart.</summary>
+    const float MinPinchSqrDelta = 10000f;
+
+    /// <summary>The ground the town stands on: x across the main street's length, z from the near side to the far side.</summary>
+    public static readonly Vector2 SITE_MIN = new(-60, -40), SITE_MAX = new(60, 40);
+    /// <summary>How steeply the rig looks down on the town, in degrees below the horizon.</summary>
+    public const float VIEW_PITCH = 50f;
+    /// <summary>The rig's distance from the site's centre: at field of view 12 the whole site fills a 16:9 screen, and zoomed in the pan box reaches the site's edges.</summary>
+    public const float VIEW_DISTANCE = 360f;
+
+    public static readonly CameraState STATE_DEFAULT = Pose(0, 0, 0, 0, 0, 0, 12, 1.8f, false);
+    public static readonly CameraState STATE_INTRO = Pose(-3.78f, -8.5f, 123.8f, -7.28f, 1.27f, -0.49f, 13, 1.8f, true);
+    public static readonly CameraState STATE_BATTLE_DEFENSE = Pose(49.6f, -2.9f, 11.73f, 4.1f, -16.2f, 4, 6, 1, true);
+    public static readonly CameraState STATE_BATTLE_START = Pose(58.3f, -2.9f, 0.4f, 4.69f, -16.56f, 4, 5.5f, 1, true);
+    public static readonly CameraState STATE_BATTLE_MIDDLE = Pose(15.19f, -18.24f, 33.78f, -2.58f, -6.17f, 3.58f, 6, 1, true);
+    public static readonly CameraState STATE_BATTLE_END = Pose(-13.07f, -23.94f, 41.66f, -6.31f, 3.84f, -1.61f, 5, 1, true);
+    public static readonly CameraState STATE_BATTLE_SPECIAL_EVENT = Pose(67, -3.8f, 3.8f, 4, -20, 4, 5.5f, 1, true);
+
+    /// <summary>The town the taps go to; set when the town view is built.</summary>
+    public TownController town = null!;
+
+    Vector3 _startMovePosition;
+    Vector3 _startLocalCameraPosition;
+    Vector3 _minClamp = BOUNDS_MAX_FOV.min;
+    Vector3 _maxClamp = BOUNDS_MAX_FOV.max;
+    float _sqrDeltaStart;
+    float _fovStart;
+
+    static CameraState Pose(float x, float y, float z, float ax, float ay, float az, float fov, float speed, bool locked) =>
+        new(new Vector3(x, y, z), MathUtil.FromEuler(ax, ay, az), fov, speed, locked);
+
+    /// <summary>The pan box of the current zoom, in the rig's space.</summary>
+    public (Vector3 min, Vector3 max) PanBox => (_minClamp, _maxClamp);
+
+    /// <summary>Builds the camera under a town view: the rig with the view angle, the camera with its shake and fader, and the drag surface that carries this controller.</summary>
+    public static TownCameraController Create(Node view, Color background, string layer)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        var forward = Vector3.Normalize(new Vector3(0, -MathF.Sin(VIEW_PITCH * MathUtil.Deg2Rad), MathF.Cos(VIEW_PITCH * MathUtil.Deg2Rad)));
+        var rig = view.AddChild("TownCameraRig");
+        rig.LocalPosition = -forward * VIEW_DISTANCE;
+        rig.LocalRotation = MathUtil.LookRotation(forward, Vector3.UnitY);
+
+        var cameraNode = rig.AddChild("TownCamera");
+        cameraNode.Tag = Camera.MainCameraTag;
+        var camera = cameraNode.AddComponent<Camera>();
+        camera.BackgroundColor = background;
+        camera.CullingMask = LayerMask.Of(layer, IGNORE_DURING_VISIT_LAYER, IGNORE_DURING_VISIT_AND_INTRO_LAYER);
+        // The site lies some 300 units off; a far-off near plane keeps the depth buffer sharp.
+        camera.NearClip = 20f;
+        camera.FarClip = VIEW_DISTANCE * 2f;
+
+        // The drag surface: wider than anything the camera can see, its top face on the ground.
+        var surface = view.AddChild("TownDragSurface");
+        surface.Layer = layer;
+        surface.LocalPosition = new Vector3(0, -0.05f, 0);
+        surface.AddComponent<BoxCollider>().Size = new Vector3(1000, 0.1f, 1000);
+        var controller = surface.AddComponent<TownCameraController>();
+        controller.camera = camera;
+        controller.cameraShaker = cameraNode.AddComponent<CameraShaker>();
+        controller.screenFader = ScreenFader.Create(view, camera);
+        surface.AddComponent<ViewInputSplitter>().camera = camera;
+        return controller;
+    }
+
+    protected override void Start() => OnCameraReady += OnReady;
+
+    protected override void OnDestroy() => OnCameraReady -= OnReady;
+
+    void OnReady(ACameraController _) => SetFovFactor();
+
+    /// <summary>Recomputes the pan box from the field of view: the wide box zoomed in, the narrow one zoomed out.</summary>
+    public void SetFovFactor()
+    {
+        var fov = camera.FieldOfView;
+        if (fov < MIN_FOV || fov > MAX_FOV)
+            Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "fieldOfView = {0} [{1}, {2}]", fov, MIN_FOV, MAX_FOV));
+        var t = (fov - MIN_FOV) / (MAX_FOV - MIN_FOV);
+        _minClamp = Lerp(BOUNDS_MIN_FOV.min, BOUNDS_MAX_FOV.min, t);
+        _maxClamp = Lerp(BOUNDS_MIN_FOV.max, BOUNDS_MAX_FOV.max, t);
+    }
+
+    static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, MathUtil.Clamp01(t));
+
+    /// <summary>Puts the camera at the local position, clamped into the pan box.</summary>
+    public void ClampPosition(Vector3 pos) => camera.Node.LocalPosition = Vector3.Clamp(pos, _minClamp, _maxClamp);
+
+    /// <summary>Where the camera's ray through a screen point meets the ground.</summary>
+    public Vector3 GroundPoint(Vector2 screen) => groundPlane.GetIntersection(camera.ScreenPointToRay(screen));
+
+    /// <summary>The centre of the screen's safe area; a desktop window is safe throughout.</summary>
+    public Vector2 SafeAreaCenter()
+    {
+        var px = camera.PixelRect;
+        return new Vector2(px.X + px.Width / 2, px.Y + px.Height / 2);
+    }
+
+    /// <summary>Where the pointer of the event meets the drag surface, or null when it is off the surface.</summary>
+    public Vector3? GetLocalWorldPosition(ViewPointerEventData e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        if (e.CurrentHit is { } hit && hit.Node == Node) return hit.Point;
+        foreach (var h in e.Hits) if (h.Node == Node) return h.Point;
+        return null;
+    }
+
+    /// <summary>First half of a zoom about a screen point: the ground under it moves to the screen's centre.</summary>
+    public void FocusZoomCenter(Vector2 zoomCenter)
+    {
+        var a = GroundPoint(SafeAreaCenter());
+        var b = GroundPoint(zoomCenter);
+        camera.Node.Position += b - a;
+    }
+
+    /// <summary>Second half of a zoom: the ground at the centre goes back under the screen point.</summary>
+    /// <remarks>
+    /// The camera is set back on the ray from that ground point through the screen point, where the ray meets the
+    /// pan plane (the rig's z = 0). A plain move along the ground would leave the camera off the plane, and holding it
+    /// there afterwards would let the ground drift under the pointer.
+    /// </remarks>
+    public void UnfocusZoomCenter(Vector2 zoomCenter)
+    {
+        var d = GroundPoint(SafeAreaCenter());
+        var c = GroundPoint(zoomCenter);
+        var node = camera.Node;
+        node.Position += d - c;
+        var rig = node.Parent;
+        var normal = rig?.Forward ?? Vector3.UnitZ;
+        var origin = rig?.Position ?? Vector3.Zero;
+        var along = camera.ScreenPointToRay(zoomCenter).Direction;
+        var denominator = Vector3.Dot(along, normal);
+        if (MathF.Abs(denominator) < 1e-6f) return;
+        node.Position = d - along * (Vector3.Dot(d - origin, normal) / denominator);
+    }
+
+    // ---------- input ----------
+
+    bool Blocked => IsLocked() || IsAnimating();
+
+    public void OnPointerClick(ViewPointerEventData e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        if (Blocked || e.Dragging) return;
+        if (town == null)
+        {
+            Debug.LogWarning("town camera has no town for a tap (node = " + Node.Path + ")");
+            return;
+        }
+        town.ProcessTouch(e.PressPosition, e.PressHit);
+    }
+
+    public void OnScroll(ViewPointerEventData e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        if (Blocked) return;
+        var position = e.Position;
+        var before = camera.FieldOfView;
+        FocusZoomCenter(position);
+        camera.FieldOfView = Math.Clamp(before - e.ScrollDelta.Y, MIN_FOV, MAX_FOV);
+        UnfocusZoomCenter(position);
+        AfterZoom(before);
+    }
+
+    public void OnBeginPinch(PinchEventData e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        if (Blocked)
+        {
+            e.First.Cancel();
+            e.Second.Cancel();
+            return;
+        }
+        _sqrDeltaStart = MathF.Max(e.SqrDelta(), MinPinchSqrDelta);
+        _fovStart = camera.FieldOfView;
+    }
+
+    public void OnPinch(PinchEventData e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        // A pose change during the gesture (a view state pushed meanwhile) ends it.
+        if (Blocked)
+        {
+            e.First.Cancel();
+            e.Second.Cancel();
+            return;
+        }
+        var zoomCenter = e.AvgPosition();
+        var before = camera.FieldOfView;
+        var sqrDelta = MathF.Max(e.SqrDelta(), 1f);
+        FocusZoomCenter(zoomCenter);
+        camera.FieldOfView = Math.Clamp(_fovStart * MathF.Sqrt(_sqrDeltaStart / sqrDelta), MIN_FOV, MAX_FOV);
+        UnfocusZoomCenter(zoomCenter);
+        AfterZoom(before);
+    }
+
+    public void OnEndPinch(PinchEventData e) { }
+
+    // Focus and unfocus put the camera back exactly when the field of view stayed, so only a real change is clamped.
+    void AfterZoom(float before)
+    {
+        if (camera.FieldOfView == before) return;
+        SetFovFactor();
+        ClampPosition(camera.Node.LocalPosition);
+    }
+
+    public void OnBeginDrag(ViewPointerEventData e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        var p = Blocked ? null : GetLocalWorldPosition(e);
+        if (p is not { } point)
+        {
+            e.Cancel();
+            return;
+        }
+        _startMovePosition = camera.Node.InverseTransformPoint(point);
+        _startLocalCameraPosition = camera.Node.LocalPosition;
+    }
+
+    public void OnDrag(ViewPointerEventData e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        if (Blocked || GetLocalWorldPosition(e) is not { } point)
+        {
+            e.Cancel();
+            return;
+        }
+        var q = camera.Node.InverseTransformPoint(point);
+        ClampPosition(_startLocalCameraPosition + (_startMovePosition - q));
+    }
+
+    public void OnEndDrag(ViewPointerEventData e) { }
+
+    /// <summary>Where the centre of the screen meets the ground in a pose, without moving the camera: where that pose looks.</summary>
+    public Vector3 GroundTargetOf(CameraState pose)
+    {
+        ArgumentNullException.ThrowIfNull(pose);
+        var rig = camera.Node.Parent;
+        var rotation = (rig?.Rotation ?? Quaternion.Identity) * pose.rotation;
+        var position = rig != null ? rig.TransformPoint(pose.position) : pose.position;
+        return groundPlane.GetIntersection(new Ray(position, Vector3.Transform(Vector3.UnitZ, rotation)));
+    }
 }

@@ -19,6 +19,14 @@ public sealed partial class TownController : AView
 
     protected override void DoInit() => cameraController.SetState(TownCameraController.STATE_DEFAULT);
 
+    /// <summary>A tap on the town at a screen position that hit a scene object (null: nothing, the sky).</summary>
+    /// <remarks>Buildings, signs and wares icons answer taps once they stand in the town; until then every tap closes the building menu.</remarks>
+    public void ProcessTouch(Vector2 pos, Node? go)
+    {
+        EngineLog.Info("town tap at " + pos + " on " + (go == null ? "nothing" : go.Path + " (tag = " + go.Tag + ")"));
+        if (UiController.HasInstance) UiController.headUpDisplay.HideBuildingMenu();
+    }
+
     /// <summary>Builds the town view under a parent: its camera with a fader, the sun and the town site.</summary>
     public static TownController Create(Node parent)
     {
@@ -26,9 +34,8 @@ public sealed partial class TownController : AView
         var node = parent.AddChild("Town");
         var town = node.AddComponent<TownController>();
 
-        town.cameraController = ACameraController.Create<TownCameraController>(node, "TownCamera", Sky, LAYER);
-        town.cameraController.camera.FarClip = 400f;
-        town.cameraController.cameraShaker = town.cameraController.Node.AddComponent<CameraShaker>();
+        town.cameraController = TownCameraController.Create(node, Sky, LAYER);
+        town.cameraController.town = town;
 
         var sun = node.AddChild("Sun");
         sun.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.5f, -1f, 0.6f)), Vector3.UnitY);

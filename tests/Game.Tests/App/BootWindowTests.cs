@@ -81,9 +81,9 @@ public sealed class BootWindowTests(ITestOutputHelper output) : AppTest
             });
         WithImage(shots["game"], image =>
         {
-            var sky = Count(image, 0, 0, 1280, 200, c => c.B > 150 && c.B > c.R + 30);
+            var prairie = Count(image, 0, 0, 1280, 200, c => c.G > 130 && c.G >= c.B + 40 && c.R < c.G + 40);
             // The HUD's counters cover part of the top band.
-            Assert.True(sky > 24000, $"the game scene's sky is missing ({sky})");
+            Assert.True(prairie > 24000, $"the game scene's town is missing ({prairie})");
         });
     }
 

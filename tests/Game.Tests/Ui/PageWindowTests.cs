@@ -62,8 +62,8 @@ public sealed class PageWindowTests(ITestOutputHelper output) : AppTest
             });
         WithImage(shots["menu"], image =>
         {
-            var sky = Count(image, 700, 0, 1280, 200, c => c.B > 150 && c.B > c.R + 30);
-            Assert.True(sky > 8000, $"the menu hides the world ({sky})");
+            var prairie = Count(image, 700, 0, 1280, 200, c => c.G > 130 && c.G >= c.B + 40 && c.R < c.G + 40);
+            Assert.True(prairie > 8000, $"the menu hides the world ({prairie})");
         });
     }
 

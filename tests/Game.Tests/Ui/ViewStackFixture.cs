@@ -55,7 +55,7 @@ public abstract class ViewStackFixture : AppTest
 
     /// <summary>A pose of the town camera off to the side, panned from at the given speed.</summary>
     protected static CameraState Pose(float x, float speed = 1f, bool locked = false) =>
-        new(new Vector3(x, 8, -10), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f), 40f, speed, locked);
+        new(new Vector3(x, 8, -10), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f), 10f, speed, locked);
 
     protected static void AssertAt(ACameraController camera, CameraState pose)
     {

@@ -10,7 +10,7 @@ namespace Frontier.Game.Tests.Ui;
 public sealed class ViewsWindowTests(ITestOutputHelper output) : AppTest
 {
     [WindowFact]
-    public void The_town_shows_a_prairie_under_the_sky_and_the_map_toggle_shows_the_map_table()
+    public void The_town_fills_the_view_from_above_and_the_map_toggle_shows_the_map_table()
     {
         var townShot = Path.Combine(ScreenshotFolder, "town-view.png");
         var mapShot = Path.Combine(ScreenshotFolder, "map-view.png");
@@ -25,13 +25,17 @@ public sealed class ViewsWindowTests(ITestOutputHelper output) : AppTest
 
         WithImage(townShot, image =>
         {
-            var sky = Count(image, 0, 0, 1280, 60, c => c.B > 180 && c.B > c.R + 40);
-            var prairie = Count(image, 0, 450, 1280, 720, c => c.G > 130 && c.G >= c.B + 40 && c.R < c.G + 40);
+            // Seen from above the site reaches every edge of the screen: ground in the top and bottom bands, no sky.
+            static bool Prairie(Raylib_cs.Color c) => c.G > 130 && c.G >= c.B + 40 && c.R < c.G + 40;
+            var top = Count(image, 0, 0, 1280, 200, Prairie);
+            var bottom = Count(image, 0, 450, 1280, 720, Prairie);
+            var sky = Count(image, 0, 0, 1280, 200, c => c.B > 180 && c.B > c.R + 40);
             var timber = Count(image, 300, 200, 1000, 460, c => c.R > c.B + 40 && c.R < 200 && c.G < 140);
-            output.WriteLine($"town: {sky} sky, {prairie} prairie, {timber} timber samples");
-            Assert.True(sky > 6000, $"no sky over the town ({sky})");
-            Assert.True(prairie > 20000, $"no prairie ({prairie})");
-            Assert.True(timber > 3000, $"no buildings ({timber})");
+            output.WriteLine($"town: {top} prairie at the top, {bottom} at the bottom, {sky} sky, {timber} timber samples");
+            Assert.True(top > 24000, $"the far side of the town is out of view ({top})");
+            Assert.True(bottom > 20000, $"no prairie ({bottom})");
+            Assert.True(sky < 2000, $"the camera looks over the town into the sky ({sky})");
+            Assert.True(timber > 1000, $"no buildings ({timber})");
         });
         WithImage(mapShot, image =>
         {
