@@ -16,7 +16,7 @@ namespace Frontier.Towns;
 /// own pose is the town's view angle, so every pose and every clamp works in the rig's space: x across the
 /// screen, y up the screen, z along the view (held at 0 by the pan box).
 /// </remarks>
-public sealed partial class TownCameraController : ATownCameraController, IPinchAndDragHandler, IViewPointerHandler
+public sealed partial class TownCameraController : ATownCameraController, IViewPinchAndDragHandler, IViewPointerHandler
 {
     public const float MIN_FOV = 4f, MAX_FOV = 13f;
     /// <summary>Where the camera may stand zoomed in (field of view 4): centre (-2, 5, 0), size (72, 44, 0).</summary>
@@ -190,7 +190,7 @@ public sealed partial class TownCameraController : ATownCameraController, IPinch
         AfterZoom(before);
     }
 
-    public void OnBeginPinch(PinchEventData e)
+    public void OnBeginPinch(ViewPinchEventData e)
     {
         ArgumentNullException.ThrowIfNull(e);
         if (Blocked)
@@ -203,7 +203,7 @@ public sealed partial class TownCameraController : ATownCameraController, IPinch
         _fovStart = camera.FieldOfView;
     }
 
-    public void OnPinch(PinchEventData e)
+    public void OnPinch(ViewPinchEventData e)
     {
         ArgumentNullException.ThrowIfNull(e);
         // A pose change during the gesture (a view state pushed meanwhile) ends it.
@@ -222,7 +222,7 @@ public sealed partial class TownCameraController : ATownCameraController, IPinch
         AfterZoom(before);
     }
 
-    public void OnEndPinch(PinchEventData e) { }
+    public void OnEndPinch(ViewPinchEventData e) { }
 
     // Focus and unfocus put the camera back exactly when the field of view stayed, so only a real change is clamped.
     void AfterZoom(float before)

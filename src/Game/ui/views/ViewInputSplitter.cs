@@ -22,7 +22,7 @@ public sealed class ViewInputSplitter : Component
     readonly ViewPointerEventData _scroll = new(0);
     readonly ViewPointerEventData _first = new(1);
     readonly ViewPointerEventData _second = new(2);
-    readonly PinchEventData _pinchData;
+    readonly ViewPinchEventData _pinchData;
     readonly List<PointerSample> _down = new();
 
     enum PinchPhase { None, Active, Ignored }
@@ -31,7 +31,7 @@ public sealed class ViewInputSplitter : Component
     int _singleId = -1;
     bool _blockedUntilAllUp;
 
-    public ViewInputSplitter() => _pinchData = new PinchEventData(_first, _second);
+    public ViewInputSplitter() => _pinchData = new ViewPinchEventData(_first, _second);
 
     protected override void OnDisable()
     {
@@ -61,7 +61,7 @@ public sealed class ViewInputSplitter : Component
         var pointers = _pinch.Source == PinchSource.Pointers;
         if (_pinchPhase != PinchPhase.None && (!pointers || _pinch.Ended || _pinch.Began))
         {
-            if (_pinchPhase == PinchPhase.Active) Send<IPinchAndDragHandler>(h => h.OnEndPinch(_pinchData));
+            if (_pinchPhase == PinchPhase.Active) Send<IViewPinchAndDragHandler>(h => h.OnEndPinch(_pinchData));
             _pinchPhase = PinchPhase.None;
         }
         if (!pointers) return;
@@ -77,7 +77,7 @@ public sealed class ViewInputSplitter : Component
             _first.PressHit = _first.CurrentHit?.Node;
             _second.PressHit = _second.CurrentHit?.Node;
             _pinchPhase = PinchPhase.Active;
-            Send<IPinchAndDragHandler>(h => h.OnBeginPinch(_pinchData));
+            Send<IViewPinchAndDragHandler>(h => h.OnBeginPinch(_pinchData));
             if (_pinchData.Cancelled) _pinchPhase = PinchPhase.Ignored;
         }
         else if (_pinch.Moved && _pinchPhase == PinchPhase.Active)
@@ -86,7 +86,7 @@ public sealed class ViewInputSplitter : Component
             _second.Position = _pinch.Second;
             Hit(_first);
             Hit(_second);
-            Send<IPinchAndDragHandler>(h => h.OnPinch(_pinchData));
+            Send<IViewPinchAndDragHandler>(h => h.OnPinch(_pinchData));
             if (_pinchData.Cancelled) _pinchPhase = PinchPhase.Ignored;
         }
     }
@@ -119,12 +119,12 @@ public sealed class ViewInputSplitter : Component
             if (Vector2.Distance(now.Position, _single.PressPosition) < EventSystem.Current.DragThresholdPixels) return;
             _single.Dragging = true;
             Hit(_single);
-            Send<IPinchAndDragHandler>(h => h.OnBeginDrag(_single));
+            Send<IViewPinchAndDragHandler>(h => h.OnBeginDrag(_single));
         }
         else if (moved && !_single.Cancelled)
         {
             Hit(_single);
-            Send<IPinchAndDragHandler>(h => h.OnDrag(_single));
+            Send<IViewPinchAndDragHandler>(h => h.OnDrag(_single));
         }
     }
 
@@ -134,7 +134,7 @@ public sealed class ViewInputSplitter : Component
         _singleId = -1;
         if (_single.Dragging)
         {
-            if (!_single.Cancelled) Send<IPinchAndDragHandler>(h => h.OnEndDrag(_single));
+            if (!_single.Cancelled) Send<IViewPinchAndDragHandler>(h => h.OnEndDrag(_single));
         }
         else if (click) Send<IViewPointerHandler>(h => h.OnPointerClick(_single));
     }

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Frontier.Ui;
 
 /// <summary>The two pointers of a two-finger gesture over a view.</summary>
-public sealed class PinchEventData
+public sealed class ViewPinchEventData
 {
-    public PinchEventData(ViewPointerEventData first, ViewPointerEventData second)
+    public ViewPinchEventData(ViewPointerEventData first, ViewPointerEventData second)
     {
         First = first ?? throw new ArgumentNullException(nameof(first));
         Second = second ?? throw new ArgumentNullException(nameof(second));
