@@ -236,8 +236,8 @@ public sealed partial class MeshBuilder
         {
             AddDisc(hub + new Vector3(0, 0, 0.02f), 0, wheel * (i == 0 ? 1f : 0.5f), 0.06f, frame, frame, 14);
         }
-        AddBox(new Vector3(0, height + 0.4f, -wheel * 0.5f), new Vector3(0.1f, 0.1f, wheel), frame);
-        AddBox(new Vector3(0, height + 0.55f, -wheel * 1.05f), new Vector3(0.06f, wheel * 0.55f, wheel * 0.7f), vane);
+        AddBox(new Vector3(0, height + 0.4f, -wheel * 0.4f), new Vector3(0.1f, 0.1f, wheel * 0.8f), frame);
+        AddBox(new Vector3(0, height + 0.55f, -wheel * 0.8f), new Vector3(0.06f, wheel * 0.5f, wheel * 0.5f), vane);
     });
 
     /// <summary>A wall of upright pointed logs from one ground point to another.</summary>

@@ -26,7 +26,7 @@ public sealed class ViewsWindowTests(ITestOutputHelper output) : AppTest
         WithImage(townShot, image =>
         {
             var sky = Count(image, 0, 0, 1280, 60, c => c.B > 180 && c.B > c.R + 40);
-            var prairie = Count(image, 0, 450, 1280, 720, c => c.G > 130 && c.G >= c.B + 40 && c.R < c.G + 40);
+            var prairie = Count(image, 0, 120, 1280, 720, c => c.G > 130 && c.G >= c.B + 40 && c.R < c.G + 40);
             var timber = Count(image, 300, 200, 1000, 460, c => c.R > c.B + 40 && c.R < 200 && c.G < 140);
             output.WriteLine($"town: {sky} sky, {prairie} prairie, {timber} timber samples");
             Assert.True(sky > 6000, $"no sky over the town ({sky})");

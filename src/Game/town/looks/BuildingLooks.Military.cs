@@ -46,11 +46,11 @@ public static partial class BuildingLooks
         b.AddPalisade(new Vector3(x0, 0, z1), new Vector3(x0, 0, z0), height, Log);
         b.AddPalisade(new Vector3(x0, 0, z1), new Vector3(-1.4f, 0, z1), height, Log);
         b.AddPalisade(new Vector3(1.4f, 0, z1), new Vector3(x1, 0, z1), height, Log);
-        // The gate: two posts and a lintel, doors swung open.
+        // The gate: two posts and a lintel, doors swung open inwards.
         foreach (var side in new[] { -1f, 1f })
         {
             b.AddBox(new Vector3(side * 1.4f, (height + 1) / 2, z1), new Vector3(0.4f, height + 1, 0.4f), PlankDark);
-            b.AddBox(new Vector3(side * 1.7f, height * 0.45f, z1 + 1.1f), new Vector3(0.12f, height * 0.9f, 1.3f), Plank);
+            b.AddBox(new Vector3(side * 1.7f, height * 0.45f, z1 - 0.9f), new Vector3(0.12f, height * 0.9f, 1.3f), Plank);
         }
         b.AddBox(new Vector3(0, height + 0.8f, z1), new Vector3(3.4f, 0.4f, 0.4f), PlankDark);
         // A walkway behind the wall.

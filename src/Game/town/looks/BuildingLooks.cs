@@ -165,7 +165,7 @@ public static partial class BuildingLooks
         if (storeys > 1)
             for (var i = 0; i < 6; i++)
                 b.AddBox(new Vector3(x + w / 2 - 0.5f, 0.3f + i * 0.45f, backZ - 0.4f - (5 - i) * 0.3f), new Vector3(0.8f, 0.08f, 0.3f), PlankDark);
-        b.AddBarrel(new Vector3(x + w / 2 - 0.5f, 0.2f, backZ - 2.4f), 0.3f, 0.7f, Plank, Iron);
+        b.AddBarrel(new Vector3(x + w * 0.08f, 0.2f, backZ - 0.45f), 0.3f, 0.7f, Plank, Iron);
     }
 
     /// <summary>A gable-roofed annex set against a side (side = -1 left, 1 right) of a main body of width w.</summary>
