@@ -81,7 +81,7 @@ public static class TownSite
             (-50, 86, 22, 8, 6), (-12, 96, 26, 9, 5), (28, 90, 20, 7, 7), (66, 96, 24, 8, 6), (-96, 60, 22, 8, 7),
             (98, 56, 24, 9, 6), (-104, -10, 20, 8, 5), (106, -20, 22, 9, 5),
         ];
-        foreach (var (x, z, r, top, h) in hills) b.AddFrustum(new Vector3(x, 0, z), r, top, h, 9, Hill, Hill, x);
+        foreach (var (x, z, r, top, h) in hills) b.AddFrustum(new Vector3(x, 0, z), r, top, h, 9, Hill, HillTop, x);
         (float x, float z, float r, float h)[] mesas = [(-60, 150, 22, 16), (10, 168, 28, 12), (74, 146, 20, 18), (124, 150, 24, 13), (-130, 120, 26, 14)];
         foreach (var (x, z, r, h) in mesas) b.AddFrustum(new Vector3(x, 0, z), r, r * 0.75f, h, 7, Mesa, MesaTop, z);
         b.AddFrustum(new Vector3(-150, 0, 70), 40, 10, 10, 9, HillFar, HillFar);
@@ -161,7 +161,8 @@ public static class TownSite
             (-57, 12, 5), (-55, 16, 6), (-58, 6, 4.5f), (-36, 19, 5), (-40, 17.5f, 4.2f), (-4, 20, 4.8f), (36, 19, 5.2f), (8, 20, 4.6f), (16, 21, 5.4f),
             (55, 20, 5.5f), (57, 12, 4.6f), (-57, -22, 5), (-54, -26, 6), (-46, -36, 4.5f), (-20, -37, 5), (12, -37, 4.4f),
             (38, -38, 5.5f), (58, -36, 4.8f), (56, -10, 5), (-8, 30, 5), (30, 31, 6), (-36, 31, 5.5f), (48, 33, 4.5f),
-            (-58, 34, 6), (58, 34, 5), (-14, -34, 4), (4, 31, 4.5f),
+            (-58, 34, 6), (58, 34, 5), (-14, -34, 4), (4, 31, 4.5f), (-56, -16, 4.4f), (-44, -39, 5.2f), (-30, -39, 4.6f),
+            (24, -39, 5), (46, -39, 4.2f), (-59, -38, 5.6f), (-8, -38, 4.8f), (59, -2, 5.4f),
         ];
         foreach (var (x, z, h) in trees) b.AddTree(new Vector3(x, 0, z), h, Foliage, Trunk);
         (float x, float z, float r, float h)[] rocks =

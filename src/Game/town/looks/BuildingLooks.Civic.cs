@@ -7,7 +7,7 @@ namespace Frontier.Towns;
 
 public static partial class BuildingLooks
 {
-    // Brick hall with a porch; a belfry, then a second storey with a clock tower, then wings and a tall clock tower with a flag.
+    // Brick hall with a porch under a clock tower; a second storey and a taller tower, then wings and the tallest tower with a flag.
     static void TownHall(MeshBuilder b, int stage, float w, float d)
     {
         var bodyW = stage >= 3 ? w * 0.6f : w * 0.72f;
@@ -25,14 +25,8 @@ public static partial class BuildingLooks
         b.AddPorch(new Vector3(0, 0, front + 0.1f), 0, bodyW * 0.55f, 1.8f, 2.7f, PlankLight, RoofGrey, Cream);
         // A pediment over the door carries the town's name board.
         b.AddPrismAlongX(new Vector3(0, 0.3f + h, front + 0.2f), bodyW * 0.5f, 1.1f, 0.4f, RoofGrey, Cream);
-        if (stage == 1)
-        {
-            b.AddBox(new Vector3(0, h + 2.0f, -0.3f), new Vector3(1.4f, 1.2f, 1.4f), Cream);
-            b.AddCone(new Vector3(0, h + 2.6f, -0.3f), 1.1f, 1.3f, 4, RoofRed, 45f);
-            return;
-        }
-        var towerHeight = stage == 2 ? 6.5f : 8.5f;
-        b.AddClockTower(new Vector3(0, 0.3f + h + 0.6f, -0.3f), 0, 2.4f, towerHeight, Cream, RoofRed, White);
+        var towerHeight = stage switch { 1 => 4.6f, 2 => 6.5f, _ => 8.5f };
+        b.AddClockTower(new Vector3(0, 0.3f + h + 0.6f, -0.3f), 0, stage == 1 ? 1.9f : 2.4f, towerHeight, Cream, RoofRed, White);
         if (stage >= 3)
         {
             var tip = 0.3f + h + 0.6f + towerHeight;
@@ -49,7 +43,9 @@ public static partial class BuildingLooks
         var mastX = w * 0.36f;
         var mastHeight = stage switch { 1 => 5.5f, 2 => 7.5f, _ => 9f };
         b.AddTelegraphPole(new Vector3(mastX, 0, -d * 0.2f), 90, mastHeight, PlankDark);
-        b.AddBox(new Vector3(mastX, mastHeight - 1.2f, -d * 0.2f), new Vector3(0.12f, 0.12f, 1.0f), PlankDark);
+        b.AddCylinder(new Vector3(mastX, 0, -d * 0.2f), 0.2f, mastHeight * 0.7f, 6, PlankDark);
+        for (var arm = 1; arm <= stage; arm++)
+            b.AddBox(new Vector3(mastX, mastHeight - 0.35f - arm * 0.8f, -d * 0.2f), new Vector3(0.14f, 0.14f, 1.5f), PlankDark);
         var roofTop = new Vector3(-w * 0.12f, (stage >= 2 ? 5.4f : 2.8f) + 1.2f, 0);
         b.AddWire(new Vector3(mastX, mastHeight - 0.2f, -d * 0.2f + 0.55f), roofTop, Iron);
         b.AddWire(new Vector3(mastX, mastHeight - 0.2f, -d * 0.2f - 0.55f), new Vector3(mastX + 0.5f, mastHeight - 1.2f, -d * 0.5f), Iron);

@@ -89,9 +89,11 @@ public static partial class BuildingLooks
         for (var i = 0; i < targets; i++)
         {
             var tx = -w * 0.35f + w * 0.7f * i / (targets - 1);
-            b.AddTarget(new Vector3(tx, 0, -d / 2 + 2.0f), 180, 0.55f, PlankDark, White, SignRed);
+            b.AddTarget(new Vector3(tx, 0, -d / 2 + 2.0f), 0, 0.6f, PlankDark, White, SignRed);
         }
         b.AddSignBoard(new Vector3(-shedW / 2 - 0.9f, 0, front - 0.3f), 0, 1.4f, 0.7f, 1.1f, Cream, PlankDark);
+        // The red flag that warns the range is in use.
+        b.AddFlag(new Vector3(w * 0.4f, 0, -d / 2 + 0.6f), 3.5f + stage * 0.5f, PlankLight, SignRed, SignRed);
         if (stage >= 2)
         {
             b.AddFence(new Vector3(-w / 2 + 0.2f, 0, front - 2.4f), new Vector3(-w / 2 + 0.2f, 0, -d / 2 + 0.3f), PlankDark);
@@ -103,7 +105,7 @@ public static partial class BuildingLooks
             Body(b, w * 0.38f, front - 1.4f, 2.2f, 2.6f, 2.0f, Sage);
             b.AddPrism(new Vector3(w * 0.38f, 2.8f, front - 1.4f), 2.5f, 1.0f, 2.3f, RoofRed, Sage);
             Door(b, w * 0.38f, front - 0.4f, 0.8f, Trim);
-            b.AddFlag(new Vector3(-w * 0.44f, 0, front - 0.6f), 4.5f, PlankLight, Mustard, SignRed);
+            b.AddFlag(new Vector3(-w * 0.44f, 0, front - 0.6f), 5f, PlankLight, Mustard, White);
         }
     }
 }

@@ -45,8 +45,9 @@ public static partial class BuildingLooks
         var h = stage >= 3 ? 4.8f : 2.6f;
         var bd = d * 0.6f;
         Footing(b, x, -0.4f, bodyW, bd);
-        Body(b, x, -0.4f, bodyW, h, bd, Stone);
-        b.AddBox(new Vector3(x, 0.3f + h, -0.4f), new Vector3(bodyW + 0.3f, 0.2f, bd + 0.3f), StoneDark);
+        Body(b, x, -0.4f, bodyW, h, bd, Sandstone);
+        b.AddBox(new Vector3(x, 0.3f + h, -0.4f), new Vector3(bodyW + 0.3f, 0.2f, bd + 0.3f), Brick);
+        b.AddPrism(new Vector3(x, 0.4f + h, -0.4f), bodyW, 1.0f, bd, RoofRed, Sandstone);
         var front = -0.4f + bd / 2;
         Door(b, x, front, 1.0f, Iron);
         Windows(b, x + bodyW * 0.3f, front, 1.5f, 0, 1, Iron, 0.7f);

@@ -85,7 +85,7 @@ public static partial class BuildingLooks
             "energy" => (w * 0.5f, d * 0.5f),
             _ => (w * 0.85f, d * 0.8f),
         };
-        b.AddRuin(Vector3.Zero, 0, rw, rd, Charred, Ash, seed);
+        b.AddRuin(Vector3.Zero, 0, rw, rd, Charred, new Color(98, 84, 70), seed);
         b.AddBox(new Vector3(rw * 0.25f, 0.5f, -rd * 0.2f), new Vector3(0.9f, 1.0f, 0.9f), StoneDark);
     }
 

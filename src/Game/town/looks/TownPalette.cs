@@ -22,6 +22,7 @@ public static class TownPalette
     public static readonly Color Teal = new(104, 140, 132);
     public static readonly Color Dusk = new(120, 104, 132);
     public static readonly Color Stone = new(176, 164, 144);
+    public static readonly Color Sandstone = new(196, 156, 112);
     public static readonly Color StoneDark = new(132, 122, 108);
     public static readonly Color RoofGrey = new(98, 92, 88);
     public static readonly Color RoofRed = new(150, 62, 44);
@@ -40,7 +41,8 @@ public static class TownPalette
     public static readonly Color GrassDry = new(190, 178, 114);
     public static readonly Color Dirt = new(184, 148, 102);
     public static readonly Color DirtDark = new(156, 122, 84);
-    public static readonly Color Hill = new(128, 146, 92);
+    public static readonly Color Hill = new(116, 134, 84);
+    public static readonly Color HillTop = new(168, 160, 98);
     public static readonly Color HillFar = new(152, 158, 126);
     public static readonly Color Mesa = new(186, 122, 84);
     public static readonly Color MesaTop = new(172, 142, 94);
