@@ -27,8 +27,11 @@ public sealed class TownSiteWindowTests(ITestOutputHelper output) : AppTest
             foreach (var look in site.Buildings.Values) look.SetLevel(levels[i++ % levels.Length]);
             site.Buildings["main"].SetLevel(9);
 
+            // Far off with a narrow lens, as the town's default pose frames it; then a closer look over the main street.
             var camera = Controllers.town.cameraController.camera;
-            Aim(camera, new Vector3(0, 66, -76), new Vector3(0, 0, -1), 40);
+            camera.FarClip = 900;
+            var down = Vector3.Normalize(new Vector3(0, -66, 75));
+            Aim(camera, new Vector3(0, 0, -2) - down * 340, new Vector3(0, 0, -2), 12);
             host.Run(3, wholeShot);
             site.Buildings["housing"].SetHighlighted(true);
             Aim(camera, new Vector3(-4, 30, -34), new Vector3(-4, 0, 6), 32);
@@ -39,10 +42,10 @@ public sealed class TownSiteWindowTests(ITestOutputHelper output) : AppTest
         WithImage(wholeShot, image =>
         {
             var timber = Count(image, 0, 100, 1280, 620, c => c.R > c.B + 40 && c.R < 200 && c.G < 140);
-            var street = Count(image, 0, 100, 1280, 620, c => c.R > 170 && c.G > 135 && c.B > 90 && c.B < 125);
+            var street = Count(image, 0, 100, 1280, 620, c => c.R > 215 && c.G > 165 && c.G < 200 && c.B > 105 && c.B < 145);
             output.WriteLine($"whole town: {timber} timber, {street} street samples");
             Assert.True(timber > 8000, $"too few buildings ({timber})");
-            Assert.True(street > 3000, $"no streets ({street})");
+            Assert.True(street > 12000, $"no streets ({street})");
         });
     }
 
