@@ -1,150 +1,178 @@
 using System.Numerics;
 using Frontier.Engine.Core;
+using Frontier.Engine.Rendering;
 using Frontier.Engine.Scene3D;
+using static Frontier.Towns.TownPalette;
 using Color = Frontier.Engine.Core.Color;
 
 namespace Frontier.Towns;
 
-/// <summary>Builds the town site in code: a prairie town on a dirt road with hills and mesas on the skyline.</summary>
+/// <summary>Builds the town site from its layout: the merged ground and surroundings, and one node per placed building with its look and anchors.</summary>
+/// <remarks>
+/// The town is a prairie town on a main street along X, its rows of stores facing the street, the rail line behind the
+/// north row, the trade yards on a back street to the south, and hills and mesas on the skyline beyond the bounds.
+/// </remarks>
 public static class TownSite
 {
-    static readonly Color Grass = new(164, 166, 92);
-    static readonly Color GrassDark = new(140, 150, 80);
-    static readonly Color GrassDry = new(186, 176, 112);
-    static readonly Color Dirt = new(178, 142, 98);
-    static readonly Color DirtDark = new(150, 116, 80);
-    static readonly Color Hill = new(126, 144, 92);
-    static readonly Color HillFar = new(150, 156, 126);
-    static readonly Color Mesa = new(184, 120, 82);
-    static readonly Color MesaTop = new(170, 140, 92);
-    static readonly Color Plank = new(150, 104, 64);
-    static readonly Color PlankDark = new(110, 74, 46);
-    static readonly Color Paint = new(206, 184, 140);
-    static readonly Color RoofRed = new(150, 62, 44);
-    static readonly Color RoofGrey = new(96, 92, 90);
-    static readonly Color Trim = new(86, 56, 36);
-    static readonly Color Tank = new(120, 84, 54);
-    static readonly Color Foliage = new(86, 120, 62);
-    static readonly Color Trunk = new(96, 70, 46);
+    /// <summary>The layer of what shows only in the player's own town (icons, arrows, level texts).</summary>
+    public const string OwnTownLayer = "ignoreDuringVisit";
+    public const string StaticNodeName = "Static";
 
-    /// <summary>Builds the site's meshes under the town's root node, on the given layer.</summary>
-    public static void Build(Node node, string layer)
+    /// <summary>Builds the site from the shipped layout under the town's root node, on the given layer.</summary>
+    public static TownSiteObjects Build(Node node, string layer) => Build(node, layer, TownLayout.Load());
+
+    /// <summary>Builds the site from a layout under the town's root node, on the given layer.</summary>
+    public static TownSiteObjects Build(Node node, string layer, TownLayout layout)
     {
         ArgumentNullException.ThrowIfNull(node);
-        AddMesh(node, "Land", Land(), layer);
-        AddMesh(node, "Buildings", Buildings(), layer);
+        ArgumentNullException.ThrowIfNull(layout);
+        var site = node.AddChild("Site");
+        site.Layer = layer;
+        var objects = site.AddComponent<TownSiteObjects>();
+        objects.Init(layout);
+
+        var buildings = site.AddChild("Buildings");
+        buildings.Layer = layer;
+        foreach (var place in layout.Buildings) objects.Add(BuildingLook.Create(buildings, place, layer, OwnTownLayer));
+
+        var spots = site.AddChild("Decorations");
+        spots.Layer = layer;
+        foreach (var d in layout.Decorations)
+        {
+            var spot = spots.AddChild("Decoration " + d.Id);
+            spot.Layer = layer;
+            spot.LocalPosition = d.Position;
+            spot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, d.Turn * MathUtil.Deg2Rad);
+            objects.AddSpot(d.Id, spot);
+        }
+
+        var statics = site.AddChild(StaticNodeName);
+        statics.Layer = layer;
+        var parts = new[] { Land(layout), Streets(layout), Surroundings(layout) }
+            .Select(b => (b.Build(), Matrix4x4.Identity, Color.White));
+        var merged = MeshCombiner.Merge(parts);
+        for (var i = 0; i < merged.Count; i++)
+        {
+            var child = statics.AddChild("static " + i);
+            child.Layer = layer;
+            child.AddComponent<MeshRenderer>().Mesh = new Mesh(merged[i], child.Name);
+        }
+        return objects;
     }
 
-    static void AddMesh(Node parent, string name, MeshBuilder builder, string layer)
-    {
-        var node = parent.AddChild(name);
-        node.Layer = layer;
-        node.AddComponent<MeshRenderer>().Mesh = builder.BuildMesh(name);
-    }
-
-    // The prairie, the hills and mesas on the horizon, and the roads.
-    static MeshBuilder Land()
+    // The prairie, the hills and mesas on the horizon.
+    static MeshBuilder Land(TownLayout layout)
     {
         var b = new MeshBuilder();
-        b.AddPlane(new Vector3(0, 0, 40), 400, 300, Grass);
+        b.AddPlane(new Vector3(0, 0, 60), 480, 400, Grass);
         (float x, float z, float w, float d, Color c)[] patches =
         [
-            (-22, 4, 18, 12, GrassDark), (20, -4, 16, 10, GrassDry), (-14, 22, 22, 10, GrassDry),
-            (26, 24, 20, 14, GrassDark), (4, 32, 26, 8, GrassDark), (-30, -8, 14, 10, GrassDry),
+            (-46, 26, 22, 14, GrassDark), (40, 30, 26, 12, GrassDry), (-50, -30, 18, 14, GrassDry), (-10, 34, 30, 8, GrassDark),
+            (52, 14, 14, 16, GrassDark), (-56, 0, 10, 20, GrassDark), (34, -36, 22, 8, GrassDark),
         ];
         foreach (var (x, z, w, d, c) in patches) b.AddPlane(new Vector3(x, 0.01f, z), w, d, c);
+        // The open ground where battles are fought.
+        var field = layout.Battlefield;
+        b.AddPlane(new Vector3(field.X, 0.012f, field.Z), 20, 16, GrassDry);
+        b.AddPlane(new Vector3(field.X - 2, 0.014f, field.Z + 1), 12, 8, new Color(196, 170, 112));
 
-        // Rolling green hills behind the town, and far red mesas on the skyline.
         (float x, float z, float r, float top, float h)[] hills =
         [
-            (-34, 62, 14, 5, 5), (-8, 74, 18, 6, 4), (22, 66, 13, 4, 6), (46, 78, 16, 5, 5), (-60, 80, 16, 5, 6),
+            (-50, 86, 22, 8, 6), (-12, 96, 26, 9, 5), (28, 90, 20, 7, 7), (66, 96, 24, 8, 6), (-96, 60, 22, 8, 7),
+            (98, 56, 24, 9, 6), (-104, -10, 20, 8, 5), (106, -20, 22, 9, 5),
         ];
-        foreach (var (x, z, r, top, h) in hills) b.AddFrustum(new Vector3(x, 0, z), r, top, h, 9, Hill, Hill, x);
-        (float x, float z, float r, float h)[] mesas = [(-40, 110, 16, 12), (10, 125, 22, 9), (60, 105, 14, 14), (95, 130, 20, 10)];
+        foreach (var (x, z, r, top, h) in hills) b.AddFrustum(new Vector3(x, 0, z), r, top, h, 9, Hill, HillTop, x);
+        (float x, float z, float r, float h)[] mesas = [(-60, 150, 22, 16), (10, 168, 28, 12), (74, 146, 20, 18), (124, 150, 24, 13), (-130, 120, 26, 14)];
         foreach (var (x, z, r, h) in mesas) b.AddFrustum(new Vector3(x, 0, z), r, r * 0.75f, h, 7, Mesa, MesaTop, z);
-        b.AddFrustum(new Vector3(-95, 0, 100), 30, 8, 8, 9, HillFar, HillFar);
-
-        // Main street along X, a track towards the viewer and a trail to the corral.
-        b.AddPlane(new Vector3(0, 0.02f, 2), 120, 4.5f, Dirt);
-        b.AddPlane(new Vector3(-3, 0.02f, -14), 3.5f, 28, Dirt);
-        b.AddPlane(new Vector3(0, 0.025f, 2), 120, 0.5f, DirtDark);
-        b.AddPlane(new Vector3(15, 0.02f, -5), 3, 10, Dirt);
+        b.AddFrustum(new Vector3(-150, 0, 70), 40, 10, 10, 9, HillFar, HillFar);
+        b.AddFrustum(new Vector3(150, 0, 60), 40, 10, 9, 9, HillFar, HillFar);
         return b;
     }
 
-    // Two false-front buildings across the street, a house and a barn, the water tower, the corral and a few trees.
-    static MeshBuilder Buildings()
+    // The main street with wheel ruts, side and back streets, the boardwalks before the stores and the rail line.
+    static MeshBuilder Streets(TownLayout layout)
     {
         var b = new MeshBuilder();
-        Storefront(b, new Vector3(-6.5f, 0, 8.5f), new Vector3(5, 3.4f, 5), Paint, RoofGrey);
-        Storefront(b, new Vector3(0.5f, 0, 8.5f), new Vector3(5.5f, 4.2f, 6), new Color(176, 112, 78), RoofRed);
-        b.AddHouse(new Vector3(-14, 0, 8.5f), 180, new Vector3(3.6f, 2.4f, 3.2f), new Color(196, 170, 126), RoofRed, Trim);
-        b.AddHouse(new Vector3(-9, 0, -5), 0, new Vector3(3.2f, 2.2f, 3f), new Color(170, 150, 118), RoofGrey, Trim);
-        Barn(b, new Vector3(19, 0, 12));
-        WaterTower(b, new Vector3(9, 0, 9));
-        var corral = new[] { new Vector3(20, 0, -2), new Vector3(28, 0, -2), new Vector3(28, 0, -9), new Vector3(20, 0, -9) };
-        for (var i = 0; i < corral.Length; i++) b.AddFence(corral[i], corral[(i + 1) % corral.Length], PlankDark);
-        b.AddFence(new Vector3(-20, 0, -1), new Vector3(-20, 0, -10), PlankDark);
-        (float x, float z, float h)[] trees = [(-24, 12, 5), (-27, 15, 6), (-22, 17, 4.5f), (30, 14, 5.5f), (17, 20, 4.5f)];
-        foreach (var (x, z, h) in trees) b.AddTree(new Vector3(x, 0, z), h, Foliage, Trunk);
-        // A hitching rail and a water trough in front of the saloon.
-        b.AddBox(new Vector3(0.5f, 0.9f, 4.9f), new Vector3(4, 0.12f, 0.12f), PlankDark);
-        b.AddBox(new Vector3(-1.3f, 0.45f, 4.9f), new Vector3(0.14f, 0.9f, 0.14f), PlankDark);
-        b.AddBox(new Vector3(2.3f, 0.45f, 4.9f), new Vector3(0.14f, 0.9f, 0.14f), PlankDark);
-        b.AddBox(new Vector3(-4.5f, 0.3f, 5.2f), new Vector3(1.6f, 0.6f, 0.7f), Plank, new Color(80, 120, 150));
+        b.AddPlane(new Vector3(-7, 0.02f, 0), 100, 6.5f, Dirt);
+        foreach (var z in new[] { -1.1f, 1.1f }) b.AddPlane(new Vector3(-7, 0.025f, z), 100, 0.5f, DirtDark);
+        b.AddPlane(new Vector3(0, 0.021f, -6.5f), 16, 7, Dirt);
+        b.AddPlane(new Vector3(0, 0.021f, -14), 3, 8, Dirt);
+        (float x, float z, float w, float d)[] streets =
+        [
+            (-26.3f, -11, 2.8f, 16), (-4, -19.5f, 76, 3.6f), (27.5f, 12, 2.8f, 19), (-26.3f, 11, 2.6f, 14), (-20, 17, 14, 2.6f), (-48, -4, 2.6f, 5),
+            (36, -10.5f, 2.8f, 18), (-56, 0, 10, 4f), (54.5f, 0, 5, 4.4f),
+        ];
+        foreach (var (x, z, w, d) in streets) b.AddPlane(new Vector3(x, 0.02f, z), w, d, Dirt);
+
+        // A boardwalk before every store of the two street rows.
+        foreach (var place in layout.Buildings)
+        {
+            if (MathF.Abs(place.Position.Z) > 14 || place.Type is "defense" or "energy" or "shootingrange" or "barracks") continue;
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, place.Turn * MathUtil.Deg2Rad);
+            var center = place.Position + Vector3.Transform(new Vector3(0, 0, place.Footprint.Y / 2 + 1.15f), turn);
+            var size = Vector3.Transform(new Vector3(place.Footprint.X + 0.9f, 0, 2.3f), turn);
+            b.AddBox(center + new Vector3(0, 0.1f, 0), new Vector3(MathF.Abs(size.X), 0.2f, MathF.Abs(size.Z)), Plank, PlankLight);
+        }
+
+        b.AddRailTrack(new Vector3(layout.BoundsMin.X, 0, 25), new Vector3(layout.BoundsMax.X, 0, 25), new Color(150, 136, 120), PlankDark, Iron);
         return b;
     }
 
-    // A western store: a box with a tall flat false front facing the street (-Z), a porch roof on posts, door and windows.
-    static void Storefront(MeshBuilder b, Vector3 at, Vector3 size, Color walls, Color roof)
+    // Fences, the water tower, telegraph poles, hitching rails, trees, rocks, cacti and a few homesteads.
+    static MeshBuilder Surroundings(TownLayout layout)
     {
-        var (w, h, d) = (size.X, size.Y, size.Z);
-        var front = at.Z - d / 2;
-        b.AddBox(at + new Vector3(0, 0.1f, 0), new Vector3(w + 0.3f, 0.2f, d + 0.3f), PlankDark);
-        b.AddBox(at + new Vector3(0, 0.2f + h / 2, 0), new Vector3(w, h, d), walls);
-        b.AddPrism(at + new Vector3(0, 0.2f + h, 0.3f), w + 0.2f, 1.1f, d - 0.6f, roof, walls);
-        b.AddBox(new Vector3(at.X, 0.2f + h + 0.7f, front + 0.05f), new Vector3(w + 0.3f, h * 0.5f, 0.15f), walls, Trim);
-        b.AddBox(new Vector3(at.X, 0.2f + h + 1.1f, front), new Vector3(w + 0.4f, 0.14f, 0.3f), Trim);
-        b.AddBox(new Vector3(at.X, 0.2f + h + 0.6f, front - 0.06f), new Vector3(w * 0.6f, 0.55f, 0.04f), new Color(236, 222, 184));
-        b.AddBox(new Vector3(at.X, 0.22f, front - 0.9f), new Vector3(w + 0.3f, 0.1f, 1.8f), Plank);
-        b.AddBox(new Vector3(at.X, 2.5f, front - 0.9f), new Vector3(w + 0.4f, 0.1f, 1.9f), roof);
-        foreach (var x in new[] { -w / 2, w / 2 })
-            b.AddBox(new Vector3(at.X + x, 1.35f, front - 1.7f), new Vector3(0.14f, 2.3f, 0.14f), PlankDark);
-        b.AddBox(new Vector3(at.X, 1.0f, front - 0.04f), new Vector3(0.9f, 1.6f, 0.06f), Trim);
-        foreach (var x in new[] { -w * 0.3f, w * 0.3f })
-            b.AddBox(new Vector3(at.X + x, 1.3f, front - 0.04f), new Vector3(1.0f, 1.0f, 0.06f), new Color(70, 92, 112));
-    }
-
-    static void Barn(MeshBuilder b, Vector3 at)
-    {
-        var red = new Color(156, 58, 40);
-        b.AddBox(at + new Vector3(0, 1.7f, 0), new Vector3(5, 3.4f, 6), red);
-        b.AddPrism(at + new Vector3(0, 3.4f, 0), 5.6f, 2.2f, 6.4f, RoofGrey, red);
-        b.AddBox(at + new Vector3(0, 1.2f, -3.02f), new Vector3(2.2f, 2.4f, 0.06f), new Color(236, 222, 196));
-        b.AddBox(at + new Vector3(0, 1.2f, -3.06f), new Vector3(1.9f, 2.1f, 0.06f), new Color(120, 44, 32));
-    }
-
-    // Four splayed timber legs with cross braces, a round tank and a cone roof.
-    static void WaterTower(MeshBuilder b, Vector3 at)
-    {
-        const float legHeight = 6f;
-        foreach (var (x, z) in new[] { (-1.4f, -1.4f), (1.4f, -1.4f), (1.4f, 1.4f), (-1.4f, 1.4f) })
+        var b = new MeshBuilder();
+        b.AddWaterTower(new Vector3(-10, 0, 20.5f), 5.5f, PlankDark, Plank, RoofGrey);
+        for (var x = -55f; x <= 55; x += 11) b.AddTelegraphPole(new Vector3(x, 0, 22.4f), 0, 5.2f, PlankDark);
+        for (var x = -55f; x < 55; x += 11)
         {
-            var tilt = Quaternion.CreateFromYawPitchRoll(0, z * 0.05f, -x * 0.05f);
-            b.AddBox(at + new Vector3(x, legHeight / 2, z), new Vector3(0.22f, legHeight, 0.22f), PlankDark, tilt);
+            b.AddWire(new Vector3(x - 0.55f, 4.98f, 22.4f), new Vector3(x + 10.45f, 4.98f, 22.4f), Iron);
+            b.AddWire(new Vector3(x + 0.55f, 4.98f, 22.4f), new Vector3(x + 11.55f, 4.98f, 22.4f), Iron);
         }
-        foreach (var y in new[] { 1.8f, 4.0f })
-        {
-            b.AddBox(at + new Vector3(0, y, -1.4f), new Vector3(3.1f, 0.14f, 0.14f), PlankDark);
-            b.AddBox(at + new Vector3(0, y, 1.4f), new Vector3(3.1f, 0.14f, 0.14f), PlankDark);
-            b.AddBox(at + new Vector3(-1.4f, y, 0), new Vector3(0.14f, 0.14f, 3.1f), PlankDark);
-            b.AddBox(at + new Vector3(1.4f, y, 0), new Vector3(0.14f, 0.14f, 3.1f), PlankDark);
-        }
-        b.AddCylinder(at + new Vector3(0, legHeight, 0), 2.3f, 0.2f, 12, Plank);
-        b.AddCylinder(at + new Vector3(0, legHeight + 0.2f, 0), 2.0f, 2.6f, 12, Tank);
-        foreach (var y in new[] { 0.7f, 1.9f })
-            b.AddCylinder(at + new Vector3(0, legHeight + 0.2f + y, 0), 2.04f, 0.12f, 12, new Color(70, 64, 60));
-        b.AddCone(at + new Vector3(0, legHeight + 2.8f, 0), 2.3f, 1.3f, 12, RoofGrey);
-        b.AddBox(at + new Vector3(0.8f, legHeight - 1.6f, -2.1f), new Vector3(0.2f, 3.2f, 0.2f), new Color(80, 80, 84));
+
+        (float x0, float z0, float x1, float z1)[] fences =
+        [
+            (-50, 16, -30, 16), (-6, 17, 14, 17), (-40, -33, 6, -33), (-40, -33, -40, -22), (28, -34, 28, -22),
+            (-50, -17, -50, -6), (-38, -17, -50, -17), (40, 16, 52, 16), (52, 16, 52, 8),
+        ];
+        foreach (var (x0, z0, x1, z1) in fences) b.AddFence(new Vector3(x0, 0, z0), new Vector3(x1, 0, z1), PlankDark);
+
+        // Hitching rails and troughs along the street.
+        foreach (var x in new[] { -36f, -16f, 7f, 18f, 26f })
+            foreach (var z in new[] { -3.4f, 3.4f })
+            {
+                b.AddBox(new Vector3(x, 0.9f, z), new Vector3(2.6f, 0.1f, 0.1f), PlankDark);
+                b.AddBox(new Vector3(x - 1.2f, 0.45f, z), new Vector3(0.12f, 0.9f, 0.12f), PlankDark);
+                b.AddBox(new Vector3(x + 1.2f, 0.45f, z), new Vector3(0.12f, 0.9f, 0.12f), PlankDark);
+            }
+        foreach (var (x, z) in new[] { (-20f, 3.3f), (12f, -3.3f) })
+            b.AddBox(new Vector3(x, 0.3f, z), new Vector3(1.6f, 0.6f, 0.7f), Plank, new Color(80, 120, 150));
+        foreach (var (x, z) in new[] { (-33.8f, -5.6f), (-33.3f, -6.1f), (16.8f, 5.7f), (-9.5f, 5.6f), (26.4f, -5.8f) })
+            b.AddBarrel(new Vector3(x, 0.2f, z), 0.32f, 0.8f, Plank, Iron);
+
+        // Homesteads on the outskirts.
+        b.AddHouse(new Vector3(-54, 0, 22), 90, new Vector3(3.6f, 2.4f, 3.2f), Cream, RoofRed, Trim);
+        b.AddHouse(new Vector3(-40, 0, 21), 180, new Vector3(3.2f, 2.2f, 3f), Sage, RoofGrey, Trim);
+        b.AddHouse(new Vector3(45, 0, 20), 180, new Vector3(3.4f, 2.3f, 3.2f), Ochre, RoofBrown, Trim);
+        b.AddHouse(new Vector3(-52, 0, -36), 0, new Vector3(3.2f, 2.2f, 3f), Adobe, RoofRed, Trim);
+
+        (float x, float z, float h)[] trees =
+        [
+            (-57, 12, 5), (-55, 16, 6), (-58, 6, 4.5f), (-36, 19, 5), (-40, 17.5f, 4.2f), (-4, 20, 4.8f), (36, 19, 5.2f), (8, 20, 4.6f), (16, 21, 5.4f),
+            (55, 20, 5.5f), (57, 12, 4.6f), (-57, -22, 5), (-54, -26, 6), (-46, -36, 4.5f), (-20, -37, 5), (12, -37, 4.4f),
+            (38, -38, 5.5f), (58, -36, 4.8f), (56, -10, 5), (-8, 30, 5), (30, 31, 6), (-36, 31, 5.5f), (48, 33, 4.5f),
+            (-58, 34, 6), (58, 34, 5), (-14, -34, 4), (4, 31, 4.5f), (-56, -16, 4.4f), (-44, -39, 5.2f), (-30, -39, 4.6f),
+            (24, -39, 5), (46, -39, 4.2f), (-59, -38, 5.6f), (-8, -38, 4.8f), (59, -2, 5.4f),
+        ];
+        foreach (var (x, z, h) in trees) b.AddTree(new Vector3(x, 0, z), h, Foliage, Trunk);
+        (float x, float z, float r, float h)[] rocks =
+        [
+            (40, -22, 1.2f, 0.8f), (56, -30, 1.6f, 1.1f), (54, -20, 0.8f, 0.5f), (41, -32, 1.0f, 0.7f), (-58, -12, 1.4f, 0.9f),
+            (-12, 36, 1.2f, 0.7f), (22, 36, 1.6f, 1.0f), (58, 4, 1.0f, 0.7f), (-30, -37, 1.1f, 0.6f), (-57, 28, 1.3f, 0.9f),
+        ];
+        for (var i = 0; i < rocks.Length; i++) b.AddRock(new Vector3(rocks[i].x, 0, rocks[i].z), rocks[i].r, rocks[i].h, Rock, i);
+        foreach (var (x, z, h) in new[] { (44f, -14f, 2.6f), (58f, -25f, 3.2f), (-48f, -28f, 2.4f), (33f, 36f, 2.8f), (-24f, -36f, 2.2f), (52f, -38f, 2.5f) })
+            b.AddCactus(new Vector3(x, 0, z), h, Cactus);
+        return b;
     }
 }
