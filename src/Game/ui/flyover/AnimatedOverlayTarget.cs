@@ -16,6 +16,7 @@ public sealed class AnimatedOverlayTarget : Component
 {
     static readonly Color WareFull = new(255, 0, 0, 255);
     static AnimatedOverlayTarget? _instance;
+    bool _built;
 
     public RectTransform shop = null!, building = null!, rank = null!; // the fields below are set by Create
     public Image rankIcon = null!;
@@ -44,7 +45,10 @@ public sealed class AnimatedOverlayTarget : Component
     }
 
     // The set becomes active with the fly-over: it then stands where the HUD stands and shows what the model holds.
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        if (_built) Refresh();
+    }
 
     /// <summary>One target: the rectangle an icon flies to, its number text if it has one and the model's value behind that number.</summary>
     public sealed class Components
@@ -188,6 +192,7 @@ public sealed class AnimatedOverlayTarget : Component
         foreach (var graphic in node.GetComponentsInChildren<Graphic>(true)) graphic.RaycastTarget = false;
         foreach (var button in node.GetComponentsInChildren<Engine.UI.Button>(true)) button.Interactable = false;
         t.HideAll();
+        t._built = true;
         return t;
     }
 
