@@ -163,4 +163,174 @@ public sealed class FlyOverTests : HudFixture
         var values = coinCounter.Select(c => c == "1.00k" ? 1000 : int.Parse(c, CultureInfo.InvariantCulture)).ToArray();
         Assert.Equal(values.Order(), values);
     }
+
+    void RunToPause()
+    {
+        for (var f = 0; f < 120 && overlay.currentItems is { } items && items[^1].charges.Value.Length == 0; f++) host.Step(1);
+        host.Step(10);
+    }
+
+    [Fact]
+    public void A_tap_during_the_pause_closes_the_sequence_once_and_a_second_tap_does_nothing()
+    {
+        var closed = 0;
+        overlay.Show(Three());
+        overlay.SetOnClose(() => closed++);
+        RunToPause();
+        var icons = overlay.items.Children.ToArray();
+        Assert.Equal(3, icons.Length);
+        Assert.True(AnimatedOverlay.IsVisible());
+
+        AnimatedOverlay.Close();
+        host.Step(1);
+        Assert.Equal(1, closed);
+        Assert.False(AnimatedOverlay.IsVisible());
+        Assert.All(icons, i => Assert.True(i.IsDestroyed));
+        Assert.Null(overlay.currentItems);
+        Assert.All(new[] { overlay.targets.coin, overlay.targets.offense }, t => Assert.False(t.Node.ActiveSelf));
+
+        overlay.OnClick();
+        host.Step(200);
+        Assert.Equal(1, closed);
+        Assert.False(AnimatedOverlay.IsVisible());
+    }
+
+    [Fact]
+    public void A_sequence_shown_while_one_runs_closes_that_one_first_so_no_icon_is_left_behind()
+    {
+        var closedFirst = 0;
+        var closedSecond = 0;
+        overlay.Show(Three());
+        overlay.SetOnClose(() => closedFirst++);
+        host.Step(20);
+        var first = overlay.items.Children.ToArray();
+
+        overlay.Show(new Content("Second", "one", [Item("resource", "coin", 5, Waypoint.Target.coin)]));
+        overlay.SetOnClose(() => closedSecond++);
+        host.Step(1);
+        Assert.Equal(1, closedFirst);
+        Assert.All(first, i => Assert.True(i.IsDestroyed));
+        Assert.Single(overlay.items.Children, c => !c.IsDestroyed);
+        Assert.True(overlay.IsVisible());
+
+        for (var f = 0; f < 600 && overlay.IsVisible(); f++) host.Step(1);
+        Assert.False(overlay.IsVisible());
+        Assert.Equal((1, 1), (closedFirst, closedSecond));
+        Assert.DoesNotContain(overlay.items.Children, c => !c.IsDestroyed);
+    }
+
+    [Fact]
+    public void Using_an_item_that_gave_nothing_shows_its_caption_and_description_with_no_icons()
+    {
+        Models.Offer(i18n: new Localization(new Dictionary<string, string>
+        {
+            ["animatedOverview_inventory_caption"] = "&&item&& is in your inventory",
+            ["booster_powerBoost_title"] = "Power Boost",
+            ["inventory_classDescription_booster"] = "Makes your posse stronger.",
+        }, 2));
+        var consumed = new ConsumeInventoryItem.Result
+        {
+            item = new Reward("booster", "powerBoost", 1),
+            received = [new Reward("resource", "coin", 0), new Reward("units", "trooper", 0)],
+        };
+        AnimatedOverlay.Show(consumed);
+        host.Step(2);
+        Assert.True(overlay.IsVisible());
+        Assert.Empty(overlay.currentItems!);
+        Assert.Equal(("Power Boost is in your inventory", "Makes your posse stronger."), (overlay.caption.Value, overlay.description.Value));
+        Assert.True(overlay.caption.Node.ActiveSelf && overlay.description.Node.ActiveSelf);
+        for (var f = 0; f < 300 && overlay.IsVisible(); f++) host.Step(1);
+        Assert.False(overlay.IsVisible());
+    }
+
+    [Theory]
+    [InlineData("resource", "money", "Money\nNow in your inventory")]
+    [InlineData("resource", "coin", "Coins")]
+    [InlineData("booster", "powerBoost", "Power Boost")]
+    [InlineData("other", "elite", "Elite!")]
+    [InlineData("other", "exp", "Experience\nNow in your inventory")]
+    [InlineData("units", "trooper", "Trooper\nNow in your inventory")]
+    public void A_granted_reward_is_described_by_its_caption_and_whether_it_now_waits_in_the_inventory(string clazz, string type, string expected)
+    {
+        Models.Offer(i18n: new Localization(new Dictionary<string, string>
+        {
+            ["animatedOverview_reward_caption"] = "Your reward", ["nowInInventory"] = "Now in your inventory", ["money"] = "Money", ["coin"] = "Coins",
+            ["booster_powerBoost_title"] = "Power Boost", ["elite.claimed.description"] = "Elite!", ["exp"] = "Experience", ["trooper"] = "Trooper",
+        }, 2));
+        var content = Content.For(new Reward(clazz, type, 3));
+        Assert.Equal("Your reward", content.caption);
+        Assert.Equal(expected.Replace("\\n", "\n"), content.description);
+        Assert.Single(content.animatedItems);
+    }
+
+    [Theory]
+    [InlineData(Waypoint.Target.coin, "Coin", true, 1000)]
+    [InlineData(Waypoint.Target.money, "Money", true, 5000)]
+    [InlineData(Waypoint.Target.cattle, "Cattle", true, 500)]
+    [InlineData(Waypoint.Target.units, "Offense", true, 7)]
+    [InlineData(Waypoint.Target.nomads, "Offense", false, 0)]
+    [InlineData(Waypoint.Target.charter, "Defense", false, 0)]
+    [InlineData(Waypoint.Target.shop, "Shop", false, 0)]
+    [InlineData(Waypoint.Target.building, "Building", false, 0)]
+    [InlineData(Waypoint.Target.rank, "Rank", false, 0)]
+    [InlineData(Waypoint.Target.avatar, "Avatar", false, 0)]
+    public void Each_target_stands_over_its_HUD_element_with_the_model_value_behind_its_number(Waypoint.Target target, string name, bool hasText, int value)
+    {
+        var town = TownWith(new Ware(5000, 100, 100, 100, 500), new Ware(10_000, 500, 500, 500, 500));
+        town.battleUnits["trooper"] = 7;
+        Apply(town: town);
+        overlay.Show(new Content("c", "d", [Item("resource", "coin", 1, target)]));
+        var components = AnimatedOverlayTarget.GetTargetComponents(target);
+        Assert.Equal(name, components.transform.Node.Name);
+        Assert.Equal(hasText, components.text != null);
+        Assert.Equal(value, components.currentValue);
+
+        // Where it stands: over the HUD's own element (the rank badge in front of the energy counter).
+        var main = ui._headUpDisplay.main;
+        Component? hud = target switch
+        {
+            Waypoint.Target.coin => main.topLeft.coinsButton,
+            Waypoint.Target.money => main.topLeft.moneyButton,
+            Waypoint.Target.units or Waypoint.Target.nomads => main.middleLeft.unitsButton,
+            Waypoint.Target.charter => main.middleLeft.defenseButton,
+            Waypoint.Target.shop => main.bottomRight.shopButton,
+            Waypoint.Target.building => main.bottomLeft.buildButton,
+            Waypoint.Target.avatar => main.bottomRight.menuButton,
+            _ => null,
+        };
+        var at = components.transform.ScreenRect;
+        var expected = hud?.Node.RectTransform().ScreenRect ?? (target == Waypoint.Target.cattle ? main.topRight.CounterScreenRect("cattle") : at);
+        Assert.Equal(expected.Center.X, at.Center.X, 0.5f);
+        Assert.Equal(expected.Center.Y, at.Center.Y, 0.5f);
+        Assert.Equal(expected.Width, at.Width, 0.5f);
+    }
+
+    [Fact]
+    public void The_ware_counters_show_the_stock_in_red_at_the_storage_limit_and_a_hidden_ware_comes_in_at_the_right_edge()
+    {
+        overlay.Show(new Content("c", "d", []));
+        var t = overlay.targets;
+        Assert.Equal(("100", Color.White), (t.furText.Value, t.furText.Color));
+        Assert.Equal(("500", new Color(255, 0, 0, 255)), (t.cattleText.Value, t.cattleText.Color));
+        Assert.Equal(("5.00k", "1.00k"), (t.moneyText.Value, t.coinText.Value));
+        var panel = ui._headUpDisplay.main.topRight.Node.RectTransform().ScreenRect;
+        Assert.Equal(panel.XMax, t.cattle.ScreenRect.XMax, 0.5f);
+    }
+
+    [Fact]
+    public void The_interface_tree_reports_the_fly_over_and_its_caption_while_it_shows()
+    {
+        Assert.Equal((false, ""), Read());
+        overlay.Show(new Content("Your reward", "d", [Item("resource", "coin", 5, Waypoint.Target.coin)]));
+        host.Step(1);
+        Assert.Equal((true, "Your reward"), Read());
+        overlay.OnClick();
+        Assert.Equal((false, ""), Read());
+
+        (bool, string) Read()
+        {
+            var state = Frontier.Application.UiTreeWriter.Read(host.Runtime, 0).flyOver!;
+            return (state.visible, state.caption);
+        }
+    }
 }
