@@ -254,8 +254,14 @@ public sealed class FlyOverTests : HudFixture
     {
         Models.Offer(i18n: new Localization(new Dictionary<string, string>
         {
-            ["animatedOverview_reward_caption"] = "Your reward", ["nowInInventory"] = "Now in your inventory", ["money"] = "Money", ["coin"] = "Coins",
-            ["booster_powerBoost_title"] = "Power Boost", ["elite.claimed.description"] = "Elite!", ["exp"] = "Experience", ["trooper"] = "Trooper",
+            ["animatedOverview_reward_caption"] = "Your reward",
+            ["nowInInventory"] = "Now in your inventory",
+            ["money"] = "Money",
+            ["coin"] = "Coins",
+            ["booster_powerBoost_title"] = "Power Boost",
+            ["elite.claimed.description"] = "Elite!",
+            ["exp"] = "Experience",
+            ["trooper"] = "Trooper",
         }, 2));
         var content = Content.For(new Reward(clazz, type, 3));
         Assert.Equal("Your reward", content.caption);

@@ -137,7 +137,14 @@ public sealed class AnimatedOverlayItem : Component
         item.charges = label.AddComponent<Engine.UI.Text>();
         item.charges.Settings = new TextSettings
         {
-            FontSize = 28, Bold = true, Alignment = TextAnchor.MiddleCenter, Wrap = false, RichText = false, AutoSize = true, MinSize = 16, MaxSize = 28,
+            FontSize = 28,
+            Bold = true,
+            Alignment = TextAnchor.MiddleCenter,
+            Wrap = false,
+            RichText = false,
+            AutoSize = true,
+            MinSize = 16,
+            MaxSize = 28,
         };
         item.charges.Color = UiFactory.Palette.Paper;
         item.charges.RaycastTarget = false;
