@@ -156,8 +156,8 @@ public sealed class AnimatedOverlayController : Component
         background = UiFactory.Backdrop(view, "Background", new Color(8, 6, 4, 0));
         background.Node.AddComponent<TapToClose>().controller = this;
 
-        caption = Label("Caption", 104, 64, 52, UiFactory.Palette.Brass, bold: true);
-        description = Label("Description", 176, 80, 28, UiFactory.Palette.Paper, bold: false);
+        caption = Label("Caption", 88, 64, 52, UiFactory.Palette.Brass, bold: true);
+        description = Label("Description", 154, 72, 26, UiFactory.Palette.Paper, bold: false);
 
         targets = AnimatedOverlayTarget.Create(view);
         items = UiNode.Create(view, "Items");
