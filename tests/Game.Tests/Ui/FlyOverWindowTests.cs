@@ -16,8 +16,10 @@ public sealed class FlyOverWindowTests(ITestOutputHelper output) : AppTest
     [WindowFact]
     public void The_claimed_daily_reward_and_a_row_of_rewards_fly_over_the_darkened_game_to_the_HUD()
     {
-        string claimRow = Path.Combine(ScreenshotFolder, "flyover-claim-row.png"), claimFlight = Path.Combine(ScreenshotFolder, "flyover-claim-flight.png");
-        string row = Path.Combine(ScreenshotFolder, "flyover-row.png"), flight = Path.Combine(ScreenshotFolder, "flyover-flight.png");
+        var width = int.TryParse(Environment.GetEnvironmentVariable("FRONTIER_FLYOVER_WIDTH"), out var w) ? w : 1280;
+        var height = width * 9 / 16;
+        string Shot(string name) => Path.Combine(ScreenshotFolder, $"flyover-{name}-{width}.png");
+        string claimRow = Shot("claim-row"), claimFlight = Shot("claim-flight"), row = Shot("row"), flight = Shot("flight");
         var ran = InWindow(output, dataFolder, (host, _) =>
         {
             // A new world has its daily reward due: its page opens at start.
@@ -48,15 +50,16 @@ public sealed class FlyOverWindowTests(ITestOutputHelper output) : AppTest
             RunUntil(host, () => overlay.currentItems![0].Node.LocalScale.X > 1.5f);
             host.Run(1, flight);
             overlay.OnClick();
-        });
+        }, width, height);
         if (!ran) return;
 
         foreach (var shot in new[] { claimRow, claimFlight, row, flight })
             WithImage(shot, image =>
             {
                 // The darkening leaves little of the bright town, and the brass of the icon plates or the targets shows.
-                var dark = Count(image, 0, 0, 1280, 720, c => c.R < 60 && c.G < 60 && c.B < 60);
-                var brass = Count(image, 0, 0, 1280, 720, c => c.R > 190 && c.G > 140 && c.G < 190 && c.B < 100);
+                var area = width / 1280f * (width / 1280f);
+                var dark = Count(image, 0, 0, width, height, c => c.R < 60 && c.G < 60 && c.B < 60) / area;
+                var brass = Count(image, 0, 0, width, height, c => c.R > 190 && c.G > 140 && c.G < 190 && c.B < 100) / area;
                 output.WriteLine($"{Path.GetFileName(shot)}: {dark} dark, {brass} brass samples");
                 Assert.True(dark > 100_000, $"{Path.GetFileName(shot)}: the screen is not darkened ({dark})");
                 Assert.True(brass > 200, $"{Path.GetFileName(shot)}: no icon plate or target ({brass})");
