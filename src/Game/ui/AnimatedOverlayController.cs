@@ -18,8 +18,8 @@ public sealed class AnimatedOverlayController : Component
     public const float ITEM_WIDTH = 222;
     /// <summary>Vertical position of the row, from the middle of the screen.</summary>
     public const float ITEM_Y_DELTA = -50;
-    /// <summary>Above the page hosts, so the rewards of a page fly over it; below the screen blocker.</summary>
-    public const int SORT_ORDER = 75;
+    /// <summary>Above the page hosts and the feedback pop-ups, so the rewards of a page fly over it and an item the queue shows meanwhile waits under the darkening; below the notices and dialogs.</summary>
+    public const int SORT_ORDER = 95;
 
     public Engine.UI.Text caption = null!, description = null!; // set by Awake
     public float bgFadeInDuration = 0.3f, bgFadeOutDuration = 0.3f, itemFadeInDuration = 0.3f, itemChargesCountDuration = 0.5f;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Frontier.Application;
+using Frontier.Engine.Input;
 using Frontier.Model;
 using Frontier.Payments;
 using Frontier.Server;
@@ -75,21 +76,26 @@ public sealed class FlyOverTests
         Assert.False(UiTreeWriter.Read(client.Host.Runtime, 0).flyOver!.visible);
     }
 
-    [Fact]
-    public void A_tap_on_the_darkened_screen_closes_the_fly_over_once_and_the_queue_goes_on()
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("back key")]
+    public void A_tap_or_the_back_key_closes_the_fly_over_once_and_the_queue_goes_on(string how)
     {
         using var client = StartOnCoinDay();
         Claim(client);
         Assert.True(client.RunUntil(() => Overlay.currentItems is [{ charges.Value.Length: > 0 }]), "the icon did not come up");
         var nexts = Queue.NextRequests;
 
-        Assert.True(client.Host.Click(Overlay.background.Node), "the darkening did not take the tap");
+        if (how == "tap") Assert.True(client.Host.Click(Overlay.background.Node), "the darkening did not take the tap");
+        else client.Host.PressKey(Key.Escape);
         client.Host.Step(2);
         Assert.False(AnimatedOverlay.IsVisible());
         Assert.False(Fullscreen.IsVisible());
         Assert.DoesNotContain(Overlay.items.Children, c => !c.IsDestroyed);
         Assert.Equal(nexts + 1, Queue.NextRequests);
         Assert.Equal("message(After the reward)", Queue.showing);
+        // The key closed the fly-over and did nothing else: the game did not go to the background.
+        Assert.DoesNotContain(client.Log, l => l.message.StartsWith("moveTaskToBack"));
 
         // A second close finds nothing to close: the page is not hidden again and the queue is not moved on twice.
         AnimatedOverlay.Close();
