@@ -27,6 +27,10 @@ public sealed class RewardRules
         var town = world.Part(PartNames.Town);
         switch (clazz)
         {
+            case "resource" when type == "coin":
+                // Coins are the player's, not a ware of the town.
+                user["coin"] = ((int?)user["coin"] ?? 0) + amount;
+                break;
             case "resource":
                 AddWare(world, type, amount);
                 return;

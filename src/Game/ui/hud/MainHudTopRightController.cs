@@ -53,6 +53,17 @@ public sealed class MainHudTopRightController : AResourceAnimator
         _ => throw new ArgumentException("ware = " + ware + " is no trade ware", nameof(ware)),
     };
 
+    /// <summary>Where the ware's counter stands on screen; a hidden one would come in at the right edge, so that is its place then.</summary>
+    public Engine.Rendering.RectF CounterScreenRect(string ware)
+    {
+        var container = ContainerOf(ware);
+        if (container.ActiveSelf) return container.RectTransform().ScreenRect;
+        var panel = Node.RectTransform();
+        var screen = panel.ScreenRect;
+        var scale = panel.Size.X > 0 ? screen.Width / panel.Size.X : 1;
+        return new Engine.Rendering.RectF(screen.XMax - Width * scale, screen.Y, Width * scale, HudWidgets.COUNTER_HEIGHT * scale);
+    }
+
     void OnTownChanged()
     {
         Redraw();
