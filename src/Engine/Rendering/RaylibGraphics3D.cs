@@ -267,11 +267,10 @@ public sealed partial class RaylibGraphics
     {
         if (_texturedReady) return true;
         if (_texturedFailed) return false;
-        _texturedShader = Raylib.LoadShaderFromMemory(TexturedVertexShader, TexturedFragmentShader);
-        if (!Raylib.IsShaderValid(_texturedShader) || _texturedShader.Id == Rlgl.GetShaderIdDefault())
+        if (!TryLoadShader(TexturedVertexShader, TexturedFragmentShader, out _texturedShader,
+                "the textured mesh shader could not be compiled; textured meshes are drawn in their colours only"))
         {
             _texturedFailed = true;
-            EngineLog.Error("the textured mesh shader could not be compiled; textured meshes are drawn in their colours only");
             return false;
         }
         _texMvp = Raylib.GetShaderLocation(_texturedShader, "mvp");
@@ -358,11 +357,9 @@ public sealed partial class RaylibGraphics
     {
         if (_shaderReady) return true;
         if (_shaderFailed) return false;
-        _litShader = Raylib.LoadShaderFromMemory(LitVertexShader, LitFragmentShader);
-        if (!Raylib.IsShaderValid(_litShader) || _litShader.Id == Rlgl.GetShaderIdDefault())
+        if (!TryLoadShader(LitVertexShader, LitFragmentShader, out _litShader, "the lit mesh shader could not be compiled; 3D scenes will not be drawn"))
         {
             _shaderFailed = true;
-            EngineLog.Error("the lit mesh shader could not be compiled; 3D scenes will not be drawn");
             return false;
         }
         _locMvp = Raylib.GetShaderLocation(_litShader, "mvp");
@@ -374,5 +371,14 @@ public sealed partial class RaylibGraphics
         _locAmbientGround = Raylib.GetShaderLocation(_litShader, "ambientGround");
         _shaderReady = true;
         return true;
+    }
+
+    // A driver that cannot compile a shader hands back its default one, which would draw everything flat white.
+    static bool TryLoadShader(string vertex, string fragment, out Shader shader, string failure)
+    {
+        shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) return true;
+        EngineLog.Error(failure);
+        return false;
     }
 }
