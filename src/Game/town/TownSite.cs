@@ -82,10 +82,10 @@ public static class TownSite
             (98, 56, 24, 9, 6), (-104, -10, 20, 8, 5), (106, -20, 22, 9, 5),
         ];
         foreach (var (x, z, r, top, h) in hills) b.AddFrustum(new Vector3(x, 0, z), r, top, h, 9, Hill, HillTop, x);
-        (float x, float z, float r, float h)[] mesas = [(-60, 150, 22, 16), (10, 168, 28, 12), (74, 146, 20, 18), (124, 150, 24, 13), (-130, 120, 26, 14)];
+        (float x, float z, float r, float h)[] mesas = [(-56, 150, 16, 11), (10, 165, 22, 8), (70, 146, 14, 13), (116, 160, 20, 9), (-124, 130, 20, 10)];
         foreach (var (x, z, r, h) in mesas) b.AddFrustum(new Vector3(x, 0, z), r, r * 0.75f, h, 7, Mesa, MesaTop, z);
-        b.AddFrustum(new Vector3(-150, 0, 70), 40, 10, 10, 9, HillFar, HillFar);
-        b.AddFrustum(new Vector3(150, 0, 60), 40, 10, 9, 9, HillFar, HillFar);
+        b.AddFrustum(new Vector3(-150, 0, 70), 40, 10, 8, 9, HillFar, HillFar);
+        b.AddFrustum(new Vector3(150, 0, 60), 40, 10, 7, 9, HillFar, HillFar);
         return b;
     }
 
