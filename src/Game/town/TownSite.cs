@@ -111,7 +111,11 @@ public static class TownSite
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, place.Turn * MathUtil.Deg2Rad);
             var center = place.Position + Vector3.Transform(new Vector3(0, 0, place.Footprint.Y / 2 + 1.15f), turn);
             var size = Vector3.Transform(new Vector3(place.Footprint.X + 0.9f, 0, 2.3f), turn);
-            b.AddBox(center + new Vector3(0, 0.1f, 0), new Vector3(MathF.Abs(size.X), 0.2f, MathF.Abs(size.Z)), Plank, PlankLight);
+            var box = new Vector3(MathF.Abs(size.X), 0.2f, MathF.Abs(size.Z));
+            b.AddBox(center + new Vector3(0, 0.1f, 0), box, PlankDark, Plank);
+            // Seams between the long planks.
+            for (var k = -1; k <= 1; k++)
+                b.AddBox(center + new Vector3(0, 0.205f, k * box.Z / 4), new Vector3(box.X - 0.1f, 0.01f, 0.05f), PlankDark);
         }
 
         b.AddRailTrack(new Vector3(layout.BoundsMin.X, 0, 25), new Vector3(layout.BoundsMax.X, 0, 25), new Color(150, 136, 120), PlankDark, Iron);
