@@ -82,10 +82,10 @@ public static class TownSite
             (98, 56, 24, 9, 6), (-104, -10, 20, 8, 5), (106, -20, 22, 9, 5),
         ];
         foreach (var (x, z, r, top, h) in hills) b.AddFrustum(new Vector3(x, 0, z), r, top, h, 9, Hill, HillTop, x);
-        (float x, float z, float r, float h)[] mesas = [(-60, 150, 22, 16), (10, 168, 28, 12), (74, 146, 20, 18), (124, 150, 24, 13), (-130, 120, 26, 14)];
+        (float x, float z, float r, float h)[] mesas = [(-56, 150, 16, 11), (10, 165, 22, 8), (70, 146, 14, 13), (116, 160, 20, 9), (-124, 130, 20, 10)];
         foreach (var (x, z, r, h) in mesas) b.AddFrustum(new Vector3(x, 0, z), r, r * 0.75f, h, 7, Mesa, MesaTop, z);
-        b.AddFrustum(new Vector3(-150, 0, 70), 40, 10, 10, 9, HillFar, HillFar);
-        b.AddFrustum(new Vector3(150, 0, 60), 40, 10, 9, 9, HillFar, HillFar);
+        b.AddFrustum(new Vector3(-150, 0, 70), 40, 10, 8, 9, HillFar, HillFar);
+        b.AddFrustum(new Vector3(150, 0, 60), 40, 10, 7, 9, HillFar, HillFar);
         return b;
     }
 
@@ -111,7 +111,11 @@ public static class TownSite
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, place.Turn * MathUtil.Deg2Rad);
             var center = place.Position + Vector3.Transform(new Vector3(0, 0, place.Footprint.Y / 2 + 1.15f), turn);
             var size = Vector3.Transform(new Vector3(place.Footprint.X + 0.9f, 0, 2.3f), turn);
-            b.AddBox(center + new Vector3(0, 0.1f, 0), new Vector3(MathF.Abs(size.X), 0.2f, MathF.Abs(size.Z)), Plank, PlankLight);
+            var box = new Vector3(MathF.Abs(size.X), 0.2f, MathF.Abs(size.Z));
+            b.AddBox(center + new Vector3(0, 0.1f, 0), box, PlankDark, Plank);
+            // Seams between the long planks.
+            for (var k = -1; k <= 1; k++)
+                b.AddBox(center + new Vector3(0, 0.205f, k * box.Z / 4), new Vector3(box.X - 0.1f, 0.01f, 0.05f), PlankDark);
         }
 
         b.AddRailTrack(new Vector3(layout.BoundsMin.X, 0, 25), new Vector3(layout.BoundsMax.X, 0, 25), new Color(150, 136, 120), PlankDark, Iron);

@@ -34,7 +34,7 @@ public sealed class TownSiteWindowTests(ITestOutputHelper output) : AppTest
             Aim(camera, new Vector3(0, 0, -2) - down * 340, new Vector3(0, 0, -2), 12);
             host.Run(3, wholeShot);
             site.Buildings["housing"].SetHighlighted(true);
-            Aim(camera, new Vector3(-4, 30, -34), new Vector3(-4, 0, 6), 32);
+            Aim(camera, new Vector3(-3, 34, -40), new Vector3(-3, 0, 9), 30);
             host.Run(3, closeShot);
         });
         if (!ran) return;
