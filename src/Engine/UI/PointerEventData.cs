@@ -43,5 +43,9 @@ public sealed class PointerEventData
     public bool Used { get; private set; }
 
     public void Use() => Used = true;
+
+    /// <summary>Drops the drag target: the gesture is over for it, and no further drag or end-of-drag reaches it until the pointer is pressed again.</summary>
+    public void CancelDrag() => PointerDrag = null;
+
     internal void Reset() => Used = false;
 }

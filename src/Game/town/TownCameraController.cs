@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Frontier.Engine.Core;
 using Frontier.Engine.Scene3D;
+using Frontier.Engine.UI;
 using Frontier.Model;
 using Frontier.Net.Logging;
 using Frontier.Ui;
@@ -12,11 +13,12 @@ namespace Frontier.Towns;
 
 /// <summary>The camera over the player's town: drag pans, pinch and wheel zoom about the fingers or pointer, a pan box that grows as the player zooms in, taps handed to the town, and the town's poses.</summary>
 /// <remarks>
-/// The controller sits on the drag surface, a ground-wide box under the town; the camera hangs under a rig whose
-/// own pose is the town's view angle, so every pose and every clamp works in the rig's space: x across the
-/// screen, y up the screen, z along the view (held at 0 by the pan box).
+/// The controller sits on the drag surface, a ground-wide box under the town, with the <see cref="Pincho"/> that makes
+/// its drags and pinches of the fingers there; taps and the wheel come to it straight from the event system. The
+/// camera hangs under a rig whose own pose is the town's view angle, so every pose and every clamp works in the rig's
+/// space: x across the screen, y up the screen, z along the view (held at 0 by the pan box).
 /// </remarks>
-public sealed partial class TownCameraController : ATownCameraController, IViewPinchAndDragHandler, IViewPointerHandler
+public sealed partial class TownCameraController : ATownCameraController, IPinchAndDragHandler, IPointerClickHandler, IScrollHandler
 {
     public const float MIN_FOV = 4f, MAX_FOV = 13f;
     /// <summary>Where the camera may stand zoomed in (field of view 4): centre (-2, 5, 0), size (72, 44, 0).</summary>
@@ -54,6 +56,8 @@ public sealed partial class TownCameraController : ATownCameraController, IViewP
     Vector3 _maxClamp = BOUNDS_MAX_FOV.max;
     float _sqrDeltaStart;
     float _fovStart;
+    // A gesture whose anchors were taken before the surface was last switched off must not resume from them.
+    bool _dragLive, _pinchLive;
 
     static CameraState Pose(float x, float y, float z, float ax, float ay, float az, float fov, float speed, bool locked) =>
         new(new Vector3(x, y, z), MathUtil.FromEuler(ax, ay, az), fov, speed, locked);
@@ -61,7 +65,8 @@ public sealed partial class TownCameraController : ATownCameraController, IViewP
     /// <summary>The pan box of the current zoom, in the rig's space.</summary>
     public (Vector3 min, Vector3 max) PanBox => (_minClamp, _maxClamp);
 
-    /// <summary>Builds the camera under a town view: the rig with the view angle, the camera with its shake and fader, and the drag surface that carries this controller.</summary>
+    /// <summary>Builds the camera under a town view: the rig with the view angle, the camera with its shake and fader, and the drag surface that carries this controller and its touch surface.</summary>
+    /// <remarks>The view's own node relays the pointer events of every other collider in the town to the surface, so a building is tapped, dragged and scrolled on like the ground.</remarks>
     public static TownCameraController Create(Node view, Color background, string layer)
     {
         ArgumentNullException.ThrowIfNull(view);
@@ -88,13 +93,16 @@ public sealed partial class TownCameraController : ATownCameraController, IViewP
         controller.camera = camera;
         controller.cameraShaker = cameraNode.AddComponent<CameraShaker>();
         controller.screenFader = ScreenFader.Create(view, camera);
-        surface.AddComponent<ViewInputSplitter>().camera = camera;
+        surface.AddComponent<Pincho>().PinchAndDragHandler = controller;
+        view.AddComponent<SceneRelay>().surface = surface;
         return controller;
     }
 
     protected override void Start() => OnCameraReady += OnReady;
 
     protected override void OnDestroy() => OnCameraReady -= OnReady;
+
+    protected override void OnDisable() => _dragLive = _pinchLive = false;
 
     void OnReady(ACameraController _) => SetFovFactor();
 
@@ -125,11 +133,12 @@ public sealed partial class TownCameraController : ATownCameraController, IViewP
     }
 
     /// <summary>Where the pointer of the event meets the drag surface, or null when it is off the surface.</summary>
-    public Vector3? GetLocalWorldPosition(ViewPointerEventData e)
+    /// <remarks>The event system keeps only the nearest hit; under a building the surface is found among all hits of this camera's ray.</remarks>
+    public Vector3? GetLocalWorldPosition(PointerEventData e)
     {
         ArgumentNullException.ThrowIfNull(e);
-        if (e.CurrentHit is { } hit && hit.Node == Node) return hit.Point;
-        foreach (var h in e.Hits) if (h.Node == Node) return h.Point;
+        if (e.WorldRaycast is { } hit && hit.Node == Node) return hit.Point;
+        foreach (var h in camera.RaycastAll(e.Position)) if (h.Node == Node) return h.Point;
         return null;
     }
 
@@ -166,7 +175,7 @@ public sealed partial class TownCameraController : ATownCameraController, IViewP
 
     bool Blocked => IsLocked() || IsAnimating();
 
-    public void OnPointerClick(ViewPointerEventData e)
+    public void OnPointerClick(PointerEventData e)
     {
         ArgumentNullException.ThrowIfNull(e);
         if (Blocked || e.Dragging) return;
@@ -175,10 +184,10 @@ public sealed partial class TownCameraController : ATownCameraController, IViewP
             Debug.LogWarning("town camera has no town for a tap (node = " + Node.Path + ")");
             return;
         }
-        town.ProcessTouch(e.PressPosition, e.PressHit);
+        town.ProcessTouch(e.PressPosition, e.PointerPressRaycast);
     }
 
-    public void OnScroll(ViewPointerEventData e)
+    public void OnScroll(PointerEventData e)
     {
         ArgumentNullException.ThrowIfNull(e);
         if (Blocked) return;
@@ -190,27 +199,26 @@ public sealed partial class TownCameraController : ATownCameraController, IViewP
         AfterZoom(before);
     }
 
-    public void OnBeginPinch(ViewPinchEventData e)
+    public void OnBeginPinch(PinchEventData e)
     {
         ArgumentNullException.ThrowIfNull(e);
         if (Blocked)
         {
-            e.First.Cancel();
-            e.Second.Cancel();
+            CancelPinch(e);
             return;
         }
         _sqrDeltaStart = MathF.Max(e.SqrDelta(), MinPinchSqrDelta);
         _fovStart = camera.FieldOfView;
+        _pinchLive = true;
     }
 
-    public void OnPinch(ViewPinchEventData e)
+    public void OnPinch(PinchEventData e)
     {
         ArgumentNullException.ThrowIfNull(e);
         // A pose change during the gesture (a view state pushed meanwhile) ends it.
-        if (Blocked)
+        if (Blocked || !_pinchLive)
         {
-            e.First.Cancel();
-            e.Second.Cancel();
+            CancelPinch(e);
             return;
         }
         var zoomCenter = e.AvgPosition();
@@ -222,7 +230,14 @@ public sealed partial class TownCameraController : ATownCameraController, IViewP
         AfterZoom(before);
     }
 
-    public void OnEndPinch(ViewPinchEventData e) { }
+    public void OnEndPinch(PinchEventData e) => _pinchLive = false;
+
+    void CancelPinch(PinchEventData e)
+    {
+        _pinchLive = false;
+        e.First.CancelDrag();
+        e.Second.CancelDrag();
+    }
 
     // Focus and unfocus put the camera back exactly when the field of view stayed, so only a real change is clamped.
     void AfterZoom(float before)
@@ -232,32 +247,35 @@ public sealed partial class TownCameraController : ATownCameraController, IViewP
         ClampPosition(camera.Node.LocalPosition);
     }
 
-    public void OnBeginDrag(ViewPointerEventData e)
+    public void OnBeginDrag(PointerEventData e)
     {
         ArgumentNullException.ThrowIfNull(e);
         var p = Blocked ? null : GetLocalWorldPosition(e);
         if (p is not { } point)
         {
-            e.Cancel();
+            _dragLive = false;
+            e.CancelDrag();
             return;
         }
         _startMovePosition = camera.Node.InverseTransformPoint(point);
         _startLocalCameraPosition = camera.Node.LocalPosition;
+        _dragLive = true;
     }
 
-    public void OnDrag(ViewPointerEventData e)
+    public void OnDrag(PointerEventData e)
     {
         ArgumentNullException.ThrowIfNull(e);
-        if (Blocked || GetLocalWorldPosition(e) is not { } point)
+        if (!_dragLive || Blocked || GetLocalWorldPosition(e) is not { } point)
         {
-            e.Cancel();
+            _dragLive = false;
+            e.CancelDrag();
             return;
         }
         var q = camera.Node.InverseTransformPoint(point);
         ClampPosition(_startLocalCameraPosition + (_startMovePosition - q));
     }
 
-    public void OnEndDrag(ViewPointerEventData e) { }
+    public void OnEndDrag(PointerEventData e) => _dragLive = false;
 
     /// <summary>Where the centre of the screen meets the ground in a pose, without moving the camera: where that pose looks.</summary>
     public Vector3 GroundTargetOf(CameraState pose)

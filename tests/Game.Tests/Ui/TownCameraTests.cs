@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frontier.Engine.Core;
 using Frontier.Engine.Scene3D;
+using Frontier.Engine.UI;
 using Frontier.Towns;
 using Frontier.Ui;
 using Xunit.Abstractions;
@@ -31,6 +32,27 @@ public sealed class TownCameraTests(ITestOutputHelper output) : ViewStackFixture
     {
         var s = cam.camera.WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>
+    /// Fingers 1 and 2 come down a little inside the start distance and move out to it one after the other, past the
+    /// drag threshold, where the touch surface sees both dragging and the pinch begins; then they spread together to
+    /// the end distance and lift. Returns the frames it takes.
+    /// </summary>
+    /// <remarks>
+    /// Each finger's move is a pinch step of its own, so between the two the centre is off by half a finger's step;
+    /// a spread of at most a pixel a frame keeps the ground under the fingers within a pixel, even from 100 to 1000 apart.
+    /// </remarks>
+    int PinchFrom(Vector2 center, float from, float to)
+    {
+        var nudge = EventSystem.Current.DragThresholdPixels + 2f;
+        var half = new Vector2(from * 0.5f, 0);
+        var inside = new Vector2(nudge, 0);
+        var frames = (int)MathF.Max(60, MathF.Abs(to - from) / 2);
+        host.Input.Finger(1, center - half + inside, true).Finger(2, center + half - inside, true)
+            .Finger(1, center - half, true).Finger(2, center + half, true)
+            .Pinch(center, from, to, frames);
+        return frames + 6;
     }
 
     void Zoom(float fov)
@@ -210,36 +232,43 @@ public sealed class TownCameraTests(ITestOutputHelper output) : ViewStackFixture
         cam.SetState(TownCameraController.STATE_DEFAULT);
         var center = new Vector2(cx, cy);
         var under = GroundUnder(center);
-        host.Input.Pinch(center, from, to);
-        host.Step(14);
+        host.Step(PinchFrom(center, from, to));
 
         Assert.Equal(fovAfter, cam.camera.FieldOfView, 3);
         var (min, max) = cam.PanBox;
         var p = node.LocalPosition;
         var clamped = p.X <= min.X + 1e-3f || p.X >= max.X - 1e-3f || p.Y <= min.Y + 1e-3f || p.Y >= max.Y - 1e-3f;
-        if (!clamped) Assert.True(Vector2.Distance(center, ScreenOf(under)) < 0.5f, $"the ground under the fingers moved to {ScreenOf(under)}");
+        if (!clamped) Assert.True(Vector2.Distance(center, ScreenOf(under)) < 1f, $"the ground under the fingers moved to {ScreenOf(under)}");
         Assert.Empty(Taps);
     }
 
     [Fact]
-    public void The_finger_left_down_after_a_pinch_neither_drags_nor_taps_until_all_have_lifted()
+    public void The_finger_left_down_after_a_pinch_drags_on_from_where_it_is_and_taps_nothing()
     {
         cam.SetState(TownCameraController.STATE_DEFAULT);
-        host.Input.Press(new Vector2(500, 360))
+        var stays = new Vector2(488, 360);
+        host.Input.Press(new Vector2(500, 360)).MoveTo(stays)
             .Finger(1, new Vector2(700, 360), true)
+            .Finger(1, new Vector2(712, 360), true)
             .Finger(1, new Vector2(800, 360), true)
             .Finger(1, new Vector2(800, 360), false);
-        host.Step(4);
+        host.Step(7);
         var zoomed = cam.camera.FieldOfView;
         Assert.True(zoomed < 12f, $"the pinch did not zoom ({zoomed})");
-        var after = node.LocalPosition;
 
-        host.Input.MoveTo(new Vector2(560, 420)).MoveTo(new Vector2(620, 480)).Release();
-        host.Step(3);
-        Assert.Equal(after, node.LocalPosition);
+        // The pinch ended with the lift; the mouse goes on as a drag that grabs the ground where it is now.
+        var grabbed = GroundUnder(stays);
+        var end = new Vector2(620, 450);
+        host.Input.MoveTo(new Vector2(560, 420)).MoveTo(end);
+        host.Step(2);
+        Assert.Equal(zoomed, cam.camera.FieldOfView);
+        Assert.True(Vector2.Distance(end, ScreenOf(grabbed)) < 3f, $"the grabbed ground is at {ScreenOf(grabbed)}, the finger at {end}");
+        host.Input.Release();
+        host.Step(2);
         Assert.Empty(Taps);
 
         // A fresh touch drags again.
+        var after = node.LocalPosition;
         host.Input.Press(new Vector2(500, 360)).MoveTo(new Vector2(560, 420)).MoveTo(new Vector2(620, 480)).Release();
         host.Step(4);
         Assert.NotEqual(after, node.LocalPosition);
@@ -300,8 +329,10 @@ public sealed class TownCameraTests(ITestOutputHelper output) : ViewStackFixture
         Assert.Empty(Taps);
     }
 
-    [Fact]
-    public void A_drag_that_leaves_the_drag_surface_ends_and_a_new_touch_is_needed()
+    [Theory]
+    [InlineData(false)] // the collider goes: the finger is off the surface
+    [InlineData(true)] // the whole surface is switched off and on, as around the intro: the gesture does not resume
+    public void A_drag_that_leaves_the_drag_surface_ends_and_a_new_touch_is_needed(bool wholeSurface)
     {
         cam.SetState(TownCameraController.STATE_DEFAULT);
         var surface = cam.Node.GetComponent<BoxCollider>()!;
@@ -310,10 +341,15 @@ public sealed class TownCameraTests(ITestOutputHelper output) : ViewStackFixture
         var moved = node.LocalPosition;
         Assert.NotEqual(Vector3.Zero, moved);
 
-        surface.Enabled = false;
+        void Switch(bool on)
+        {
+            if (wholeSurface) cam.Node.SetActive(on);
+            else surface.Enabled = on;
+        }
+        Switch(false);
         host.Input.MoveTo(new Vector2(640, 420));
         host.Step(1);
-        surface.Enabled = true;
+        Switch(true);
         host.Input.MoveTo(new Vector2(640, 440)).MoveTo(new Vector2(600, 460)).Release();
         host.Step(3);
         Assert.Equal(moved, node.LocalPosition);
@@ -325,10 +361,9 @@ public sealed class TownCameraTests(ITestOutputHelper output) : ViewStackFixture
 
     // ---------- taps ----------
 
-    [Fact]
-    public void A_tap_hands_the_press_position_and_the_nearest_object_hit_to_the_town()
+    /// <summary>A building at the site's centre, its collider a child as the site's buildings have it.</summary>
+    Node AddBuilding()
     {
-        cam.SetState(TownCameraController.STATE_DEFAULT);
         var building = town.Node.AddChild("main");
         building.Tag = "main";
         building.Layer = TownController.LAYER;
@@ -336,6 +371,14 @@ public sealed class TownCameraTests(ITestOutputHelper output) : ViewStackFixture
         collider.Tag = "building";
         collider.Layer = TownController.LAYER;
         collider.AddComponent<BoxCollider>().Size = new Vector3(6, 6, 6);
+        return collider;
+    }
+
+    [Fact]
+    public void A_tap_hands_the_press_position_and_the_nearest_object_hit_to_the_town()
+    {
+        cam.SetState(TownCameraController.STATE_DEFAULT);
+        var collider = AddBuilding();
         var onBuilding = ScreenOf(Vector3.Zero);
         var onGround = new Vector2(200, 600);
 
@@ -351,6 +394,38 @@ public sealed class TownCameraTests(ITestOutputHelper output) : ViewStackFixture
         Assert.Contains(cam.Node.Path, taps[1]);
         Assert.Contains(onGround.ToString(), taps[1]);
         Assert.Equal(Vector3.Zero, node.LocalPosition);
+    }
+
+    [Fact]
+    public void On_a_building_drags_and_the_wheel_work_as_on_the_ground_and_with_the_surface_off_nothing_reaches_the_camera()
+    {
+        cam.SetState(TownCameraController.STATE_DEFAULT);
+        AddBuilding();
+        var onBuilding = ScreenOf(Vector3.Zero);
+        host.Input.Press(onBuilding).MoveTo(onBuilding + new Vector2(0, 12));
+        host.Step(2);
+        var grabbed = GroundUnder(onBuilding + new Vector2(0, 12));
+        var end = onBuilding + new Vector2(-60, 50);
+        host.Input.MoveTo(onBuilding + new Vector2(-30, 30)).MoveTo(end).Release();
+        host.Step(3);
+        Assert.True(Vector2.Distance(end, ScreenOf(grabbed)) < 3f, $"the grabbed ground is at {ScreenOf(grabbed)}, the finger at {end}");
+
+        onBuilding = ScreenOf(Vector3.Zero);
+        host.Input.MoveTo(onBuilding).Then(() => host.Input.SetWheel(2));
+        host.Step(2);
+        Assert.Equal(10f, cam.camera.FieldOfView, 4);
+
+        // Switched off, as during the intro: the building's events find no handler on the surface and stop.
+        cam.Node.SetActive(false);
+        var at = node.LocalPosition;
+        onBuilding = ScreenOf(Vector3.Zero);
+        host.Input.Press(onBuilding).Release().MoveTo(onBuilding).Then(() => host.Input.SetWheel(2));
+        host.Input.Press(onBuilding).MoveTo(onBuilding + new Vector2(40, 40)).MoveTo(onBuilding + new Vector2(80, 80)).Release();
+        host.Step(8);
+        Assert.Equal(10f, cam.camera.FieldOfView, 4);
+        Assert.Equal(at, node.LocalPosition);
+        Assert.Empty(Taps);
+        Assert.Empty(Errors);
     }
 
     [Fact]

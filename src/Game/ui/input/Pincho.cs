@@ -10,7 +10,8 @@ namespace Frontier.Ui;
 /// tracked. The interface clears a finger's dragged object when its drag ends, so an end that never reached the surface
 /// (it was switched off when the finger lifted) is noticed and handled at the next event. A wheel turn over the surface,
 /// with no finger down, is a pinch of two imagined fingers around the cursor that ends when the wheel has been still for
-/// <see cref="WheelIdleSeconds"/>.
+/// <see cref="WheelIdleSeconds"/>; where another scroll handler sits on the surface (a camera with a wheel zoom of its
+/// own), the wheel is that handler's and makes no pinch.
 /// </remarks>
 public sealed class Pincho : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -168,6 +169,7 @@ public sealed class Pincho : Component, IBeginDragHandler, IDragHandler, IEndDra
         ArgumentNullException.ThrowIfNull(data);
         var steps = data.ScrollDelta.Y;
         if (steps == 0 || pointerId1 != -1) return; // a finger or the mouse is dragging: the wheel waits
+        if (WheelTakenOnSurface()) return;
         if (!_wheelPinching)
         {
             _wheelPinching = true;
@@ -179,6 +181,14 @@ public sealed class Pincho : Component, IBeginDragHandler, IDragHandler, IEndDra
         _wheelDistance = Math.Clamp(_wheelDistance * MathF.Pow(WheelStepFactor, steps), MinWheelDistance, MaxWheelDistance);
         _wheelFingers = WheelFingers(data.Position);
         Handler.OnPinch(_wheelFingers);
+    }
+
+    // The event system hands the wheel to every scroll handler on the surface; imagined fingers as well would zoom twice.
+    bool WheelTakenOnSurface()
+    {
+        foreach (var c in Node.Components)
+            if (c != this && c is IScrollHandler && c.IsActiveAndEnabled) return true;
+        return false;
     }
 
     protected override void Update()

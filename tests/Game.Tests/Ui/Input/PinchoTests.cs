@@ -171,6 +171,23 @@ public sealed class PinchoTests : AppTest
         Assert.Equal(["BeginPinch -2+-3", "Pinch -2+-3", "EndPinch -2+-3", "BeginDrag 1", "Drag 1", "EndDrag 1"], recorder.events);
     }
 
+    sealed class WheelCounter : Component, IScrollHandler
+    {
+        public int steps;
+        public void OnScroll(PointerEventData e) => steps++;
+    }
+
+    [Fact]
+    public void A_scroll_handler_of_its_own_on_the_surface_keeps_the_wheel_and_no_fingers_are_imagined()
+    {
+        var wheel = pincho.Node.AddComponent<WheelCounter>();
+        host.Input.SetMouse(new Vector2(640, Y), false);
+        Run("w1 w-1 d1@100 m1@130 u1");
+        Assert.Equal(2, wheel.steps);
+        Assert.Equal(["BeginDrag 1", "Drag 1", "EndDrag 1"], recorder.events);
+        Assert.False(pincho.IsWheelPinching);
+    }
+
     [Fact]
     public void A_handler_without_the_interface_is_an_error_when_the_surface_starts()
     {
