@@ -368,7 +368,7 @@ public sealed class BuildingUpgradePage : Page
         costsContainer.RectTransform().Place(Vector2.Zero, new Vector2(width, 64), new Vector2(0, 332));
         var cell = new Vector2((width - 16) / 2, 64);
         money = UpgradeResource.Create(costsContainer, "Money", moneyIcon, cell, Vector2.Zero);
-        time = UpgradeResource.Create(costsContainer, "Time", SpriteRegistry.Get(SpriteRegistry.UiSet, "ring"), cell, new Vector2(cell.X + 16, 0));
+        time = UpgradeResource.Create(costsContainer, "Time", ModelSprites.Get(ModelSprites.questRewards, "constructionTime"), cell, new Vector2(cell.X + 16, 0));
 
         // A running upgrade: the time left above a bar with the share done.
         countdown = Text(right, "Countdown", new Vector2(0, 262), new Vector2(width, 48), 34, UiFactory.Palette.Ink, TextAnchor.MiddleCenter);
@@ -437,11 +437,11 @@ public sealed class BuildingUpgradePage : Page
 
     void BuildUnits(Node parent, float width)
     {
-        unitsOverview = Box(parent, "UnitsOverview", Vector2.Zero, new Vector2(width, 236), new Color(214, 196, 160, 110)).Node;
+        unitsOverview = Box(parent, "UnitsOverview", Vector2.Zero, new Vector2(width, 200), new Color(214, 196, 160, 110)).Node;
         var types = Constants.BATTLE_UNIT_ORDER;
         var cellWidth = (width - 24) / types.Length;
         for (var i = 0; i < types.Length; i++)
-            _units.Add(BuildingUpgradeUnit.Create(unitsOverview, types[i], new Vector2(12 + i * cellWidth, 24), new Vector2(cellWidth, 190)));
+            _units.Add(BuildingUpgradeUnit.Create(unitsOverview, types[i], new Vector2(12 + i * cellWidth, 20), new Vector2(cellWidth, 170)));
     }
 
     static Image Box(Node parent, string name, Vector2 position, Vector2 size, Color color)

@@ -4,6 +4,7 @@ using Frontier.Engine.Sprites;
 using Frontier.Engine.Text;
 using Frontier.Engine.UI;
 using Frontier.Model;
+using Frontier.Ui;
 using Color = Frontier.Engine.Core.Color;
 
 namespace Frontier.Towns;
@@ -42,7 +43,7 @@ public sealed class UpgradeResource : Component
     {
         var node = UiNode.Create(parent, name);
         node.RectTransform().Place(Vector2.Zero, size, position);
-        node.Add<Image>(i => { i.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "panel"); i.Color = new Color(62, 42, 26, 36); i.RaycastTarget = false; });
+        node.Add<Image>(i => { i.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "panel"); i.Color = UiFactory.Palette.Dusk; i.RaycastTarget = false; });
         var iconNode = UiNode.Create(node, "Icon");
         iconNode.RectTransform().Place(new Vector2(0, 0.5f), new Vector2(size.Y - 12, size.Y - 12), new Vector2(8, 0), new Vector2(0, 0.5f));
         iconNode.Add<Image>(i => { i.Sprite = icon; i.PreserveAspect = true; i.RaycastTarget = false; });
