@@ -55,6 +55,10 @@ public sealed class BuildingUpgradeTests
         Assert.Contains("Level " + level, window.titleText.Value);
         Assert.True(page.costsContainer.ActiveSelf);
         Assert.True(page.unitsOverview.ActiveSelf);
+        var engineer = page.unitsOverview.FindChild("Unit_engineer")!.GetComponent<BuildingUpgradeUnit>()!;
+        Assert.True(Models.con!.units["engineer"].mainLevel == level + 1, "the fixture's engineer opens at the next level");
+        Assert.Equal(BuildingUpgradeUnit.lockedColor, engineer.icon.Color);
+        Assert.Equal(128, engineer.level.Color.A);
         Assert.Equal("Upgrade", page.btnUpgrade.label.Value);
         Assert.Equal(UpgradeButton2._defaultColor, page.btnUpgrade.image.Color);
 
@@ -99,6 +103,8 @@ public sealed class BuildingUpgradeTests
         Assert.Equal("Upgrade", page.btnUpgrade.label.Value);
         Assert.Null(page.timer);
         Assert.Contains("Level " + (level + 1), window.titleText.Value);
+        Assert.Equal(BuildingUpgradeUnit.unlockedColor, engineer.icon.Color);
+        Assert.Equal(255, engineer.level.Color.A);
         Assert.Empty(client.Errors);
     }
 
@@ -207,6 +213,15 @@ public sealed class BuildingUpgradeTests
         Assert.False(tailor.defaultEffectText.Node.ActiveSelf); // not built: no current value
         Assert.True(tailor.defaultEffectNextText.Node.ActiveSelf);
         Assert.StartsWith("Level 1: ", tailor.defaultEffectNextText.Value);
+
+        // A storage building not yet built still shows its ware's price, but no stock of its own yet.
+        var depot = Open(run, "furDepot");
+        Assert.Equal(0, depot.model!.level);
+        Assert.True(depot.defaultEffect.ActiveSelf && depot.defaultEffectText.Node.ActiveSelf);
+        Assert.StartsWith("Price: ", depot.defaultEffectText.Value);
+        Assert.False(depot.defaultEffectNextText.Node.ActiveSelf);
+        Assert.False(depot.storageEffectText.Node.ActiveSelf);
+        Assert.True(depot.storageEffectNextText.Node.ActiveSelf);
 
         var fur = Open(run, "fur");
         Assert.True(client.Host.Click(fur.unlockHint));
