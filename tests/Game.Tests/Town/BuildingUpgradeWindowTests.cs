@@ -16,6 +16,7 @@ public sealed class BuildingUpgradeWindowTests(ITestOutputHelper output) : AppTe
     public void The_upgrade_page_shows_picture_effects_costs_and_button_and_a_running_upgrade_its_countdown()
     {
         var shots = new Dictionary<string, string>();
+        var unlockShot = "";
         var ran = InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
@@ -30,6 +31,8 @@ public sealed class BuildingUpgradeWindowTests(ITestOutputHelper output) : AppTe
             shots["main"] = Shot("main");
             BuildingUpgradePage.ShowFor("bakery");
             shots["bakery"] = Shot("bakery");
+            BuildingUpgradePage.ShowFor("fur");
+            unlockShot = Shot("fur");
 
             new UpgradeBuilding(new ActionButton(), Models.town!.buildings["housing"]).Run();
             Assert.True(RunUntil(host, () => Models.town!.GetNextBuilding("housing") != null), "the upgrade did not start");
@@ -38,6 +41,11 @@ public sealed class BuildingUpgradeWindowTests(ITestOutputHelper output) : AppTe
             Window.HideSilently();
         });
         if (!ran) return;
+        WithImage(unlockShot, image =>
+        {
+            var timber = Count(image, 520, 380, 1160, 560, c => c.R > 80 && c.R < 105 && c.G > 55 && c.G < 75 && c.B > 30 && c.B < 50);
+            Assert.True(timber > 20000, $"fur: no unlock hint ({timber})");
+        });
 
         foreach (var (name, file) in shots)
             WithImage(file, image =>
