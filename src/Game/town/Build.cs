@@ -6,8 +6,8 @@ using Frontier.Engine.UI;
 using Frontier.Engine.UI.Animation;
 using Frontier.Model;
 using Frontier.Ui;
-using Color = Frontier.Engine.Core.Color;
 using static Frontier.Towns.MenuWidgets;
+using Color = Frontier.Engine.Core.Color;
 
 namespace Frontier.Towns;
 

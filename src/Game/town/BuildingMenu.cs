@@ -10,8 +10,8 @@ using Frontier.Model;
 using Frontier.Model.Types;
 using Frontier.Onboarding;
 using Frontier.Ui;
-using Color = Frontier.Engine.Core.Color;
 using static Frontier.Towns.MenuWidgets;
+using Color = Frontier.Engine.Core.Color;
 
 namespace Frontier.Towns;
 

@@ -4,8 +4,8 @@ using Frontier.Engine.Text;
 using Frontier.Engine.UI;
 using Frontier.Model;
 using Frontier.Ui;
-using Color = Frontier.Engine.Core.Color;
 using static Frontier.Towns.MenuWidgets;
+using Color = Frontier.Engine.Core.Color;
 
 namespace Frontier.Towns;
 
@@ -177,7 +177,7 @@ public sealed class BuildItem : Component
             image.Sprite = definition.image;
             icon.Sprite = definition.icon;
         }
-                image.Color = icon.Color = greyed ? Greyed : Color.White;
+        image.Color = icon.Color = greyed ? Greyed : Color.White;
     }
 
     void ShowCosts(Town town)

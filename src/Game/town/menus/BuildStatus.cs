@@ -49,27 +49,27 @@ public sealed record BuildStatus(float current, float max, string text, bool war
         switch (type)
         {
             case "barracks":
-            {
-                var units = UnitClass.BATTLE.GetUnitCount();
-                var max = UnitClass.BATTLE.GetMaxUnitCount();
-                return new BuildStatus(units, max, Count(units) + " | " + Count(max), UnitClass.BATTLE.GetRecruitableUnitCount() > 0);
-            }
+                {
+                    var units = UnitClass.BATTLE.GetUnitCount();
+                    var max = UnitClass.BATTLE.GetMaxUnitCount();
+                    return new BuildStatus(units, max, Count(units) + " | " + Count(max), UnitClass.BATTLE.GetRecruitableUnitCount() > 0);
+                }
             case "defense":
-            {
-                var max = UnitClass.DEFENSE.GetMaxUnitCount();
-                return new BuildStatus(max, max, Count(max), false);
-            }
+                {
+                    var max = UnitClass.DEFENSE.GetMaxUnitCount();
+                    return new BuildStatus(max, max, Count(max), false);
+                }
             case "shootingrange":
-            {
-                var spent = town.trainingPointsSpent;
-                var total = town.trainingPointsTotal;
-                return new BuildStatus(spent, total, Plain(spent) + " | " + Plain(total), spent < total);
-            }
+                {
+                    var spent = town.trainingPointsSpent;
+                    var total = town.trainingPointsTotal;
+                    return new BuildStatus(spent, total, Plain(spent) + " | " + Plain(total), spent < total);
+                }
             case "doc":
-            {
-                var max = con.buildings.TryGetValue("doc", out var doc) ? doc.maxLevel : 0;
-                return new BuildStatus(MathF.Round(building.primaryEffect), max, "+" + building.primaryEffect.ToString(ModelEnvironment.Culture) + "%", false);
-            }
+                {
+                    var max = con.buildings.TryGetValue("doc", out var doc) ? doc.maxLevel : 0;
+                    return new BuildStatus(MathF.Round(building.primaryEffect), max, "+" + building.primaryEffect.ToString(ModelEnvironment.Culture) + "%", false);
+                }
             default:
                 return null;
         }

@@ -25,7 +25,13 @@ static class MenuWidgets
         var text = At(parent, name, x, y, width, height).AddComponent<Engine.UI.Text>();
         text.Settings = new TextSettings
         {
-            FontSize = size, Alignment = alignment, Bold = bold, Wrap = wrap, AutoSize = !wrap, MinSize = MathF.Min(size, 11), MaxSize = size,
+            FontSize = size,
+            Alignment = alignment,
+            Bold = bold,
+            Wrap = wrap,
+            AutoSize = !wrap,
+            MinSize = MathF.Min(size, 11),
+            MaxSize = size,
         };
         text.Color = color;
         text.RaycastTarget = false;
