@@ -85,6 +85,42 @@ public sealed class BuildMenusTests
     }
 
     [Fact]
+    public void A_card_of_a_running_upgrade_counts_down_only_while_its_page_shows()
+    {
+        using var client = StartInTown();
+        string? upgraded = null;
+        new UpgradeBuilding(new ActionButton(), Models.town!.buildings["main"]).Run(_ => upgraded = "ok", _ => upgraded = "error");
+        Assert.True(client.RunUntil(() => upgraded != null));
+        Assert.Equal("ok", upgraded);
+        var job = Models.town!.GetNextBuilding("main")!;
+        var length = (job.dtEnd - job.dtStart).TotalSeconds;
+
+        var build = UiController.overlay.build;
+        build.SlideIn();
+        client.Host.Step(30);
+        var main = Card("main");
+        Assert.NotNull(main.timer);
+        Assert.Equal("Finish", main.btnUpgradeLabel.Value);
+        Assert.True(main.countdown.Node.ActiveSelf);
+        Assert.False(main.costsContainer.ActiveSelf);
+        client.SkipAhead((float)(length / 2));
+        Assert.True(client.RunUntil(() => main.upgradeText.Value is "49%" or "50%" or "51%"), main.upgradeText.Value);
+
+        build.OnBuildTabClick(Build.ECONOMY);
+        client.Host.Step(1);
+        Assert.Null(main.timer);
+        build.OnBuildTabClick(Build.STRATEGIC);
+        client.Host.Step(1);
+        Assert.NotNull(main.timer);
+
+        // Past its end the job is done: the card shows the new level and its next upgrade.
+        client.SkipAhead((float)(length / 2) + 2);
+        Assert.True(client.RunUntil(() => main.btnUpgradeLabel.Value == "Upgrade"));
+        Assert.StartsWith("Level 2", main.levelText.Value, StringComparison.Ordinal);
+        Assert.Null(main.timer);
+    }
+
+    [Fact]
     public void The_building_menu_shows_the_buttons_of_each_type_beside_the_building_and_opens_their_pages()
     {
         using var client = StartInTown();
