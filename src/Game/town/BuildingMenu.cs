@@ -47,16 +47,18 @@ public sealed class BuildingMenu : Component
         ArgumentException.ThrowIfNullOrEmpty(type);
         _type = type;
         if (type == "telegraph") Feedback.AddTutorialStep(Tutorial.GroupNoTelegraphStep())?.MaybeShowTutorial();
-        Node.SetActive(true);
-        if (!_subscribed)
-        {
-            _subscribed = true;
-            Town.Changed += OnTownChanged; // draws at once while the town holds data
-        }
-        else Draw();
+        if (_subscribed) Draw();
+        else Node.SetActive(true); // enabling subscribes, which draws at once
     }
 
     public void Hide() => Node.SetActive(false);
+
+    protected override void OnEnable()
+    {
+        if (_subscribed) return;
+        _subscribed = true;
+        Town.Changed += OnTownChanged; // draws at once while the town holds data
+    }
 
     // Hidden by Hide or with the HUD: either way the menu stops following the town.
     protected override void OnDisable()
