@@ -1,0 +1,26 @@
+using Frontier.Maps;
+using Frontier.Model;
+using Frontier.Ui;
+
+namespace Frontier.Towns;
+
+/// <summary>The pages the build panel and the building menu open for a building.</summary>
+public static class BuildingPages
+{
+    /// <summary>Opens the upgrade page of a building type.</summary>
+    public static void ShowUpgrade(string type)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(type);
+        // The page takes its building once it shows one; until then it opens plain.
+        Window.Show<BuildingUpgradePage>();
+    }
+
+    /// <summary>Opens the outposts window on the ware a trade shop sells; false, opening nothing, for any other type.</summary>
+    public static bool ShowOutposts(string type)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(type);
+        if (!Constants.Outpost.SHOP_TO_WARETYPE.TryGetValue(type, out var ware)) return false;
+        Fullscreen.Show<OutpostsPageController>(page => page.SetType(ware));
+        return true;
+    }
+}
