@@ -64,17 +64,15 @@ public sealed class BuildMenusTests
         Fullscreen.Hide();
         Assert.True(client.RunUntil(() => !Fullscreen.IsVisible()));
 
-        // Opened again, the panel keeps the last tab; a card's upgrade button opens the upgrade page over it.
+        // Opened again, the panel keeps the last tab; a card's upgrade button starts the upgrade, and the card turns to finishing it.
         build.SlideIn();
         client.Host.Step(30);
         Assert.Equal(Build.TRADE, build.currentPage);
         Assert.True(client.Host.Click(build.tabs[0].Node));
         client.Host.Step(2);
         Assert.True(client.Host.Click(Card("barracks").btnUpgrade.Node));
-        client.Host.Step(2);
-        Assert.IsType<BuildingUpgradePage>(Window.GetInstance().Current);
-        Window.HideSilently();
-        client.Host.Step(2);
+        Assert.True(client.RunUntil(() => Card("barracks").btnUpgradeLabel.Value == "Finish"), Card("barracks").btnUpgradeLabel.Value);
+        Assert.Contains(client.Server.Requests.Snapshot(), r => r.WireName == "upgradeBuilding");
 
         // A tap beside the panel slides it out; its cards let go of the town.
         var beside = new System.Numerics.Vector2(640, 80);

@@ -212,8 +212,7 @@ public sealed class BuildItem : Component
     public void OnUpgradeButtonClick()
     {
         if (_model == null) return;
-        UiSound.Play(Sound.BUTTON);
-        BuildingPages.ShowUpgrade(_model.type);
+        BuildingHelper.HandleUpgrade(btnUpgrade, _model);
     }
 
     public void OnLockPaneClick()

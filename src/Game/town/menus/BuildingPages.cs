@@ -11,8 +11,7 @@ public static class BuildingPages
     public static void ShowUpgrade(string type)
     {
         ArgumentException.ThrowIfNullOrEmpty(type);
-        // The page takes its building once it shows one; until then it opens plain.
-        Window.Show<BuildingUpgradePage>();
+        BuildingUpgradePage.ShowFor(type);
     }
 
     /// <summary>Opens the outposts window on the ware a trade shop sells; false, opening nothing, for any other type.</summary>
