@@ -1,4 +1,5 @@
 using System.Numerics;
+using Frontier.Engine.Input;
 using Frontier.Engine.Scene3D;
 using Frontier.Model;
 using Frontier.Server;
@@ -70,5 +71,28 @@ public sealed class TownBuildingsTests
         Assert.Equal("2", Town.buildings["tailor"].infoText.Value);
         Assert.True(Town.buildings["tailor"].look.Stage > 0);
         Assert.Empty(client.Errors);
+    }
+
+    [Fact]
+    public void An_input_script_clicks_a_building_by_its_type_where_it_stands_on_screen()
+    {
+        using var client = StartInTheTown();
+        var player = new InputScriptPlayer(InputScript.Parse("2 click world:tailor\n8 click world:barracks"), client.Host.Input,
+            name => WorldTappable.TapPoint(name));
+        for (var frame = 1; frame <= 7; frame++)
+        {
+            player.BeginFrame(frame);
+            client.Host.Step();
+        }
+        Assert.Equal("tailor", UiController.headUpDisplay.buildingMenu.buildingType);
+        Assert.True(Town.buildings["tailor"].IsSelected);
+
+        for (var frame = 8; frame <= 14; frame++)
+        {
+            player.BeginFrame(frame);
+            client.Host.Step();
+        }
+        Assert.Equal("barracks", UiController.headUpDisplay.buildingMenu.buildingType);
+        Assert.Equal(["barracks"], Town.buildingList.Where(b => b.IsSelected).Select(b => b.type));
     }
 }

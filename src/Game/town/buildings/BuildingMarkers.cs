@@ -18,7 +18,7 @@ internal static class BuildingMarkers
 
     public static WorldAnchor ForSale(Node parent, Node target, Camera camera)
     {
-        var (node, anchor) = Element(parent, "ForSale " + target.Ancestor(2)?.Name, target, camera, new Vector2(56, 56), 2.4f, 64);
+        var (node, anchor) = Element(parent, "ForSale " + target.Ancestor(2)?.Name, target, camera, new Vector2(56, 56), 3.2f, 64);
         var board = Picture(node, "Board", "panel", UiFactory.Palette.Brass);
         board.Node.RectTransform().Stretch();
         var sign = Label(node, "$", 38, UiFactory.Palette.Ink);
@@ -28,7 +28,7 @@ internal static class BuildingMarkers
 
     public static WorldAnchor UpArrow(Node parent, Node target, Camera camera)
     {
-        var (node, anchor) = Element(parent, "UpArrow " + target.Ancestor(2)?.Name, target, camera, new Vector2(48, 48), 2f, 48);
+        var (node, anchor) = Element(parent, "UpArrow " + target.Ancestor(2)?.Name, target, camera, new Vector2(48, 48), 2.8f, 48);
         Picture(node, "Disc", "circle", Good).Node.RectTransform().Stretch();
         Picture(node, "Arrow", "arrowUp", Color.White).Node.RectTransform().SetInsets(8, 8, 8, 8);
         return anchor;
@@ -36,16 +36,16 @@ internal static class BuildingMarkers
 
     public static WorldAnchor UpgradeIcon(Node parent, Node target, Camera camera)
     {
-        var (node, anchor) = Element(parent, "Upgrading " + target.Ancestor(2)?.Name, target, camera, new Vector2(48, 48), 2f, 48);
+        var (node, anchor) = Element(parent, "Upgrading " + target.Ancestor(2)?.Name, target, camera, new Vector2(48, 48), 2.8f, 48);
         Picture(node, "Disc", "circle", UiFactory.Palette.Dusk).Node.RectTransform().Stretch();
         Picture(node, "Ring", "ring", UiFactory.Palette.Brass).Node.RectTransform().SetInsets(4, 4, 4, 4);
-        Label(node, "...", 26, UiFactory.Palette.Paper).Node.RectTransform().SetInsets(0, 0, 0, 8);
+        Picture(node, "Arrow", "arrowUp", UiFactory.Palette.Brass).Node.RectTransform().SetInsets(12, 12, 12, 12);
         return anchor;
     }
 
     public static (WorldAnchor, Image, Engine.UI.Text) LevelText(Node parent, Node target, Camera camera)
     {
-        var (node, anchor) = Element(parent, "Level " + target.Ancestor(2)?.Name, target, camera, new Vector2(84, 48), 2.2f, BuildingController.LevelTextMaxSize);
+        var (node, anchor) = Element(parent, "Level " + target.Ancestor(2)?.Name, target, camera, new Vector2(84, 48), 2.5f, BuildingController.LevelTextMaxSize);
         var plate = Picture(node, "Plate", "panel", Plate);
         plate.Node.RectTransform().Stretch();
         var text = Label(node, "", 34, UiFactory.Palette.Paper);
