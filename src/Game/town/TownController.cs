@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frontier.Engine.Core;
 using Frontier.Engine.Scene3D;
+using Frontier.Engine.Sprites;
 using Frontier.Maps;
 using Frontier.Model;
 using Frontier.Model.Profiles;
@@ -287,6 +288,8 @@ public sealed partial class TownController : AView
         var site = TownSite.Build(node, LAYER);
         site.ShowsModelLevels = false;
         town.site = site;
+        // The plates and icons take the interface's built-in pictures, which may not be painted yet on this backend.
+        SpriteRegistry.LoadBuiltIn(Runtime.Current.Graphics);
         var markers = UiController.CanvasNode(node, "Markers", MARKERS_SORT_ORDER).Node;
         var camera = town.cameraController.camera;
         town.buildingList = site.Buildings.Values.Select(look => BuildingController.Attach(look, markers, camera)).ToArray();

@@ -45,6 +45,13 @@ public sealed class TownBuildingsTests
         var main = Town.buildings["main"];
         var onMain = WorldTappable.TapPoint("main");
         Assert.NotNull(onMain);
+        // The pointer resting on a building lights it; leaving it does not.
+        client.Host.Input.MoveTo(onMain.Value);
+        client.Host.Step(2);
+        Assert.True(main.IsHovered);
+        client.Host.Input.MoveTo(new Vector2(640, 700));
+        client.Host.Step(2);
+        Assert.False(main.IsHovered);
         Tap(client, onMain.Value);
         Assert.True(main.IsSelected);
         Assert.True(main.look.IsHighlighted);

@@ -155,7 +155,14 @@ public sealed class TownViewTests : HudFixture
         Window.Show<XmasEventPage>();
         town.ProcessTouch(Vector2.Zero, town.buildings["main"].look.Collider);
 
+        var arrow = town.Node.GetComponentsInChildren<Frontier.Engine.UI.WorldAnchor>(includeInactive: true).Single(a => a.Target == town.buildings["main"].look.UpArrow);
+        host.Step(1);
+        Assert.True(arrow.IsShown);
+
         town.VisitTown(owner, true);
+        host.Step(1);
+        // The own town's arrows, signs and plates lie on the visit layer, which the camera no longer draws.
+        Assert.False(arrow.IsShown);
         Assert.True(town.IsVisitMode);
         Assert.Same(owner, town.GetOwner());
         Assert.False(camera.CullingMask.Contains(TownCameraController.IGNORE_DURING_VISIT_LAYER));
@@ -180,6 +187,8 @@ public sealed class TownViewTests : HudFixture
         Assert.Equal([false, false, true], town.townDecorations.OrderBy(d => d.decorationID).Select(d => d.Node.ActiveSelf));
 
         town.ResetTownVisit();
+        host.Step(1);
+        Assert.True(arrow.IsShown);
         Assert.False(town.IsVisitMode);
         Assert.True(camera.CullingMask.Contains(TownCameraController.IGNORE_DURING_VISIT_LAYER));
         Assert.Equal("7", town.buildings["tailor"].infoText.Value);
