@@ -57,7 +57,7 @@ public sealed class TownBuildingsTests
         Assert.True(main.look.IsHighlighted);
         var menu = UiController.headUpDisplay.buildingMenu;
         Assert.True(menu.Node.ActiveSelf);
-        Assert.Equal("main", menu.buildingType);
+        Assert.Equal("main", menu._type);
 
         // The main street before the town hall is open ground.
         var street = Enumerable.Range(1, 40).Select(i => onMain.Value + new Vector2(0, 10 * i))
@@ -91,7 +91,7 @@ public sealed class TownBuildingsTests
             player.BeginFrame(frame);
             client.Host.Step();
         }
-        Assert.Equal("tailor", UiController.headUpDisplay.buildingMenu.buildingType);
+        Assert.Equal("tailor", UiController.headUpDisplay.buildingMenu._type);
         Assert.True(Town.buildings["tailor"].IsSelected);
 
         for (var frame = 8; frame <= 14; frame++)
@@ -99,7 +99,7 @@ public sealed class TownBuildingsTests
             player.BeginFrame(frame);
             client.Host.Step();
         }
-        Assert.Equal("barracks", UiController.headUpDisplay.buildingMenu.buildingType);
+        Assert.Equal("barracks", UiController.headUpDisplay.buildingMenu._type);
         Assert.Equal(["barracks"], Town.buildingList.Where(b => b.IsSelected).Select(b => b.type));
     }
 }

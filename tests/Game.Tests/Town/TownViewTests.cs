@@ -108,7 +108,7 @@ public sealed class TownViewTests : HudFixture
         town.ProcessTouch(new Vector2(10, 20), NodeOf(target));
 
         Assert.Equal(menuOpen, MenuOpen);
-        if (menuOpen && mode == "live") Assert.Equal(selected, menu.buildingType);
+        if (menuOpen && mode == "live") Assert.Equal(selected, menu._type);
         Assert.Equal(selected == null ? [] : [selected], Selected);
         Assert.Equal(page, Window.IsVisible() ? Window.GetInstance().Current?.GetType().Name : null);
         var collected = Log.Any(l => l.message.StartsWith("wares icon of bakery tapped at", StringComparison.Ordinal));
