@@ -1,4 +1,5 @@
 using Frontier.Battles;
+using Frontier.Engine.Core;
 using Frontier.Engine.UI;
 using Frontier.Model;
 using Frontier.Net.Events;
@@ -12,13 +13,20 @@ public sealed class UnlockUnitFeedback : EventFeedback<UnlockUnitEvent>
     /// <summary>The unit type shown.</summary>
     public string unitType = "";
 
-    // Made by Awake on each shown copy of the view, around the shared panel.
+    // Made on each copy of the view, around the shared panel.
     public Image iconImage = null!, mirroredIcon = null!, mirroredImage = null!;
     public Button guideButton = null!;
 
     protected override void Awake()
     {
         base.Awake();
+        EnsureParts();
+    }
+
+    // The queue fills a view before it first wakes: the parts are made by whichever comes first.
+    void EnsureParts()
+    {
+        if (guideButton != null) return;
         var paper = panel.icon.Node.Parent!;
         mirroredImage = RecruitWidgets.Picture(paper, "MirroredImage", FeedbackPanel.SIZE.X - 40 - 128, 124, 128);
         mirroredImage.Mirror = true;
@@ -33,6 +41,7 @@ public sealed class UnlockUnitFeedback : EventFeedback<UnlockUnitEvent>
 
     protected override void Fill(UnlockUnitEvent e)
     {
+        EnsureParts();
         var con = Models.con;
         if (con == null || e.unitType == null || !con.units.TryGetValue(e.unitType, out var unit))
         {
@@ -48,6 +57,7 @@ public sealed class UnlockUnitFeedback : EventFeedback<UnlockUnitEvent>
     public void SetData(Constants.Unit unit)
     {
         ArgumentNullException.ThrowIfNull(unit);
+        EnsureParts();
         unitType = unit.type;
         var skin = Models.user?.currentSkin ?? "default";
         Show(unit.GetTitle().ToUpperInvariant(), Texts.Get("feedback.unlockUnit.title") + "\n" + Texts.Get("feedback.unlockUnit.text"), unit.GetSkinnedImage(skin));
@@ -58,10 +68,20 @@ public sealed class UnlockUnitFeedback : EventFeedback<UnlockUnitEvent>
         }
         var con = Models.con;
         var twin = con != null && Constants.battleUnit2defenseUnit.TryGetValue(unit.type, out var twinType) && con.units.TryGetValue(twinType, out var defense) ? defense : null;
-        if (twin == null) Frontier.Engine.Core.EngineLog.Warning("unlocked unit " + unit.type + " has no defense twin");
+        if (twin == null) EngineLog.Warning("unlocked unit " + unit.type + " has no defense twin");
         mirroredImage.Node.SetActive(twin != null);
         if (twin != null) mirroredImage.Sprite = twin.GetSkinnedImage(skin);
         UiSound.Play(Sound.VICTORY);
+    }
+
+    protected override void RemapCopiedReferences(CopyMap map)
+    {
+        base.RemapCopiedReferences(map);
+        if (guideButton == null) return;
+        iconImage = map.Map(iconImage)!;
+        mirroredIcon = map.Map(mirroredIcon)!;
+        mirroredImage = map.Map(mirroredImage)!;
+        guideButton = map.Map(guideButton)!;
     }
 
     void OnGuideClick()

@@ -38,6 +38,11 @@ public sealed class RecruitWindowTests(ITestOutputHelper output) : AppTest
 
             Window.Show<NextListPage>();
             shots["queue"] = Shot("queue");
+            Window.HideSilently();
+
+            new Frontier.Net.Events.UnlockUnitEvent { unitType = "engineer" }.Fire();
+            Feedback.Show();
+            shots["unlock"] = Shot("unlock");
         });
         if (!ran) return;
 
@@ -48,7 +53,7 @@ public sealed class RecruitWindowTests(ITestOutputHelper output) : AppTest
                 var brass = Count(image, 200, 100, 1080, 620, c => c.R > 190 && c.G > 140 && c.G < 190 && c.B < 90);
                 output.WriteLine($"{name}: {paper} paper, {brass} brass");
                 Assert.True(paper > 2000, $"{name}: no paper panel ({paper})");
-                if (name != "recruit") Assert.True(brass > 500, $"{name}: no coin-style finish button ({brass})");
+                if (name is "batch" or "queue") Assert.True(brass > 500, $"{name}: no coin-style finish button ({brass})");
             });
     }
 }
