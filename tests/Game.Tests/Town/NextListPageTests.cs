@@ -66,6 +66,11 @@ public sealed class NextListPageTests : RecruitFixture
         Apply(TownWith(5, next: [Job(1, Clazz.building, 300, type: "main"), Job(3, Clazz.unitBattle, 60)]));
         Assert.True(button.Node.ActiveSelf);
         Assert.Equal("2", toggler._nextItemCount.Value);
+        // The intro keeps it hidden whatever runs.
+        toggler.SetSuppressed(true);
+        Assert.False(button.Node.ActiveSelf);
+        toggler.SetSuppressed(false);
+        Assert.True(button.Node.ActiveSelf);
         var page = Open();
         var first = page.Rows.ToList();
         Assert.Equal(2, first.Count);

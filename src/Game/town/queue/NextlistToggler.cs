@@ -15,7 +15,16 @@ public sealed class NextlistToggler : Component
     public Button _buttonNextlist = null!; // set by Attach
     public Engine.UI.Text _nextItemCount = null!;
 
+    bool _suppressed;
+
     protected override bool WantsUpdate => false;
+
+    /// <summary>Keeps the button hidden whatever the queue holds (the intro hides it), or lets the queue decide again.</summary>
+    public void SetSuppressed(bool suppressed)
+    {
+        _suppressed = suppressed;
+        Refresh();
+    }
 
     protected override void OnEnable() => Models.AddListener(Models.Types.town, Refresh);
 
@@ -24,7 +33,7 @@ public sealed class NextlistToggler : Component
     public void Refresh()
     {
         var count = Models.town?.next.Count ?? 0;
-        _buttonNextlist.Node.SetActive(count > 0);
+        _buttonNextlist.Node.SetActive(count > 0 && !_suppressed);
         _nextItemCount.Value = count.ToString(CultureInfo.InvariantCulture);
     }
 
