@@ -4,13 +4,14 @@ using Microsoft.Extensions.Logging;
 
 namespace Frontier.Server;
 
-/// <summary>Runs the stand-in game server alone: --port N [--state FILE], until Ctrl+C or SIGTERM.</summary>
+/// <summary>Runs the stand-in game server alone: --port N [--state FILE] [--fixture DIR], until Ctrl+C or SIGTERM.</summary>
 public static class Program
 {
     public static async Task<int> Main(string[] args)
     {
         var port = 0;
         string? stateFile = null;
+        string? fixtureFolder = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -21,9 +22,17 @@ public static class Program
                 case "--state" when i + 1 < args.Length:
                     stateFile = args[++i];
                     break;
+                case "--fixture" when i + 1 < args.Length:
+                    fixtureFolder = args[++i];
+                    if (!Directory.Exists(fixtureFolder))
+                    {
+                        Console.Error.WriteLine($"fixture folder not found: {fixtureFolder}");
+                        return 2;
+                    }
+                    break;
                 default:
                     Console.Error.WriteLine($"unknown or incomplete option: {args[i]}");
-                    Console.Error.WriteLine("usage: Frontier.Server --port N [--state FILE]");
+                    Console.Error.WriteLine("usage: Frontier.Server --port N [--state FILE] [--fixture DIR]");
                     return 2;
             }
         }
@@ -37,11 +46,12 @@ public static class Program
             {
                 Port = port,
                 StateFile = stateFile,
+                FixtureFolder = fixtureFolder,
                 LoggerFactory = loggerFactory,
                 ChatLife = true,
             });
         }
-        catch (IOException exception)
+        catch (Exception exception) when (exception is IOException or InvalidDataException)
         {
             Console.Error.WriteLine($"the server could not start: {exception.Message}");
             return 1;

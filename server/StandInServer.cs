@@ -80,7 +80,7 @@ public sealed class StandInServer : IAsyncDisposable
         }
         var logLines = new RecordingLoggerProvider(options.LoggerFactory);
         var log = logLines.CreateLogger("Frontier.Server");
-        var fixture = Fixture.Load(options.FixtureFolder ?? Fixture.DefaultFolder);
+        var fixture = Fixture.Load(options.FixtureFolder ?? Fixture.DefaultFolder, Fixture.DefaultFolder);
         var town = new TownRules(GameRules.Load(options.RulesFolder ?? GameRules.DefaultFolder, fixture.Con));
         var store = new WorldStore(fixture, town, options.Clock, options.StateFile, options.SaveDelay, logLines.CreateLogger("Frontier.Server.World"))
         {

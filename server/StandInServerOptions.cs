@@ -17,7 +17,7 @@ public sealed record StandInServerOptions
     /// <summary>Where the server's log lines go besides its own record; null for nowhere.</summary>
     public ILoggerFactory? LoggerFactory { get; init; }
 
-    /// <summary>The folder with the fixture part files; null for the one beside the server.</summary>
+    /// <summary>The folder with the fixture part files; null for the one beside the server, which also gives the parts this folder lacks.</summary>
     public string? FixtureFolder { get; init; }
 
     /// <summary>The folder with the rules files; null for the one beside the server.</summary>

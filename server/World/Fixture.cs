@@ -23,12 +23,17 @@ public sealed class Fixture
     public JObject I18n => _parts[PartNames.I18n];
 
     /// <summary>Reads every part file; a missing or broken file is an installation fault and throws naming the file.</summary>
-    public static Fixture Load(string folder)
+    /// <remarks>With a fallback folder, a part the folder lacks is read from the fallback, so a prepared world need only hold the parts it changes.</remarks>
+    public static Fixture Load(string folder, string? fallback = null)
     {
         var parts = new Dictionary<string, JObject>(StringComparer.Ordinal);
         foreach (var name in PartNames.Order)
         {
             var path = Path.Combine(folder, name + ".json");
+            if (fallback != null && !File.Exists(path))
+            {
+                path = Path.Combine(fallback, name + ".json");
+            }
             try
             {
                 var part = Json.ParseObject(File.ReadAllText(path));

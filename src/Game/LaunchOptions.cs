@@ -14,13 +14,15 @@ public sealed record LaunchOptions
     public string? InputScript { get; init; }
     /// <summary>Where to write the visible interface as JSON when the client exits.</summary>
     public string? UiTree { get; init; }
+    /// <summary>A folder of world part files the local stand-in server starts every device from; its worlds are then not kept between runs.</summary>
+    public string? Fixture { get; init; }
     public bool Help { get; init; }
     /// <summary>The arguments as given, so a reload can start the program again the same way.</summary>
     public IReadOnlyList<string> Arguments { get; init; } = Array.Empty<string>();
 
     public const string Usage =
         "usage: Frontier [--server URL] [--data DIR] [--headless] [--frames N] [--screenshot FILE] [--store-url URL]\n" +
-        "                [--input FILE] [--ui-tree FILE]\n" +
+        "                [--input FILE] [--ui-tree FILE] [--fixture DIR]\n" +
         "  --server URL       the game server's base URL (default: a local stand-in server)\n" +
         "  --data DIR         the data folder (default: $XDG_DATA_HOME/Frontier)\n" +
         "  --headless         run without a window, paced at 60 frames per second\n" +
@@ -28,7 +30,8 @@ public sealed record LaunchOptions
         "  --screenshot FILE  save the last frame to a PNG file before quitting\n" +
         "  --store-url URL    the store page that Update and Rate open (only http or https addresses are opened)\n" +
         "  --input FILE       replay the input script in FILE (one '<frame> <action> ...' line each) as the only input\n" +
-        "  --ui-tree FILE     write the visible interface to FILE as JSON at exit";
+        "  --ui-tree FILE     write the visible interface to FILE as JSON at exit\n" +
+        "  --fixture DIR      start the local stand-in server's worlds from the part files in DIR, afresh every run";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -59,10 +62,16 @@ public sealed record LaunchOptions
                     break;
                 case "--input": o = o with { InputScript = Value() }; break;
                 case "--ui-tree": o = o with { UiTree = Value() }; break;
+                case "--fixture":
+                    var fixture = Value();
+                    if (!Directory.Exists(fixture)) throw new ArgumentException($"fixture folder not found (value = {fixture})");
+                    o = o with { Fixture = fixture };
+                    break;
                 case "-h": case "--help": o = o with { Help = true }; break;
                 default: throw new ArgumentException($"unknown option (option = {args[i]})");
             }
         }
+        if (o.Fixture != null && o.Server != null) throw new ArgumentException("--fixture starts the local stand-in server and cannot go with --server");
         return o;
     }
 }

@@ -38,7 +38,14 @@ public static class Program
         }
         Logging.echoToConsole = true;
 
-        var exitCode = options.Headless ? RunHeadless(options, script) : RunWindow(options, script);
+        int exitCode;
+        try { exitCode = options.Headless ? RunHeadless(options, script) : RunWindow(options, script); }
+        catch (InvalidDataException e) when (options.Fixture != null)
+        {
+            // A prepared world the player wrote by hand: its fault is reported, not thrown at them.
+            Console.Error.WriteLine("the stand-in server could not start: " + e.Message);
+            return 1;
+        }
         if (App.reloadRequested) new ProgramRestart(options.Arguments).Restart();
         return exitCode;
     }
@@ -95,7 +102,9 @@ public static class Program
             var serverOptions = new StandInServerOptions
             {
                 Port = 0,
-                StateFile = Path.Combine(dataFolder, STAND_IN_STATE_FILE),
+                // A prepared world is for a run that must start from it: worlds from it are not kept.
+                StateFile = options.Fixture == null ? Path.Combine(dataFolder, STAND_IN_STATE_FILE) : null,
+                FixtureFolder = options.Fixture,
                 LoggerFactory = serverLog,
                 ChatLife = true,
             };

@@ -7,4 +7,9 @@ public sealed class BattleGuide : LeastFullscreenPage
 {
     protected override string TitleKey => "battleGuide.title";
     protected override string TitleFallback => "Battle guide";
+
+    /// <summary>The unit type whose chapter was asked for last; the guide's chapters come later.</summary>
+    public string? unitChapter { get; private set; }
+
+    public void ShowUnitChapter(string unitType) => unitChapter = unitType;
 }

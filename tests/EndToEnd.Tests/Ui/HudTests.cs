@@ -98,6 +98,9 @@ public sealed class HudTests
             Assert.True(client.Host.Click(UiController.overlay.build.closeButton.Node));
             Assert.True(client.RunUntil(() => !Build.IsVisible()));
         });
+        // The queue button shows while a job runs.
+        new Frontier.Net.Calls.RecruitUnits(new Frontier.Net.ActionButton(), Frontier.Model.UnitClass.BATTLE, 1).Run();
+        Assert.True(client.RunUntil(() => main.bottomLeft.nextListButton.Node.ActiveSelf));
         Check("next list", main.bottomLeft.nextListButton, WindowShows<NextListPage>, CloseWindow);
         Check("menu", main.bottomRight.menuButton, Fullscreen.IsShowing<MenuPage>, CloseFullscreen);
         Check("shop", main.bottomRight.shopButton, Fullscreen.IsShowing<Shop>, CloseFullscreen);

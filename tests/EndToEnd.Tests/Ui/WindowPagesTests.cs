@@ -11,6 +11,9 @@ public sealed class WindowPagesTests
         var window = Window.GetInstance();
         var failures = new List<string>();
         var pages = PageCatalogue.Window();
+        // The queue window closes itself over an empty queue: a job keeps it open.
+        new Frontier.Net.Calls.RecruitUnits(new Frontier.Net.ActionButton(), Frontier.Model.UnitClass.BATTLE, 1).Run();
+        Assert.True(run.client.RunUntil(() => Frontier.Model.Models.town!.next.Count == 1));
         foreach (var template in pages)
         {
             // Show<T> for a type known only at run time: the generic operation by reflection.

@@ -53,6 +53,8 @@ public sealed class MainHUD : Component
         foreach (var panel in new[] { bottomLeft.Node, bottomRight.Node })
             foreach (var child in panel.Children)
                 if (child.GetComponent<DisableDuringIntro>() != null) child.SetActive(!introEnabled);
+        // The queue button shows only while jobs run, also once the intro is over.
+        bottomLeft.Node.GetComponent<NextlistToggler>()?.SetSuppressed(introEnabled);
         if (!introEnabled) ResetIntroOverlays();
     }
 

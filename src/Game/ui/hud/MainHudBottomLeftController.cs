@@ -36,6 +36,7 @@ public sealed class MainHudBottomLeftController : Component
         panel.nextListButton = HudWidgets.PictureButton(node, "NextList", ResourceHolder.questRewardsNamed["constructionTime"], HudWidgets.Caption("hud.queue", "Queue"), new Vector2(slot, 0));
         panel.nextListButton.OnClick.AddListener(panel.OnShowNextListClick);
         panel.nextListButton.Node.AddComponent<DisableDuringIntro>();
+        NextlistToggler.Attach(panel.nextListButton);
         return panel;
     }
 }
