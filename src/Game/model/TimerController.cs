@@ -71,6 +71,8 @@ public sealed class TimerController
             if (_starting) return;
             var host = ModelEnvironment.routineHost
                 ?? throw new InvalidOperationException("TimerController has no routine host (set ModelEnvironment.routineHost)");
+            // While the app is being torn down its node is off; the timers left then have nothing to tick for.
+            if (!host.Node.ActiveInHierarchy) return;
             _starting = true;
             try { _routine = host.StartRoutine(Tick()); }
             finally { _starting = false; }
