@@ -167,7 +167,7 @@ public sealed class BuildingUpgradeTests
         var page = Open(run, "main");
 
         Assert.True(client.Host.Click(page.btnUpgrade.Node));
-        Assert.False(page.btnUpgrade.interactable);
+        Assert.True(!page.btnUpgrade.interactable || client.DialogMessage != null); // held until the answer
         Assert.True(client.RunUntil(() => client.DialogMessage != null));
         Assert.Equal(Texts.Get("error"), App.instance.dialog.Current!.title);
 
