@@ -26,10 +26,9 @@ public sealed class RecruitUnitsPage : Page
 
     public MyInputField inputNum = null!; // the controls are set by Build
     public Slider sliderNum = null!;
-    public Button btnRecruit = null!;
-    public Engine.UI.Text btnRecruitText = null!;
-    public RecruitCostCell money = null!;
-    public RecruitCostCell time = null!;
+    public UpgradeButton2 btnRecruit = null!;
+    public UpgradeResource money = null!;
+    public UpgradeResource time = null!;
     public Node unitContainer = null!;
     public Image skin = null!;
     public Button skinButton = null!;
@@ -90,10 +89,14 @@ public sealed class RecruitUnitsPage : Page
         inputNum.OnValueChanged.AddListener(_ => { if (!_refreshing) OnInputValueChanged(); });
 
         const float costTop = 360;
-        money = RecruitCostCell.Create(root, "Money", Left, costTop, 230, Sprite(ResourceHolder.resourcesNamed, "money"));
-        time = RecruitCostCell.Create(root, "Time", Left + 250, costTop, 230, Sprite(ResourceHolder.questRewardsNamed, "constructionTime"));
-        btnRecruit = RecruitWidgets.Button(root, "Recruit", SIZE.X - Left - 300, costTop - 4, 300, 72, RecruitWidgets.Plain, out btnRecruitText);
-        btnRecruit.OnClick.AddListener(OnRecruitUnitsClick);
+        var cell = new Vector2(230, 64);
+        money = UpgradeResource.Create(root, "Money", ModelSprites.Get(ModelSprites.resources, "money"), cell, new Vector2(Left, costTop));
+        time = UpgradeResource.Create(root, "Time", ModelSprites.Get(ModelSprites.questRewards, "constructionTime"), cell, new Vector2(Left + 250, costTop));
+        const float buttonWidth = 300, buttonHeight = 72;
+        var fromBottom = SIZE.Y - (costTop - 4 + buttonHeight);
+        btnRecruit = UpgradeButton2.Create(root, "Recruit", new Vector2(buttonWidth, buttonHeight),
+            new Vector2(SIZE.X / 2 - Left - buttonWidth / 2, fromBottom));
+        btnRecruit.button.OnClick.AddListener(OnRecruitUnitsClick);
     }
 
     static Sprite? Sprite(ResourceHolder.Bundle<string, Sprite> set, string key) => set.ContainsKey(key) ? set[key] : null;
@@ -166,8 +169,8 @@ public sealed class RecruitUnitsPage : Page
             unitCountFill.Color = r > 0 ? _warningColor : _defaultColor;
 
             showsComplete = q >= 1 && num == 0;
-            RecruitWidgets.SetStyle(btnRecruit, btnRecruitText, coins: showsComplete);
-            btnRecruitText.Value = showsComplete ? Texts.Get("building.complete") : Texts.Get(r != 0 ? "units.recruit" : "units.limitReached");
+            btnRecruit.SetStyle(showsComplete ? UpgradeButton2.Style.COINS : UpgradeButton2.Style.DEFAULT);
+            btnRecruit.SetLabel(showsComplete ? Texts.Get("building.complete") : Texts.Get(r != 0 ? "units.recruit" : "units.limitReached"));
 
             var unlocked = first.IsUnlocked();
             inputNum.SetValueWithoutNotify(num.ToString(CultureInfo.InvariantCulture));
@@ -175,7 +178,7 @@ public sealed class RecruitUnitsPage : Page
             sliderNum.Interactable = r > 0 && unlocked;
             sliderNum.MaxValue = r;
             sliderNum.SetValueWithoutNotify(num);
-            btnRecruit.Interactable = unlocked && (q > 0 || num > 0);
+            btnRecruit.interactable = unlocked && (q > 0 || num > 0);
 
             unitCountText.Node.SetActive(q <= 0);
             unitCount.Node.SetActive(q <= 0);
@@ -231,7 +234,7 @@ public sealed class RecruitUnitsPage : Page
             EngineLog.Warning("recruit window: " + first.type + " cannot be priced in coins (" + e.Message + ")");
             return;
         }
-        var button = new ActionButton([btnRecruit]);
+        var button = new ActionButton([btnRecruit.button]);
         if (coins <= 0)
         {
             new RecruitUnits(button, unitClass, num).Run();
@@ -247,7 +250,7 @@ public sealed class RecruitUnitsPage : Page
     {
         var next = unitClass.GetNext();
         if (next == null) return;
-        Dialog.ConfirmBuy(next.GetCompletionCoins(), new FinishNext(new ActionButton([btnRecruit]), next.nextID));
+        Dialog.ConfirmBuy(next.GetCompletionCoins(), new FinishNext(new ActionButton([btnRecruit.button]), next.nextID));
     }
 
     public void OnEditSkinClick()

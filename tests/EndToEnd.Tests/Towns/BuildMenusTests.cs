@@ -35,8 +35,10 @@ public sealed class BuildMenusTests
         Assert.True(Card("main").isLive);
         Assert.False(Card("bakery").isLive);
         Assert.Equal("Town Hall", Card("main").titleText.Value);
-        Assert.Equal("Upgrade", Card("main").btnUpgradeLabel.Value);
+        Assert.Equal("Upgrade", Card("main").btnUpgrade.label.Value);
         Assert.True(Card("main").btnUpgrade.Node.ActiveInHierarchy);
+        Assert.Equal(UpgradeButton2._defaultColor, Card("main").btnUpgrade.image.Color);
+        Assert.Equal(UpgradeResource.defaultColor, Card("main").time._textCosts.Color);
         // The doctor waits for a bigger town hall: its requirement shows, no button.
         Assert.Equal("Requires Town Hall level 2", Card("doc").requirementText.Value);
         Assert.False(Card("doc").btnUpgrade.Node.ActiveSelf);
@@ -71,8 +73,13 @@ public sealed class BuildMenusTests
         Assert.True(client.Host.Click(build.tabs[0].Node));
         client.Host.Step(2);
         Assert.True(client.Host.Click(Card("barracks").btnUpgrade.Node));
-        Assert.True(client.RunUntil(() => Card("barracks").btnUpgradeLabel.Value == "Finish"), Card("barracks").btnUpgradeLabel.Value);
+        Assert.True(client.RunUntil(() => Card("barracks").btnUpgrade.label.Value == "Finish"), Card("barracks").btnUpgrade.label.Value);
         Assert.Contains(client.Server.Requests.Snapshot(), r => r.WireName == "upgradeBuilding");
+        Assert.Equal(UpgradeButton2._coinColor, Card("barracks").btnUpgrade.image.Color);
+        // The one builder is busy now, so starting the town hall would cost coins: its time turns red, the duration stays.
+        var mainTime = Card("main").time._textCosts;
+        Assert.Equal(Utilities.FormatTime(Models.town!.buildings["main"].upgradeDuration), mainTime.Value);
+        Assert.Equal(UpgradeResource.warningColor, mainTime.Color);
 
         // A tap beside the panel slides it out; its cards let go of the town.
         var beside = new System.Numerics.Vector2(640, 80);
@@ -98,7 +105,7 @@ public sealed class BuildMenusTests
         client.Host.Step(30);
         var main = Card("main");
         Assert.NotNull(main.timer);
-        Assert.Equal("Finish", main.btnUpgradeLabel.Value);
+        Assert.Equal("Finish", main.btnUpgrade.label.Value);
         Assert.True(main.countdown.Node.ActiveSelf);
         Assert.False(main.costsContainer.ActiveSelf);
         client.SkipAhead((float)(length / 2));
@@ -115,7 +122,7 @@ public sealed class BuildMenusTests
 
         // Past its end the job is done: the card shows the new level and its next upgrade.
         client.SkipAhead((float)(length / 2) + 2);
-        Assert.True(client.RunUntil(() => main.btnUpgradeLabel.Value == "Upgrade"));
+        Assert.True(client.RunUntil(() => main.btnUpgrade.label.Value == "Upgrade"));
         Assert.StartsWith("Level 2", main.levelText.Value, StringComparison.Ordinal);
         Assert.Null(main.timer);
     }

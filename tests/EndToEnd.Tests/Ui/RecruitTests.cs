@@ -53,7 +53,7 @@ public sealed class RecruitTests
         Assert.Equal(3000 - 15 * 50, Models.town!.wares.money);
         client.Host.Step(1);
         Assert.True(page.showsComplete);
-        Assert.Equal(Texts.Get("building.complete"), page.btnRecruitText.Value);
+        Assert.Equal(Texts.Get("building.complete"), page.btnRecruit.label.Value);
         Assert.True(page.recruitCountdown.Node.ActiveSelf);
 
         // 5 s a unit: after half a minute six are home and nine to come.
@@ -68,8 +68,8 @@ public sealed class RecruitTests
         Assert.Equal(coins - 1, Models.user!.coin); // 44 s left: one started 5 minutes
         Assert.Equal(20, Models.town!.battleUnits["trooper"]);
         client.Host.Step(1);
-        Assert.Equal(Texts.Get("units.limitReached"), page.btnRecruitText.Value);
-        Assert.False(page.btnRecruit.Interactable);
+        Assert.Equal(Texts.Get("units.limitReached"), page.btnRecruit.label.Value);
+        Assert.False(page.btnRecruit.interactable);
         Assert.True(page.unitCountText.Node.ActiveInHierarchy);
     }
 
@@ -85,7 +85,7 @@ public sealed class RecruitTests
 
         page.inputNum.Value = "0";
         Assert.True(page.showsComplete);
-        Assert.True(page.btnRecruit.Interactable);
+        Assert.True(page.btnRecruit.interactable);
         Assert.True(client.Host.Click(page.btnRecruit.Node));
         Yes(client);
 

@@ -2,6 +2,9 @@ using System.Numerics;
 using Frontier.Engine.Core;
 using Frontier.Engine.UI;
 using Frontier.Game.Tests.AppRoot;
+using Frontier.Model;
+using Frontier.Net;
+using Frontier.Net.Calls;
 using Frontier.Towns;
 using Frontier.Ui;
 using Xunit.Abstractions;
@@ -18,12 +21,17 @@ public sealed class BuildMenusWindowTests(ITestOutputHelper output) : AppTest
         var strategicShot = Path.Combine(ScreenshotFolder, "build-panel-strategic.png");
         var economyShot = Path.Combine(ScreenshotFolder, "build-panel-economy.png");
         var menuShot = Path.Combine(ScreenshotFolder, "building-menu.png");
+        var upgradingShot = Path.Combine(ScreenshotFolder, "build-panel-upgrading.png");
         var ran = InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             var build = UiController.overlay.build;
             build.SlideIn();
             host.Run(30, strategicShot);
+            // A running upgrade: the card's coin-styled finish button, the other cards' times red for the busy builder.
+            new UpgradeBuilding(new ActionButton(), Models.town!.buildings["barracks"]).Run();
+            Assert.True(RunUntil(host, () => Models.town!.GetNextBuilding("barracks") != null), "the upgrade did not start");
+            host.Run(3, upgradingShot);
             build.OnBuildTabClick(Build.ECONOMY);
             host.Run(3, economyShot);
             build.SlideOut();

@@ -46,11 +46,11 @@ public sealed class RecruitUnitsPageTests : RecruitFixture
         Assert.Equal(row.shown, page.inputNum.Value);
         Assert.Equal(int.Parse(row.shown), (int)page.sliderNum.Value);
         Assert.Equal(row.r, (int)page.sliderNum.MaxValue);
-        Assert.Equal(row.label, page.btnRecruitText.Value);
-        Assert.Equal(row.coins ? RecruitWidgets.Coins : RecruitWidgets.Plain, page.btnRecruit.TargetGraphic!.Color);
+        Assert.Equal(row.label, page.btnRecruit.label.Value);
+        Assert.Equal(row.coins ? UpgradeButton2._coinColor : UpgradeButton2._defaultColor, page.btnRecruit.image.Color);
         Assert.Equal(row.inputOn, page.inputNum.Interactable);
         Assert.Equal(row.inputOn, page.sliderNum.Interactable);
-        Assert.Equal(row.buttonOn, page.btnRecruit.Interactable);
+        Assert.Equal(row.buttonOn, page.btnRecruit.interactable);
         Assert.Equal(row.countdown, page.recruitCountdown.Node.ActiveSelf);
         Assert.Equal(!row.countdown, page.unitCountText.Node.ActiveInHierarchy);
     }
@@ -62,15 +62,15 @@ public sealed class RecruitUnitsPageTests : RecruitFixture
     {
         var page = Open(TownWith(15));
         page.inputNum.Value = typed;
-        Assert.Equal(price, page.money.value.Value);
-        Assert.Equal(time, page.time.value.Value);
+        Assert.Equal(price, page.money._textCosts.Value);
+        Assert.Equal(time, page.time._textCosts.Value);
     }
 
     [Fact]
     public void Money_short_shows_the_price_in_the_warning_colour_and_the_bar_warns_while_units_may_be_recruited()
     {
         var page = Open(TownWith(15, money: 100));
-        Assert.Equal(RecruitCostCell.WARNING, page.money.value.Color); // 15 x 50 > 100
+        Assert.Equal(UpgradeResource.warningColor, page.money._textCosts.Color); // 15 x 50 > 100
         Assert.Equal("5 | 20", page.unitCountText.Value);
         Assert.Equal(5, (int)page.unitCount.Value);
         Assert.Equal(20, (int)page.unitCount.MaxValue);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Frontier.Engine.Core;
 using Frontier.Engine.Sprites;
 using Frontier.Engine.Text;
@@ -14,6 +15,7 @@ namespace Frontier.Towns;
 public sealed class BuildItem : Component
 {
     public const float WIDTH = 204, HEIGHT = 200;
+    const float CostHeight = 28;
     static readonly Color _defaultColor = new(1, 173, 239);
     static readonly Color _warningColor = new(195, 95, 95);
     // Painted pictures cannot be greyed by a tint, so a blocked building's fade out instead.
@@ -27,10 +29,8 @@ public sealed class BuildItem : Component
     public Node upgradeImage = null!;
     public Engine.UI.Text upgradeText = null!, countdown = null!;
     public Node costsContainer = null!;
-    public Engine.UI.Text money = null!, time = null!;
-    public Button btnUpgrade = null!;
-    public Engine.UI.Text btnUpgradeLabel = null!;
-    public Image btnUpgradeImage = null!;
+    public UpgradeResource money = null!, time = null!;
+    public UpgradeButton2 btnUpgrade = null!;
     public Engine.UI.Text requirementText = null!;
     public Button lockPane = null!;
 
@@ -116,7 +116,7 @@ public sealed class BuildItem : Component
         {
             case Town.FailureReason.None:
                 ShowCosts(town);
-                ShowButton(Texts.Get("building.upgrade"), UiFactory.Palette.Timber);
+                ShowButton(Texts.Get("building.upgrade"), UpgradeButton2.Style.DEFAULT);
                 break;
             case Town.FailureReason.Outpost:
                 additional.SetActive(false);
@@ -137,7 +137,7 @@ public sealed class BuildItem : Component
                 break;
             case Town.FailureReason.Upgrading:
                 _nextBuilding = _model.GetNext();
-                ShowButton(Texts.Get("building.complete"), UiFactory.Palette.Brass);
+                ShowButton(Texts.Get("building.complete"), UpgradeButton2.Style.COINS);
                 upgradeImage.SetActive(true);
                 upgradeText.Node.SetActive(true);
                 countdown.Node.SetActive(true);
@@ -182,17 +182,15 @@ public sealed class BuildItem : Component
 
     void ShowCosts(Town town)
     {
-        var price = _model!.upgradeCosts.money;
-        money.Value = price.ToString("N0", ModelEnvironment.Culture);
-        money.Color = price > town.wares.money ? _warningColor : UiFactory.Palette.Ink;
-        time.Value = Utilities.FormatTime(_model.upgradeDuration);
+        money.SetValues(_model!.upgradeCosts.money, town.wares.money);
+        time.SetBuildingTime(_model.upgradeDuration);
         costsContainer.SetActive(true);
     }
 
-    void ShowButton(string label, Color color)
+    void ShowButton(string label, UpgradeButton2.Style style)
     {
-        btnUpgradeLabel.Value = label;
-        btnUpgradeImage.Color = color;
+        btnUpgrade.SetStyle(style);
+        btnUpgrade.SetLabel(label);
         btnUpgrade.Node.SetActive(true);
     }
 
@@ -245,28 +243,22 @@ public sealed class BuildItem : Component
         item.additionalFill.FillMethod = FillMethod.Horizontal;
         item.additionalInfo = Text(item.additional, "Info", 0, 0, WIDTH - 20, 22, 15, UiFactory.Palette.Paper, TextAnchor.MiddleCenter, bold: true);
 
-        item.costsContainer = At(node, "Costs", 10, 114, WIDTH - 20, 24);
-        item.money = Text(item.costsContainer, "Money", 0, 0, (WIDTH - 20) / 2, 24, 16, ink, TextAnchor.MiddleLeft, bold: true);
-        item.time = Text(item.costsContainer, "Time", (WIDTH - 20) / 2, 0, (WIDTH - 20) / 2, 24, 16, UiFactory.Palette.InkSoft, TextAnchor.MiddleRight);
-        var coin = ResourceHolder.resourcesNamed.ContainsKey("money") ? ResourceHolder.resourcesNamed["money"] : null;
-        if (coin != null)
-        {
-            item.money.Node.RectTransform().AnchoredPosition = new System.Numerics.Vector2(24, 0);
-            var coinImage = At(item.costsContainer, "MoneyIcon", 0, 2, 20, 20).AddComponent<Image>();
-            coinImage.Sprite = coin;
-            coinImage.RaycastTarget = false;
-        }
+        item.costsContainer = At(node, "Costs", 10, 114, WIDTH - 20, CostHeight);
+        var cell = new Vector2((WIDTH - 20 - 4) / 2, CostHeight);
+        item.money = CostCell(item.costsContainer, "Money", ModelSprites.Get(ModelSprites.resources, "money"), cell, Vector2.Zero);
+        item.time = CostCell(item.costsContainer, "Time", ModelSprites.Get(ModelSprites.questRewards, "constructionTime"), cell, new Vector2(cell.X + 4, 0));
 
         item.upgradeImage = At(node, "Upgrading", 10, 114, 24, 24);
         item.upgradeImage.Add<Image>(i => { i.Sprite = ResourceHolder.premiumIconsNamed["jobExtra"]; i.RaycastTarget = false; });
         item.upgradeText = Text(node, "Progress", 40, 114, 60, 24, 16, new Color(1, 173, 239), bold: true);
         item.countdown = Text(node, "Countdown", 100, 114, WIDTH - 110, 24, 16, UiFactory.Palette.InkSoft, TextAnchor.MiddleRight);
 
-        item.requirementText = Text(node, "Requirement", 10, 140, WIDTH - 20, 52, 15, UiFactory.Palette.Brick, TextAnchor.MiddleCenter, wrap: true);
+        item.requirementText = Text(node, "Requirement", 10, 146, WIDTH - 20, 46, 15, UiFactory.Palette.Brick, TextAnchor.MiddleCenter, wrap: true);
 
-        item.btnUpgrade = MenuWidgets.Button(node, "Upgrade", 10, 148, WIDTH - 20, 42, UiFactory.Palette.Timber, 18, out item.btnUpgradeLabel);
-        item.btnUpgradeImage = item.btnUpgrade.Node.GetComponent<Image>()!;
-        item.btnUpgrade.OnClick.AddListener(item.OnUpgradeButtonClick);
+        item.btnUpgrade = UpgradeButton2.Create(node, "Upgrade", new Vector2(WIDTH - 20, 42), new Vector2(0, 10));
+        // The card is small: a caption at the page button's size would crowd the coin badge.
+        item.btnUpgrade.label.Settings = item.btnUpgrade.label.Settings with { FontSize = 20, MaxSize = 20 };
+        item.btnUpgrade.button.OnClick.AddListener(item.OnUpgradeButtonClick);
 
         var lockNode = At(node, "LockPane", 0, 0, WIDTH, HEIGHT);
         var lockImage = lockNode.AddComponent<Image>();
@@ -279,5 +271,14 @@ public sealed class BuildItem : Component
         item.lockPane.OnClick.AddListener(item.OnLockPaneClick);
         lockNode.SetActive(false);
         return item;
+    }
+
+    /// <summary>A cost cell narrowed to the card: a small icon and the value close beside it.</summary>
+    static UpgradeResource CostCell(Node parent, string name, Sprite icon, Vector2 size, Vector2 position)
+    {
+        var cell = UpgradeResource.Create(parent, name, icon, size, position);
+        cell._textCosts.Node.RectTransform().SetInsets(size.Y - 2, 1, 4, 1);
+        cell._textCosts.Settings = cell._textCosts.Settings with { FontSize = 17, MaxSize = 17, MinSize = 11 };
+        return cell;
     }
 }

@@ -12,7 +12,6 @@ namespace Frontier.Towns;
 internal static class RecruitWidgets
 {
     public static readonly Color Coins = UiFactory.Palette.Brass;
-    public static readonly Color Plain = UiFactory.Palette.Brick;
 
     public static Node Box(Node parent, string name, float x, float y, float width, float height)
     {
@@ -62,13 +61,6 @@ internal static class RecruitWidgets
         caption.Color = UiFactory.Palette.Paper;
         caption.RaycastTarget = false;
         return button;
-    }
-
-    /// <summary>Gives a button the plain or the coin look; the coin look is brass with dark ink.</summary>
-    public static void SetStyle(Button button, Engine.UI.Text caption, bool coins)
-    {
-        if (button.TargetGraphic is Image image) image.Color = coins ? Coins : Plain;
-        caption.Color = coins ? UiFactory.Palette.Ink : UiFactory.Palette.Paper;
     }
 
     /// <summary>A horizontal slider in whole numbers: a dark track, a coloured fill and a round handle.</summary>
