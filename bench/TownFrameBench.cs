@@ -8,6 +8,7 @@ using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Promises;
 using Frontier.Engine.Rendering;
+using Frontier.Engine.Scene3D;
 using Frontier.Model;
 using Frontier.Payments;
 using Frontier.Towns;
@@ -88,7 +89,7 @@ public class TownFrameBench
         if (shops == 0 || upgrading == 0 || !UiController.headUpDisplay.Node.ActiveInHierarchy)
             throw new InvalidOperationException($"the town is not as prepared ({shops} wares icons, {upgrading} upgrades, HUD {UiController.headUpDisplay.Node.ActiveInHierarchy})");
         var draws = _headless != null ? $", {_headless.Graphics.DrawCalls} draw calls a frame" : "";
-        Console.WriteLine($"// {town.buildingList.Length} buildings, {shops} wares icons, {upgrading} upgrading, {runtime.LiveComponentCount} live components{draws}");
+        Console.WriteLine($"// {town.buildingList.Length} buildings, {shops} wares icons, {upgrading} upgrading, {RenderRegistry.Count} meshes drawn, {runtime.LiveComponentCount} live components{draws}");
     }
 
     /// <summary>The shipped world with every building at level 3 to 6, money waiting in the shops, a running upgrade and no daily reward due.</summary>
