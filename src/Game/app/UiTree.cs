@@ -46,6 +46,8 @@ public sealed class UiTree
         public string kind = "";
         public string name = "";
         public int[] rect = [];
+        /// <summary>A building's shown level plate or upgrade progress, such as "Lv. 2" or "12%"; empty when none shows.</summary>
+        public string text = "";
     }
 #pragma warning restore IDE1006
 }

@@ -10,8 +10,9 @@ namespace Frontier.Application;
 /// <remarks>
 /// The form, which scripts rely on: <c>{"frame":N,"viewStates":[...],"fullscreen":name|null,"window":name|null,
 /// "dialog":title|null,"feedback":name|null,"elements":[{"kind":..,"name":..,"text":..,"rect":[x,y,w,h],"interactable":b}],
-/// "infoOverlay":{"open":b,"section":..,"header":..}|null,"flyOver":{"visible":b,"caption":..}|null,"world":[{"kind":..,"name":..,"rect":[x,y,w,h]}]}</c>.
-/// States are top first in their text form; a page's name is its class name; elements are in drawing order.
+/// "infoOverlay":{"open":b,"section":..,"header":..}|null,"flyOver":{"visible":b,"caption":..}|null,"world":[{"kind":..,"name":..,"rect":[x,y,w,h],"text":..}]}</c>.
+/// States are top first in their text form; a page's name is its class name; elements are in drawing order; a world
+/// object's text is a building's shown level plate or upgrade progress, empty for anything else.
 /// </remarks>
 public static partial class UiTreeWriter
 {

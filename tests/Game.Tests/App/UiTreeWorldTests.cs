@@ -59,8 +59,9 @@ public sealed class UiTreeWorldTests : AppTest
         _camera.Enabled = true;
         var json = JObject.Parse(UiTreeWriter.ToJson(UiTreeWriter.Read(_host.Runtime, 3)));
         var sign = json["world"]!.Cast<JObject>().Single(w => (string?)w["name"] == "sign");
-        Assert.Equal(["kind", "name", "rect"], sign.Properties().Select(p => p.Name));
+        Assert.Equal(["kind", "name", "rect", "text"], sign.Properties().Select(p => p.Name));
         Assert.Equal("forSaleIcon", (string?)sign["kind"]);
+        Assert.Equal("", (string?)sign["text"]);
         Assert.Equal([509, 97, 263, 144], sign["rect"]!.Values<int>());
     }
 }

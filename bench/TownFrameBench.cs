@@ -1,0 +1,163 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Diagnosers;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Frontier.Application;
+using Frontier.Engine.Core;
+using Frontier.Engine.Hosts;
+using Frontier.Engine.Promises;
+using Frontier.Engine.Rendering;
+using Frontier.Engine.Scene3D;
+using Frontier.Model;
+using Frontier.Payments;
+using Frontier.Towns;
+using Frontier.Ui;
+using Newtonsoft.Json.Linq;
+using Raylib_cs;
+
+namespace Frontier.Bench;
+
+/// <summary>One frame of the whole town at its default pose with the HUD: every building at a middle level, wares icons to collect and a running upgrade, headless and in a window.</summary>
+/// <remarks>
+/// The town comes from a prepared world of the in-process stand-in server; start-up happens once, outside the measured
+/// calls. The window frame runs unpaced, so it measures the work of a frame rather than the display's rate. Where no
+/// window opens the window case says so and measures nothing.
+/// </remarks>
+[Config(typeof(InProcessShortRun))]
+public class TownFrameBench
+{
+    /// <summary>The short job in this process: the client and its server live here, and the run stays short.</summary>
+    sealed class InProcessShortRun : ManualConfig
+    {
+        public InProcessShortRun()
+        {
+            Add(DefaultConfig.Instance);
+            AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
+            AddDiagnoser(MemoryDiagnoser.Default);
+            UnionRule = ConfigUnionRule.AlwaysUseLocal;
+        }
+    }
+
+    const float FrameSeconds = 1f / 60f;
+
+    HeadlessHost? _headless;
+    WindowHost? _window;
+    RunningClient? _client;
+    string _folder = "";
+
+    /// <summary>Whether the frame is drawn in a real window (through the graphics driver) rather than counted headless.</summary>
+    [Params(false, true)]
+    public bool InWindow { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        StaticState.ResetAll();
+        _folder = Path.Combine(Path.GetTempPath(), "frontier-townbench-" + Guid.NewGuid().ToString("N"));
+        var fixture = PrepareTown(Directory.CreateDirectory(Path.Combine(_folder, "fixture")).FullName);
+        Runtime runtime;
+        if (InWindow)
+        {
+            try { _window = new WindowHost(BootScreens.TITLE); }
+            catch (InvalidOperationException e)
+            {
+                Console.WriteLine("// the window case is skipped: " + e.Message);
+                return;
+            }
+            Raylib.SetTargetFPS(0); // unpaced: the frame's own cost
+            runtime = _window.Runtime;
+        }
+        else
+        {
+            _headless = new HeadlessHost();
+            runtime = _headless.Runtime;
+        }
+        _client = Frontier.Program.Boot(runtime, new LaunchOptions { DataFolder = Path.Combine(_folder, "data"), Fixture = fixture, Headless = !InWindow });
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!(App.readyPromise.CurState == PromiseState.Resolved && !Fullscreen.IsVisible() && Controllers.town != null && Controllers.town.buildingList.Length > 0))
+        {
+            if (DateTime.UtcNow > deadline) throw new InvalidOperationException("start-up did not reach the town");
+            if (Fullscreen.IsShowing<DailyRewardPage>()) Fullscreen.Hide();
+            Frame();
+            Thread.Sleep(5); // the in-process server answers between frames
+        }
+        for (var i = 0; i < 120; i++) Frame(); // past the transitions and the icons' pop-in
+        var town = Controllers.town;
+        var shops = town.buildingList.OfType<WareBuildingController>().Count(b => b.look.WaresIcon!.ActiveSelf);
+        var upgrading = town.buildingList.Count(b => b.nextBuilding != null);
+        if (shops == 0 || upgrading == 0 || !UiController.headUpDisplay.Node.ActiveInHierarchy)
+            throw new InvalidOperationException($"the town is not as prepared ({shops} wares icons, {upgrading} upgrades, HUD {UiController.headUpDisplay.Node.ActiveInHierarchy})");
+        var draws = _headless != null ? $", {_headless.Graphics.DrawCalls} draw calls a frame" : "";
+        Console.WriteLine($"// {town.buildingList.Length} buildings, {shops} wares icons, {upgrading} upgrading, {RenderRegistry.Count} meshes drawn, {runtime.LiveComponentCount} live components{draws}");
+    }
+
+    /// <summary>The shipped world with every building at level 3 to 6, money waiting in the shops, a running upgrade and no daily reward due.</summary>
+    static string PrepareTown(string folder)
+    {
+        var shipped = ShippedFixture();
+        var town = JObject.Parse(File.ReadAllText(Path.Combine(shipped, "town.json")));
+        var i = 0;
+        foreach (var building in ((JObject)town["buildings"]!).Properties())
+            building.Value["level"] = 3 + i++ % 4;
+        var now = DateTime.UtcNow;
+        town["next"] = new JObject
+        {
+            ["1"] = new JObject
+            {
+                ["nextID"] = 1,
+                ["class"] = 0,
+                ["type"] = "barracks",
+                ["num"] = 5,
+                ["total"] = 5,
+                ["dtStart"] = now.AddMinutes(-10).ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture),
+                ["dtEnd"] = now.AddHours(2).ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture),
+                ["completed"] = 0,
+            },
+        };
+        town["wares"]!["money"] = 5000;
+        File.WriteAllText(Path.Combine(folder, "town.json"), town.ToString());
+        var wares = JObject.Parse(File.ReadAllText(Path.Combine(shipped, "wares.json")));
+        var stock = new JObject();
+        foreach (var shop in new[] { "bakery", "housing", "tailor", "railway", "drugstore", "butcher", "barbershop", "armsdealer", "shoemaker" })
+            stock[shop] = 250;
+        wares["buildings"] = stock;
+        File.WriteAllText(Path.Combine(folder, "wares.json"), wares.ToString());
+        var user = JObject.Parse(File.ReadAllText(Path.Combine(shipped, "user.json")));
+        user["dailyReward"]!["dtNext"] = now.AddDays(2);
+        File.WriteAllText(Path.Combine(folder, "user.json"), user.ToString());
+        return folder;
+    }
+
+    /// <summary>The stand-in server's shipped world: beside the program, else in the source tree above it.</summary>
+    static string ShippedFixture()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "fixture");
+        if (File.Exists(Path.Combine(beside, "town.json"))) return beside;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "server", "fixture");
+            if (File.Exists(Path.Combine(candidate, "town.json"))) return candidate;
+        }
+        throw new InvalidOperationException("the stand-in server's fixture folder was not found from " + AppContext.BaseDirectory);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _client?.Dispose();
+        _headless?.Dispose();
+        _window?.Dispose();
+        StaticState.ResetAll();
+        try { Directory.Delete(_folder, true); }
+        catch (IOException) { }
+    }
+
+    /// <summary>One frame of 1/60 s: the town's 3D view with its anchors, the HUD and the page hosts, drawn.</summary>
+    [Benchmark]
+    public void Frame()
+    {
+        if (_headless != null) _headless.Step();
+        else _window?.Runtime.RunFrame(FrameSeconds);
+    }
+}
