@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Frontier.Application;
 using Newtonsoft.Json;
@@ -50,7 +49,7 @@ public sealed class AutomationRunTests(ITestOutputHelper output) : AppTest
         {
             var (path, tree) = (Path.Combine(dataFolder, name + ".txt"), Path.Combine(dataFolder, name + ".json"));
             File.WriteAllText(path, script);
-            var (code, log) = RunProgram(["--headless", "--data", Path.Combine(dataFolder, name), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input", path, "--ui-tree", tree]);
+            var (code, log) = ProgramRun.Run(["--headless", "--data", Path.Combine(dataFolder, name), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input", path, "--ui-tree", tree]);
             Assert.True(code == 0, $"{name}: exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
             return JsonConvert.DeserializeObject<UiTree>(File.ReadAllText(tree))!;
         }
@@ -97,7 +96,7 @@ public sealed class AutomationRunTests(ITestOutputHelper output) : AppTest
             var tree = Path.Combine(dataFolder, mode + ".json");
             string[] args = ["--data", Path.Combine(dataFolder, mode), "--frames", "490", "--input", script, "--ui-tree", tree];
             if (mode == "headless") args = ["--headless", .. args];
-            var (code, log) = RunProgram(args);
+            var (code, log) = ProgramRun.Run(args);
             output.WriteLine($"{mode}: exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
             Assert.Equal(0, code);
             trees[mode] = JsonConvert.DeserializeObject<UiTree>(File.ReadAllText(tree))!;
@@ -129,27 +128,4 @@ public sealed class AutomationRunTests(ITestOutputHelper output) : AppTest
 
     static string[] Describe(UiTree tree) =>
         tree.elements.Select(e => $"{e.kind} {e.name} \"{e.text}\" [{string.Join(",", e.rect)}] {e.interactable}").ToArray();
-
-    /// <summary>Runs the built client as its own process; its exit code and everything it wrote.</summary>
-    static (int code, string log) RunProgram(string[] args)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Frontier.dll");
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(dll);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the client did not exit within two minutes");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
 }

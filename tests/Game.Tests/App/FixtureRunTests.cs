@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Frontier.Application;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -33,7 +32,7 @@ public sealed class FixtureRunTests : AppTest
         // The HUD's units button, top of the left column.
         File.WriteAllText(script, "200 click 55 180\n");
 
-        var (code, log) = RunProgram(["--headless", "--data", Path.Combine(dataFolder, "run"), "--frames", "240", "--fixture", prepared, "--input", script, "--ui-tree", tree]);
+        var (code, log) = ProgramRun.Run(["--headless", "--data", Path.Combine(dataFolder, "run"), "--frames", "240", "--fixture", prepared, "--input", script, "--ui-tree", tree]);
 
         Assert.True(code == 0, $"exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
         var ui = JsonConvert.DeserializeObject<UiTree>(File.ReadAllText(tree))!;
@@ -44,26 +43,5 @@ public sealed class FixtureRunTests : AppTest
         Assert.Contains(ui.elements, e => e.name == "Recruit" && e.interactable);
         // Worlds from a prepared folder are not kept.
         Assert.False(File.Exists(Path.Combine(dataFolder, "run", Frontier.Program.STAND_IN_STATE_FILE)));
-    }
-
-    static (int code, string log) RunProgram(string[] args)
-    {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Frontier.dll"));
-        foreach (var a in args) info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the client did not exit within two minutes");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 }

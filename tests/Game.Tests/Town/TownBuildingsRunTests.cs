@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Frontier.Application;
 using Frontier.Game.Tests.AppRoot;
@@ -23,7 +22,7 @@ public sealed class TownBuildingsRunTests(ITestOutputHelper output) : AppTest
         // A new world opens on its daily reward page (late on a busy machine: its close button twice, the second a tap
         // on the town's sky otherwise), then the town hall wherever it stands.
         File.WriteAllText(script, "200 click 1204 68\n300 click 1204 68\n400 click world:main\n");
-        var (code, log) = RunProgram(["--headless", "--data", Path.Combine(dataFolder, "run"), "--frames", "420", "--input", script, "--ui-tree", tree]);
+        var (code, log) = ProgramRun.Run(["--headless", "--data", Path.Combine(dataFolder, "run"), "--frames", "420", "--input", script, "--ui-tree", tree]);
         Assert.True(code == 0, $"exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
 
         Assert.DoesNotContain("no tappable world object of that name is on screen", log);
@@ -73,28 +72,5 @@ public sealed class TownBuildingsRunTests(ITestOutputHelper output) : AppTest
             output.WriteLine($"plate samples: {plates}");
             Assert.True(plates > 300, $"too few plate pixels ({plates})");
         });
-    }
-
-    /// <summary>Runs the built client as its own process; its exit code and everything it wrote.</summary>
-    static (int code, string log) RunProgram(string[] args)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Frontier.dll");
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(dll);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the client did not exit within two minutes");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 }
