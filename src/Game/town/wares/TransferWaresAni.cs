@@ -55,7 +55,7 @@ public sealed class TransferWaresAni : Component
                 EngineLog.Info("fly-over of " + num + " " + resource + " skipped: no HUD");
                 return;
             }
-            ani = _instance = Create(UiController.headUpDisplay.Node.Parent!);
+            ani = _instance = Create(UiController.instance!.headUpDisplayCanvas.Node);
         }
         ani.Play(resource, num, origin);
     }
