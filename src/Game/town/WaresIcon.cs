@@ -104,7 +104,7 @@ public sealed class WaresIcon : Component
         picture = node.AddComponent<WorldAnchor>();
         picture.Camera = camera;
         picture.Target = rotator;
-        picture.WorldSize = 3.4f;
+        picture.WorldSize = 4.6f;
         picture.MaxSize = MaxSize;
 
         haloGlow = Picture(node, "Halo", "circle", greenColor);

@@ -33,7 +33,7 @@ public sealed class WaresBurst : Component
         var anchor = node.AddComponent<WorldAnchor>();
         anchor.Camera = camera;
         anchor.Target = spot;
-        anchor.WorldSize = 3.4f;
+        anchor.WorldSize = 4.6f;
         anchor.MaxSize = WaresIcon.MaxSize;
         var burst = node.AddComponent<WaresBurst>();
         burst.spot = spot;
