@@ -28,7 +28,6 @@ public sealed class WaresIcon : Component
     public const float BURST_SECONDS = 1.5f;
     /// <summary>The largest on-screen height of the picture.</summary>
     public const float MaxSize = 72;
-    static readonly HashSet<string> Resources = ["money", "fur", "gold", "wood", "cattle"];
 
     /// <summary>The disc's look with room in the town's storage, and with the storage full.</summary>
     public Color greenMesh = new(58, 168, 64), redMesh = new(196, 52, 40);
@@ -78,10 +77,12 @@ public sealed class WaresIcon : Component
             if (_resource != null) return _resource;
             var configured = Models.con?.buildings.GetValueOrDefault(buildingType)?.resource;
             if (string.IsNullOrEmpty(configured)) Constants.Outpost.SHOP_TO_WARETYPE.TryGetValue(buildingType, out configured);
-            if (!string.IsNullOrEmpty(configured) && Resources.Contains(configured)) _resource = configured;
+            if (!string.IsNullOrEmpty(configured) && IsWare(configured)) _resource = configured;
             return _resource;
         }
     }
+
+    static bool IsWare(string name) => name is "money" or "fur" or "gold" or "wood" or "cattle";
 
     /// <summary>Shrinks linearly to nothing, with a slight swell first so the tap reads.</summary>
     public static float DefaultDisappear(float t)
