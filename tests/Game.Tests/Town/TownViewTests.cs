@@ -20,7 +20,8 @@ public sealed class TownViewTests : HudFixture
         _windowRoot = controller.Node.Scene!.CreateRoot("Hosts");
         PageHosts.Build(_windowRoot, ui.headUpDisplayCanvas, ui.contentCanvas);
         var con = new Constants { version = 1 };
-        foreach (var type in town.buildings.Keys) con.buildings[type] = new Constants.Building { type = type, maxLevel = 10 };
+        foreach (var type in town.buildings.Keys)
+            con.buildings[type] = new Constants.Building { type = type, maxLevel = 10, resource = town.buildings[type] is WareBuildingController ? "money" : "" };
         Models.Offer(con: con);
         Models.FireUpdated();
         Apply(user: UserWith(10), town: TownAt(3));
@@ -32,6 +33,13 @@ public sealed class TownViewTests : HudFixture
         foreach (var type in town.buildings.Keys) t.buildings[type] = new Town.Building { type = type, level = level, upgradeCosts = new Ware(10) };
         change?.Invoke(t);
         return t;
+    }
+
+    static Map Unloading(string ware)
+    {
+        var map = MapWith(ware);
+        map.transports[ware].status = "unloading";
+        return map;
     }
 
     BuildingMenu menu => hud.buildingMenu;
@@ -142,7 +150,7 @@ public sealed class TownViewTests : HudFixture
         Assert.Equal("5", tailor.infoText.Value);
 
         // The map: a ware shop shows its icon exactly while its ware has a transport.
-        Apply(map: MapWith("gold"));
+        Apply(map: Unloading("gold"));
         Assert.True(town.transportBuildings["gold"].look.WaresIcon!.ActiveSelf);
         Assert.False(town.transportBuildings["fur"].look.WaresIcon!.ActiveSelf);
     }
@@ -178,7 +186,7 @@ public sealed class TownViewTests : HudFixture
         // The player's own town changes wait; the map does not.
         Apply(town: TownAt(7));
         Assert.Equal(0, town.buildings["tailor"].look.Stage);
-        Apply(map: MapWith("wood"));
+        Apply(map: Unloading("wood"));
         Assert.True(town.transportBuildings["wood"].look.WaresIcon!.ActiveSelf);
 
         var other = new UserProfileable { name = "Doc", townDecorations = [3] };

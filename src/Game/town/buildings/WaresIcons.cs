@@ -1,3 +1,4 @@
+using Frontier.Engine.Core;
 using Frontier.Engine.Scene3D;
 
 namespace Frontier.Towns;
@@ -5,14 +6,15 @@ namespace Frontier.Towns;
 /// <summary>Puts the tappable wares icon on a look's wares anchor.</summary>
 internal static class WaresIcons
 {
-    public static WaresIcon Attach(BuildingLook look)
+    public static WaresIcon Attach(BuildingLook look, Node markers, Camera camera)
     {
         var anchor = look.WaresIcon ?? throw new ArgumentException("the building \"" + look.Type + "\" has no wares icon anchor", nameof(look));
         var tappable = anchor.AddComponent<WorldTappable>();
         tappable.Kind = BuildingLook.WaresIconTag;
         tappable.Name = look.Type;
         var icon = anchor.AddComponent<WaresIcon>();
-        icon.type = look.Type;
+        icon.buildingType = look.Type;
+        icon.Paint(markers, camera);
         return icon;
     }
 }
