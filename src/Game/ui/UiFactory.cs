@@ -83,6 +83,26 @@ public static class UiFactory
         return text;
     }
 
+    /// <summary>A bold one-line text on a node that shrinks from its size down to a smallest size to fit, and takes no taps.</summary>
+    public static Engine.UI.Text FitLine(Node node, float fontSize, float minSize, TextAnchor alignment, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var text = node.AddComponent<Engine.UI.Text>();
+        text.Settings = new TextSettings
+        {
+            FontSize = fontSize,
+            Alignment = alignment,
+            Bold = true,
+            Wrap = false,
+            AutoSize = true,
+            MinSize = minSize,
+            MaxSize = fontSize,
+        };
+        text.Color = color;
+        text.RaycastTarget = false;
+        return text;
+    }
+
     /// <summary>A rounded button with a caption, anchored to the bottom centre of its parent at a horizontal offset.</summary>
     public static Button Button(Node parent, string name, string caption, Vector2 size, float offsetX, float bottom, Color color,
         out Engine.UI.Text captionText)

@@ -31,19 +31,7 @@ public sealed class ResourceEntity : Component
         var textNode = UiNode.Create(node, "Num");
         textNode.RectTransform().SetInsets(size.Y + 6, 0, 0, 0);
         var cell = node.AddComponent<ResourceEntity>();
-        cell._textNum = textNode.AddComponent<Engine.UI.Text>();
-        cell._textNum.Settings = new TextSettings
-        {
-            FontSize = 24,
-            Alignment = TextAnchor.MiddleLeft,
-            Bold = true,
-            Wrap = false,
-            AutoSize = true,
-            MinSize = 12,
-            MaxSize = 24,
-        };
-        cell._textNum.Color = UiFactory.Palette.Ink;
-        cell._textNum.RaycastTarget = false;
+        cell._textNum = UiFactory.FitLine(textNode, 24, 12, TextAnchor.MiddleLeft, UiFactory.Palette.Ink);
         return cell;
     }
 }

@@ -57,19 +57,7 @@ public sealed class UpgradeButton2 : Component
 
         var caption = UiNode.Create(node, "Caption");
         caption.RectTransform().SetInsets(withCoinBadge ? size.Y * 0.8f : 10, 4, 10, 8);
-        widget.label = caption.AddComponent<Engine.UI.Text>();
-        widget.label.Settings = new TextSettings
-        {
-            FontSize = 28,
-            Alignment = TextAnchor.MiddleCenter,
-            Bold = true,
-            Wrap = false,
-            AutoSize = true,
-            MinSize = 16,
-            MaxSize = 28,
-        };
-        widget.label.Color = UiFactory.Palette.Paper;
-        widget.label.RaycastTarget = false;
+        widget.label = UiFactory.FitLine(caption, 28, 16, TextAnchor.MiddleCenter, UiFactory.Palette.Paper);
 
         if (withCoinBadge)
         {

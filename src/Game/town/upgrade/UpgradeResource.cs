@@ -50,19 +50,7 @@ public sealed class UpgradeResource : Component
         var textNode = UiNode.Create(node, "Costs");
         textNode.RectTransform().SetInsets(size.Y + 4, 2, 10, 2);
         var cell = node.AddComponent<UpgradeResource>();
-        cell._textCosts = textNode.AddComponent<Engine.UI.Text>();
-        cell._textCosts.Settings = new TextSettings
-        {
-            FontSize = 26,
-            Alignment = TextAnchor.MiddleLeft,
-            Bold = true,
-            Wrap = false,
-            AutoSize = true,
-            MinSize = 14,
-            MaxSize = 26,
-        };
-        cell._textCosts.Color = defaultColor;
-        cell._textCosts.RaycastTarget = false;
+        cell._textCosts = UiFactory.FitLine(textNode, 26, 14, TextAnchor.MiddleLeft, defaultColor);
         return cell;
     }
 }
