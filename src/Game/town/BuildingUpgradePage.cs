@@ -7,6 +7,7 @@ using Frontier.Engine.Text;
 using Frontier.Engine.UI;
 using Frontier.Maps;
 using Frontier.Model;
+using Frontier.Payments;
 using Frontier.Net.Logging;
 using Frontier.Ui;
 using Color = Frontier.Engine.Core.Color;
@@ -105,9 +106,10 @@ public sealed class BuildingUpgradePage : Page
         Fullscreen.Show<OutpostsPageController>(page => page.SetType(ware));
     }
 
-    void OnFreeCompleteClick() =>
-        // No rewarded videos on this platform: the offer never shows, so a click here is only a stale tap.
-        Debug.Log("BuildingUpgradePage - no construction video available (nextID = " + _nextBuilding?.nextID + ")");
+    void OnFreeCompleteClick()
+    {
+        if (_nextBuilding != null) VideoReward.PlayForConstruction(_nextBuilding.nextID);
+    }
 
     public void ClearTimer()
     {
@@ -222,7 +224,9 @@ public sealed class BuildingUpgradePage : Page
 
     /// <summary>Whether the free-completion video may be offered: more than a minute left and a video at hand.</summary>
     /// <remarks>This platform has no rewarded videos, so it never may.</remarks>
-    static bool ConstructionVideoInTime(double remaining) => remaining > 60 && false;
+    // The offer stays while its video plays, and goes once a minute or less is left.
+    static bool ConstructionVideoInTime(double remaining) =>
+        VideoReward.IsAdPlaying() || VideoReward.IsAvailableInTime(VideoReward.Type.Construction, remaining);
 
     /// <summary>The countdown's second: share done, time left, and the video offer.</summary>
     void Tick(double remaining)
