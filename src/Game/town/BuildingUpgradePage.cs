@@ -7,8 +7,8 @@ using Frontier.Engine.Text;
 using Frontier.Engine.UI;
 using Frontier.Maps;
 using Frontier.Model;
-using Frontier.Payments;
 using Frontier.Net.Logging;
+using Frontier.Payments;
 using Frontier.Ui;
 using Color = Frontier.Engine.Core.Color;
 
