@@ -8,7 +8,13 @@ namespace Frontier.Game.Tests.Towns;
 public sealed class UpgradeRunTests : AppTest
 {
     [Fact]
-    public void A_script_taps_the_tailor_opens_its_info_and_upgrades_it_and_the_tree_shows_the_running_job()
+    public void A_script_taps_the_tailor_opens_its_info_and_upgrades_it_and_the_tree_shows_the_running_job() => Run(headless: true);
+
+    /// <summary>The same script in a window, where its screenshot lines save the menu, the page and the running job.</summary>
+    [WindowFact]
+    public void The_same_script_in_a_window_saves_its_screenshots() => Run(headless: false);
+
+    void Run(bool headless)
     {
         var (script, tree, shots) = (Path.Combine(dataFolder, "upgrade.txt"), Path.Combine(dataFolder, "tree.json"), Path.Combine(dataFolder, "shots"));
         // A new world opens on its daily reward page, late on a busy machine: its close button twice (the second a tap on
@@ -25,11 +31,15 @@ public sealed class UpgradeRunTests : AppTest
             640 screenshot {Path.Combine(shots, "upgrading.png")}
             """);
 
-        var (code, log) = ProgramRun.Run("--headless", "--data", Path.Combine(dataFolder, "run"), "--frames", "660", "--input", script, "--ui-tree", tree);
+        string[] args = ["--data", Path.Combine(dataFolder, "run"), "--frames", "660", "--input", script, "--ui-tree", tree];
+        var (code, log) = ProgramRun.Run(headless ? ["--headless", .. args] : args);
 
         Assert.True(code == 0, $"exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
         Assert.DoesNotContain("no tappable world object of that name is on screen", log);
-        Assert.Contains("screenshot: headless, so there is no picture (frame = 640", log);
+        if (headless) Assert.Contains("screenshot: headless, so there is no picture (frame = 640", log);
+        else
+            foreach (var shot in new[] { "menu.png", "page.png", "upgrading.png" })
+                Assert.True(new FileInfo(Path.Combine(shots, shot)).Length > 10_000, shot + " was not saved");
         var ui = JsonConvert.DeserializeObject<UiTree>(File.ReadAllText(tree))!;
         Assert.Null(ui.dialog);
         Assert.Equal("BuildingUpgradePage", ui.window);
