@@ -120,7 +120,7 @@ public class TownFrameBench
         var wares = JObject.Parse(File.ReadAllText(Path.Combine(shipped, "wares.json")));
         var stock = new JObject();
         foreach (var shop in new[] { "bakery", "housing", "tailor", "railway", "drugstore", "butcher", "barbershop", "armsdealer", "shoemaker" })
-            stock[shop] = 250;
+            stock[shop] = 2000; // a coin shows only past a hundredth of the town's hourly production, large at these levels
         wares["buildings"] = stock;
         File.WriteAllText(Path.Combine(folder, "wares.json"), wares.ToString());
         var user = JObject.Parse(File.ReadAllText(Path.Combine(shipped, "user.json")));
