@@ -163,6 +163,8 @@ public sealed class WaresIcon : Component
     {
         var narrow = _isRotating ? Math.Max(0.18f, MathF.Abs(MathF.Cos(_spin * MathUtil.Deg2Rad))) : 1f;
         token.RectTransform().Scale = new Vector2(_scale * narrow, _scale);
+        // The halo goes with the coin when it shrinks away, or a ring would glow over nothing.
+        if (haloGlow != null) haloGlow.Node.RectTransform().Scale = new Vector2(_scale, _scale);
     }
 
     /// <summary>Spins while the building's shelf has room; a full shelf squares the token up at rest.</summary>

@@ -98,8 +98,10 @@ public sealed class WaresIconTests
         TapIcon(client, icon);
         Assert.True(client.RunUntil(() => Sent(client, "transferWares") == 1));
         Assert.True(icon.scale < 0.5f, "the shrink did not run: " + icon.scale);
+        Assert.True(icon.haloGlow.Node.RectTransform().Scale.X < 0.5f, "the halo did not shrink with the coin");
         if (failure == "time-out") client.Host.Step(31 * 60);
         Assert.True(client.RunUntil(() => icon.scale == 1), "the coin kept the scale " + icon.scale);
+        Assert.Equal(1, icon.haloGlow.Node.RectTransform().Scale.X);
         Assert.True(bakery.look.WaresIcon!.ActiveSelf);
         Assert.Equal("3.00k", UiController.headUpDisplay.main.topLeft.money.Value);
         Assert.False(TransferWaresAni.instance?.running ?? false);
