@@ -15,20 +15,6 @@ namespace Frontier.Bench;
 [Config(typeof(InProcessShortRun))]
 public class EngineFrameBench
 {
-    /// <summary>
-    /// The short job, run in this process: a frame needs no process isolation, and the run stays short.
-    /// </summary>
-    sealed class InProcessShortRun : ManualConfig
-    {
-        public InProcessShortRun()
-        {
-            Add(DefaultConfig.Instance); // loggers, columns and exporters, which the local rule would otherwise drop
-            AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
-            AddDiagnoser(MemoryDiagnoser.Default); // a frame should allocate nothing
-            UnionRule = ConfigUnionRule.AlwaysUseLocal;
-        }
-    }
-
     const int GroupCount = 40;
     const int NodesPerGroup = 50; // 2,000 nodes in all
 

@@ -18,18 +18,6 @@ namespace Frontier.Bench;
 [Config(typeof(InProcessShortRun))]
 public class GameSceneBench
 {
-    /// <summary>The short job in this process: the client and its server live here, and the run stays short.</summary>
-    sealed class InProcessShortRun : ManualConfig
-    {
-        public InProcessShortRun()
-        {
-            Add(DefaultConfig.Instance);
-            AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
-            AddDiagnoser(MemoryDiagnoser.Default);
-            UnionRule = ConfigUnionRule.AlwaysUseLocal;
-        }
-    }
-
     HeadlessHost _host = null!;
     RunningClient _client = null!;
     string _folder = "";

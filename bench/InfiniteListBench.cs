@@ -16,16 +16,6 @@ namespace Frontier.Bench;
 [Config(typeof(InProcessShortRun))]
 public class InfiniteListBench
 {
-    sealed class InProcessShortRun : ManualConfig
-    {
-        public InProcessShortRun()
-        {
-            Add(DefaultConfig.Instance);
-            AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
-            AddDiagnoser(MemoryDiagnoser.Default);
-            UnionRule = ConfigUnionRule.AlwaysUseLocal;
-        }
-    }
 
     const int Rows = 10_000;
     const float RowHeight = 40;

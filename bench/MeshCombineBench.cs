@@ -14,16 +14,6 @@ namespace Frontier.Bench;
 [Config(typeof(InProcessShortRun))]
 public class MeshCombineBench
 {
-    sealed class InProcessShortRun : ManualConfig
-    {
-        public InProcessShortRun()
-        {
-            Add(DefaultConfig.Instance);
-            AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
-            AddDiagnoser(MemoryDiagnoser.Default);
-            UnionRule = ConfigUnionRule.AlwaysUseLocal;
-        }
-    }
 
     const int Parts = 2000;
 
