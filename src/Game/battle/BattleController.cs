@@ -1,5 +1,7 @@
 using Frontier.Engine.Core;
+using Frontier.Net.Calls;
 using Frontier.Net.Logging;
+using Frontier.Ui;
 
 namespace Frontier.Battles;
 
@@ -19,6 +21,21 @@ public sealed class BattleController : Component
     {
         requestedBattleID = battleID;
         Debug.Log("ShowBattlePlay(" + battleID + "): no battle playback yet");
+    }
+
+    /// <summary>The view state of the attack setup for a target, chosen by its sector id.</summary>
+    /// <remarks>Least form until the battle scenes come: there is no setup scene to show yet.</remarks>
+    public IViewState GetBattleStart(BattleTargetModel target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        throw new InvalidOperationException("unkown battle start location for sectorID = " + target.sectorID);
+    }
+
+    /// <summary>The view state that replays a battle record, chosen by its sector id.</summary>
+    public IViewState GetBattlePlay(GetBattleInfo.Result record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        throw new InvalidOperationException("unkown battle play location for sectorID = " + record.sectorID);
     }
 
     /// <summary>Builds the dispatcher under a parent.</summary>
