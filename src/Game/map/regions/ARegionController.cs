@@ -1,0 +1,26 @@
+using Frontier.Engine.Core;
+
+namespace Frontier.Maps;
+
+/// <summary>Base of every region object of the map: its number, its coloured mesh and its floating state icon.</summary>
+public abstract class ARegionController : Component
+{
+    /// <summary>A normal region's iteration number; 25 and up for the special regions.</summary>
+    public int regionID;
+    public Region region = null!;
+    /// <summary>The floating state icon over the region.</summary>
+    public Node stateIcon = null!;
+
+    protected override bool WantsUpdate => false;
+
+    /// <summary>The state icon's picture last set ("none", "active", "money" or a ware type).</summary>
+    public string state { get; private set; } = "none";
+
+    /// <summary>Shows the state icon with the named picture, or hides it for "none".</summary>
+    public void SetState(string state)
+    {
+        this.state = state ?? throw new ArgumentNullException(nameof(state));
+        // Least form: the picture itself comes with the map scene.
+        stateIcon?.SetActive(state != "none");
+    }
+}
