@@ -4,7 +4,7 @@ using Frontier.Ui;
 namespace Frontier.Battles;
 
 /// <summary>The battlefield of a separate battle scene, with its own camera poses for the three stages of a battle.</summary>
-public sealed class GenericBattleController : ABattleController
+public class GenericBattleController : ABattleController
 {
     public BattleStartController battleStart = null!;
     public BattlePlayController battlePlay = null!;
@@ -45,12 +45,15 @@ public sealed class GenericBattleController : ABattleController
     }
 
     /// <summary>Builds the controller of a separate battle scene's view under a parent, its start pose also being the view's.</summary>
-    public static GenericBattleController Create(Node parent, string name, AView view, CameraState start, CameraState middle, CameraState end, float runDuration)
+    public static GenericBattleController Create(Node parent, string name, AView view, CameraState start, CameraState middle, CameraState end, float runDuration) =>
+        Create<GenericBattleController>(parent, name, view, start, middle, end, runDuration);
+
+    internal static T Create<T>(Node parent, string name, AView view, CameraState start, CameraState middle, CameraState end, float runDuration) where T : GenericBattleController, new()
     {
         ArgumentNullException.ThrowIfNull(start);
         ArgumentNullException.ThrowIfNull(middle);
         ArgumentNullException.ThrowIfNull(end);
-        var controller = Build<GenericBattleController>(parent, name, view);
+        var controller = Build<T>(parent, name, view);
         controller.battleStart = AddView<BattleStartController>(controller, "BattleStart");
         controller.battlePlay = AddView<BattlePlayController>(controller, "BattlePlay");
         (controller.camStartState, controller.camMiddleState, controller.camEndState) = (start, middle, end);

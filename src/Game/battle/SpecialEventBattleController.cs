@@ -5,7 +5,7 @@ using Frontier.Ui;
 namespace Frontier.Battles;
 
 /// <summary>The battlefield of a seasonal boss in the town: one fixed pose, so the stages of its battle move the units but not the camera.</summary>
-public sealed class SpecialEventBattleController : ABattleController
+public class SpecialEventBattleController : ABattleController
 {
     public BattlePlayController battlePlay = null!;
     public BattleStartController battleStart = null!;
@@ -41,9 +41,11 @@ public sealed class SpecialEventBattleController : ABattleController
     }
 
     /// <summary>Builds a seasonal boss's battlefield controller under a parent of the town view.</summary>
-    public static SpecialEventBattleController Create(Node parent, string name, AView town)
+    public static SpecialEventBattleController Create(Node parent, string name, AView town) => Create<SpecialEventBattleController>(parent, name, town);
+
+    internal static T Create<T>(Node parent, string name, AView town) where T : SpecialEventBattleController, new()
     {
-        var controller = Build<SpecialEventBattleController>(parent, name, town);
+        var controller = Build<T>(parent, name, town);
         controller.battleStart = AddView<BattleStartController>(controller, "BattleStart");
         controller.battlePlay = AddView<BattlePlayController>(controller, "BattlePlay");
         return controller;

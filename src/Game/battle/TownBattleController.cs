@@ -5,7 +5,7 @@ using Frontier.Ui;
 namespace Frontier.Battles;
 
 /// <summary>The battlefield of the player's town: duels, revenges and the town's defense setup, under the town camera's battle poses.</summary>
-public sealed class TownBattleController : ABattleController
+public class TownBattleController : ABattleController
 {
     /// <summary>The units' run onto the town's field, in seconds.</summary>
     public const float RUN_DURATION = 6.7f;
@@ -53,9 +53,11 @@ public sealed class TownBattleController : ABattleController
     }
 
     /// <summary>Builds the town's battlefield controller under a parent of the town view.</summary>
-    public static TownBattleController Create(Node parent, AView town)
+    public static TownBattleController Create(Node parent, AView town) => Create<TownBattleController>(parent, town);
+
+    internal static T Create<T>(Node parent, AView town) where T : TownBattleController, new()
     {
-        var controller = Build<TownBattleController>(parent, "TownBattle", town);
+        var controller = Build<T>(parent, "TownBattle", town);
         controller.battleStart = AddView<BattleStartController>(controller, "BattleStart");
         controller.battlePlay = AddView<BattlePlayController>(controller, "BattlePlay");
         controller.battleDefense = AddView<BattleDefenseController>(controller, "BattleDefense");
