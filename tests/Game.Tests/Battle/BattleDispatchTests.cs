@@ -152,4 +152,26 @@ public sealed class BattleDispatchTests : HudFixture
         Assert.False(battle.IsActive());
         Assert.Equal(HUDView.MAIN, hud.views);
     }
+
+    [Fact]
+    public void The_town_s_field_pans_the_town_camera_between_stages_and_a_boss_field_keeps_it_still()
+    {
+        Assert.Equal(6.7f, battle.townBattle!.GetUnitsRunToPositionDuration());
+        Assert.Equal(0f, battle.halloweenBattle!.GetUnitsRunToPositionDuration());
+        Assert.Equal(4f, _npc.GetUnitsRunToPositionDuration());
+        var camera = town.cameraController;
+
+        battle.halloweenBattle.PanCameraToMiddle();
+        battle.halloweenBattle.PanCameraToEnd();
+        Assert.False(camera.IsAnimating());
+
+        battle.townBattle.ResetCamera();
+        host.Step(1);
+        AssertAt(camera, TownCameraController.STATE_BATTLE_START);
+        battle.townBattle.PanCameraToMiddle();
+        Assert.True(camera.IsAnimating());
+        host.Step(120);
+        Assert.False(camera.IsAnimating());
+        AssertAt(camera, TownCameraController.STATE_BATTLE_MIDDLE);
+    }
 }
