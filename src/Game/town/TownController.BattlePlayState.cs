@@ -40,6 +40,8 @@ public sealed partial class TownController
         {
             if (!(origin is BattleStartState start && start.field == _battleController)) PrepareBattle();
             VisitForBattle(_result.defender);
+            // Leaving the state before (a visit, the setup) brought back all of the player's events; a boss's field shows only its own.
+            town.SetCurrentBattleController(_battleController);
             ShowHud(HUDView.PLAY);
             _battleController.ShowPlay().SetData(_result);
         }

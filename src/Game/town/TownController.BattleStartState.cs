@@ -39,6 +39,8 @@ public sealed partial class TownController
         {
             PrepareBattle();
             VisitForBattle(_target.profile);
+            // Leaving the state before (a visit, the setup) brought back all of the player's events; a boss's field shows only its own.
+            town.SetCurrentBattleController(_battleController);
             ShowHud(HUDView.START);
             _battleController.ShowStart().SetData(_target);
         }

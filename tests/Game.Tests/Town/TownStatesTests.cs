@@ -204,8 +204,11 @@ public sealed class TownStatesTests : HudFixture
         TownController.BattleStartState.Town(Target(500, _rival));
         Assert.Equal([true, true, false], Shown());
 
-        // After a boss battle the live town shows the player's events again.
+        // Through a boss battle's setup and replay only its decoration stands; after it the live town shows the player's events again.
         Go(TownController.BattleStartState.Xmas(Target(301, new NpcProfile("frosty"))));
+        Assert.Equal([false, true, false], Shown());
+        controller.ReplaceView(Transitions.INSTANT, TownController.BattlePlayState.Xmas(Record(301, new NpcProfile("frosty"))));
+        Settle();
         Assert.Equal([false, true, false], Shown());
         Back();
         Assert.Equal([true, true, false], Shown());
