@@ -34,6 +34,7 @@ public sealed partial class TownController
                 GoBackOnceSettled();
                 return;
             }
+            GenericTownController.CloseScreensSilently();
             town.VisitTown(profile, true);
             _visiting = true;
             ShowHud(HUDView.EXIT_TOWN);

@@ -217,7 +217,11 @@ public sealed class TownStatesTests : HudFixture
     [Fact]
     public void A_visit_shows_the_owner_s_town_with_taps_on_and_the_exit_HUD_and_leaving_restores_the_live_town()
     {
+        Fullscreen.Show<Frontier.Onboarding.Quests>();
+        Assert.True(Fullscreen.IsVisible());
         Go(new TownController.VisitState(_rival));
+        Assert.False(Fullscreen.IsVisible());
+        Assert.False(Fullscreen.IsHistoryEmpty());
         Assert.Equal(HUDView.EXIT_TOWN, hud.views);
         Assert.True(town.IsVisitMode);
         Assert.True(town.IsInteractable);
