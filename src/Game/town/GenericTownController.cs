@@ -44,6 +44,12 @@ public sealed class GenericTownController : AView
         var b = new MeshBuilder();
         b.AddPlane(Vector3.Zero, 200, 200, Grass);
         b.AddPlane(new Vector3(0, 0.01f, 0), 24, 16, GrassDry);
+        b.AddPlane(new Vector3(-2, 0.02f, 1), 14, 8, Dirt);
+        // A ring of rocks, scrub and trees round the open ground.
+        (float x, float z)[] rocks = [(-14, 6), (13, 9), (-11, -9), (15, -6), (3, 12)];
+        for (var i = 0; i < rocks.Length; i++) b.AddRock(new Vector3(rocks[i].x, 0, rocks[i].z), 1.2f + i % 2 * 0.5f, 0.9f, Rock, i);
+        foreach (var (x, z) in new[] { (-17f, 12f), (18f, 14f), (-20f, -2f), (21f, 2f), (-6f, 16f) }) b.AddTree(new Vector3(x, 0, z), 5, Foliage, Trunk);
+        foreach (var (x, z) in new[] { (9f, -10f), (-15f, -4f), (7f, 10f) }) b.AddCactus(new Vector3(x, 0, z), 2.4f, Cactus);
         field.AddComponent<MeshRenderer>().Mesh = b.BuildMesh(name + " field");
         return view;
     }

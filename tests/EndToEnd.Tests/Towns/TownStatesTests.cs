@@ -80,7 +80,9 @@ public sealed class TownStatesTests
         Assert.True(battle.IsActive());
         Assert.False(Controllers.town.IsActive());
 
-        client.Host.PressKey(Key.Escape);
+        // The replay's HUD leads back to the town.
+        client.Host.Step(2);
+        Assert.True(client.Host.Click(UiController.headUpDisplay.battlePlayBackButton.Node));
         Assert.True(client.RunUntil(Settled<TownController.DefaultState>));
         Assert.False(battle.IsActive());
 

@@ -14,6 +14,7 @@ public sealed class TownStatesWindowTests(ITestOutputHelper output) : AppTest
     {
         var liveShot = Path.Combine(ScreenshotFolder, "town-states-live.png");
         var defenseShot = Path.Combine(ScreenshotFolder, "town-states-defense.png");
+        var sceneShot = Path.Combine(ScreenshotFolder, "town-states-battle-scene.png");
         var ran = InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
@@ -33,8 +34,17 @@ public sealed class TownStatesWindowTests(ITestOutputHelper output) : AppTest
             Assert.All(town.showDuringBattle, n => Assert.True(n.ActiveSelf, n.Name));
             Assert.Contains(town.hideDuringBattle, n => n.Name == "marketStalls");
             Assert.All(town.hideDuringBattle, n => Assert.False(n.ActiveSelf, n.Name));
+
+            // A computer sector's setup goes to its own battle scene, which draws in place of the town.
+            game.OnLastViewInstantClick();
+            Assert.True(RunUntil(host, () => game.States[0] is TownController.DefaultState && !game.IsTransitionRunning));
+            var target = new Frontier.Battles.BattleTargetModel(3, new Frontier.Model.Profiles.NpcProfile("wildBunchGang"), new(), new(), "default");
+            Transitions.InstantTo(Controllers.battle.GetBattleStart(target));
+            Assert.True(RunUntil(host, () => game.States[0] is GenericTownController.BattleStartState && !game.IsTransitionRunning));
+            host.Run(3, sceneShot);
+            Assert.False(town.IsActive());
         });
         if (!ran) return;
-        output.WriteLine(liveShot + ", " + defenseShot);
+        output.WriteLine(liveShot + ", " + defenseShot + ", " + sceneShot);
     }
 }
