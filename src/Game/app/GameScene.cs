@@ -27,6 +27,8 @@ public static class GameScene
         controller.battle = BattleController.Create(root);
         controller.animatedOverlay = root.AddChild("AnimatedOverlay").AddComponent<AnimatedOverlayController>();
         controller.views = [controller.town, controller.map];
+        // The separate battle scenes wait switched off until a battle is fought in one.
+        controller.views = [.. controller.views, .. BattleScenes.Build(root, controller.battle)];
         // The interface root over the views: content, HUD (with the info overlay) and the build panel's overlay.
         var ui = UiController.Build(root);
         controller.infoOverlay = ui.infoOverlay;

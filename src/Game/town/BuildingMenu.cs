@@ -140,8 +140,7 @@ public sealed class BuildingMenu : Component
     public void OnDefenseClick()
     {
         UiSound.Play(Sound.WINDOW_OPEN);
-        // The town's defense setup comes with the town's battle states.
-        EngineLog.Info("building menu: the town's defense setup is not available yet");
+        UiController.headUpDisplay.ShowDefense();
     }
 
     public void OnTrainingClick() => EngineLog.Info("building menu: unit training is not available yet");

@@ -1,19 +1,36 @@
+using Frontier.Battles;
+using Frontier.Model;
 using Frontier.Ui;
 
 namespace Frontier.Towns;
 
 public sealed partial class TownController
 {
-    /// <summary>The town's defence set-up: the camera on the town's battlefield, the HUD's defence group shown.</summary>
-    public sealed class BattleDefenseState : AViewState
+    /// <summary>The town's defense setup: the player's own town, locked, seen from its battlefield, with the HUD's defense group only.</summary>
+    public sealed class BattleDefenseState : BaseState
     {
-        public BattleDefenseState() : base(GameController.instance?.town ?? throw new InvalidOperationException("the game scene has no town view"), TownCameraController.STATE_BATTLE_DEFENSE) { }
+        readonly TownBattleController _battleController;
+
+        public BattleDefenseState() : base(TownCameraController.STATE_BATTLE_DEFENSE)
+        {
+            _battleController = town.battleController ?? throw new InvalidOperationException("the town has no battlefield");
+            town.SetCurrentBattleController(_battleController);
+        }
+
+        protected override ABattleController battleController => _battleController;
 
         protected override void DoEnter(IViewState origin)
         {
-            if (UiController.HasInstance) UiController.headUpDisplay.Show(HUDView.DEFENSE);
+            PrepareBattle();
+            VisitForBattle(Models.user);
+            ShowHud(HUDView.DEFENSE);
+            _battleController.ShowDefense();
         }
 
-        protected override void DoLeave(IViewState target) { }
+        protected override void DoLeave(IViewState target)
+        {
+            UnprepareBattle();
+            town.ResetTownVisit();
+        }
     }
 }

@@ -5,9 +5,9 @@ namespace Frontier.Towns;
 public sealed partial class TownController
 {
     /// <summary>The town's normal view state, in the town camera's default pose.</summary>
-    public sealed class DefaultState : AViewState
+    public sealed class DefaultState : BaseState
     {
-        public DefaultState() : base(GameController.instance?.town ?? throw new InvalidOperationException("the game scene has no town view"), TownCameraController.STATE_DEFAULT) { }
+        public DefaultState() : base(TownCameraController.STATE_DEFAULT) { }
 
         protected override void DoEnter(IViewState origin)
         {
@@ -18,10 +18,10 @@ public sealed partial class TownController
             hud.SetToggleMapButton(ToggleMapButtonTarget.MAP);
         }
 
-        // Unselecting the buildings follows with the town's own screens.
         protected override void DoLeave(IViewState target)
         {
             if (UiController.HasInstance) UiController.headUpDisplay.HideBuildingMenu();
+            town.UnselectAllBuildings();
         }
     }
 }

@@ -1,3 +1,5 @@
+using Frontier.Application;
+using Frontier.Engine.Core;
 using Frontier.Model.Profiles;
 using Frontier.Ui;
 
@@ -6,11 +8,16 @@ namespace Frontier.Towns;
 public sealed partial class TownController
 {
     /// <summary>Another player's town shown in place of the live one, in the town camera's default pose.</summary>
-    public sealed class VisitState : AViewState
+    /// <remarks>
+    /// Only a player's full profile carries a town. Any other profile is logged on entering and the stack goes back
+    /// to where the visit was opened (running that state's restore action), so a bad entry never strands the player.
+    /// </remarks>
+    public sealed class VisitState : BaseState
     {
         readonly IProfile _owner;
+        bool _visiting;
 
-        public VisitState(IProfile owner) : base(GameController.instance?.town ?? throw new InvalidOperationException("the game scene has no town view"), TownCameraController.STATE_DEFAULT)
+        public VisitState(IProfile owner) : base(TownCameraController.STATE_DEFAULT)
         {
             _owner = owner ?? throw new ArgumentNullException(nameof(owner));
         }
@@ -20,10 +27,35 @@ public sealed partial class TownController
 
         protected override void DoEnter(IViewState origin)
         {
-            if (_owner is IUserProfileable profile) ((TownController)view).VisitTown(profile, true);
-            if (UiController.HasInstance) UiController.headUpDisplay.Show(HUDView.EXIT_TOWN);
+            if (_owner is not IUserProfileable profile)
+            {
+                _visiting = false;
+                EngineLog.Error("town visit: " + _owner + " is no player's full profile, so it has no town to show; going back");
+                GoBackOnceSettled();
+                return;
+            }
+            GenericTownController.CloseScreensSilently();
+            town.VisitTown(profile, true);
+            _visiting = true;
+            ShowHud(HUDView.EXIT_TOWN);
         }
 
-        protected override void DoLeave(IViewState target) => ((TownController)view).ResetTownVisit();
+        protected override void DoLeave(IViewState target)
+        {
+            if (!_visiting) return;
+            _visiting = false;
+            town.ResetTownVisit();
+        }
+
+        // The enter runs inside a transition, which takes no other request: the way back waits for it to end.
+        void GoBackOnceSettled()
+        {
+            var game = GameController.instance;
+            if (game == null) return;
+            App.promiseTimer.WaitUntil(_ => !game.IsTransitionRunning).Then(() =>
+            {
+                if (game.States.Count > 0 && ReferenceEquals(game.States[0], this)) game.ViewBackInstant();
+            });
+        }
     }
 }

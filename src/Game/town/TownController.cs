@@ -1,4 +1,5 @@
 using System.Numerics;
+using Frontier.Battles;
 using Frontier.Engine.Core;
 using Frontier.Engine.Scene3D;
 using Frontier.Engine.Sprites;
@@ -26,6 +27,13 @@ public sealed partial class TownController : AView
     public BuildingController[] buildingList = [];
     public DecorationController[] townDecorations = [];
     public TownSiteObjects site = null!;
+    /// <summary>Shown only outside battles in the town.</summary>
+    public Node[] hideDuringBattle = [];
+    /// <summary>Shown only during battles in the town.</summary>
+    public Node[] showDuringBattle = [];
+    /// <summary>Duels, revenges and the defense setup.</summary>
+    public TownBattleController battleController = null!;
+    public SpecialEventBattleController halloweenBattleController = null!, xmasBattleController = null!, easterBattleController = null!;
 
     readonly Dictionary<string, BuildingController> _buildings = new();
     readonly Dictionary<string, WareBuildingController> _wareBuildings = new();
@@ -34,6 +42,7 @@ public sealed partial class TownController : AView
     bool _visitMode;
     bool _interactable = true;
     IUserProfileable? _owner;
+    ABattleController? _currentBattleController;
 
     public IReadOnlyDictionary<string, BuildingController> buildings => _buildings;
     public IReadOnlyDictionary<string, WareBuildingController> wareBuildings => _wareBuildings;
@@ -269,6 +278,27 @@ public sealed partial class TownController : AView
     /// <summary>Shows the layers that <see cref="HideVisitLayers"/> hid.</summary>
     public void ShowVisitLayers() => cameraController.UnignoreLayers(VisitLayers);
 
+    // ---------- battles ----------
+
+    public void SetInBattle(bool inBattle)
+    {
+        foreach (var node in hideDuringBattle) node.SetActive(!inBattle);
+        foreach (var node in showDuringBattle) node.SetActive(inBattle);
+    }
+
+    /// <summary>Makes a battlefield the one the town shows: a seasonal boss's field shows only its own event's decoration, the town's own field the player's events.</summary>
+    public void SetCurrentBattleController(ABattleController bc)
+    {
+        ArgumentNullException.ThrowIfNull(bc);
+        _currentBattleController = bc;
+        SpecialEventsController.halloween.SetVisible(bc == halloweenBattleController);
+        SpecialEventsController.xmas.SetVisible(bc == xmasBattleController);
+        SpecialEventsController.easter.SetVisible(bc == easterBattleController);
+        if (bc == battleController) SpecialEventsController.Refresh();
+    }
+
+    public ABattleController? GetBattleController() => _currentBattleController;
+
     // ---------- building ----------
 
     /// <summary>Builds the town view under a parent: its camera with a fader, the sun, the town site with its buildings and decorations, and the layer of their floating plates.</summary>
@@ -294,6 +324,17 @@ public sealed partial class TownController : AView
         var camera = town.cameraController.camera;
         town.buildingList = site.Buildings.Values.Select(look => BuildingController.Attach(look, markers, camera)).ToArray();
         town.townDecorations = site.DecorationSpots.Select(s => DecorationController.Attach(s.Value, s.Key)).ToArray();
+
+        // The props that switch with battles, and the four battlefields fought on in the town.
+        var props = site.Layout.BattleProps;
+        town.showDuringBattle = [.. TownPropLooks.Build(site.Node, LAYER, props.Where(p => p.BattleOnly).ToArray())];
+        town.hideDuringBattle = [.. TownPropLooks.Build(site.Node, LAYER, props.Where(p => !p.BattleOnly).ToArray())];
+        town.SetInBattle(false);
+        var battles = node.AddChild("Battles");
+        town.battleController = TownBattleController.Create(battles, town);
+        town.halloweenBattleController = SpecialEventBattleController.Create(battles, "HalloweenBattle", town);
+        town.xmasBattleController = SpecialEventBattleController.Create(battles, "XmasBattle", town);
+        town.easterBattleController = SpecialEventBattleController.Create(battles, "EasterBattle", town);
         return town;
     }
 }

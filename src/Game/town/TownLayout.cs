@@ -31,6 +31,8 @@ public sealed class TownLayout
     public IReadOnlyList<TownLayoutBuilding> Buildings { get; private set; } = [];
     public IReadOnlyList<TownLayoutDecoration> Decorations { get; private set; } = [];
     public IReadOnlyList<TownLayoutPath> Paths { get; private set; } = [];
+    /// <summary>The props that switch with battles: shown only during them, or only outside them.</summary>
+    public IReadOnlyList<TownLayoutProp> BattleProps { get; private set; } = [];
     /// <summary>What was wrong with the file, one line per fault; empty for a good file.</summary>
     public IReadOnlyList<string> Errors => _errors;
 
@@ -106,6 +108,7 @@ public sealed class TownLayout
             _errors.Add("\"battlefield\" needs [x, y, z]; using the town's centre");
         }
 
+        BattleProps = ReadList(root, "battleProps", ReadProp, p => p.Kind + " " + p.Position);
         Buildings = ReadList(root, "buildings", ReadBuilding, b => b.Type);
         Decorations = ReadList(root, "decorations", ReadDecoration, d => d.Id.ToString());
         Paths = ReadList(root, "paths", ReadPath, p => p.Id);
@@ -192,6 +195,16 @@ public sealed class TownLayout
         if (!Inside(ground)) return (null, "decoration " + id + " stands outside the bounds at " + ground);
         if (!Number(e["turn"], 0, out var turn)) return (null, "decoration " + id + ": \"turn\" must be a number of degrees");
         return (new TownLayoutDecoration(id, new Vector3(ground.X, 0, ground.Y), turn), null);
+    }
+
+    (TownLayoutProp?, string?) ReadProp(JObject e)
+    {
+        var kind = e["kind"]?.Type == JTokenType.String ? (string?)e["kind"] : null;
+        if (kind == null || !TownLayoutProp.Kinds.Contains(kind)) return (null, "\"kind\" must be one of " + string.Join(", ", TownLayoutProp.Kinds));
+        if (Vec2(e["position"]) is not { } ground) return (null, kind + " needs \"position\" as [x, z]");
+        if (!Inside(ground)) return (null, kind + " stands outside the bounds at " + ground);
+        if (!Number(e["turn"], 0, out var turn)) return (null, kind + ": \"turn\" must be a number of degrees");
+        return (new TownLayoutProp(kind, new Vector3(ground.X, 0, ground.Y), turn), null);
     }
 
     (TownLayoutPath?, string?) ReadPath(JObject e)

@@ -194,6 +194,7 @@ public sealed class TownViewTests : HudFixture
         Assert.Same(other, town.GetOwner());
         Assert.Equal([false, false, true], town.townDecorations.OrderBy(d => d.decorationID).Select(d => d.Node.ActiveSelf));
 
+        SpecialEventsController.easter.SetVisible(true);
         town.ResetTownVisit();
         host.Step(1);
         Assert.True(arrow.IsShown);
@@ -203,7 +204,8 @@ public sealed class TownViewTests : HudFixture
         Assert.True(town.buildings["tailor"].look.Stage > 0);
         Assert.All(town.buildingList, b => Assert.False(b.IsLocked));
         Assert.Same(other, town.GetOwner());
-        Assert.Contains(Log, l => l.message == "seasonal events: refresh of the town");
+        // The player's seasonal events are applied again: no Easter running, no Easter decoration.
+        Assert.False(SpecialEventsController.easter.visible);
         // Outside a visit the owner stays as it was.
         town.UpdateOwner(owner);
         Assert.Same(other, town.GetOwner());

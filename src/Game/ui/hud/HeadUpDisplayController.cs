@@ -19,6 +19,8 @@ public sealed class HeadUpDisplayController : Component
     public Node battlePlay = null!, battleStart = null!, battleDefence = null!, map = null!, exitTown = null!, introUi = null!;
     /// <summary>The defence set-up's way back to the town.</summary>
     public Button defenceBackButton = null!;
+    /// <summary>The ways back out of a battle's setup and replay.</summary>
+    public Button battleStartBackButton = null!, battlePlayBackButton = null!;
 
     HUDView _views = HUDView.MAIN;
 
@@ -86,14 +88,25 @@ public sealed class HeadUpDisplayController : Component
         hud.main = MainHUD.Create(canvas);
         hud.buildingMenu = hud.main.buildingMenu;
 
-        hud.defenceBackButton = HudWidgets.PictureButton(hud.battleDefence, "Back", null, HudWidgets.Caption("hud.back", "Back"), Vector2.Zero);
-        var rect = hud.defenceBackButton.Node.RectTransform();
+        hud.defenceBackButton = BackButton(hud.battleDefence);
+        hud.defenceBackButton.OnClick.AddListener(() => GameController.instance?.OnLastViewPanClick());
+        // Until the battle screens come with their own, a setup or replay is left the way the back key leaves it.
+        hud.battleStartBackButton = BackButton(hud.battleStart);
+        hud.battleStartBackButton.OnClick.AddListener(() => GameController.instance?.OnLastViewInstantClick());
+        hud.battlePlayBackButton = BackButton(hud.battlePlay);
+        hud.battlePlayBackButton.OnClick.AddListener(() => GameController.instance?.OnLastViewInstantClick());
+        return hud;
+    }
+
+    static Button BackButton(Node group)
+    {
+        var button = HudWidgets.PictureButton(group, "Back", null, HudWidgets.Caption("hud.back", "Back"), Vector2.Zero);
+        var rect = button.Node.RectTransform();
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 1);
         rect.AnchoredPosition = new Vector2(22, -24);
-        var arrow = UiNode.Create(hud.defenceBackButton.Node, "Arrow");
+        var arrow = UiNode.Create(button.Node, "Arrow");
         arrow.RectTransform().SetInsets(18, 16, 18, 20);
         arrow.Add<Image>(i => { i.Sprite = Engine.Sprites.SpriteRegistry.Get(Engine.Sprites.SpriteRegistry.UiSet, "arrowLeft"); i.Color = UiFactory.Palette.Paper; i.RaycastTarget = false; });
-        hud.defenceBackButton.OnClick.AddListener(() => GameController.instance?.OnLastViewPanClick());
-        return hud;
+        return button;
     }
 }

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Frontier.Battles;
+using Frontier.Engine.Core;
+using Frontier.Engine.Scene3D;
+using Frontier.Net.Calls;
+using Frontier.Ui;
+using static Frontier.Towns.TownPalette;
+using Color = Frontier.Engine.Core.Color;
+
+namespace Frontier.Towns;
+
+/// <summary>The view of one separate battle scene (computer sectors, the challenge ladder, group wars, transports, outposts).</summary>
+public sealed class GenericTownController : AView
+{
+    /// <summary>The layer the separate battle scenes draw on; only one of them is active at a time.</summary>
+    public const string LAYER = "BattleScene";
+
+    static readonly Color Sky = new(150, 186, 214);
+
+    public GenericTownCameraController cameraController = null!;
+
+    protected override bool WantsUpdate => false;
+
+    public override ACameraController GetCamera() => cameraController;
+
+    protected override void DoInit() { }
+
+    /// <summary>Builds a switched-off battle scene under a parent: its camera and a plain field.</summary>
+    public static GenericTownController Create(Node parent, string name)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(name);
+        var node = parent.AddChild(name);
+        node.SetActive(false);
+        var view = node.AddComponent<GenericTownController>();
+        view.cameraController = ACameraController.Create<GenericTownCameraController>(node, name + "Camera", Sky, LAYER);
+
+        var sun = node.AddChild("Sun");
+        sun.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.5f, -1f, 0.6f)), Vector3.UnitY);
+        sun.AddComponent<DirectionalLight>().Color = new Color(255, 238, 210);
+
+        var field = node.AddChild("Field");
+        field.Layer = LAYER;
+        var b = new MeshBuilder();
+        b.AddPlane(Vector3.Zero, 200, 200, Grass);
+        b.AddPlane(new Vector3(0, 0.01f, 0), 24, 16, GrassDry);
+        b.AddPlane(new Vector3(-2, 0.02f, 1), 14, 8, Dirt);
+        // A ring of rocks, scrub and trees round the open ground.
+        (float x, float z)[] rocks = [(-14, 6), (13, 9), (-11, -9), (15, -6), (3, 12)];
+        for (var i = 0; i < rocks.Length; i++) b.AddRock(new Vector3(rocks[i].x, 0, rocks[i].z), 1.2f + i % 2 * 0.5f, 0.9f, Rock, i);
+        foreach (var (x, z) in new[] { (-17f, 12f), (18f, 14f), (-20f, -2f), (21f, 2f), (-6f, 16f) }) b.AddTree(new Vector3(x, 0, z), 5, Foliage, Trunk);
+        foreach (var (x, z) in new[] { (9f, -10f), (-15f, -4f), (7f, 10f) }) b.AddCactus(new Vector3(x, 0, z), 2.4f, Cactus);
+        field.AddComponent<MeshRenderer>().Mesh = b.BuildMesh(name + " field");
+        return view;
+    }
+
+    /// <summary>A pose looking down at the field's centre from the given offset.</summary>
+    public static CameraState Pose(Vector3 position, float fieldOfView, bool locked = true) =>
+        new(position, MathUtil.LookRotation(Vector3.Normalize(-position), Vector3.UnitY), fieldOfView, 1f, locked);
+
+    // The window and the full-screen page go without a sound; the page keeps its back history for afterwards.
+    internal static void CloseScreensSilently()
+    {
+        if (Window.HasInstance) Window.HideSilently();
+        if (Fullscreen.HasInstance) Fullscreen.HideKeepingHistory();
+    }
+
+    internal static void ShowHud(HUDView views)
+    {
+        if (UiController.HasInstance) UiController.headUpDisplay.Show(views);
+    }
+
+    static AView ViewOf(GenericBattleController battleController) =>
+        (battleController ?? throw new ArgumentNullException(nameof(battleController))).view;
+
+    static CameraState StartPoseOf(GenericBattleController battleController) =>
+        battleController.camStartState ?? throw new ArgumentException("the battle scene " + battleController.Node.Name + " has no start pose", nameof(battleController));
+
+    /// <summary>The attack setup in a separate battle scene.</summary>
+    public sealed class BattleStartState : AViewState
+    {
+        readonly BattleTargetModel _target;
+        readonly GenericBattleController _battleController;
+
+        public BattleStartState(GenericBattleController battleController, BattleTargetModel target) : base(ViewOf(battleController), StartPoseOf(battleController))
+        {
+            _battleController = battleController;
+            _target = target ?? throw new ArgumentNullException(nameof(target));
+        }
+
+        public BattleTargetModel target => _target;
+        public GenericBattleController battleController => _battleController;
+
+        protected override void DoEnter(IViewState origin)
+        {
+            CloseScreensSilently();
+            ShowHud(HUDView.START);
+            _battleController.ShowStart().SetData(_target);
+        }
+
+        // Straight into the replay of the same field the units stay and the feedback queue keeps waiting.
+        protected override void DoLeave(IViewState target)
+        {
+            if (target is BattlePlayState play && play.battleController == _battleController) return;
+            _battleController.HideViews();
+            _battleController.Clear();
+            Feedback.Show();
+        }
+    }
+
+    /// <summary>The replay of a battle in a separate battle scene.</summary>
+    public sealed class BattlePlayState : AViewState
+    {
+        readonly GetBattleInfo.Result _result;
+        readonly GenericBattleController _battleController;
+
+        public BattlePlayState(GenericBattleController battleController, GetBattleInfo.Result result) : base(ViewOf(battleController), StartPoseOf(battleController))
+        {
+            _battleController = battleController;
+            _result = result ?? throw new ArgumentNullException(nameof(result));
+        }
+
+        public GetBattleInfo.Result result => _result;
+        public GenericBattleController battleController => _battleController;
+
+        protected override void DoEnter(IViewState origin)
+        {
+            // From its own setup the screens were closed already.
+            if (!(origin is BattleStartState start && start.battleController == _battleController)) CloseScreensSilently();
+            ShowHud(HUDView.PLAY);
+            _battleController.ShowPlay().SetData(_result);
+        }
+
+        protected override void DoLeave(IViewState target)
+        {
+            _battleController.HideViews();
+            _battleController.Clear();
+            Feedback.Show();
+        }
+    }
+}
