@@ -144,7 +144,7 @@ public sealed class BuildingMenu : Component
         EngineLog.Info("building menu: the town's defense setup is not available yet");
     }
 
-    public void OnTrainingClick() => EngineLog.Info("building menu: unit training is not available yet");
+    public void OnTrainingClick() => Fullscreen.Show<Training>();
 
     public void OnGroupClick() => Fullscreen.Show<GroupPageController>();
 
