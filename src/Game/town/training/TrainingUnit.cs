@@ -118,19 +118,21 @@ public sealed class TrainingUnit : Component
         card.unit = face.AddComponent<CanvasGroup>();
         var inner = width - 6;
 
+        // The type icon sits in the top-left corner; the title keeps clear of it on both sides so it stays centred.
+        var iconSize = large ? 44f : 26f;
+        card.icon = RecruitWidgets.Picture(face, "Icon", 6, 6, iconSize);
         var titleSize = large ? 28f : 20f;
-        card.title = RecruitWidgets.Text(face, "Title", 8, 4, inner - 16, titleSize + 10, titleSize, UiFactory.Palette.Paper, TextAnchor.MiddleCenter, bold: true);
-        var picture = large ? 128f : 60f;
-        var picturesTop = titleSize + 18;
-        var gap = large ? 16f : 8f;
+        card.title = RecruitWidgets.Text(face, "Title", iconSize + 10, 4, inner - 2 * (iconSize + 10), titleSize + 10, titleSize, UiFactory.Palette.Paper,
+            TextAnchor.MiddleCenter, bold: true);
+        var picture = large ? 150f : 60f;
+        var picturesTop = titleSize + (large ? 30 : 18);
+        const float gap = 8;
         var left = (inner - 2 * picture - gap) / 2;
         card.imageBattle = RecruitWidgets.Picture(face, "ImageBattle", left, picturesTop, picture);
         card.imageDefense = RecruitWidgets.Picture(face, "ImageDefense", left + picture + gap, picturesTop, picture);
-        var iconSize = large ? 44f : 26f;
-        card.icon = RecruitWidgets.Picture(face, "Icon", 6, 6, iconSize);
 
         // Three columns: a small skill name over its bonus.
-        var columnsTop = picturesTop + picture + (large ? 20 : 6);
+        var columnsTop = picturesTop + picture + (large ? 36 : 6);
         var column = (inner - 12) / 3;
         var nameSize = large ? 18f : 13f;
         var valueSize = large ? 30f : 20f;
