@@ -46,6 +46,9 @@ public sealed class MoneyInfoItem : Component
             storageDisplay.Value = waiting;
         }
         storageText.Value = built ? waiting.ToString("N0", culture) + " / " + capacity.ToString("N0", culture) : "-";
+        // Without its bar the figure takes the row's middle.
+        storageText.Node.RectTransform().Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(140, built ? 28 : HEIGHT),
+            new System.Numerics.Vector2(442, built ? 2 : 0), System.Numerics.Vector2.Zero);
         var color = built ? white : lightGrey;
         buildingName.Color = productionDisplay.Color = storageText.Color = levelText.Color = color;
         fetchButton.Node.SetActive(built);
