@@ -166,6 +166,31 @@ public sealed class TownPagesTests
     }
 
     [Fact]
+    public void A_refused_reset_keeps_the_unsaved_edits_and_gives_the_button_back()
+    {
+        using var client = StartInTown(world =>
+        {
+            world.Part(PartNames.Town)["training"]!["trooper"] = new JObject { ["power"] = 3, ["health"] = 0, ["medEvac"] = 0 };
+            world.Part(PartNames.Town)["wares"]!["money"] = 9000;
+        });
+        client.Server.Script.Next("buyTrainingReset", ScriptedAnswer.Error("the instructor is away", ScriptedAnswer.ERROR_FEEDBACK));
+        var page = OpenTrainingFromHud(client);
+        var manager = page.skillManager;
+        Tap(client, Trooper(page).Node);
+        Tap(client, manager.healthUp.Node);
+        // The town's money covers the 8,000: the reset goes out at once, without a confirmation.
+        Tap(client, manager.resetUnitButton.Node);
+        Assert.True(client.RunUntil(() => client.DialogMessage != null));
+        Assert.Equal("the instructor is away", client.DialogMessage);
+        Assert.Equal("trooper", Sent(client, "buyTrainingReset").Single().Field("type"));
+        client.Host.Step(2);
+        Assert.True(manager.resetUnitButton.interactable);
+        Assert.Equal((3, 1), (manager.training!["trooper"].power, manager.training["trooper"].health));
+        Assert.Equal(8, manager.freePointsLeft);
+        Assert.True(manager.saveButton.Interactable);
+    }
+
+    [Fact]
     public void Fetch_all_on_the_income_page_moves_the_waiting_money_into_the_store()
     {
         using var client = StartInTown();
