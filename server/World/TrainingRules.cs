@@ -31,9 +31,10 @@ public sealed class TrainingRules
                 spent += Total(entry.Value);
             }
         }
+        var mainLevel = (int?)town["buildings"]?["main"]?["level"] ?? 0;
         foreach (var entry in wanted.Properties())
         {
-            if (_rules.Unit(entry.Name) is null)
+            if (_rules.Unit(entry.Name) is not { } unit)
             {
                 return $"no such unit: {entry.Name}";
             }
@@ -55,6 +56,11 @@ public sealed class TrainingRules
                 if (points > Max(skill))
                 {
                     return $"{skill} of {entry.Name} is above its maximum {Max(skill)}";
+                }
+                // The whole set is sent, so a locked unit's unchanged record passes; only new points on it are refused.
+                if (points > before && mainLevel < ((int?)unit["mainLevel"] ?? 0))
+                {
+                    return $"{entry.Name} is not unlocked yet";
                 }
                 spent += points;
             }

@@ -12,4 +12,13 @@ public sealed class BattleGuide : LeastFullscreenPage
     public string? unitChapter { get; private set; }
 
     public void ShowUnitChapter(string unitType) => unitChapter = unitType;
+
+    /// <summary>The building whose chapter was asked for last.</summary>
+    public string? buildingChapter { get; private set; }
+
+    public void ShowBuildingChapter(string buildingType)
+    {
+        Frontier.Engine.Core.EngineLog.Info("battle guide: chapter of building " + buildingType);
+        buildingChapter = buildingType;
+    }
 }

@@ -1,4 +1,5 @@
 using Frontier.Engine.Platform;
+using Frontier.Model;
 
 namespace Frontier.Onboarding;
 
@@ -18,6 +19,8 @@ public static class Tutorial
     /// <summary>The hint that a group needs the telegraph, asked for when the telegraph is tapped.</summary>
     public static ATutorialStep GroupNoTelegraphStep() => new HintStep("groupNoTelegraph", applies: false, female: true);
     public static ATutorialStep OutpostAvailableStep() => new HintStep("outpostAvailable", applies: false, female: true);
+    /// <summary>The hint to build a shooting range, asked for whenever the training page shows.</summary>
+    public static ATutorialStep NoShootingRangeStep() => new NoShootingRange();
     /// <summary>The shop hint: shown whenever it is asked for.</summary>
     public static ATutorialStep ShopStep() => new HintStep("shop", applies: true, female: true);
 
@@ -25,6 +28,16 @@ public static class Tutorial
     public static void Reset()
     {
         foreach (var name in STEP_NAMES) Prefs.DeleteKey(name);
+    }
+
+    // Done at its first check: it shows at most once, and only to a player who has no shooting range then.
+    sealed class NoShootingRange() : ATutorialStep("noShootingRange")
+    {
+        public override bool Init()
+        {
+            Complete();
+            return (Models.town?.buildings.GetValueOrDefault("shootingrange")?.level ?? 0) <= 0;
+        }
     }
 
     // Until the town, map and training screens decide their own hints, only the shop hint applies.

@@ -143,7 +143,7 @@ public sealed class BuildingMenu : Component
         UiController.headUpDisplay.ShowDefense();
     }
 
-    public void OnTrainingClick() => EngineLog.Info("building menu: unit training is not available yet");
+    public void OnTrainingClick() => Fullscreen.Show<Training>();
 
     public void OnGroupClick() => Fullscreen.Show<GroupPageController>();
 

@@ -28,7 +28,7 @@ public sealed class TrainingAndDecorationTests : IClassFixture<ServerFixture>
         });
 
         var saved = await client.CallAsync("setTraining", [("params", "{\"trooper\":{\"power\":5,\"health\":5,\"medEvac\":2}}")]);
-        var overspent = await client.CallAsync("setTraining", [("params", "{\"engineer\":{\"power\":1,\"health\":0,\"medEvac\":0}}")]);
+        var overspent = await client.CallAsync("setTraining", [("params", "{\"trooper\":{\"power\":6,\"health\":5,\"medEvac\":2}}")]);
         var lowered = await client.CallAsync("setTraining", [("params", "{\"trooper\":{\"power\":4,\"health\":5,\"medEvac\":2}}")]);
         var moneyShort = await client.CallAsync("buyTrainingReset", [("type", "trooper")]);
         var bought = await client.CallAsync("buyAndStartTrainingReset", [("type", "trooper")]);
@@ -36,6 +36,7 @@ public sealed class TrainingAndDecorationTests : IClassFixture<ServerFixture>
         Assert.Equal(1, saved.StatusCode);
         Assert.Equal(5, (int)saved.Part("town")!["training"]!["trooper"]!["power"]!);
         Assert.Equal(4, overspent.StatusCode);
+        Assert.Contains("needs 13 training points", overspent.Message);
         Assert.Equal(4, lowered.StatusCode);
         Assert.Equal(4, moneyShort.StatusCode);
         Assert.Equal(1, bought.StatusCode);
@@ -49,6 +50,7 @@ public sealed class TrainingAndDecorationTests : IClassFixture<ServerFixture>
     [InlineData("{\"trooper\":{\"power\":11,\"health\":0,\"medEvac\":0}}", "maximum")]
     [InlineData("{\"bandit\":{\"power\":1,\"health\":0,\"medEvac\":0}}", "no such unit")]
     [InlineData("{\"trooper\":{\"power\":\"1\",\"health\":0,\"medEvac\":0}}", "integer")]
+    [InlineData("{\"trooper\":{\"power\":0,\"health\":0,\"medEvac\":0},\"engineer\":{\"power\":1,\"health\":0,\"medEvac\":0}}", "not unlocked")]
     public async Task Training_outside_the_rules_is_refused(string trainingParams, string message)
     {
         var (client, deviceId, _) = await _fixture.BoundClientAsync();

@@ -102,6 +102,8 @@ public sealed class FeedbackTests
     public void Show_logs_and_waits_while_feedback_is_paused_and_Next_shows_anyway()
     {
         using var run = new FeedbackRun();
+        // The training page offers its hint when shown; done already, it leaves the queue to the events below.
+        Frontier.Engine.Platform.Prefs.SetInt("noShootingRange", 1);
         var pauses = new (string name, Action on, Action off)[]
         {
             ("no-feedback page", () =>

@@ -91,7 +91,12 @@ public sealed class HudTests
         Check("units", main.middleLeft.unitsButton, WindowShows<RecruitUnitsPage>, CloseWindow);
         Check("group", main.middleLeft.groupButton, Fullscreen.IsShowing<GroupPageController>, CloseFullscreen);
         Check("quests", main.middleLeft.questsButton, Fullscreen.IsShowing<Quests>, CloseFullscreen);
-        Check("training", main.middleLeft.trainingButton, Fullscreen.IsShowing<Training>, CloseFullscreen);
+        // Without a shooting range the training page offers the hint to build one; its continue takes it away.
+        Check("training", main.middleLeft.trainingButton, Fullscreen.IsShowing<Training>, () =>
+        {
+            CloseFullscreen();
+            Feedback.Next();
+        });
         Check("build", main.bottomLeft.buildButton, Build.IsVisible, () =>
         {
             client.Host.Step(30); // in place: a click needs press and release on the same spot

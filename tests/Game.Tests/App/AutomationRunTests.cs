@@ -77,7 +77,7 @@ public sealed class AutomationRunTests(ITestOutputHelper output) : AppTest
     {
         // Screen points at 1280x720, read from a headless tree of the same run: each page's close button, and the
         // HUD's map/town toggle (bottom right), money counter (top left) and menu button (bottom right).
-        (int x, int y) dailyRewardClose = (1204, 68), toggle = (1214, 658), money = (116, 34), moneyClose = (950, 182), menu = (1112, 664);
+        (int x, int y) dailyRewardClose = (1204, 68), toggle = (1214, 658), money = (116, 34), moneyClose = (1180, 86), menu = (1112, 664);
         var script = Path.Combine(dataFolder, "script.txt");
         var shot = Path.Combine(dataFolder, "scripted.png");
         File.WriteAllText(script, $"""

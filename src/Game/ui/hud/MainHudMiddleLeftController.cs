@@ -61,6 +61,8 @@ public sealed class MainHudMiddleLeftController : Component
         GroupBadge(panel.groupButton.Node);
         panel.questsButton = Add(3, "Quests", ResourceHolder.questsNamed[1], "hud.quests", "Quests", panel.OnQuestsClick);
         panel.trainingButton = Add(4, "Training", ResourceHolder.buildingIconsNamed["shootingrange"], "hud.training", "Training", panel.OnTrainingClick);
+        UnitBubble.Create(panel.unitsButton.Node);
+        TrainingBubble.Create(panel.trainingButton.Node);
         return panel;
     }
 

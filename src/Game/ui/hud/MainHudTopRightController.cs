@@ -148,6 +148,7 @@ public sealed class MainHudTopRightController : AResourceAnimator
         caption.Value = HudWidgets.Caption("hud.outposts", "Outposts");
         caption.Settings = caption.Settings with { FontSize = 20, MaxSize = 20 };
         panel.firstOutpostButton.OnClick.AddListener(panel.OnShowFirstOutpostClick);
+        Frontier.Towns.WareBubbles.Create(node, panel.ContainerOf);
         return panel;
     }
 }
