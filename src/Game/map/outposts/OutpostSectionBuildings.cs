@@ -66,7 +66,6 @@ public sealed class OutpostSectionBuildings : AOutpostSection
     public void OnRobberyIconClick()
     {
         if (RobbersSector() is null) return;
-        UiSound.Play(Sound.BUTTON);
         Fullscreen.Hide();
         Window.Show<OutpostDetailsPage>();
     }
