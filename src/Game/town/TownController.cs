@@ -26,6 +26,8 @@ public sealed partial class TownController : AView
     public BuildingController[] buildingList = [];
     public DecorationController[] townDecorations = [];
     public TownSiteObjects site = null!;
+    /// <summary>The town's cosmetic citizens, animals, train and street traffic.</summary>
+    public Life.TownLife? life;
 
     readonly Dictionary<string, BuildingController> _buildings = new();
     readonly Dictionary<string, WareBuildingController> _wareBuildings = new();
@@ -288,6 +290,7 @@ public sealed partial class TownController : AView
         var site = TownSite.Build(node, LAYER);
         site.ShowsModelLevels = false;
         town.site = site;
+        town.life = Life.TownLife.Create(node, site.Layout.Life, LAYER);
         // The plates and icons take the interface's built-in pictures, which may not be painted yet on this backend.
         SpriteRegistry.LoadBuiltIn(Runtime.Current.Graphics);
         var markers = UiController.CanvasNode(node, "Markers", MARKERS_SORT_ORDER).Node;
