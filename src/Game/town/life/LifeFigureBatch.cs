@@ -115,12 +115,13 @@ public sealed class LifeFigureBatch : Component
             Array.Fill(vertices, Vector3.Zero, part.Start, part.Vertices.Length);
             return true;
         }
+        // Figures are scaled evenly, so one factor a part keeps the turned normals at unit length.
+        var scale = new Vector3(matrix.M11, matrix.M12, matrix.M13).Length();
+        var unit = scale > 1e-8f ? 1 / scale : 1;
         for (var i = 0; i < part.Vertices.Length; i++)
         {
             vertices[part.Start + i] = Vector3.Transform(part.Vertices[i], matrix);
-            var n = Vector3.TransformNormal(part.Normals[i], matrix);
-            var length = n.Length();
-            normals[part.Start + i] = length > 1e-8f ? n / length : Vector3.UnitY;
+            normals[part.Start + i] = Vector3.TransformNormal(part.Normals[i], matrix) * unit;
         }
         return true;
     }

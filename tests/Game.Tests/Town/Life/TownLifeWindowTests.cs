@@ -2,6 +2,7 @@ using System.Numerics;
 using Frontier.Engine.Core;
 using Frontier.Game.Tests.AppRoot;
 using Frontier.Towns;
+using Frontier.Towns.Life;
 using Frontier.Ui;
 using Xunit.Abstractions;
 
@@ -18,6 +19,8 @@ public sealed class TownLifeWindowTests(ITestOutputHelper output) : AppTest
         var wholeShot = Path.Combine(ScreenshotFolder, "town-life-whole.png");
         var streetShot = Path.Combine(ScreenshotFolder, "town-life-street.png");
         var corralShot = Path.Combine(ScreenshotFolder, "town-life-corral.png");
+        var trainShot = Path.Combine(ScreenshotFolder, "town-life-train.png");
+        var cartShot = Path.Combine(ScreenshotFolder, "town-life-cart.png");
         var ran = InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
@@ -36,9 +39,9 @@ public sealed class TownLifeWindowTests(ITestOutputHelper output) : AppTest
             host.Run(90, emptyShot);
             Assert.False(life.Train!.train.ActiveSelf, "the train shows before its first run");
 
-            // A run started and moved on to the station stop, where it stands for a few seconds.
+            // A run started and moved on past the station, out in the open east of it.
             life.Train.StartTrain();
-            life.Train.promiseTimer.Update(0.34f / life.Train.speed);
+            life.Train.promiseTimer.Update(0.62f / life.Train.speed);
             host.Run(20, wholeShot);
             Assert.True(life.Train.IsRunning);
 
@@ -46,6 +49,12 @@ public sealed class TownLifeWindowTests(ITestOutputHelper output) : AppTest
             host.Run(4, streetShot);
             Aim(camera, new Vector3(26, 20, -46), new Vector3(31, 0, -26), 30);
             host.Run(4, corralShot);
+            var engine = life.Train.train.Position;
+            Aim(camera, engine + new Vector3(-14, 22, -36), engine + new Vector3(-7, 1, 0), 22);
+            host.Run(4, trainShot);
+            var cart = life.Walkers.OfType<Walk>().First().Node.Position;
+            Aim(camera, cart + new Vector3(0, 30, -14), cart, 18);
+            host.Run(2, cartShot);
             output.WriteLine($"{life.Figures.PartCount} figure parts in {life.Figures.MeshCount} mesh(es), {life.Figures.VertexCount} vertices");
         });
         if (!ran) return;
