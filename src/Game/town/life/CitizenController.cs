@@ -109,6 +109,7 @@ public sealed class CitizenController : Component
         var idle = MathF.Max(0, w.idleChance);
         var r = w.random.Range(0f, drunken + idle + MathF.Max(0, w.walkChance));
         // A child never staggers: its drunk share stands idle.
+        if (r < drunken + idle) StopHere();
         if (r < drunken && isAdult)
         {
             animator.SetBool(WALK, false);
@@ -124,6 +125,9 @@ public sealed class CitizenController : Component
         }
         return WalkToNextWayPoint();
     }
+
+    // Arrival counts a little short of the point: standing there, the citizen stops where it is rather than slide on.
+    void StopHere() => navMeshAgent.SetDestination(navMeshAgent.Position);
 
     PromiseTimer Timer() => _controller?.promiseTimer ?? throw new InvalidOperationException("citizen " + Node.Name + " was not given its system (call Init first)");
 
