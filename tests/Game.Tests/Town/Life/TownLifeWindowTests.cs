@@ -45,7 +45,7 @@ public sealed class TownLifeWindowTests(ITestOutputHelper output) : AppTest
             host.Run(20, wholeShot);
             Assert.True(life.Train.IsRunning);
 
-            Aim(camera, new Vector3(-6, 24, -30), new Vector3(-6, 0, 6), 30);
+            Aim(camera, new Vector3(-12, 24, -30), new Vector3(-12, 0, 4), 30);
             host.Run(4, streetShot);
             Aim(camera, new Vector3(26, 20, -46), new Vector3(31, 0, -26), 30);
             host.Run(4, corralShot);
