@@ -5,6 +5,7 @@ using Frontier.Engine.Scene3D;
 using Frontier.Game.Tests.Model;
 using Frontier.Towns;
 using Frontier.Towns.Life;
+using Color = Frontier.Engine.Core.Color;
 
 namespace Frontier.Game.Tests.Towns.Life;
 
@@ -109,6 +110,45 @@ public sealed class TownLifeTests : ModelTest
         host.Step();
         Assert.Equal(0, pedestrian.CurrentIndex);
         Assert.True(body.Velocity.X < 0, "the pedestrian coasts on past its point");
+    }
+
+    [Fact]
+    public void The_figure_batch_draws_each_part_where_its_node_is_folds_hidden_ones_away_and_splits_past_the_vertex_limit()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Runtime.Scenes.CreateScene("Town");
+        var root = scene.CreateRoot("Life");
+        root.Position = new Vector3(100, 0, 0);
+        var batch = root.AddChild("Figures").AddComponent<LifeFigureBatch>();
+        var box = new MeshBuilder();
+        box.AddBox(Vector3.Zero, Vector3.One, Color.White);
+        var a = root.AddChild("A");
+        var b = root.AddChild("B");
+        batch.Add(a, box.Build());
+        batch.Add(b, box.Build());
+        a.LocalPosition = new Vector3(5, 0, 0);
+        a.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        batch.Refresh();
+        var data = batch.Renderers.Single().Mesh!.Data;
+        // In the batch's own frame: A's box around (5, 0, 0), turned; B's at the origin.
+        Assert.Equal(5, data.Vertices.Take(24).Average(v => v.X), 3);
+        Assert.Equal(0, data.Vertices.Skip(24).Average(v => v.X), 3);
+        Assert.All(data.Normals, n => Assert.Equal(1, n.Length(), 3));
+
+        b.SetActive(false);
+        a.LocalPosition = new Vector3(-2, 1, 0);
+        batch.Refresh();
+        Assert.All(data.Vertices.Skip(24), v => Assert.Equal(Vector3.Zero, v));
+        Assert.Equal(1, data.Vertices.Take(24).Average(v => v.Y), 3);
+
+        var big = scene.CreateRoot("Big").AddComponent<LifeFigureBatch>();
+        var part = new MeshBuilder();
+        for (var i = 0; i < 1000; i++) part.AddBox(new Vector3(i, 0, 0), Vector3.One, Color.White);
+        // 24 000 vertices a part: two share a mesh, the third starts the next.
+        for (var i = 0; i < 3; i++) big.Add(big.Node.AddChild("P" + i), part.Build());
+        big.Refresh();
+        Assert.Equal((3, 2), (big.PartCount, big.MeshCount));
+        Assert.Throws<InvalidOperationException>(() => big.Add(big.Node, part.Build()));
     }
 
     [Fact]
