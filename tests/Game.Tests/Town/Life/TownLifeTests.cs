@@ -53,6 +53,31 @@ public sealed class TownLifeTests : ModelTest
         }
     }
 
+    [Theory]
+    [InlineData(-82, 110, -12, 40, 6)]
+    [InlineData(-82, 110, 90, 30, 10)]
+    [InlineData(0, 50, -40, 20, 0)]
+    public void The_train_never_runs_backwards_and_halts_at_the_station_for_its_stop(float from, float to, float station, float run, float stop)
+    {
+        var rail = new TownLayoutRail(new(from, 0, 25), new(to, 0, 25), new(station, 0, 25), run, stop);
+        var (position, wheels) = TownLife.TrainCurves(rail);
+        Assert.Equal(0, position.Evaluate(0), 3);
+        Assert.Equal(1, position.Evaluate(1), 3);
+        var last = 0f;
+        var halted = 0;
+        for (var i = 1; i <= 1000; i++)
+        {
+            var e = i / 1000f;
+            var p = position.Evaluate(e);
+            Assert.True(p >= last - 1e-4f, $"the train runs backwards at {e}: {last} -> {p}");
+            Assert.True(wheels.Evaluate(e) >= -1e-4f, $"the wheels turn backwards at {e}");
+            if (p - last < 1e-6f) halted++;
+            last = p;
+        }
+        // The halt lasts its share of the run, where the station lies on the line (or at an end of it).
+        Assert.InRange(halted / 1000f * run, stop * 0.9f, stop * 1.1f + 0.1f);
+    }
+
     [Fact]
     public void A_cow_plays_one_of_its_two_animations_every_5_to_15_seconds_and_waits_again_when_it_is_left()
     {
