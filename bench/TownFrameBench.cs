@@ -18,7 +18,7 @@ using Raylib_cs;
 
 namespace Frontier.Bench;
 
-/// <summary>One frame of the whole town at its default pose with the HUD: every building at a middle level, wares icons to collect and a running upgrade, headless and in a window.</summary>
+/// <summary>One frame of the whole town at its default pose with the HUD: every building at a middle level, wares icons to collect and a running upgrade, with and without its life (citizens, animals, carts, the train under way), headless and in a window.</summary>
 /// <remarks>
 /// The town comes from a prepared world of the in-process stand-in server; start-up happens once, outside the measured
 /// calls. The window frame runs unpaced, so it measures the work of a frame rather than the display's rate. Where no
@@ -37,6 +37,10 @@ public class TownFrameBench
     /// <summary>Whether the frame is drawn in a real window (through the graphics driver) rather than counted headless.</summary>
     [Params(false, true)]
     public bool InWindow { get; set; }
+
+    /// <summary>Whether the town's life runs: its citizens, animals and street traffic, with the train kept under way.</summary>
+    [Params(false, true)]
+    public bool Life { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -76,8 +80,19 @@ public class TownFrameBench
         var upgrading = town.buildingList.Count(b => b.nextBuilding != null);
         if (shops == 0 || upgrading == 0 || !UiController.headUpDisplay.Node.ActiveInHierarchy)
             throw new InvalidOperationException($"the town is not as prepared ({shops} wares icons, {upgrading} upgrades, HUD {UiController.headUpDisplay.Node.ActiveInHierarchy})");
+        var life = town.life ?? throw new InvalidOperationException("the town has no life");
+        life.Node.SetActive(Life);
+        if (Life && life.Train != null)
+        {
+            // Under way for the whole measurement, smoking, past the station and in view.
+            life.Train.speed = 1f / 3600f;
+            life.Train.StartTrain();
+            life.Train.promiseTimer.Update(0.62f / life.Train.speed);
+        }
+        for (var i = 0; i < 60; i++) Frame();
         var draws = _headless != null ? $", {_headless.Graphics.DrawCalls} draw calls a frame" : "";
-        Console.WriteLine($"// {town.buildingList.Length} buildings, {shops} wares icons, {upgrading} upgrading, {RenderRegistry.Count} meshes drawn, {runtime.LiveComponentCount} live components{draws}");
+        Console.WriteLine($"// {town.buildingList.Length} buildings, {shops} wares icons, {upgrading} upgrading, {RenderRegistry.Count} meshes drawn, {runtime.LiveComponentCount} live components{draws}" +
+            (Life ? $", life: {life.CitizenList.Count} citizens, {life.Animals.Count} animals, {life.Walkers.Count} walkers, {life.Figures.PartCount} figure parts, {life.Figures.VertexCount} vertices in {life.Figures.MeshCount} mesh" : ", no life"));
     }
 
     /// <summary>The shipped world with every building at level 3 to 6, money waiting in the shops, a running upgrade and no daily reward due.</summary>

@@ -34,6 +34,8 @@ public sealed partial class TownController : AView
     /// <summary>Duels, revenges and the defense setup.</summary>
     public TownBattleController battleController = null!;
     public SpecialEventBattleController halloweenBattleController = null!, xmasBattleController = null!, easterBattleController = null!;
+    /// <summary>The town's cosmetic citizens, animals, train and street traffic.</summary>
+    public Life.TownLife? life;
 
     readonly Dictionary<string, BuildingController> _buildings = new();
     readonly Dictionary<string, WareBuildingController> _wareBuildings = new();
@@ -318,6 +320,7 @@ public sealed partial class TownController : AView
         var site = TownSite.Build(node, LAYER);
         site.ShowsModelLevels = false;
         town.site = site;
+        town.life = Life.TownLife.Create(node, site.Layout.Life, LAYER);
         // The plates and icons take the interface's built-in pictures, which may not be painted yet on this backend.
         SpriteRegistry.LoadBuiltIn(Runtime.Current.Graphics);
         var markers = UiController.CanvasNode(node, "Markers", MARKERS_SORT_ORDER).Node;

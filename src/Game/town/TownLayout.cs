@@ -33,6 +33,8 @@ public sealed class TownLayout
     public IReadOnlyList<TownLayoutPath> Paths { get; private set; } = [];
     /// <summary>The props that switch with battles: shown only during them, or only outside them.</summary>
     public IReadOnlyList<TownLayoutProp> BattleProps { get; private set; } = [];
+    /// <summary>The waypoints, animals, rail line and street loops of the town's cosmetic life.</summary>
+    public TownLayoutLife Life { get; private set; } = TownLayoutLife.Empty;
     /// <summary>What was wrong with the file, one line per fault; empty for a good file.</summary>
     public IReadOnlyList<string> Errors => _errors;
 
@@ -112,6 +114,7 @@ public sealed class TownLayout
         Buildings = ReadList(root, "buildings", ReadBuilding, b => b.Type);
         Decorations = ReadList(root, "decorations", ReadDecoration, d => d.Id.ToString());
         Paths = ReadList(root, "paths", ReadPath, p => p.Id);
+        Life = TownLayoutLife.Read(root["life"], _errors);
     }
 
     List<T> ReadList<T>(JObject root, string name, Func<JObject, (T? Value, string? Error)> read, Func<T, string> key) where T : class
