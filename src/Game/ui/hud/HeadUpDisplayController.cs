@@ -19,6 +19,8 @@ public sealed class HeadUpDisplayController : Component
     public Node battlePlay = null!, battleStart = null!, battleDefence = null!, map = null!, exitTown = null!, introUi = null!;
     /// <summary>The defence set-up's way back to the town.</summary>
     public Button defenceBackButton = null!;
+    /// <summary>The visit group's back-home button and the plate naming whose town is shown.</summary>
+    public TownOwner townOwner = null!;
 
     HUDView _views = HUDView.MAIN;
 
@@ -82,6 +84,7 @@ public sealed class HeadUpDisplayController : Component
         hud.battlePlay = Group("BattlePlay");
         hud.battleDefence = Group("BattleDefence");
         hud.exitTown = Group("ExitTown");
+        hud.townOwner = TownOwner.Create(hud.exitTown);
         hud.introUi = Group("Intro");
         hud.main = MainHUD.Create(canvas);
         hud.buildingMenu = hud.main.buildingMenu;
