@@ -92,7 +92,12 @@ public sealed class TownOwner : Component
         var text = node.AddComponent<Engine.UI.Text>();
         text.Settings = new TextSettings
         {
-            FontSize = size, Bold = bold, Wrap = false, AutoSize = true, MinSize = 12, MaxSize = size,
+            FontSize = size,
+            Bold = bold,
+            Wrap = false,
+            AutoSize = true,
+            MinSize = 12,
+            MaxSize = size,
             Alignment = right ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft,
         };
         text.Color = color;
