@@ -35,15 +35,15 @@ internal sealed class BuyTownDecoration : ICallHandler
             return;
         }
         var world = context.World!;
-        if (DecorationRules.Owns(world, id))
-        {
-            context.Refuse("you own this decoration already");
-            return;
-        }
         var price = (int?)decoration["price"] ?? -1;
         if (price < 0)
         {
             context.Refuse("this decoration is not for sale");
+            return;
+        }
+        if (DecorationRules.Owns(world, id))
+        {
+            context.Refuse("you own this decoration already");
             return;
         }
         var currency = (string?)decoration["currency"];

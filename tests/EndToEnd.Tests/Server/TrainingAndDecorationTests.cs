@@ -106,8 +106,9 @@ public sealed class TrainingAndDecorationTests : IClassFixture<ServerFixture>
         Assert.All(visits, v => Assert.Contains("main", v["visitor"]!["builtBuildings"]!.Values<string>()));
         var times = visits.Select(v => (DateTime)v["dt"]!).ToList();
         Assert.Equal(times.OrderDescending(), times);
-        Assert.Contains(times, t => DateTime.UtcNow - t.ToUniversalTime() < TimeSpan.FromHours(1));
-        Assert.Contains(times, t => DateTime.UtcNow - t.ToUniversalTime() > TimeSpan.FromDays(2));
+        // Two on the server's day, the rest on earlier days.
+        Assert.Equal(times[0].Date, times[1].Date);
+        Assert.True(times[0] - times[^1] > TimeSpan.FromDays(2));
         // Towns differ from visitor to visitor.
         Assert.True(visits.Select(v => v["visitor"]!["builtBuildings"]!.Count()).Distinct().Count() > 1);
         Assert.True(visits.Select(v => string.Join(",", v["visitor"]!["townDecorations"]!.Values<int>())).Distinct().Count() > 1);

@@ -19,14 +19,15 @@ public sealed class DecorationPage : Component
     public const int LAST_POSITION = 4;
 
     public Node container = null!; // the fields are set by Create
-    public DecorationItem rowTemplate = null!;
     public ScrollRect scroll = null!;
+    // One card per decoration, built on its first listing and kept: a card holds widgets that a copy could not carry over.
+    readonly Dictionary<int, DecorationItem> _cards = new();
 
     protected override bool WantsUpdate => false;
 
     /// <summary>The cards shown, in list order.</summary>
     public IEnumerable<DecorationItem> Rows =>
-        container.Children.Select(c => c.GetComponent<DecorationItem>()).Where(r => r != null && r.Node.ActiveSelf)!;
+        container.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<DecorationItem>()!);
 
     protected override void OnEnable() => CreateList();
 
@@ -49,17 +50,20 @@ public sealed class DecorationPage : Component
         var user = Models.user;
         var listed = con != null && user != null ? Listed(con.townDecorations.Values, user.townDecorationInventory) : [];
         if (con == null || user == null) EngineLog.Warning("decorations page: shown before the configuration and the user are known; it stays empty");
+        foreach (var card in _cards.Values) card.Node.SetActive(false);
         var i = 0;
-        using (var adder = Pool.Adder(rowTemplate))
+        foreach (var decoration in listed)
         {
-            foreach (var decoration in listed)
+            if (!_cards.TryGetValue(decoration.id, out var card))
             {
-                var card = adder.AddTo(container);
-                card.Node.Name = "Decoration_" + decoration.id;
-                card.Node.RectTransform().AnchoredPosition = new Vector2(i % COLUMNS * (DecorationItem.WIDTH + GAP), i / COLUMNS * (DecorationItem.HEIGHT + GAP));
-                card.Init(decoration);
-                i++;
+                card = DecorationItem.Create(container, "Decoration_" + decoration.id, 0, 0);
+                _cards.Add(decoration.id, card);
             }
+            card.Node.SetAsLastSibling();
+            card.Node.RectTransform().AnchoredPosition = new Vector2(i % COLUMNS * (DecorationItem.WIDTH + GAP), i / COLUMNS * (DecorationItem.HEIGHT + GAP));
+            card.Node.SetActive(true);
+            card.Init(decoration);
+            i++;
         }
         var rows = (i + COLUMNS - 1) / COLUMNS;
         var content = container.RectTransform();
@@ -67,7 +71,7 @@ public sealed class DecorationPage : Component
         content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, 0);
     }
 
-    /// <summary>Builds the page into the build panel's page node: a scroll view over the grid's content and the hidden card template.</summary>
+    /// <summary>Builds the page into the build panel's page node: a scroll view over the grid of cards.</summary>
     public static DecorationPage Create(Node page, float width, float height)
     {
         ArgumentNullException.ThrowIfNull(page);
@@ -81,8 +85,6 @@ public sealed class DecorationPage : Component
         var gridWidth = COLUMNS * DecorationItem.WIDTH + (COLUMNS - 1) * GAP;
         decorations.container = At(view, "Content", (width - gridWidth) / 2, 0, gridWidth, height);
         decorations.scroll.Content = decorations.container.RectTransform();
-        decorations.rowTemplate = DecorationItem.Create(page, "DecorationItem", 0, 0);
-        decorations.rowTemplate.Node.SetActive(false);
         return decorations;
     }
 }

@@ -35,6 +35,19 @@ public sealed class VisitorEntry : InfiniteScroller<GetVisitors.VisitorEntry>.En
 
     protected override void Awake() => row.OnClick.AddListener(OnButtonClick);
 
+    /// <summary>The list copies its first row for the others: each copy's widgets are its own.</summary>
+    protected override void RemapCopiedReferences(CopyMap map)
+    {
+        base.RemapCopiedReferences(map);
+        row = map.Map(row)!;
+        visitorLogo = map.Map(visitorLogo)!;
+        visitorRankIcon = map.Map(visitorRankIcon)!;
+        visitorName = map.Map(visitorName)!;
+        visitorRankName = map.Map(visitorRankName)!;
+        visitorGroupName = map.Map(visitorGroupName)!;
+        timeText = map.Map(timeText)!;
+    }
+
     public override void Init(InfiniteScroller scroller)
     {
         _scroller = scroller as VisitorsScroller ?? throw new ArgumentException("a visitor row belongs in a visitors list (scroller = " + scroller?.GetType().Name + ")", nameof(scroller));
