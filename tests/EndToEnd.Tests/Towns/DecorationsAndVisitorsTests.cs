@@ -163,9 +163,17 @@ public sealed class DecorationsAndVisitorsTests
     }
 
     [Fact]
-    public void A_visitor_of_another_kind_is_logged_and_drawn_empty_and_names_are_shown_as_written()
+    public void A_visitor_of_another_kind_is_logged_and_drawn_empty_names_are_shown_as_written_and_the_plate_without_owner_leads_home()
     {
         using var client = StartInTown();
+        // Before any visit the town has no owner: the plate offers only the way home.
+        var hud = UiController.headUpDisplay;
+        hud.Show(HUDView.EXIT_TOWN);
+        Assert.Equal("Back home", hud.townOwner.groupName.Value);
+        Assert.Equal("", hud.townOwner.username.Value);
+        Assert.False(hud.townOwner.logo.Node.ActiveSelf);
+        hud.Show(HUDView.MAIN);
+
         var group = new JObject { ["$type"] = "group", ["groupID"] = 9, ["name"] = "<i>Rough</i> Riders", ["tag"] = "RR", ["image"] = "1.1.1" };
         var now = DateTime.UtcNow;
         client.Server.Script.Next("getVisitors", ScriptedAnswer.Ok(new JObject

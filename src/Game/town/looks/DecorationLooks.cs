@@ -8,7 +8,7 @@ namespace Frontier.Towns;
 
 /// <summary>The look of every town decoration, drawn in code: one small landmark per decoration id, standing on its spot.</summary>
 /// <remarks>
-/// A look stands on the spot's centre, faces +Z and keeps within about three units, so the plaza's spots never touch.
+/// A look stands on the spot's centre, faces +Z and keeps within about four units, so the plaza's spots never touch.
 /// The looks follow the decoration pictures of the list, so the player finds in the town what the card showed.
 /// </remarks>
 public static class DecorationLooks
@@ -20,10 +20,13 @@ public static class DecorationLooks
     /// <summary>The ids with a look of their own; any other id gets a flower cart.</summary>
     public static IReadOnlyList<int> Ids { get; } = [1, 2, 3, 4, 5, 6];
 
+    /// <summary>Drawn at a human scale, then enlarged a little so a landmark reads beside the buildings from the town camera's height.</summary>
+    const float Scale = 1.25f;
+
     /// <summary>The mesh of a decoration id.</summary>
     public static MeshData Build(int id)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Transform = Matrix4x4.CreateScale(Scale) };
         switch (id)
         {
             case 1: Fountain(b); break;
