@@ -163,7 +163,7 @@ public sealed class DecorationsAndVisitorsTests
     }
 
     [Fact]
-    public void A_visitor_of_another_kind_is_logged_and_drawn_empty_names_are_shown_as_written_and_the_plate_without_owner_leads_home()
+    public void A_visitor_of_another_kind_is_logged_and_drawn_empty_names_are_shown_as_written_and_an_unvisited_decoration_shows_its_hint()
     {
         using var client = StartInTown();
         // Before any visit the town has no owner: the plate offers only the way home.
@@ -172,7 +172,21 @@ public sealed class DecorationsAndVisitorsTests
         Assert.Equal("Back home", hud.townOwner.groupName.Value);
         Assert.Equal("", hud.townOwner.username.Value);
         Assert.False(hud.townOwner.logo.Node.ActiveSelf);
+        // An owner's name and group are shown as written, the rank by its text.
+        hud.townOwner.SetData(new UserProfile { name = "<b>Slim</b>", group = new GroupProfile { name = "<i>R</i>", tag = "RR" }, groupRank = 2 });
+        Assert.Equal("<b>Slim</b>", hud.townOwner.username.ShownText);
+        Assert.Equal("[RR] <i>R</i>", hud.townOwner.groupName.ShownText);
+        Assert.Equal("Vice boss", hud.townOwner.groupRank.Value);
+        Assert.True(hud.townOwner.logo.Node.ActiveSelf);
         hud.Show(HUDView.MAIN);
+
+        // A decoration nobody came to see: only the hint, no list.
+        Window.Show<VisitorsPage>(p => p.Init(Models.con!.townDecorations[2]));
+        var empty = (VisitorsPage)Window.GetInstance().Current!;
+        Assert.True(empty.loadingHint.ActiveSelf);
+        Assert.True(client.RunUntil(() => empty.noDataHint.ActiveSelf));
+        Assert.False(empty.loadingHint.ActiveSelf);
+        Assert.False(empty.scroller.Node.ActiveSelf);
 
         var group = new JObject { ["$type"] = "group", ["groupID"] = 9, ["name"] = "<i>Rough</i> Riders", ["tag"] = "RR", ["image"] = "1.1.1" };
         var now = DateTime.UtcNow;
