@@ -3,7 +3,7 @@ using Newtonsoft.Json.Linq;
 
 namespace Frontier.Server.Handlers;
 
-/// <summary>"buyTownDecoration": buys a decoration at its configured price and currency and places it in the town.</summary>
+/// <summary>"buyTownDecoration": buys a decoration at its configured price and currency and places it in the town; one not for sale (price -1) is refused.</summary>
 internal sealed class BuyTownDecoration : ICallHandler
 {
     public string WireName => "buyTownDecoration";
@@ -35,13 +35,24 @@ internal sealed class BuyTownDecoration : ICallHandler
             return;
         }
         var world = context.World!;
+        var price = (int?)decoration["price"] ?? -1;
+        if (price < 0)
+        {
+            context.Refuse("this decoration is not for sale");
+            return;
+        }
         if (DecorationRules.Owns(world, id))
         {
             context.Refuse("you own this decoration already");
             return;
         }
-        var price = (int?)decoration["price"] ?? 0;
-        if ((string?)decoration["currency"] == "money")
+        var currency = (string?)decoration["currency"];
+        if (currency is not ("money" or "coin"))
+        {
+            context.Refuse($"this decoration has no price in money or coins (currency = {currency})");
+            return;
+        }
+        if (currency == "money")
         {
             var coins = coinsForMissingMoney ? CoinPayment.ForMoney(context, price) : 0;
             if (coins == 0 && CoinPayment.MoneyShort(world, price) > 0)

@@ -16,8 +16,13 @@ namespace Frontier.Application;
 /// </remarks>
 public static partial class UiTreeWriter
 {
-    /// <summary>Kinds the engine does not know: a tab bar's tab.</summary>
-    static string? GameKindOf(Component component) => component is NavItem ? "tab" : null;
+    /// <summary>Kinds the engine does not know: a tab bar's tab, and the plate naming a visited town's owner.</summary>
+    static string? GameKindOf(Component component) => component switch
+    {
+        NavItem => "tab",
+        Towns.TownOwner => "owner plate",
+        _ => null,
+    };
 
     /// <summary>The tree of the running client at the given frame.</summary>
     public static UiTree Read(Runtime runtime, int frame)

@@ -17,6 +17,8 @@ public sealed class Build : Component
     public const string FADE_IN = "BuildFadeIn";
     public const string FADE_OUT = "BuildFadeOut";
     public const string STRATEGIC = "build_strategic", ECONOMY = "build_economy", TRADE = "build_trade";
+    /// <summary>The fourth tab, after the building pages: the town's decorations.</summary>
+    public const string DECORATIONS = "build_decorations";
 
     /// <summary>The tabs by page tag, in order, with the building types each page holds.</summary>
     public static readonly IReadOnlyList<(string tag, string captionKey, string fallback, string[] types)> PAGES =
@@ -45,6 +47,7 @@ public sealed class Build : Component
     public UiAnimator animator = null!;
     public Button[] tabs = [];
     public Node[] pages = [];
+    public DecorationPage decorations = null!;
     bool _slidingOut;
 
     /// <summary>The tag of the page shown, or null before the first showing.</summary>
@@ -145,7 +148,8 @@ public sealed class Build : Component
         var tabs = new List<Button>();
         var pages = new List<Node>();
         const float tabWidth = 230, tabHeight = 44;
-        var tabsLeft = (PanelSize.X - PAGES.Count * tabWidth - (PAGES.Count - 1) * Gap) / 2;
+        var tabCount = PAGES.Count + 1; // the decorations tab follows the building pages
+        var tabsLeft = (PanelSize.X - tabCount * tabWidth - (tabCount - 1) * Gap) / 2;
         for (var p = 0; p < PAGES.Count; p++)
         {
             var (tag, key, fallback, types) = PAGES[p];
@@ -168,6 +172,19 @@ public sealed class Build : Component
                 var left = (Columns - inRow) * (BuildItem.WIDTH + Gap) / 2;
                 return BuildItem.Create(page, type, left + (i % Columns) * (BuildItem.WIDTH + Gap), row * (BuildItem.HEIGHT + Gap));
             }).ToArray();
+            page.SetActive(false);
+            pages.Add(page);
+        }
+        {
+            var tab = MenuWidgets.Button(panel, "Tab_" + DECORATIONS, tabsLeft + PAGES.Count * (tabWidth + Gap), 64, tabWidth, tabHeight, Color.White, 20, out var caption);
+            caption.Value = Caption("build.tab.decorations", "Decorations");
+            tab.Node.Tag = DECORATIONS;
+            tab.Colors = NON_SELECTED;
+            tab.OnClick.AddListener(() => build.OnBuildTabClick(DECORATIONS));
+            tabs.Add(tab);
+            var page = At(panel, DECORATIONS, 24, 124, PanelSize.X - 48, 2 * BuildItem.HEIGHT + Gap);
+            page.Tag = DECORATIONS;
+            build.decorations = DecorationPage.Create(page, PanelSize.X - 48, 2 * BuildItem.HEIGHT + Gap);
             page.SetActive(false);
             pages.Add(page);
         }

@@ -60,7 +60,7 @@ public static class PageCatalogue
         Page.Template.Of<RecruitUnitsPage>(LeastWindowPage.SIZE),
         Page.Template.Of<NextListPage>(LeastWindowPage.SIZE),
         Page.Template.Of<BuildingUpgradePage>(LeastWindowPage.SIZE),
-        Page.Template.Of<VisitorsPage>(LeastWindowPage.SIZE),
+        Page.Template.Of<VisitorsPage>(VisitorsPage.SIZE),
         Page.Template.Of<RanksPage>(LeastWindowPage.SIZE),
         Page.Template.Of<GroupWarRegistrationPage>(LeastWindowPage.SIZE),
         Page.Template.Of<GroupWarSectorDetailsPage>(LeastWindowPage.SIZE),

@@ -79,6 +79,7 @@ public sealed class TrainingAndDecorationTests : IClassFixture<ServerFixture>
         var placed = await client.CallAsync("activateTownDecoration", [("id", "1")]);
         var removed = await client.CallAsync("deactivateTownDecoration", [("id", "2")]);
         var unknown = await client.CallAsync("activateTownDecoration", [("id", "77")]);
+        var notForSale = await client.CallAsync("buyAndStartTownDecoration", [("id", "5")]);
 
         Assert.Equal(200 - 80, (int)forCoins.Part("user")!["coin"]!);
         Assert.True((bool)forCoins.Part("user")!["townDecorationInventory"]!["3"]!);
@@ -87,18 +88,34 @@ public sealed class TrainingAndDecorationTests : IClassFixture<ServerFixture>
         Assert.True((bool)placed.Part("user")!["townDecorationInventory"]!["1"]!);
         Assert.False((bool)removed.Part("user")!["townDecorationInventory"]!["2"]!);
         Assert.Equal(2, unknown.StatusCode);
+        // The statue is the player's already, and no one may buy it: refused with a reason, nothing paid.
+        Assert.Equal(4, notForSale.StatusCode);
+        Assert.Contains("not for sale", notForSale.Message);
     }
 
     [Fact]
-    public async Task A_GET_call_answers_its_result_without_model_parts()
+    public async Task An_owned_decoration_was_visited_by_players_of_the_cast_with_their_towns_and_others_by_nobody()
     {
         var (client, _, _) = await _fixture.BoundClientAsync();
         await using var _client = client;
+        var owned = await client.CallAsync("getVisitors", [("decorationID", "5")], method: "GET");
+        var notOwned = await client.CallAsync("getVisitors", [("decorationID", "2")], method: "GET");
+        var unknown = await client.CallAsync("getVisitors", [("decorationID", "77")], method: "GET");
 
-        var answer = await client.CallAsync("getVisitors", [("decorationID", "1")], method: "GET");
-
-        Assert.Equal(1, answer.StatusCode);
-        Assert.Empty((JArray)answer.Envelope!["result"]!["visitors"]!);
-        Assert.Null(answer.Envelope["models"]);
+        var visits = ((JArray)owned.Envelope!["result"]!["visitors"]!).Cast<JObject>().ToList();
+        Assert.NotEmpty(visits);
+        Assert.All(visits, v => Assert.Equal("userProfile", (string?)v["visitor"]!["$type"]));
+        Assert.All(visits, v => Assert.Contains("main", v["visitor"]!["builtBuildings"]!.Values<string>()));
+        var times = visits.Select(v => (DateTime)v["dt"]!).ToList();
+        Assert.Equal(times.OrderDescending(), times);
+        // Two on the server's day, the rest on earlier days.
+        Assert.Equal(times[0].Date, times[1].Date);
+        Assert.True(times[0] - times[^1] > TimeSpan.FromDays(2));
+        // Towns differ from visitor to visitor.
+        Assert.True(visits.Select(v => v["visitor"]!["builtBuildings"]!.Count()).Distinct().Count() > 1);
+        Assert.True(visits.Select(v => string.Join(",", v["visitor"]!["townDecorations"]!.Values<int>())).Distinct().Count() > 1);
+        Assert.Null(owned.Envelope["models"]);
+        Assert.Empty((JArray)notOwned.Envelope!["result"]!["visitors"]!);
+        Assert.Equal(2, unknown.StatusCode);
     }
 }

@@ -30,7 +30,7 @@ public sealed class BuildMenusTests
         client.Host.Step(30);
         Assert.True(Build.IsVisible());
         Assert.Equal(Build.STRATEGIC, build.currentPage);
-        Assert.Equal([true, false, false], build.pages.Select(p => p.ActiveSelf));
+        Assert.Equal([true, false, false, false], build.pages.Select(p => p.ActiveSelf));
         Assert.Equal(Build.SELECTED, build.tabs[0].Colors);
         Assert.True(Card("main").isLive);
         Assert.False(Card("bakery").isLive);
@@ -46,7 +46,7 @@ public sealed class BuildMenusTests
         // Economy: the strategic cards let go of the town, the bakery shows its waiting money.
         Assert.True(client.Host.Click(build.tabs[1].Node));
         client.Host.Step(2);
-        Assert.Equal([false, true, false], build.pages.Select(p => p.ActiveSelf));
+        Assert.Equal([false, true, false, false], build.pages.Select(p => p.ActiveSelf));
         Assert.Equal(Build.SELECTED, build.tabs[1].Colors);
         Assert.Equal(Build.NON_SELECTED, build.tabs[0].Colors);
         Assert.False(Card("main").isLive);

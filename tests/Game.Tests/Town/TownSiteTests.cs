@@ -41,7 +41,7 @@ public sealed class TownSiteTests : ModelTest
         Assert.Equal(layout.Position, site.Buildings["main"].Node.Position);
         Assert.True(Vector3.Transform(Vector3.UnitZ, site.Buildings["main"].Node.Rotation).Z < -0.99f, "the town hall does not face the street");
 
-        Assert.Equal(new[] { 1, 2, 3 }, site.DecorationSpots.Keys.Order());
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, site.DecorationSpots.Keys.Order());
         Assert.NotEmpty(site.Paths);
         Assert.Equal(site.Layout.Battlefield, site.Battlefield);
         Assert.Equal(new Vector2(-60, -40), site.BoundsMin);

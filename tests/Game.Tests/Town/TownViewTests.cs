@@ -143,7 +143,7 @@ public sealed class TownViewTests : HudFixture
         user.townDecorationInventory[2] = true;
         user.townDecorationInventory[3] = false;
         Apply(user: user);
-        Assert.Equal([false, true, false], town.townDecorations.OrderBy(d => d.decorationID).Select(d => d.Node.ActiveSelf));
+        Assert.Equal([false, true, false, false, false, false], town.townDecorations.OrderBy(d => d.decorationID).Select(d => d.Node.ActiveSelf));
         Assert.Equal("stale", tailor.infoText.Value);
 
         Apply(town: TownAt(5));
@@ -177,7 +177,7 @@ public sealed class TownViewTests : HudFixture
         Assert.False(camera.CullingMask.Contains(TownCameraController.IGNORE_DURING_VISIT_AND_INTRO_LAYER));
         Assert.True(town.buildings["bakery"].look.Stage > 0);
         Assert.Equal(0, town.buildings["tailor"].look.Stage);
-        Assert.Equal([true, false, false], town.townDecorations.OrderBy(d => d.decorationID).Select(d => d.Node.ActiveSelf));
+        Assert.Equal([true, false, false, false, false, false], town.townDecorations.OrderBy(d => d.decorationID).Select(d => d.Node.ActiveSelf));
         Assert.False(MenuOpen);
         Assert.False(Window.IsVisible());
         Assert.All(town.buildingList, b => Assert.True(b.IsLocked));
@@ -192,7 +192,7 @@ public sealed class TownViewTests : HudFixture
         var other = new UserProfileable { name = "Doc", townDecorations = [3] };
         town.UpdateOwner(other);
         Assert.Same(other, town.GetOwner());
-        Assert.Equal([false, false, true], town.townDecorations.OrderBy(d => d.decorationID).Select(d => d.Node.ActiveSelf));
+        Assert.Equal([false, false, true, false, false, false], town.townDecorations.OrderBy(d => d.decorationID).Select(d => d.Node.ActiveSelf));
 
         SpecialEventsController.easter.SetVisible(true);
         town.ResetTownVisit();

@@ -15,7 +15,8 @@ public sealed class GetVisitors : AbstractAction<GetVisitors.Result>
     public sealed class VisitorEntry
     {
         public DateTime dt;
-        public IUserProfileable? visitor;
+        /// <summary>A player's profile; typed wide so that one entry of another kind is read and refused by its row, not by the whole answer.</summary>
+        public IProfile? visitor;
     }
 
     public GetVisitors(int decorationID) : base("getVisitors", HttpMethod.Get, null)

@@ -21,6 +21,8 @@ public sealed class HeadUpDisplayController : Component
     public Button defenceBackButton = null!;
     /// <summary>The ways back out of a battle's setup and replay.</summary>
     public Button battleStartBackButton = null!, battlePlayBackButton = null!;
+    /// <summary>The visit group's back-home button and the plate naming whose town is shown.</summary>
+    public TownOwner townOwner = null!;
 
     HUDView _views = HUDView.MAIN;
 
@@ -84,6 +86,7 @@ public sealed class HeadUpDisplayController : Component
         hud.battlePlay = Group("BattlePlay");
         hud.battleDefence = Group("BattleDefence");
         hud.exitTown = Group("ExitTown");
+        hud.townOwner = TownOwner.Create(hud.exitTown);
         hud.introUi = Group("Intro");
         hud.main = MainHUD.Create(canvas);
         hud.buildingMenu = hud.main.buildingMenu;
