@@ -4,7 +4,7 @@ using Frontier.Ui;
 namespace Frontier.Battles;
 
 /// <summary>Base of the controller of one battlefield: shows and hides its setup and replay views, moves its battle camera and keeps the unit figures on the field.</summary>
-/// <remarks>The figures are plain nodes keyed by unit type until the unit figures come; nothing places one yet.</remarks>
+/// <remarks>A side holds at most one figure per unit type, standing for all units of that type; nothing places one yet.</remarks>
 public abstract class ABattleController : Component
 {
     /// <summary>Which template array a unit figure is taken from.</summary>

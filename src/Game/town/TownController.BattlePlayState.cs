@@ -34,11 +34,11 @@ public sealed partial class TownController
         protected override ABattleController battleController => _battleController;
 
         /// <summary>The battlefield replayed on.</summary>
-        public ABattleController field => _battleController;
+        public ABattleController battlefield => _battleController;
 
         protected override void DoEnter(IViewState origin)
         {
-            if (!(origin is BattleStartState start && start.field == _battleController)) PrepareBattle();
+            if (!(origin is BattleStartState start && start.battlefield == _battleController)) PrepareBattle();
             VisitForBattle(_result.defender);
             // Leaving the state before (a visit, the setup) brought back all of the player's events; a boss's field shows only its own.
             town.SetCurrentBattleController(_battleController);

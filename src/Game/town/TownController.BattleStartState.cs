@@ -33,7 +33,7 @@ public sealed partial class TownController
         protected override ABattleController battleController => _battleController;
 
         /// <summary>The battlefield set up on.</summary>
-        public ABattleController field => _battleController;
+        public ABattleController battlefield => _battleController;
 
         protected override void DoEnter(IViewState origin)
         {
@@ -48,7 +48,7 @@ public sealed partial class TownController
         // Straight into the replay on the same field the battle stays prepared; the town is shown afresh by the replay.
         protected override void DoLeave(IViewState target)
         {
-            if (!(target is BattlePlayState play && play.field == _battleController)) UnprepareBattle();
+            if (!(target is BattlePlayState play && play.battlefield == _battleController)) UnprepareBattle();
             town.ResetTownVisit();
         }
     }

@@ -62,6 +62,20 @@ public sealed class TownStatesTests
         Assert.Empty(feedback.QueuedFeedbacks);
         town.ProcessTouch(default, town.buildings["main"].look.Collider);
         Assert.True(hud.buildingMenu.Node.ActiveSelf);
+
+        // The HUD's own defense button leads to the same locked setup, and its back button returns.
+        hud.HideBuildingMenu();
+        Feedback.Next();
+        client.Host.Step(5);
+        Assert.False(feedback.isShowing);
+        Assert.True(client.Host.Click(hud.main.middleLeft.defenseButton.Node));
+        Assert.True(client.RunUntil(Settled<TownController.BattleDefenseState>));
+        Assert.True(town.cameraController.IsLocked());
+        Assert.False(town.IsInteractable);
+        Assert.True(client.Host.Click(hud.defenceBackButton.Node));
+        Assert.True(client.RunUntil(Settled<TownController.DefaultState>));
+        Assert.True(town.IsInteractable);
+        Assert.All(town.hideDuringBattle, n => Assert.True(n.ActiveSelf, n.Name));
     }
 
     [Fact]

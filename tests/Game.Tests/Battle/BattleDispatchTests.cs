@@ -69,7 +69,7 @@ public sealed class BattleDispatchTests : HudFixture
         var (startField, playField) = (start, play) switch
         {
             (GenericTownController.BattleStartState s, GenericTownController.BattlePlayState p) => ((ABattleController)s.battleController, (ABattleController)p.battleController),
-            (TownController.BattleStartState s, TownController.BattlePlayState p) => (s.field, p.field),
+            (TownController.BattleStartState s, TownController.BattlePlayState p) => (s.battlefield, p.battlefield),
             _ => throw new Xunit.Sdk.XunitException("mixed state kinds: " + start + ", " + play),
         };
         Assert.Same(expected, startField);

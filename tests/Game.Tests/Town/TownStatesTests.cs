@@ -145,7 +145,7 @@ public sealed class TownStatesTests : HudFixture
         Go(setup);
         var record = start == Kind.DuelStart ? Record(500, _defender) : Record(300, new NpcProfile("scarecrow"));
         var play = (TownController.BattlePlayState)controller.battle.GetBattlePlay(record);
-        Assert.Same(field, play.field);
+        Assert.Same(field, play.battlefield);
 
         controller.ReplaceView(Transitions.INSTANT, play);
         Settle();
