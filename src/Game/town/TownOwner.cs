@@ -79,8 +79,6 @@ public sealed class TownOwner : Component
         var logoBox = UiNode.Create(node, "LogoBox");
         logoBox.RectTransform().Place(new Vector2(0, 0.5f), new Vector2(68, 68), new Vector2(8, 0), new Vector2(0, 0.5f));
         owner.logo = Logo.Create(logoBox, 68);
-        // The plate fills itself when shown, before the logo below it has woken and found its button.
-        owner.logo.button = owner.logo.Node.GetComponent<Button>()!;
         owner.username = Line(node, "Username", 86, 6, PlateWidth - 96, 36, 26, Color.White, bold: true);
         owner.groupName = Line(node, "GroupName", 86, 44, PlateWidth - 96 - 116, 30, 18, UiFactory.Palette.Paper, bold: false);
         owner.groupRank = Line(node, "GroupRank", PlateWidth - 10 - 110, 44, 110, 30, 18, UiFactory.Palette.Brass, bold: true, right: true);

@@ -148,9 +148,11 @@ public class Logo : Component, IProfileView
         ArgumentNullException.ThrowIfNull(parent);
         var node = UiNode.Create(parent, "Logo");
         node.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(size, size));
-        node.AddComponent<Button>();
+        var button = node.AddComponent<Button>();
         var templates = LogoTemplates.Current;
         var logo = node.AddComponent<Logo>();
+        // Set here too, so a logo filled before it first wakes (under a switched-off parent) has its button.
+        logo.button = button;
         logo.avatarTemplate = templates.avatar;
         logo.simpleTemplate = templates.simple;
         logo.npcTemplate = templates.npc;
