@@ -102,7 +102,8 @@ public sealed class TrainingUnit : Component
     public void OnClick()
     {
         if (parent == null) return;
-        if (Models.con?.units.TryGetValue(type, out var definition) != true || !definition!.IsUnlocked()) return;
+        var con = Models.con;
+        if (con == null || !con.units.TryGetValue(type, out var definition) || !definition.IsUnlocked()) return;
         UiSound.Play(Sound.BUTTON);
         parent.ActivateUnit(this);
     }
