@@ -17,19 +17,16 @@ public static class LifeAnimators
     static Quaternion Roll(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians);
     static Quaternion Yaw(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians);
 
-    /// <summary>A citizen's animator: "walk" strides, "drunken" staggers on the spot, neither stands and breathes.</summary>
+    /// <summary>A citizen's animator: "walk" strides, "drunken" staggers on the spot, neither stands.</summary>
     /// <param name="stride">Strides per second at walking pace.</param>
-    public static Animator Citizen(Node node, CitizenParts parts, float stride, float phase)
+    public static Animator Citizen(Node node, CitizenParts parts, float stride)
     {
         ArgumentNullException.ThrowIfNull(node);
         ArgumentNullException.ThrowIfNull(parts);
         var animator = node.AddComponent<Animator>();
         var hip = parts.LegL.LocalPosition.Y;
-        animator.AddState(IDLE, 3f, (_, t) =>
-        {
-            var breath = MathF.Sin((t + phase) * MathF.Tau);
-            Pose(parts, 0, 0, 0, 0.006f * breath, 0, 0.03f * breath, hip);
-        }, loop: true);
+        // Standing still holds one pose, so the figure batch has nothing to redraw for it.
+        animator.AddState(IDLE, 3f, (_, _) => Pose(parts, 0, 0, 0, 0, 0, 0, hip), loop: true);
         animator.AddState(CitizenController.WALK, 1f / stride, (_, t) =>
         {
             var swing = MathF.Sin(t * MathF.Tau);
@@ -74,11 +71,12 @@ public static class LifeAnimators
         p.LegR.LocalPosition = p.LegR.LocalPosition with { Y = hip + bob };
     }
 
-    /// <summary>A cow's or bull's animator: idles chewing; "lookDown" grazes, "lookAround" turns the head; both tell the controller when left.</summary>
+    /// <summary>A cow's or bull's animator: idles still; "lookDown" grazes, "lookAround" turns the head; both tell the controller when left.</summary>
     public static Animator Cattle(Node node, Node head, float phase)
     {
         var animator = node.AddComponent<Animator>();
-        animator.AddState(IDLE, 4f, (_, t) => head.LocalRotation = Pitch(0.05f * MathF.Sin((t + phase) * MathF.Tau * 2)), loop: true);
+        var rest = Pitch(0.06f * phase);
+        animator.AddState(IDLE, 4f, (_, _) => head.LocalRotation = rest, loop: true);
         animator.AddState(CowBullController.LOOK_DOWN, 4.5f, (_, t) =>
             head.LocalRotation = Pitch(0.75f * Envelope(t) + 0.05f * MathF.Sin(t * 30)));
         animator.AddState(CowBullController.LOOK_AROUND, 3.5f, (_, t) =>

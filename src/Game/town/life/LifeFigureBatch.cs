@@ -99,11 +99,17 @@ public sealed class LifeFigureBatch : Component
         }
     }
 
+    static bool SameTurn(in Matrix4x4 a, in Matrix4x4 b) =>
+        a.M11 == b.M11 && a.M12 == b.M12 && a.M13 == b.M13 && a.M21 == b.M21 && a.M22 == b.M22 && a.M23 == b.M23
+        && a.M31 == b.M31 && a.M32 == b.M32 && a.M33 == b.M33;
+
     static bool Write(Part part, MeshData data, in Matrix4x4 toBatch)
     {
         var shown = part.Node.ActiveInHierarchy;
         var matrix = shown ? part.Node.WorldMatrix * toBatch : default;
         if (part.Written && shown == part.Shown && (!shown || matrix == part.Last)) return false;
+        // A part that only moved (a cart on a straight, a train) keeps its normals.
+        var turned = !part.Written || !part.Shown || !SameTurn(matrix, part.Last);
         part.Written = true;
         part.Shown = shown;
         part.Last = matrix;
@@ -116,12 +122,30 @@ public sealed class LifeFigureBatch : Component
             return true;
         }
         // Figures are scaled evenly, so one factor a part keeps the turned normals at unit length.
-        var scale = new Vector3(matrix.M11, matrix.M12, matrix.M13).Length();
+        var scale = MathF.Sqrt(matrix.M11 * matrix.M11 + matrix.M12 * matrix.M12 + matrix.M13 * matrix.M13);
         var unit = scale > 1e-8f ? 1 / scale : 1;
-        for (var i = 0; i < part.Vertices.Length; i++)
+        // Written out rather than through Vector3.Transform: this runs over every moving vertex each frame.
+        float m11 = matrix.M11, m12 = matrix.M12, m13 = matrix.M13;
+        float m21 = matrix.M21, m22 = matrix.M22, m23 = matrix.M23;
+        float m31 = matrix.M31, m32 = matrix.M32, m33 = matrix.M33;
+        float m41 = matrix.M41, m42 = matrix.M42, m43 = matrix.M43;
+        var source = part.Vertices;
+        var sourceNormals = part.Normals;
+        var count = source.Length;
+        var at = part.Start;
+        for (var i = 0; i < count; i++, at++)
         {
-            vertices[part.Start + i] = Vector3.Transform(part.Vertices[i], matrix);
-            normals[part.Start + i] = Vector3.TransformNormal(part.Normals[i], matrix) * unit;
+            var v = source[i];
+            vertices[at] = new Vector3(
+                v.X * m11 + v.Y * m21 + v.Z * m31 + m41,
+                v.X * m12 + v.Y * m22 + v.Z * m32 + m42,
+                v.X * m13 + v.Y * m23 + v.Z * m33 + m43);
+            if (!turned) continue;
+            var n = sourceNormals[i];
+            normals[at] = new Vector3(
+                (n.X * m11 + n.Y * m21 + n.Z * m31) * unit,
+                (n.X * m12 + n.Y * m22 + n.Z * m32) * unit,
+                (n.X * m13 + n.Y * m23 + n.Z * m33) * unit);
         }
         return true;
     }

@@ -55,7 +55,7 @@ public static class LifeFigures
         var b = new MeshBuilder();
         if (look.Skirt)
         {
-            b.AddFrustum(new Vector3(0, 0.12f, 0), 0.36f, 0.22f, 0.86f, 8, look.Coat, Shade(look.Coat, 0.8f));
+            b.AddFrustum(new Vector3(0, 0.12f, 0), 0.36f, 0.22f, 0.86f, 7, look.Coat, Shade(look.Coat, 0.8f));
             b.AddBox(new Vector3(0, 1.16f, 0), new Vector3(0.4f, 0.52f, 0.26f), look.Coat);
             b.AddBox(new Vector3(0, 0.99f, 0.005f), new Vector3(0.41f, 0.06f, 0.27f), Shade(look.Coat, 0.7f));
         }
@@ -72,18 +72,18 @@ public static class LifeFigures
         switch (look.HatStyle)
         {
             case 0: // wide brim
-                b.AddCylinder(new Vector3(0, 1.76f, 0), 0.32f, 0.04f, 10, hat);
-                b.AddFrustum(new Vector3(0, 1.8f, 0), 0.17f, 0.14f, 0.18f, 8, hat, Shade(hat, 0.85f));
-                b.AddCylinder(new Vector3(0, 1.8f, 0), 0.175f, 0.04f, 8, Shade(hat, 0.6f));
+                b.AddCylinder(new Vector3(0, 1.76f, 0), 0.32f, 0.04f, 7, hat);
+                b.AddFrustum(new Vector3(0, 1.8f, 0), 0.17f, 0.14f, 0.18f, 6, hat, Shade(hat, 0.85f));
+                b.AddCylinder(new Vector3(0, 1.8f, 0), 0.175f, 0.04f, 6, Shade(hat, 0.6f));
                 break;
             case 1: // bowler
-                b.AddCylinder(new Vector3(0, 1.76f, 0), 0.22f, 0.03f, 10, hat);
-                b.AddFrustum(new Vector3(0, 1.79f, 0), 0.16f, 0.1f, 0.16f, 8, hat, Shade(hat, 0.85f));
+                b.AddCylinder(new Vector3(0, 1.76f, 0), 0.22f, 0.03f, 7, hat);
+                b.AddFrustum(new Vector3(0, 1.79f, 0), 0.16f, 0.1f, 0.16f, 6, hat, Shade(hat, 0.85f));
                 break;
             case 2: // tall hat
-                b.AddCylinder(new Vector3(0, 1.76f, 0), 0.24f, 0.03f, 10, hat);
-                b.AddCylinder(new Vector3(0, 1.79f, 0), 0.15f, 0.3f, 8, hat, Shade(hat, 0.85f));
-                b.AddCylinder(new Vector3(0, 1.81f, 0), 0.155f, 0.05f, 8, Shade(hat, 0.55f));
+                b.AddCylinder(new Vector3(0, 1.76f, 0), 0.24f, 0.03f, 7, hat);
+                b.AddCylinder(new Vector3(0, 1.79f, 0), 0.15f, 0.3f, 6, hat, Shade(hat, 0.85f));
+                b.AddCylinder(new Vector3(0, 1.81f, 0), 0.155f, 0.05f, 6, Shade(hat, 0.55f));
                 break;
             case 3: // bonnet
                 b.AddBox(new Vector3(0, 1.72f, -0.04f), new Vector3(0.32f, 0.3f, 0.26f), hat);
@@ -164,6 +164,12 @@ public static class LifeFigures
     public static MeshData HorseBody(Color coat, bool saddled)
     {
         var b = new MeshBuilder();
+        HorseBodyInto(b, coat, saddled);
+        return b.Build();
+    }
+
+    static void HorseBodyInto(MeshBuilder b, Color coat, bool saddled)
+    {
         foreach (var (x, z) in new[] { (-0.2f, -0.6f), (0.2f, -0.6f), (-0.2f, 0.6f), (0.2f, 0.6f) })
         {
             b.AddBox(new Vector3(x, 0.45f, z), new Vector3(0.14f, 0.9f, 0.16f), Shade(coat, 0.85f));
@@ -176,28 +182,35 @@ public static class LifeFigures
             b.AddBox(new Vector3(0, 1.55f, 0.05f), new Vector3(0.4f, 0.1f, 0.5f), PlankDark);
             b.AddBox(new Vector3(0, 1.62f, 0.26f), new Vector3(0.1f, 0.14f, 0.08f), PlankDark);
         }
-        return b.Build();
     }
 
     /// <summary>A horse's neck and head from the withers, with the mane.</summary>
     public static MeshData HorseHead(Color coat)
     {
         var b = new MeshBuilder();
+        HorseHeadInto(b, coat);
+        return b.Build();
+    }
+
+    static void HorseHeadInto(MeshBuilder b, Color coat)
+    {
         var up = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.7f);
         b.AddBox(new Vector3(0, 0.22f, 0.18f), new Vector3(0.28f, 0.62f, 0.34f), coat, up);
         b.AddBox(new Vector3(0, 0.3f, 0.04f), new Vector3(0.08f, 0.62f, 0.16f), Shade(coat, 0.5f), up);
         b.AddBox(new Vector3(0, 0.46f, 0.5f), new Vector3(0.26f, 0.26f, 0.56f), coat);
         b.AddBox(new Vector3(0, 0.4f, 0.8f), new Vector3(0.22f, 0.2f, 0.1f), Shade(coat, 0.7f));
         foreach (var x in new[] { -0.08f, 0.08f }) b.AddBox(new Vector3(x, 0.64f, 0.3f), new Vector3(0.05f, 0.12f, 0.05f), coat);
-        return b.Build();
     }
 
     public static MeshData HorseTailMesh(Color coat)
     {
         var b = new MeshBuilder();
-        b.AddBox(new Vector3(0, -0.3f, -0.06f), new Vector3(0.1f, 0.66f, 0.1f), Shade(coat, 0.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f));
+        HorseTailInto(b, coat);
         return b.Build();
     }
+
+    static void HorseTailInto(MeshBuilder b, Color coat) =>
+        b.AddBox(new Vector3(0, -0.3f, -0.06f), new Vector3(0.1f, 0.66f, 0.1f), Shade(coat, 0.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f));
 
     // ---------- carts ----------
 
@@ -211,7 +224,7 @@ public static class LifeFigures
         b.AddBox(new Vector3(0, 1.02f, -2.47f), new Vector3(1.3f, 0.34f, 0.06f), Plank);
         foreach (var (z, r) in new[] { (-0.5f, 0.42f), (-2.1f, 0.5f) })
             foreach (var x in new[] { -0.74f, 0.74f })
-                b.AddDisc(new Vector3(x, r, z), 90, r, 0.08f, PlankLight, Iron, 10);
+                b.AddDisc(new Vector3(x, r, z), 90, r, 0.08f, PlankLight, Iron, 8);
         if (covered)
         {
             for (var i = 0; i < 3; i++)
@@ -238,8 +251,8 @@ public static class LifeFigures
         b.AddBox(new Vector3(0, 1.0f, -0.2f), new Vector3(1.1f, 0.12f, 0.3f), Plank);
         b.AddBox(new Vector3(0, 1.4f, -0.25f), new Vector3(0.44f, 0.56f, 0.28f), driverCoat);
         b.AddBox(new Vector3(0, 1.82f, -0.25f), new Vector3(0.24f, 0.24f, 0.24f), Skin);
-        b.AddCylinder(new Vector3(0, 1.93f, -0.25f), 0.3f, 0.04f, 10, Hats[0]);
-        b.AddFrustum(new Vector3(0, 1.97f, -0.25f), 0.16f, 0.13f, 0.16f, 8, Hats[0], Shade(Hats[0], 0.85f));
+        b.AddCylinder(new Vector3(0, 1.93f, -0.25f), 0.3f, 0.04f, 7, Hats[0]);
+        b.AddFrustum(new Vector3(0, 1.97f, -0.25f), 0.16f, 0.13f, 0.16f, 6, Hats[0], Shade(Hats[0], 0.85f));
         foreach (var x in new[] { -0.2f, 0.2f }) b.AddBox(new Vector3(x, 1.1f, 0.05f), new Vector3(0.14f, 0.14f, 0.5f), Trousers[0]);
         // Shafts to the horse.
         foreach (var x in new[] { -0.38f, 0.38f }) b.AddBox(new Vector3(x, 0.95f, 0.9f), new Vector3(0.06f, 0.06f, 2.2f), PlankDark);
@@ -249,26 +262,16 @@ public static class LifeFigures
         return b.Build();
     }
 
+    // The horse in the cart's own mesh, through the builder's transform.
     static void AppendHorse(MeshBuilder b, Color coat)
     {
         var saved = b.Transform;
-        Append(b, HorseBody(coat, false), saved);
-        Append(b, HorseHead(coat), Matrix4x4.CreateTranslation(HorseNeck) * saved);
-        Append(b, HorseTailMesh(coat), Matrix4x4.CreateTranslation(HorseTail) * saved);
-    }
-
-    static void Append(MeshBuilder b, MeshData part, Matrix4x4 transform)
-    {
-        for (var i = 0; i < part.Indices.Length; i += 3)
-        {
-            var p0 = Vector3.Transform(part.Vertices[part.Indices[i]], transform);
-            var p1 = Vector3.Transform(part.Vertices[part.Indices[i + 1]], transform);
-            var p2 = Vector3.Transform(part.Vertices[part.Indices[i + 2]], transform);
-            var saved = b.Transform;
-            b.Transform = Matrix4x4.Identity;
-            b.AddTriangle(p0, p1, p2, part.Colors[part.Indices[i]]);
-            b.Transform = saved;
-        }
+        HorseBodyInto(b, coat, false);
+        b.Transform = Matrix4x4.CreateTranslation(HorseNeck) * saved;
+        HorseHeadInto(b, coat);
+        b.Transform = Matrix4x4.CreateTranslation(HorseTail) * saved;
+        HorseTailInto(b, coat);
+        b.Transform = saved;
     }
 
     // ---------- the train ----------
@@ -347,7 +350,7 @@ public static class LifeFigures
         var b = new MeshBuilder();
         foreach (var x in new[] { -0.72f, 0.72f })
         {
-            b.AddDisc(new Vector3(x, 0, 0), 90, DriveWheelRadius, 0.1f, EngineRed, Soot, 14);
+            b.AddDisc(new Vector3(x, 0, 0), 90, DriveWheelRadius, 0.1f, EngineRed, Soot, 10);
             b.AddBox(new Vector3(x * 1.02f, 0, 0), new Vector3(0.04f, DriveWheelRadius * 1.8f, 0.1f), Soot);
             b.AddBox(new Vector3(x * 1.02f, 0, 0), new Vector3(0.04f, 0.1f, DriveWheelRadius * 1.8f), Soot);
             b.AddBox(new Vector3(x * 1.1f, DriveWheelRadius * 0.6f, 0), new Vector3(0.1f, 0.12f, 0.12f), Brass);

@@ -125,7 +125,7 @@ public sealed class TownLife : Component
         var armR = Part("ArmR", body, shoulder, arm);
         // A stride of about 0.75 of the figure's height a step, two steps a cycle.
         var strides = speed / (1.5f * scale);
-        return LifeAnimators.Citizen(node, new LifeAnimators.CitizenParts(body, legL, legR, armL, armR), strides, Random.Value);
+        return LifeAnimators.Citizen(node, new LifeAnimators.CitizenParts(body, legL, legR, armL, armR), strides);
     }
 
     static readonly Color[] HorseCoats = [new(120, 78, 48), new(150, 96, 56), new(60, 44, 36), new(196, 188, 176), new(170, 128, 84)];
