@@ -184,6 +184,7 @@ public sealed class MapCameraController : ACameraController, IPinchAndDragHandle
     {
         ArgumentNullException.ThrowIfNull(e);
         if (Blocked || e.Dragging || e.PointerPressRaycast is not { } hit) return;
+        EngineLog.Info("map tap on " + hit.Path + " (tag = " + hit.Tag + ")");
         var target = map ?? Controllers.map;
         target.ProcessTouch(hit);
     }
