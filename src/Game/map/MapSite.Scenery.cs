@@ -10,7 +10,7 @@ public static partial class MapSite
     static readonly Color Prairie = new(150, 158, 92), PrairieDry = new(178, 166, 102), Slope = new(124, 118, 72);
     static readonly Color Sand = new(190, 164, 112), Rock = new(178, 98, 60), RockDark = new(146, 76, 48), Water = new(84, 140, 172);
     static readonly Color Steel = new(120, 124, 132), Sleeper = new(92, 66, 44), Gravel = new(140, 128, 112);
-    static readonly Color Foliage = new(86, 120, 60), Bark = new(96, 70, 46), Timber = new(120, 82, 50), Logs = new(132, 94, 60);
+    static readonly Color Foliage = new(86, 120, 60), Timber = new(120, 82, 50), Logs = new(132, 94, 60);
 
     /// <summary>The land: flat under the field, rolling up to hills and mesas beyond it, creeks, the rail line and a few trees.</summary>
     static IEnumerable<MeshBuilder> Land(MapLayout layout)
@@ -26,9 +26,13 @@ public static partial class MapSite
         foreach (var data in TerrainMesh.Build(heights, new Vector2(origin.X, origin.Z), layout.Cell, (center, normal) => Ground(layout, center, normal)))
         {
             var b = new MeshBuilder();
-            // Whole triangles, each with its own vertices: copy them as they are.
+            // Whole triangles, each with its own vertices: copy them as they are, but for those the regions' patches hide.
             for (var i = 0; i < data.Indices.Length; i += 3)
-                b.AddTriangle(data.Vertices[data.Indices[i]], data.Vertices[data.Indices[i + 2]], data.Vertices[data.Indices[i + 1]], data.Colors[data.Indices[i]]);
+            {
+                Vector3 a = data.Vertices[data.Indices[i]], c = data.Vertices[data.Indices[i + 1]], e = data.Vertices[data.Indices[i + 2]];
+                if (Hidden(a) && Hidden(c) && Hidden(e)) continue;
+                b.AddTriangle(a, e, c, data.Colors[data.Indices[i]]);
+            }
             yield return b;
         }
 
@@ -43,9 +47,26 @@ public static partial class MapSite
 
         var rail = new MeshBuilder();
         var track = Smooth(layout.Rail.Append(layout.Town + new Vector2(-4, 0)).ToList());
+        Vector3 OnTrack(Vector2 p, float lift) => MapLayout.ToWorld(p, Height(layout, p) + lift);
+        rail.AddRibbon(track.Select(p => OnTrack(p, 0.1f)).ToList(), 2.6f, Gravel);
         for (var i = 0; i + 1 < track.Count; i++)
-            rail.AddRailTrack(MapLayout.ToWorld(track[i], Height(layout, track[i]) + 0.1f), MapLayout.ToWorld(track[i + 1], Height(layout, track[i + 1]) + 0.1f), Gravel, Sleeper, Steel);
-        for (var i = 2; i < track.Count; i += 4)
+        {
+            // A sleeper across the track at every point, then the two rails over them.
+            var along = Vector2.Normalize(track[i + 1] - track[i]);
+            var across = new Vector2(-along.Y, along.X) * 1.1f;
+            rail.AddRibbon([OnTrack(track[i] - across, 0.16f), OnTrack(track[i] + across, 0.16f)], 0.5f, Sleeper);
+        }
+        foreach (var side in new[] { -0.55f, 0.55f })
+        {
+            var line = new List<Vector3>();
+            for (var i = 0; i < track.Count; i++)
+            {
+                var along = Vector2.Normalize(track[Math.Min(i + 1, track.Count - 1)] - track[Math.Max(i - 1, 0)]);
+                line.Add(OnTrack(track[i] + new Vector2(-along.Y, along.X) * side, 0.22f));
+            }
+            rail.AddRibbon(line, 0.22f, Steel);
+        }
+        for (var i = 2; i < track.Count; i += 6)
             rail.AddTelegraphPole(MapLayout.ToWorld(track[i] + new Vector2(0, 3.2f), Height(layout, track[i])), 0, 3.2f, Sleeper);
         yield return rail;
 
@@ -54,22 +75,31 @@ public static partial class MapSite
         foreach (var creek in layout.Creeks)
         {
             var line = Smooth(creek.Points);
-            for (var i = 1; i < line.Count; i += 2)
+            for (var i = 1; i < line.Count; i += 3)
             {
                 var p = line[i] + new Vector2(random.Range(-4f, 4f), random.Range(-4f, 4f));
-                trees.AddTree(MapLayout.ToWorld(p, Height(layout, p) + PATCH_Y), random.Range(2.4f, 3.6f), Foliage, Bark);
+                Tree(trees, MapLayout.ToWorld(p, MathF.Max(Height(layout, p), 0) + PATCH_Y), random.Range(2.4f, 3.6f));
             }
         }
-        for (var i = 0; i < 70; i++)
+        for (var i = 0; i < 50; i++)
         {
             var p = new Vector2(random.Range(layout.BoundsMin.X, layout.BoundsMax.X), random.Range(layout.BoundsMin.Y, layout.BoundsMax.Y));
             if (Outside(layout.Field, p) < 4 || Vector2.Distance(p, layout.Town) < 18) continue;
             var h = Height(layout, p);
             if (i % 3 == 0) trees.AddRock(MapLayout.ToWorld(p, h), random.Range(0.8f, 1.6f), random.Range(0.6f, 1.4f), Sand, i);
             else if (i % 3 == 1) trees.AddCactus(MapLayout.ToWorld(p, h), random.Range(1.6f, 2.4f), new Color(96, 132, 70));
-            else trees.AddTree(MapLayout.ToWorld(p, h), random.Range(2.6f, 4f), Foliage, Bark);
+            else Tree(trees, MapLayout.ToWorld(p, h), random.Range(2.6f, 4f));
         }
         yield return trees;
+
+        bool Hidden(Vector3 v) => Outside(layout.Field, MapLayout.FromWorld(v)) < -1.5f;
+    }
+
+    // A cottonwood seen from high above: two stacked cones of few sides, no trunk to speak of.
+    static void Tree(MeshBuilder b, Vector3 at, float height)
+    {
+        b.AddCone(at, height * 0.32f, height * 0.6f, 5, Foliage);
+        b.AddCone(at + new Vector3(0, height * 0.4f, 0), height * 0.22f, height * 0.6f, 5, ArtShade(Foliage, 1.1f), 36);
     }
 
     static Color ArtShade(Color c, float f) => new((byte)(c.R * f), (byte)(c.G * f), (byte)(c.B * f), c.A);
@@ -150,10 +180,15 @@ public static partial class MapSite
         {
             const float h = 3.2f;
             Vector3 C(float dx, float dy) => MapLayout.ToWorld(at + new Vector2(dx, dy), PATCH_Y);
-            b.AddPalisade(C(-h, -h), C(h, -h), 1.6f, Logs);
-            b.AddPalisade(C(h, -h), C(h, h), 1.6f, Logs);
-            b.AddPalisade(C(h, h), C(-h, h), 1.6f, Logs);
-            b.AddPalisade(C(-h, h), C(-h, -h), 1.6f, Logs);
+            // Logs twice the town's size: half as many, the same look from the map's height.
+            var centre = C(0, 0);
+            b.Transform = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(centre);
+            Vector3 L(float dx, float dy) => (C(dx, dy) - centre) / 2f;
+            b.AddPalisade(L(-h, -h), L(h, -h), 0.8f, Logs);
+            b.AddPalisade(L(h, -h), L(h, h), 0.8f, Logs);
+            b.AddPalisade(L(h, h), L(-h, h), 0.8f, Logs);
+            b.AddPalisade(L(-h, h), L(-h, -h), 0.8f, Logs);
+            b.Transform = Matrix4x4.Identity;
             b.AddTower(C(-h, -h), 0, 1.6f, 3.6f, Timber, new Color(96, 64, 40));
             b.AddTower(C(h, h), 0, 1.6f, 3.6f, Timber, new Color(96, 64, 40));
             b.AddHouse(C(0, 0), 0, new Vector3(2.6f, 1.4f, 2f), new Color(170, 130, 90), new Color(110, 70, 44), Timber);

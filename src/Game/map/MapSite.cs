@@ -51,7 +51,6 @@ public static partial class MapSite
         var site = mapNode.AddChild("MapSite");
         site.Layer = layer;
         var objects = new MapSiteObjects { markers = markers, layout = layout };
-        var statics = new List<MeshBuilder>();
 
         // Every region, special ones too, is the cell of its seed in the field.
         var seeds = layout.Regions.ToList();
@@ -61,7 +60,6 @@ public static partial class MapSite
         var cells = seeds.ToDictionary(s => s.Id, s => MapGeometry.Cell(layout.Field, points, seeds.IndexOf(s)));
         var rims = new MeshBuilder();
         foreach (var cell in cells.Values.Where(c => c.Count >= 3)) MapPatches.Rim(rims, cell, RIM_Y, 0.7f, RegionRim);
-        statics.Add(rims);
 
         var regionsRoot = site.AddChild("Regions");
         regionsRoot.Layer = layer;
@@ -95,11 +93,6 @@ public static partial class MapSite
             war.sectors = SectorCells.Build(war.Node, cells[war.regionID], layout.GroupWarSectors, "WarSector", SectorCells.GROUP_WAR_SECTOR_TAG);
         }
 
-        statics.AddRange(Land(layout));
-        statics.Add(Town(layout));
-        statics.Add(Forts(layout));
-        statics.Add(Landmarks(layout, cells));
-
         var transports = site.AddChild("Transports");
         transports.Layer = layer;
         objects.transportContainer = transports;
@@ -117,14 +110,47 @@ public static partial class MapSite
 
         var staticNode = site.AddChild(STATIC_NODE_NAME);
         staticNode.Layer = layer;
-        var merged = MeshCombiner.Merge(statics.Where(b => b.VertexCount > 0).SelectMany(Parts));
-        for (var i = 0; i < merged.Count; i++)
-        {
-            var child = staticNode.AddChild("static " + i);
-            child.Layer = layer;
-            child.AddComponent<MeshRenderer>().Mesh = new Mesh(merged[i], child.Name);
-        }
+        staticNode.SetActive(false);
+        var scenery = staticNode.AddComponent<Scenery>();
+        scenery.layout = layout;
+        scenery.rims = rims;
+        scenery.cells = cells;
+        staticNode.SetActive(true);
         return objects;
+    }
+
+    /// <summary>The merged static scenery (land, rims, creeks, rail, town, forts, landmarks), built when the map first shows.</summary>
+    /// <remarks>The map view starts switched off behind the town: start-up does not wait for the land, and its pieces are made side by side.</remarks>
+    public sealed class Scenery : Component
+    {
+        internal MapLayout layout = null!;
+        internal MeshBuilder rims = null!;
+        internal Dictionary<int, List<Vector2>> cells = null!;
+
+        protected override bool WantsUpdate => false;
+
+        /// <summary>True once the meshes stand.</summary>
+        public bool IsBuilt { get; private set; }
+
+        protected override void OnEnable() => Build();
+
+        public void Build()
+        {
+            if (IsBuilt) return;
+            IsBuilt = true;
+            var makers = new Func<IEnumerable<MeshBuilder>>[]
+            {
+                () => Land(layout), () => [Town(layout)], () => [Forts(layout)], () => [Landmarks(layout, cells)], () => [rims],
+            };
+            var parts = makers.AsParallel().AsOrdered().SelectMany(make => make().ToList()).Where(b => b.VertexCount > 0).SelectMany(Parts).ToList();
+            var merged = MeshCombiner.Merge(parts);
+            for (var i = 0; i < merged.Count; i++)
+            {
+                var child = Node.AddChild("static " + i);
+                child.Layer = Node.Layer;
+                child.AddComponent<MeshRenderer>().Mesh = new Mesh(merged[i], child.Name);
+            }
+        }
     }
 
     // A builder may hold more than one mesh may: its data goes in slices of whole triangles.
@@ -238,7 +264,6 @@ public static partial class MapSite
         var (node, _) = Marker(markers, "Robbers " + region.Name, at, camera, new Vector2(96, 84), 12f, 84, new Vector2(0.5f, 0.5f));
         var mask = UiNode.Create(node, "Mask").AddComponent<Image>();
         mask.Node.RectTransform().Place(new Vector2(0.5f, 0f), new Vector2(56, 56), pivot: new Vector2(0.5f, 0f));
-        mask.Sprite = MapIconArt.Robbers;
         mask.RaycastTarget = false;
         var plate = UiNode.Create(node, "Plate").AddComponent<Image>();
         plate.Node.RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(96, 28), pivot: new Vector2(0.5f, 1f));
@@ -252,6 +277,7 @@ public static partial class MapSite
         text.RaycastTarget = false;
         var icon = node.AddComponent<RobberyIcon>();
         icon.countdown = text;
+        icon.mask = mask;
         node.SetActive(false);
         return icon;
     }
@@ -268,9 +294,6 @@ public static partial class MapSite
         tappable.Name = ware;
         var icon = node.AddComponent<TransportIcon>();
         icon.type = ware;
-        icon.transporting = MapIconArt.Transport(ware, "out");
-        icon.returning = MapIconArt.Transport(ware, "back");
-        icon.blocked = MapIconArt.Transport(ware, "blocked");
         var (picture, _) = Marker(markers, "Wagon " + ware, node, camera, new Vector2(72, 72), 10f, 72, new Vector2(0.5f, 0.5f));
         icon.icon = picture.AddComponent<Image>();
         icon.icon.RaycastTarget = false;

@@ -8,7 +8,7 @@ using Color = Frontier.Engine.Core.Color;
 namespace Frontier.Maps;
 
 /// <summary>The map's own painted pictures: each ware's wagon going out, coming back and stopped at a road-block, and the robbers' mask.</summary>
-/// <remarks>Painted once per process and uploaded once per graphics backend (each test host has its own).</remarks>
+/// <remarks>Painted once per process, in parallel and only when first shown, and uploaded once per graphics backend (each test host has its own).</remarks>
 internal static class MapIconArt
 {
     public const int SIZE = 96;
@@ -48,18 +48,15 @@ internal static class MapIconArt
 
     static (string, SpriteCanvas)[] Paint()
     {
-        var list = new List<(string, SpriteCanvas)>();
-        foreach (var ware in new[] { "money", "fur", "gold", "wood", "cattle" })
-            foreach (var kind in Kinds)
-            {
-                var canvas = new SpriteCanvas(SIZE, SIZE);
-                Wagon(new ArtPen(canvas), ware, kind);
-                list.Add((ware + "." + kind, canvas));
-            }
-        var mask = new SpriteCanvas(SIZE, SIZE);
-        Mask(new ArtPen(mask));
-        list.Add((ROBBERS, mask));
-        return list.ToArray();
+        var names = new[] { "money", "fur", "gold", "wood", "cattle" }.SelectMany(ware => Kinds.Select(kind => ware + "." + kind)).Append(ROBBERS).ToArray();
+        return names.AsParallel().AsOrdered().Select(name =>
+        {
+            var canvas = new SpriteCanvas(SIZE, SIZE);
+            var pen = new ArtPen(canvas);
+            if (name == ROBBERS) Mask(pen);
+            else Wagon(pen, name[..name.IndexOf('.')], name[(name.IndexOf('.') + 1)..]);
+            return (name, canvas);
+        }).ToArray();
     }
 
     static Color Cargo(string ware) => ware switch

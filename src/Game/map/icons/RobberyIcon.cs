@@ -9,6 +9,8 @@ namespace Frontier.Maps;
 public sealed class RobberyIcon : Component
 {
     public Engine.UI.Text? countdown;
+    /// <summary>The robbers' picture, painted when the icon first shows.</summary>
+    public Engine.UI.Image? mask;
     TimerController.Timer? _timer;
 
     protected override bool WantsUpdate => false;
@@ -25,6 +27,7 @@ public sealed class RobberyIcon : Component
             return;
         }
         Node.SetActive(true);
+        if (mask is { Sprite: null }) mask.Sprite = MapIconArt.Robbers;
         ClearTimer();
         OnCountdownTick((outpostSector.dtEnd - App.ServerNow).TotalSeconds);
         _timer = TimerController.RegisterTimer(outpostSector.dtEnd, OnCountdownTick, 1);

@@ -16,17 +16,18 @@ public sealed class TransportIcon : Component
     public string type = "";
     /// <summary>The picture that shows one of the three sprites.</summary>
     public Engine.UI.Image? icon;
+    /// <summary>The three pictures; the map's own wagons of the ware when not set, painted when first shown.</summary>
     public Sprite? transporting, returning, blocked;
     /// <summary>The ware's own small picture on the wagon's corner.</summary>
     public Engine.UI.Image? wareBadge;
 
     protected override bool WantsUpdate => false;
 
-    public void SetTransporting() => Show(transporting);
+    public void SetTransporting() => Show(transporting ??= MapIconArt.Transport(type, "out"));
 
-    public void SetReturning() => Show(returning);
+    public void SetReturning() => Show(returning ??= MapIconArt.Transport(type, "back"));
 
-    public void SetBlocked() => Show(blocked);
+    public void SetBlocked() => Show(blocked ??= MapIconArt.Transport(type, "blocked"));
 
     void Show(Sprite? sprite)
     {
