@@ -28,7 +28,7 @@ public sealed partial class MeshBuilder
             left[i] = points[i] + mitre * half * scale;
             right[i] = points[i] - mitre * half * scale;
         }
-        // Left is +90° from the direction seen from above; left, right, next right, next left runs counter-clockwise from above.
+        // Right, left, next left, next right: the quad's normal points up.
         for (var i = 0; i + 1 < points.Count; i++)
             AddQuad(right[i], left[i], left[i + 1], right[i + 1], color);
     }
@@ -39,7 +39,7 @@ public sealed partial class MeshBuilder
         return v.LengthSquared() < 1e-12f ? Vector3.UnitZ : Vector3.Normalize(v);
     }
 
-    // The horizontal unit vector to the left of a direction (seen from above, +z forward, +x right: left is -x).
+    // The horizontal unit vector a quarter turn from a direction: (-z, 0, x).
     static Vector3 Side(Vector3 direction)
     {
         var s = new Vector3(-direction.Z, 0, direction.X);

@@ -36,7 +36,7 @@ internal static class MapPatches
         }
     }
 
-    /// <summary>A band of a width along the inside of a polygon's edge, closing the loop.</summary>
+    /// <summary>A band of a width centred on a polygon's edge, closing the loop.</summary>
     public static void Rim(MeshBuilder b, IReadOnlyList<Vector2> polygon, float height, float width, Color color)
     {
         var loop = polygon.Append(polygon[0]).Append(polygon[1 % polygon.Count]).Select(p => MapLayout.ToWorld(p, height)).ToList();
