@@ -4,17 +4,15 @@ using Frontier.Engine.Core;
 namespace Frontier.Engine.Scene3D;
 
 /// <summary>A box that rays can hit: a centre and size in its node's space, so it turns and scales with the node.</summary>
-public sealed class BoxCollider : Component
+public sealed class BoxCollider : Collider
 {
     public Vector3 Center { get; set; }
     public Vector3 Size { get; set; } = Vector3.One;
 
-    protected internal override bool WantsUpdate => false;
-    protected override void OnEnable() => Physics.Register(this);
-    protected override void OnDisable() => Physics.Unregister(this);
+    public override (Vector3 Min, Vector3 Max) LocalBounds => (Center - Size / 2, Center + Size / 2);
 
     /// <summary>True when the ray enters the box, with the distance along the ray and the face normal; a ray starting inside hits at 0.</summary>
-    public bool Intersect(Ray ray, out float distance, out Vector3 normal)
+    public override bool Intersect(Ray ray, out float distance, out Vector3 normal)
     {
         distance = 0; normal = Vector3.Zero;
         if (!Matrix4x4.Invert(Node.WorldMatrix, out var toLocal)) return false;

@@ -2,15 +2,15 @@ using Frontier.Engine.Core;
 
 namespace Frontier.Engine.Scene3D;
 
-/// <summary>Ray queries against the enabled box colliders of all scenes.</summary>
+/// <summary>Ray queries against the enabled colliders of all scenes.</summary>
 public static class Physics
 {
-    static readonly List<BoxCollider> _colliders = new();
+    static readonly List<Collider> _colliders = new();
 
     public static int ColliderCount => _colliders.Count;
 
-    internal static void Register(BoxCollider c) { if (!_colliders.Contains(c)) _colliders.Add(c); }
-    internal static void Unregister(BoxCollider c) => _colliders.Remove(c);
+    internal static void Register(Collider c) { if (!_colliders.Contains(c)) _colliders.Add(c); }
+    internal static void Unregister(Collider c) => _colliders.Remove(c);
 
     /// <summary>The nearest hit within the distance on the masked layers (every layer without a mask).</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, LayerMask? layerMask = null)
@@ -35,7 +35,7 @@ public static class Physics
         return hits;
     }
 
-    static bool Hits(BoxCollider c, Ray ray, float maxDistance, LayerMask? mask, out RaycastHit hit)
+    static bool Hits(Collider c, Ray ray, float maxDistance, LayerMask? mask, out RaycastHit hit)
     {
         hit = default;
         if (!c.IsActiveAndEnabled || (mask != null && !mask.Contains(c.Node.Layer))) return false;

@@ -71,7 +71,7 @@ public sealed class WorldTappable : Component
         rect = default;
         camera = null;
         if (!IsActiveAndEnabled) return false;
-        var collider = Node.GetComponent<BoxCollider>();
+        var collider = Node.GetComponent<Collider>();
         if (collider == null || !collider.IsActiveAndEnabled) return false;
         foreach (var c in cameras)
         {
@@ -83,16 +83,16 @@ public sealed class WorldTappable : Component
     }
 
     /// <summary>The box's corners in front of the camera, bounded and clipped to its viewport; false when nothing is left.</summary>
-    static bool Project(BoxCollider collider, Camera camera, out RectF rect)
+    static bool Project(Collider collider, Camera camera, out RectF rect)
     {
         rect = default;
         var world = collider.Node.WorldMatrix;
-        var half = collider.Size / 2;
+        var (min, max) = collider.LocalBounds;
         float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
         var any = false;
         for (var i = 0; i < 8; i++)
         {
-            var corner = collider.Center + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
             var s = camera.WorldToScreenPoint(Vector3.Transform(corner, world));
             if (!(s.Z > camera.NearClip)) continue;
             any = true;

@@ -1,14 +1,313 @@
+using System.Globalization;
 using System.Numerics;
 using Frontier.Engine.Core;
+using Frontier.Engine.Scene3D;
+using Frontier.Engine.UI;
+using Frontier.Model;
+using Frontier.Net.Logging;
 using Frontier.Ui;
+using Ray = Frontier.Engine.Scene3D.Ray;
 
 namespace Frontier.Maps;
 
-/// <summary>The camera over the region map table, with its poses.</summary>
-public sealed class MapCameraController : ACameraController
+/// <summary>The camera over the region map: drag pans, pinch and wheel zoom about the fingers or pointer, a pan box that grows as the player zooms in, taps handed to the map, and the map's poses.</summary>
+/// <remarks>
+/// The camera hangs under a rig whose own pose is the map's view angle: it looks from the map's near edge, tilted
+/// <see cref="VIEW_PITCH"/> degrees down, at the ground's origin from <see cref="VIEW_DISTANCE"/> away. Every pose and
+/// the pan box are local to the rig: x across the screen, y up the screen, z along the view (held at 0 by the box).
+/// The drag surface, a ground-wide box just under the map, carries the <see cref="Pincho"/> that makes drags and
+/// pinches of its fingers; the map view's node hands the taps, drags and wheel of every other collider to it.
+/// </remarks>
+public sealed class MapCameraController : ACameraController, IPinchAndDragHandler, IPointerClickHandler, IScrollHandler
 {
-    /// <summary>The whole board seen from above its near edge.</summary>
-    public static readonly CameraState STATE_DEFAULT = new(
-        new Vector3(0, 19, -16), MathUtil.LookRotation(Vector3.Normalize(new Vector3(0, 0, 1f) - new Vector3(0, 19, -16)), Vector3.UnitY),
-        45f, 1f, false);
+    public const float MIN_FOV = 22f, MAX_FOV = 68f;
+    /// <summary>How steeply the rig looks down on the map, in degrees below the horizon.</summary>
+    public const float VIEW_PITCH = 75f;
+    /// <summary>The rig's distance from the ground's origin: field of view 68 frames the whole map at 16:9.</summary>
+    public const float VIEW_DISTANCE = 116f;
+    /// <summary>The smallest squared finger distance a pinch is measured from: fingers closer than 100 pixels count as 100 apart.</summary>
+    public const float MIN_PINCH_SQR_DELTA = 10000f;
+
+    /// <summary>Where the camera may stand zoomed in (field of view 22): centre 0, size (200, 120, 0).</summary>
+    public static readonly Box BOUNDS_MIN_FOV = new(Vector3.Zero, new Vector3(200, 120, 0));
+    /// <summary>Where the camera may stand zoomed out (field of view 68): centre 0, size (40, 12, 0).</summary>
+    public static readonly Box BOUNDS_MAX_FOV = new(Vector3.Zero, new Vector3(40, 12, 0));
+    /// <summary>The ground at height 0, on which zoom points are measured.</summary>
+    public static readonly Plane groundPlane = new(Vector3.UnitY, 0f);
+
+    public static readonly CameraState STATE_INTRO_1 = Pose(-22, 23, 76, 50, 1.3f, true);
+    public static readonly CameraState STATE_INTRO_2 = Pose(-22, 36, 52, 50, 1.3f, true);
+    public static readonly CameraState STATE_INTRO_3 = Pose(0, 0, 0, 68, 1.9f, true);
+    public static readonly CameraState STATE_DEFAULT = Pose(0, 0, 0, 68, 1.9f, false);
+    public static readonly CameraState STATE_GROUPWAR = Pose(49, 43, 0, 22, 2.1f, false);
+
+    /// <summary>An axis-aligned box given by its centre and size, in the rig's space.</summary>
+    public readonly record struct Box(Vector3 center, Vector3 size)
+    {
+        public Vector3 min => center - size / 2;
+        public Vector3 max => center + size / 2;
+    }
+
+    /// <summary>The map the taps go to; the game's map view when not set.</summary>
+    public MapController? map;
+    /// <summary>The drag surface under the map; its hits are the ground a drag holds on to.</summary>
+    public Node? surface;
+
+    Vector3 _startMovePosition;
+    Vector3 _startLocalCameraPosition;
+    Vector3 _minClamp = BOUNDS_MAX_FOV.min;
+    Vector3 _maxClamp = BOUNDS_MAX_FOV.max;
+    float _sqrDeltaStart;
+    float _fovStart;
+    // A gesture whose anchors were taken before the camera was last switched off must not resume from them.
+    bool _dragLive, _pinchLive;
+
+    static CameraState Pose(float x, float y, float z, float fov, float speed, bool locked) =>
+        new(new Vector3(x, y, z), Quaternion.Identity, fov, speed, locked);
+
+    /// <summary>The pan box of the current zoom, in the rig's space.</summary>
+    public (Vector3 min, Vector3 max) PanBox => (_minClamp, _maxClamp);
+
+    /// <summary>Hangs the camera under the map's rig and lays the drag surface under the map; done once per map view.</summary>
+    public void Mount(Node view, string layer)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        if (surface != null) return;
+        var pitch = VIEW_PITCH * MathUtil.Deg2Rad;
+        // Up the screen is the map's -z: the rig stands beyond the map's near edge (+z) and looks across it.
+        var forward = Vector3.Normalize(new Vector3(0, -MathF.Sin(pitch), -MathF.Cos(pitch)));
+        var rig = view.AddChild("MapCameraRig");
+        rig.LocalPosition = -forward * VIEW_DISTANCE;
+        rig.LocalRotation = MathUtil.LookRotation(forward, Vector3.UnitY);
+        camera.Node.SetParent(rig);
+        camera.NearClip = 1f;
+        camera.FarClip = VIEW_DISTANCE * 5f;
+
+        var ground = view.AddChild("MapDragSurface");
+        ground.Layer = layer;
+        ground.LocalPosition = new Vector3(0, -0.6f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(1200, 0.1f, 1200);
+        ground.AddComponent<SurfaceRelay>().camera = this;
+        ground.AddComponent<Pincho>().PinchAndDragHandler = this;
+        surface = ground;
+        (view.GetComponent<SceneRelay>() ?? view.AddComponent<SceneRelay>()).surface = ground;
+        map ??= view.GetComponent<MapController>();
+    }
+
+    protected override void Start() => OnCameraReady += OnReady;
+
+    protected override void OnDestroy() => OnCameraReady -= OnReady;
+
+    protected override void OnDisable() => _dragLive = _pinchLive = false;
+
+    void OnReady(ACameraController _) => SetFovFactor();
+
+    /// <summary>Recomputes the pan box from the field of view: the wide box zoomed in, the narrow one zoomed out.</summary>
+    public void SetFovFactor()
+    {
+        var fov = camera.FieldOfView;
+        if (fov < MIN_FOV || fov > MAX_FOV)
+            Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "fieldOfView = {0} [{1}, {2}]", fov, MIN_FOV, MAX_FOV));
+        var t = MathUtil.Clamp01((fov - MIN_FOV) / (MAX_FOV - MIN_FOV));
+        _minClamp = Vector3.Lerp(BOUNDS_MIN_FOV.min, BOUNDS_MAX_FOV.min, t);
+        _maxClamp = Vector3.Lerp(BOUNDS_MIN_FOV.max, BOUNDS_MAX_FOV.max, t);
+    }
+
+    /// <summary>Puts the camera at the local position, clamped into the pan box.</summary>
+    public void ClampPosition(Vector3 pos) => camera.Node.LocalPosition = Vector3.Clamp(pos, _minClamp, _maxClamp);
+
+    /// <summary>Where the camera's ray through a screen point meets the ground.</summary>
+    public Vector3 GroundPoint(Vector2 screen) => groundPlane.GetIntersection(camera.ScreenPointToRay(screen));
+
+    /// <summary>The centre of the screen's safe area; a desktop window is safe throughout.</summary>
+    public Vector2 SafeAreaCenter()
+    {
+        var px = camera.PixelRect;
+        return new Vector2(px.X + px.Width / 2, px.Y + px.Height / 2);
+    }
+
+    /// <summary>Where the pointer of the event meets the drag surface, or null when it is off the surface.</summary>
+    /// <remarks>The event system keeps only the nearest hit; under a region the surface is found among all hits of this camera's ray.</remarks>
+    public Vector3? GetLocalWorldPosition(PointerEventData e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        if (surface == null) return null;
+        if (e.WorldRaycast is { } hit && hit.Node == surface) return hit.Point;
+        foreach (var h in camera.RaycastAll(e.Position)) if (h.Node == surface) return h.Point;
+        return null;
+    }
+
+    /// <summary>First half of a zoom about a screen point: the ground under it moves to the screen's centre.</summary>
+    public void FocusZoomCenter(Vector2 zoomCenter)
+    {
+        var c = GroundPoint(SafeAreaCenter());
+        var h = GroundPoint(zoomCenter);
+        camera.Node.Position += h - c;
+    }
+
+    /// <summary>Second half of a zoom: the ground at the centre goes back under the screen point.</summary>
+    /// <remarks>
+    /// The camera is set back on the ray from that ground point through the screen point, where the ray meets the
+    /// pan plane (the rig's z = 0): a plain move along the ground would leave the camera off the plane, and holding it
+    /// there afterwards would let the ground drift under the pointer.
+    /// </remarks>
+    public void UnfocusZoomCenter(Vector2 zoomCenter)
+    {
+        var c = GroundPoint(SafeAreaCenter());
+        var h = GroundPoint(zoomCenter);
+        var node = camera.Node;
+        node.Position += c - h;
+        var rig = node.Parent;
+        var normal = rig?.Forward ?? Vector3.UnitZ;
+        var origin = rig?.Position ?? Vector3.Zero;
+        var along = camera.ScreenPointToRay(zoomCenter).Direction;
+        var denominator = Vector3.Dot(along, normal);
+        if (MathF.Abs(denominator) < 1e-6f) return;
+        node.Position = c - along * (Vector3.Dot(c - origin, normal) / denominator);
+    }
+
+    /// <summary>Where the centre of the screen meets the ground in a pose, without moving the camera: where that pose looks.</summary>
+    public Vector3 GroundTargetOf(CameraState pose)
+    {
+        ArgumentNullException.ThrowIfNull(pose);
+        var rig = camera.Node.Parent;
+        var rotation = (rig?.Rotation ?? Quaternion.Identity) * pose.rotation;
+        var position = rig != null ? rig.TransformPoint(pose.position) : pose.position;
+        return groundPlane.GetIntersection(new Ray(position, Vector3.Transform(Vector3.UnitZ, rotation)));
+    }
+
+    // ---------- input ----------
+
+    bool Blocked => IsLocked() || IsAnimating();
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        if (Blocked || e.Dragging || e.PointerPressRaycast is not { } hit) return;
+        EngineLog.Info("map tap on " + hit.Path + " (tag = " + hit.Tag + ")");
+        var target = map ?? Controllers.map;
+        target.ProcessTouch(hit);
+    }
+
+    public void OnScroll(PointerEventData e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        if (Blocked) return;
+        var position = e.Position;
+        var before = camera.FieldOfView;
+        FocusZoomCenter(position);
+        camera.FieldOfView = Math.Clamp(before - e.ScrollDelta.Y, MIN_FOV, MAX_FOV);
+        UnfocusZoomCenter(position);
+        AfterZoom(before);
+    }
+
+    public void OnBeginPinch(PinchEventData e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        if (Blocked)
+        {
+            CancelPinch(e);
+            return;
+        }
+        _sqrDeltaStart = MathF.Max(e.SqrDelta(), MIN_PINCH_SQR_DELTA);
+        _fovStart = camera.FieldOfView;
+        _pinchLive = true;
+    }
+
+    public void OnPinch(PinchEventData e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        // A pose change during the gesture (a view state pushed meanwhile) ends it.
+        if (Blocked || !_pinchLive)
+        {
+            CancelPinch(e);
+            return;
+        }
+        var zoomCenter = e.AvgPosition();
+        var before = camera.FieldOfView;
+        var sqrDelta = MathF.Max(e.SqrDelta(), 1f);
+        FocusZoomCenter(zoomCenter);
+        camera.FieldOfView = Math.Clamp(_fovStart * MathF.Sqrt(_sqrDeltaStart / sqrDelta), MIN_FOV, MAX_FOV);
+        UnfocusZoomCenter(zoomCenter);
+        AfterZoom(before);
+    }
+
+    public void OnEndPinch(PinchEventData e) => _pinchLive = false;
+
+    void CancelPinch(PinchEventData e)
+    {
+        _pinchLive = false;
+        e.First.CancelDrag();
+        e.Second.CancelDrag();
+    }
+
+    // Focus and unfocus put the camera back exactly when the field of view stayed, so only a real change is clamped.
+    void AfterZoom(float before)
+    {
+        if (camera.FieldOfView == before) return;
+        SetFovFactor();
+        ClampPosition(camera.Node.LocalPosition);
+    }
+
+    public void OnBeginDrag(PointerEventData e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        var p = Blocked ? null : GetLocalWorldPosition(e);
+        if (p is not { } point)
+        {
+            _dragLive = false;
+            e.CancelDrag();
+            return;
+        }
+        _startMovePosition = camera.Node.InverseTransformPoint(point);
+        _startLocalCameraPosition = camera.Node.LocalPosition;
+        _dragLive = true;
+    }
+
+    public void OnDrag(PointerEventData e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        if (!_dragLive || Blocked || GetLocalWorldPosition(e) is not { } point)
+        {
+            _dragLive = false;
+            e.CancelDrag();
+            return;
+        }
+        var q = camera.Node.InverseTransformPoint(point);
+        ClampPosition(_startLocalCameraPosition + (_startMovePosition - q));
+    }
+
+    public void OnEndDrag(PointerEventData e) => _dragLive = false;
+
+    /// <summary>On the drag surface: hands its taps and wheel to the camera (its drags go through its touch surface).</summary>
+    public sealed class SurfaceRelay : Component, IPointerClickHandler, IScrollHandler
+    {
+        public MapCameraController? camera;
+
+        protected override bool WantsUpdate => false;
+
+        public void OnPointerClick(PointerEventData e) => camera?.OnPointerClick(e);
+        public void OnScroll(PointerEventData e) => camera?.OnScroll(e);
+    }
+
+    /// <summary>On the map view's node: hands the taps, drags and wheel of the colliders under it (regions, sectors, icons) to the drag surface.</summary>
+    /// <remarks>It sends to the surface's own handlers only and never bubbles on: the surface is a child of this node.</remarks>
+    public sealed class SceneRelay : Component, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+    {
+        public Node? surface;
+
+        protected override bool WantsUpdate => false;
+
+        void Relay<T>(PointerEventData e, Action<T, PointerEventData?> call) where T : class
+        {
+            if (surface == null || surface.IsDestroyed || surface == Node) return;
+            EventSystem.SendTo(surface, e, call);
+        }
+
+        public void OnPointerClick(PointerEventData e) => Relay<IPointerClickHandler>(e, static (h, d) => h.OnPointerClick(d!));
+        public void OnBeginDrag(PointerEventData e) => Relay<IBeginDragHandler>(e, static (h, d) => h.OnBeginDrag(d!));
+        public void OnDrag(PointerEventData e) => Relay<IDragHandler>(e, static (h, d) => h.OnDrag(d!));
+        public void OnEndDrag(PointerEventData e) => Relay<IEndDragHandler>(e, static (h, d) => h.OnEndDrag(d!));
+        public void OnScroll(PointerEventData e) => Relay<IScrollHandler>(e, static (h, d) => h.OnScroll(d!));
+    }
 }

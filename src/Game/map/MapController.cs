@@ -19,6 +19,8 @@ public sealed partial class MapController : AView
 
     protected override void DoInit() => cameraController.SetState(MapCameraController.STATE_DEFAULT);
 
+    public void ProcessTouch(Node go) { }
+
     /// <summary>Builds the map view under a parent, switched off: its camera with a fader, a lamp light and the table.</summary>
     public static MapController Create(Node parent)
     {

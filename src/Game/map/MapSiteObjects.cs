@@ -20,4 +20,8 @@ public sealed class MapSiteObjects
     public vTween[] transportPaths = [];
     /// <summary>The drawn route of each outpost, named after the outpost id.</summary>
     public Node[] transportPathDisplay = [];
+    /// <summary>The screen canvas of the map's floating pictures (state icons, numbers, robbers, wagons) and of its labels.</summary>
+    public Node markers = null!;
+    /// <summary>The layout the scene was built from.</summary>
+    public MapLayout layout = null!;
 }

@@ -10,7 +10,7 @@ namespace Frontier.Game.Tests.Ui;
 public sealed class ViewsWindowTests(ITestOutputHelper output) : AppTest
 {
     [WindowFact]
-    public void The_town_fills_the_view_from_above_and_the_map_toggle_shows_the_map_table()
+    public void The_town_fills_the_view_from_above_and_the_map_toggle_shows_the_region_map()
     {
         var townShot = Path.Combine(ScreenshotFolder, "town-view.png");
         var mapShot = Path.Combine(ScreenshotFolder, "map-view.png");
@@ -39,11 +39,12 @@ public sealed class ViewsWindowTests(ITestOutputHelper output) : AppTest
         });
         WithImage(mapShot, image =>
         {
-            var parchment = Count(image, 300, 200, 980, 520, c => c.R > 150 && c.G > 110 && c.B > 60 && c.R > c.B + 30);
-            var room = Count(image, 0, 0, 1280, 40, c => c.R < 130 && c.G < 100 && c.B < 80);
-            output.WriteLine($"map: {parchment} board, {room} room samples");
-            Assert.True(parchment > 30000, $"no map board ({parchment})");
-            Assert.True(room > 4000, $"no dim room round the table ({room})");
+            // The regions ahead lie pale over the middle; the prairie shows round the map's edge.
+            var fog = Count(image, 300, 200, 980, 520, c => c.R > 200 && c.G > 200 && c.B > 180);
+            var prairie = Count(image, 0, 600, 1280, 720, c => c.G > 120 && c.G >= c.B + 30);
+            output.WriteLine($"map: {fog} pale region, {prairie} prairie samples");
+            Assert.True(fog > 30000, $"no regions ({fog})");
+            Assert.True(prairie > 4000, $"no land round the map ({prairie})");
         });
     }
 

@@ -1,4 +1,5 @@
 using Frontier.Engine.Core;
+using Frontier.Ui;
 
 namespace Frontier.Maps;
 
@@ -8,8 +9,10 @@ public abstract class ARegionController : Component
     /// <summary>A normal region's iteration number; 25 and up for the special regions.</summary>
     public int regionID;
     public Region region = null!;
-    /// <summary>The floating state icon over the region.</summary>
+    /// <summary>The world point the state icon floats at; its picture follows it on the map's markers canvas.</summary>
     public Node stateIcon = null!;
+    /// <summary>The state icon's picture.</summary>
+    public Engine.UI.Image? stateImage;
 
     protected override bool WantsUpdate => false;
 
@@ -20,7 +23,8 @@ public abstract class ARegionController : Component
     public void SetState(string state)
     {
         this.state = state ?? throw new ArgumentNullException(nameof(state));
-        // Least form: the picture itself comes with the map scene.
-        stateIcon?.SetActive(state != "none");
+        var shown = state != "none";
+        if (stateImage != null) stateImage.Sprite = shown ? ResourceHolder.mapStatesNamed[state] : null;
+        stateIcon?.SetActive(shown);
     }
 }
