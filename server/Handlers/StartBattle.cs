@@ -30,6 +30,11 @@ internal sealed class StartBattle : ICallHandler
             context.Refuse("send at least one unit");
             return;
         }
+        if (sectorId is >= 0 and <= 9 && MapProgress.Sector(world, sectorId) is { } mapSector && (bool?)mapSector["isLiberated"] == true)
+        {
+            context.Refuse(MapProgress.AlreadyLiberatedText(context.Services.Fixture));
+            return;
+        }
         if (BattleTargets.Busy(world, sectorId, context.Now))
         {
             context.Refuse("a battle is already running at this sector");
@@ -70,6 +75,10 @@ internal sealed class StartBattle : ICallHandler
         if (won)
         {
             Conquer(context, sectorId, target.Sector);
+        }
+        if (sectorId is >= 0 and <= 9)
+        {
+            MapProgress.RecordBattle(world, id, army.Units, outcome.AttackerEnd, target.Units, outcome.DefenderEnd, rankPoints, context.Now);
         }
         if (sectorId == 501 && BattleLog.Find(world, originalBattleId, context.Now) is { } avenged)
         {
