@@ -62,10 +62,10 @@ public sealed class SectorLiberation : LeastFullscreenPage
         var s = e.townMapStats ?? new ClearMapEvent.TownMapStats();
         stats = s;
         var it = s.iteration;
-        if (it > Map.ITERATIONS_PER_MAP)
+        if (it > Map.ITERATIONS_PER_MAP || it < 1)
         {
             Debug.LogWarning("SectorLiberation.OnClearMapEvent() - iteration = " + it);
-            it = Map.ITERATIONS_PER_MAP;
+            it = Math.Clamp(it, 1, Map.ITERATIONS_PER_MAP);
         }
         imgMedal.Sprite = ResourceHolder.mapImagesNamed[it];
         txtRegionName.Value = Map.GetRegionName(it);
