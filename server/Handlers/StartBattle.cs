@@ -30,11 +30,6 @@ internal sealed class StartBattle : ICallHandler
             context.Refuse("send at least one unit");
             return;
         }
-        if (sectorId is >= 0 and <= 9 && MapProgress.Sector(world, sectorId) is { } mapSector && (bool?)mapSector["isLiberated"] == true)
-        {
-            context.Refuse(MapProgress.AlreadyLiberatedText(context.Services.Fixture));
-            return;
-        }
         if (BattleTargets.Busy(world, sectorId, context.Now))
         {
             context.Refuse("a battle is already running at this sector");
@@ -47,6 +42,11 @@ internal sealed class StartBattle : ICallHandler
             if (error is not null)
             {
                 context.Fail(error);
+            }
+            else if (sectorId is >= 0 and <= 9 && (bool?)MapProgress.Sector(world, sectorId)?["isLiberated"] == true)
+            {
+                // Freed since the player's page was drawn: the player reads the game's own words for it.
+                context.Refuse(MapProgress.AlreadyLiberatedText(context.Services.Fixture));
             }
             else
             {
