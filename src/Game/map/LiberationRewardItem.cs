@@ -11,12 +11,18 @@ namespace Frontier.Maps;
 /// <summary>One reward row of the liberation window: the reward's icon and amount.</summary>
 public sealed class LiberationRewardItem : Component
 {
-    public const float WIDTH = 200, HEIGHT = 72;
+    public const float WIDTH = 176, HEIGHT = 72;
 
     public Image icon = null!; // set by CreateTemplate
     public Engine.UI.Text amount = null!;
 
     protected override bool WantsUpdate => false;
+
+    protected override void RemapCopiedReferences(CopyMap map)
+    {
+        icon = map.Map(icon)!;
+        amount = map.Map(amount)!;
+    }
 
     public void Init(Reward reward)
     {

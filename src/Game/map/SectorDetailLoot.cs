@@ -18,6 +18,12 @@ public sealed class SectorDetailLoot : Component
 
     protected override bool WantsUpdate => false;
 
+    protected override void RemapCopiedReferences(CopyMap map)
+    {
+        iconImage = map.Map(iconImage)!;
+        amountText = map.Map(amountText)!;
+    }
+
     public void Init(Reward reward)
     {
         ArgumentNullException.ThrowIfNull(reward);

@@ -13,7 +13,9 @@ namespace Frontier.Maps;
 /// <summary>The window that celebrates a freed region: its medal, name, the liberation's statistics and its rewards; the feedback queue shows it.</summary>
 public sealed class SectorLiberation : LeastFullscreenPage
 {
-    const float MedalSize = 240, RowGap = 16;
+    const float MedalSize = 240, RowGap = 12;
+    /// <summary>Reward rows on one line; more go on the next.</summary>
+    const int RowsPerLine = 4;
 
     public Image imgMedal = null!; // the controls are set by Build
     public Engine.UI.Text txtRegionName = null!, txtTime = null!, txtBattles = null!, txtKilled = null!, txtLost = null!;
@@ -45,7 +47,7 @@ public sealed class SectorLiberation : LeastFullscreenPage
         txtLost = RecruitWidgets.Text(body, "Lost", left, 204, 600, 48, 32, UiFactory.Palette.Ink);
 
         RecruitWidgets.Text(body, "RewardsLabel", left, 290, 600, 40, 26, UiFactory.Palette.InkSoft, bold: true).Value = Texts.TryGet("liberation.rewards") ?? "Rewards";
-        rewardItemContainer = RecruitWidgets.Box(body, "Rewards", left, 340, 4 * LiberationRewardItem.WIDTH + 3 * RowGap, LiberationRewardItem.HEIGHT);
+        rewardItemContainer = RecruitWidgets.Box(body, "Rewards", left, 340, RowsPerLine * (LiberationRewardItem.WIDTH + RowGap), 2 * LiberationRewardItem.HEIGHT + RowGap);
         rewardItemPrefab = LiberationRewardItem.CreateTemplate(body);
     }
 
@@ -79,7 +81,9 @@ public sealed class SectorLiberation : LeastFullscreenPage
         foreach (var reward in s.rewards ?? [])
         {
             var row = adder.AddTo(rewardItemContainer);
-            row.Node.RectTransform().AnchoredPosition = new Vector2(i++ * (LiberationRewardItem.WIDTH + RowGap), 0);
+            row.Node.RectTransform().AnchoredPosition = new Vector2(i % RowsPerLine * (LiberationRewardItem.WIDTH + RowGap),
+                i / RowsPerLine * (LiberationRewardItem.HEIGHT + RowGap));
+            i++;
             row.Init(reward);
         }
     }

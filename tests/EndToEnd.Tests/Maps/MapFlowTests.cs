@@ -83,6 +83,9 @@ public sealed class MapFlowTests
         CallRun.Succeed(client, new StartBattle(new ActionButton(), 4, new Dictionary<string, int> { ["trooper"] = troopers },
             new Dictionary<string, int> { ["trooper"] = 1 }, null, -1, 0))!;
 
+    static IEnumerable<string> Amounts(IEnumerable<Frontier.Model.Types.Reward> rewards) =>
+        rewards.Select(r => r.amount.ToString("N0", ModelEnvironment.Culture));
+
     static int Sent(ClientHarness client, string call) => client.Server.Requests.Snapshot().Count(r => r.WireName == call);
 
     [Fact]
@@ -95,7 +98,7 @@ public sealed class MapFlowTests
 
         CloseUp(client, map, site);
         Assert.Equal(Texts.Get("map.targetDetails", "name", Map.GetRegionName(2)), map.sectorDetails.titleText.Value);
-        Assert.Equal(Models.con!.townMapLoot[2].Length, map.sectorDetails.Rows.Count());
+        Assert.Equal(Amounts(Models.con!.townMapLoot[2]), map.sectorDetails.Rows.Select(r => r.amountText.Value));
 
         var page = OpenSector(client, site, 4);
         Assert.Equal("17", page.txtUnitNum.Value);
@@ -147,7 +150,7 @@ public sealed class MapFlowTests
         Assert.Equal(2, liberation.stats!.iteration);
         Assert.Equal(Map.GetRegionName(2), liberation.txtRegionName.Value);
         Assert.Equal(Texts.Get("liberation.battles", "battles", "2"), liberation.txtBattles.Value); // the lost one counts too
-        Assert.Equal(Models.con.townMapLoot[2].Length, liberation.Rows.Count());
+        Assert.Equal(Amounts(Models.con.townMapLoot[2]), liberation.Rows.Select(r => r.amount.Value));
     }
 
     [Fact]
