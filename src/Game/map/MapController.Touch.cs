@@ -169,12 +169,13 @@ public sealed partial class MapController
     /// <summary>The close-up of the current region, from wherever the player is (the starter-quest guide's way onto the map).</summary>
     public void ShowIterationRegion()
     {
+        // Shown, the view colours its regions and so knows the current one.
+        if (!(IsActive() && Enabled)) GameController.instance?.ToggleMap();
         if (_iterationRegion == null)
         {
             EngineLog.Warning("ShowIterationRegion() - no region is current (iteration = " + Models.user?.iteration + ")");
             return;
         }
-        if (!(IsActive() && Enabled)) GameController.instance?.ToggleMap();
         Transitions.PanReplace(new IterationState(_iterationRegion));
     }
 

@@ -158,8 +158,12 @@ public sealed class MapFlowTests
     {
         using var client = Start(0, 4);
         client.Server.Script.Next("changeOpponent", ScriptedAnswer.Error("the bandits stay", statusCode: 4));
-        var (map, site) = OpenMap(client);
-        CloseUp(client, map, site);
+        // The starter-quest guide's way: from the town straight into the close-up.
+        var map = Controllers.map;
+        var site = StandInMapSite.Install(map);
+        map.ShowIterationRegion();
+        Assert.True(client.RunUntil(() => TopIs<MapController.IterationState>() && Settled()));
+        Assert.True(map.iterationRegionShown);
         var page = OpenSector(client, site, 4);
         var coins = Models.user!.coin;
 

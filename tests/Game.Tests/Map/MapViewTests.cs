@@ -1,6 +1,7 @@
 using Frontier.Game.Tests.Ui;
 using Frontier.Maps;
 using Frontier.Model;
+using Frontier.Model.Types;
 
 namespace Frontier.Game.Tests.Maps;
 
@@ -121,5 +122,36 @@ public sealed class MapViewTests : ViewStackFixture
         map.PlaceTransports();
 
         Assert.False(fur.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_region_the_configuration_gives_no_loot_shows_its_header_without_rows_and_logs_it()
+    {
+        Models.Offer(con: new Constants { version = 1, townMapLoot = new() { [2] = [Reward.Exp(5)] } });
+        Show(3);
+
+        map.ShowIterationRegionDetails();
+
+        Assert.True(map.sectorDetails.Node.ActiveSelf);
+        Assert.Empty(map.sectorDetails.Rows);
+        Assert.Contains("townMapLoot has no rewards for iteration 3", Errors);
+    }
+
+    [Fact]
+    public void The_liberation_window_shows_a_region_past_the_map_as_the_last_and_hides_rows_left_from_before()
+    {
+        var canvas = Frontier.Engine.UI.UiNode.CreateCanvas(map.Node.Scene!, "TestPages", 60);
+        var page = (SectorLiberation)Frontier.Ui.FullscreenWindow.Template.Of<SectorLiberation>().create(canvas.Node);
+        page.OnClearMapEvent(new Frontier.Net.Events.ClearMapEvent
+        {
+            townMapStats = new() { iteration = 7, rewards = [new Reward("resource", "money", 1500), Reward.Exp(70)] },
+        });
+        Assert.Equal(["1,500", "70"], page.Rows.Select(r => r.amount.Value));
+
+        page.OnClearMapEvent(new Frontier.Net.Events.ClearMapEvent { townMapStats = new() { iteration = 25 } });
+
+        Assert.Empty(page.Rows);
+        Assert.Equal(Map.GetRegionName(24), page.txtRegionName.Value);
+        Assert.Contains(Warnings, w => w.Contains("iteration = 25", StringComparison.Ordinal));
     }
 }
