@@ -206,7 +206,7 @@ public sealed class StandInServer : IAsyncDisposable
                 try
                 {
                     _town.Settle(world, now, withProduction);
-                    var caused = WorldClock.Settle(world, now);
+                    var caused = WorldClock.Settle(world, now, _town);
                     if (ModelsEvent(world, world.CommitChanges()) is { } modelsEvent)
                     {
                         pushed.Add(modelsEvent);

@@ -73,7 +73,7 @@ internal sealed class HandlerTable
     private static void Settle(CallContext context, DeviceWorld world)
     {
         context.Town.Settle(world, context.Now);
-        foreach (var caused in WorldClock.Settle(world, context.Now))
+        foreach (var caused in WorldClock.Settle(world, context.Now, context.Town))
         {
             context.Answer.Events.Add(caused);
         }

@@ -21,7 +21,12 @@ internal static class MapSector
             context.Fail($"no map sector {sectorId}");
             return null;
         }
-        if ((bool?)sector["isLiberated"] == true || BattleTargets.Busy(context.World!, sectorId, context.Now))
+        if ((bool?)sector["isLiberated"] == true)
+        {
+            context.Refuse(MapProgress.AlreadyLiberatedText(context.Services.Fixture));
+            return null;
+        }
+        if (BattleTargets.Busy(context.World!, sectorId, context.Now))
         {
             context.Refuse("this sector's opponent cannot be changed now");
             return null;

@@ -43,6 +43,11 @@ internal sealed class StartBattle : ICallHandler
             {
                 context.Fail(error);
             }
+            else if (sectorId is >= 0 and <= 9 && (bool?)MapProgress.Sector(world, sectorId)?["isLiberated"] == true)
+            {
+                // Freed since the player's page was drawn: the player reads the game's own words for it.
+                context.Refuse(MapProgress.AlreadyLiberatedText(context.Services.Fixture));
+            }
             else
             {
                 context.Refuse(refusal!);
@@ -70,6 +75,10 @@ internal sealed class StartBattle : ICallHandler
         if (won)
         {
             Conquer(context, sectorId, target.Sector);
+        }
+        if (sectorId is >= 0 and <= 9)
+        {
+            MapProgress.RecordBattle(world, id, army.Units, outcome.AttackerEnd, target.Units, outcome.DefenderEnd, rankPoints, context.Now);
         }
         if (sectorId == 501 && BattleLog.Find(world, originalBattleId, context.Now) is { } avenged)
         {

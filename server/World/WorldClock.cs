@@ -7,7 +7,7 @@ namespace Frontier.Server.World;
 public static class WorldClock
 {
     /// <summary>Brings the world to the given time; returns the events it caused, a battle report for each battle that ended.</summary>
-    public static IReadOnlyList<JObject> Settle(DeviceWorld world, DateTime now)
+    public static IReadOnlyList<JObject> Settle(DeviceWorld world, DateTime now, TownRules town)
     {
         var events = new List<JObject>();
         var map = world.Part(PartNames.Map);
@@ -23,6 +23,10 @@ public static class WorldClock
                     var user = world.Part(PartNames.User);
                     user["numUnreadBattles"] = ((int?)user["numUnreadBattles"] ?? 0) + 1;
                     world.MarkChanged(PartNames.User);
+                }
+                if (MapProgress.BattleEnded(world, new RewardRules(town), town.Rules, (int?)ended.Value["battleID"] ?? 0, now) is { } freed)
+                {
+                    events.Add(freed);
                 }
             }
         }

@@ -7,4 +7,9 @@ public sealed class GroupWarSectorDetailsPage : LeastWindowPage
 {
     protected override string TitleKey => "groupSectorTitle";
     protected override string TitleFallback => "Group war sector";
+
+    /// <summary>The sector's position in the running war's sectors.</summary>
+    public int sectorIndex { get; private set; } = -1;
+
+    public void SetData(int sectorIndex) => this.sectorIndex = sectorIndex;
 }

@@ -18,6 +18,8 @@ public static class Tutorial
     public static ATutorialStep EnergyStep() => new HintStep("energy", applies: false, female: false);
     /// <summary>The hint that a group needs the telegraph, asked for when the telegraph is tapped.</summary>
     public static ATutorialStep GroupNoTelegraphStep() => new HintStep("groupNoTelegraph", applies: false, female: true);
+    public static ATutorialStep GroupWarSectorSoloStep() => new HintStep("groupWarSector.solo", applies: false, female: true);
+    public static ATutorialStep GroupWarSectorGroupedStep() => new HintStep("groupWarSector.grouped", applies: false, female: true);
     public static ATutorialStep OutpostAvailableStep() => new HintStep("outpostAvailable", applies: false, female: true);
     /// <summary>The hint to build a shooting range, asked for whenever the training page shows.</summary>
     public static ATutorialStep NoShootingRangeStep() => new NoShootingRange();

@@ -37,5 +37,17 @@ public static class VideoReward
         Debug.LogWarning("VideoReward - a construction video was offered but cannot be shown here (nextID = " + nextID + ")");
     }
 
+    /// <summary>Shows a video for a new opponent at a map sector when one is available; a watched one would bring the new army.</summary>
+    public static void PlayForPveOpponent(int sectorID)
+    {
+        if (!IsAvailable(Type.PveOpponent))
+        {
+            Debug.Log("VideoReward - no opponent video available (sectorID = " + sectorID + ")");
+            return;
+        }
+        // Unreachable on a desktop: no video is ever loaded.
+        Debug.LogWarning("VideoReward - an opponent video was offered but cannot be shown here (sectorID = " + sectorID + ")");
+    }
+
     static bool IsVideoLoaded(Type type) => false;
 }

@@ -85,7 +85,7 @@ public static class CatalogueCases
         C("changeDuelOpponent", POST, F(), Duel),
         C("changeDuelOpponentWithToken", POST, F(), Duel),
         C("changeMemberRank", POST, async d => { await d.OwnGroup(accepted: 1); return [("userID", d.FirstApplicant()), ("newRank", "2")]; }),
-        C("changeOpponent", POST, F(("sectorID", "5"))),
+        C("changeOpponent", POST, F(("sectorID", "4"))),
         C("checkEmailExists", GET, F(("email", "jane@example.com")), ["emailExists", "uniquePrefix"]),
         C("checkGooglePlayConnection", GET, F(("playerID", "gp-1")), Platform),
         C("checkNameExists", GET, F(("name", "Dusty Rhodes")), ["nameExists", "credentialsExist", "uniquePrefix"]),
@@ -101,7 +101,7 @@ public static class CatalogueCases
             return [("battleID", (string)battle.Envelope!["result"]!["battleID"]!)];
         }, ["battle.battleID", "battle.lootDoubled"]),
         C("claimVideoRewardFinishTransport", POST, async d => { await d.FurOnTheWay(); return [("wareType", "fur")]; }),
-        C("claimVideoRewardPveOpponent", POST, F(("sectorID", "5"))),
+        C("claimVideoRewardPveOpponent", POST, F(("sectorID", "4"))),
         C("claimVideoRewardPvpOpponent", POST, F(), Duel),
         C("claimVideoRewardRankBoost", POST, F()),
         C("claimVideoRewardSalesBoost", POST, F()),
