@@ -26,7 +26,7 @@ public static class WorldClock
                 }
             }
         }
-        TransportRules.Settle(world, now);
+        events.AddRange(TransportRules.Settle(world, now));
         return events;
     }
 }
