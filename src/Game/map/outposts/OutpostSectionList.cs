@@ -39,12 +39,9 @@ public sealed class OutpostSectionList : AOutpostSection
     {
         ArgumentNullException.ThrowIfNull(transports);
         loadingHint.SetActive(false);
-        if (transports.Length == 0)
-        {
-            noDataHint.SetActive(true);
-            return;
-        }
-        transportScroller.Node.SetActive(true);
+        noDataHint.SetActive(transports.Length == 0);
+        transportScroller.Node.SetActive(transports.Length > 0);
+        if (transports.Length == 0) return;
         transportScroller.SetData(transports);
     }
 

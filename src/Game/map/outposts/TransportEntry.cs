@@ -71,6 +71,17 @@ public sealed class TransportEntry : InfiniteScroller<GetTransports.TransportEnt
         return 0;
     }
 
+    // Copies of the template row draw into their own cells, not the template's.
+    protected override void RemapCopiedReferences(CopyMap map)
+    {
+        resultIcon = map.Map(resultIcon)!;
+        wareIcon = map.Map(wareIcon)!;
+        stateIcon = map.Map(stateIcon)!;
+        resultText = map.Map(resultText)!;
+        amount = map.Map(amount)!;
+        dt = map.Map(dt)!;
+    }
+
     /// <summary>Builds the row template as the first child of a list's content, as wide as the content.</summary>
     public static TransportEntry Create(Node content, float height)
     {
