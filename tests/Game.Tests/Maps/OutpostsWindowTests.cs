@@ -29,8 +29,12 @@ public sealed class OutpostsWindowTests(ITestOutputHelper output) : AppTest
             var map = new Map { version = 1000 };
             map.transports["fur"] = new Map.Transport
             {
-                outpostID = 1, wareType = "fur", status = "active", amount = 300,
-                dtStart = now.AddMinutes(-4), dtEnd = now.AddMinutes(6),
+                outpostID = 1,
+                wareType = "fur",
+                status = "active",
+                amount = 300,
+                dtStart = now.AddMinutes(-4),
+                dtEnd = now.AddMinutes(6),
             };
             Models.Offer(map: map);
             foreach (var type in new[] { "furProduction", "furDepot", "furTransport", "fur" }) Models.town!.buildings[type].level = 2;
