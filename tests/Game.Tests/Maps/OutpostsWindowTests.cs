@@ -63,6 +63,16 @@ public sealed class OutpostsWindowTests(ITestOutputHelper output) : AppTest
             Assert.True(RunUntil(host, () => page.reports.transportScroller.Node.ActiveSelf), "the reports did not come");
             shots["reports"] = Shot("reports");
             Fullscreen.Hide();
+
+            var robbers = new Map.OutpostSector
+            {
+                sectorID = 701, dtEnd = ModelEnvironment.ServerNow.AddMinutes(25),
+                units = new Dictionary<string, int> { ["trooper2"] = 9, ["gunner"] = 2 },
+            };
+            Models.map!.outpostSectors = [robbers];
+            Window.Show<OutpostDetailsPage>(p => p.SetData(robbers));
+            shots["robbers"] = Shot("robbers");
+            Window.HideSilently();
         });
         if (!ran) return;
         foreach (var (name, file) in shots)
