@@ -104,6 +104,8 @@ public sealed class OutpostsPageController : LeastFullscreenPage, INavigationCha
     {
         var outpostID = map != null && map.transports.TryGetValue(ware, out var t) ? t.outpostID : map?.GetNextOutpostID() ?? 0;
         var title = Texts.Get("outpost.title." + ware).Bold().Size(50);
+        // With every outpost taken there is no region to name.
+        if (outpostID <= 0) return title.Size(40);
         var origin = Texts.Get("map.region." + outpostID).Color("#01ADEF").Bold();
         return Texts.Get("outpost.title", "ware", title, "origin", origin).Size(40);
     }

@@ -149,6 +149,24 @@ public sealed class OutpostSectionsTests : OutpostFixture
         Assert.All(hint.transportStats, e => Assert.Equal(0.2f, e.Alpha));
     }
 
+    [Fact]
+    public void The_header_names_the_wares_outpost_region_or_the_next_ones_and_only_the_ware_when_none_is_left()
+    {
+        static string Expected(string ware, string? region)
+        {
+            var title = Texts.Get("outpost.title." + ware).Bold().Size(50);
+            return region == null ? title.Size(40) : Texts.Get("outpost.title", "ware", title, "origin", region.Color("#01ADEF").Bold()).Size(40);
+        }
+        var map = MapWith(new Map.Transport { outpostID = 2, wareType = "gold" });
+        Assert.Equal(Expected("gold", "Red Mesa"), OutpostsPageController.Header("gold", map));
+        // Fur has no outpost yet: the next one (3) is the one it would get.
+        Assert.Equal(Expected("fur", "Coyote Pass"), OutpostsPageController.Header("fur", map));
+        map = MapWith(new Map.Transport { outpostID = 4, wareType = "gold" });
+        Assert.Equal(Expected("fur", null), OutpostsPageController.Header("fur", map));
+        Assert.Equal("<size=40><size=50><b>Fur outpost</b></size> at <b><color=#01ADEF>Dry Creek</color></b></size>",
+            OutpostsPageController.Header("fur", MapWith()));
+    }
+
     [Theory]
     [InlineData(5, 7, new[] { 1f, 1f, 1f, 1f, 1f })]
     [InlineData(5, 0, new[] { 0.2f, 0.2f, 0.2f, 0.2f, 0.2f })]

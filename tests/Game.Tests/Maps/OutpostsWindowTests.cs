@@ -66,7 +66,8 @@ public sealed class OutpostsWindowTests(ITestOutputHelper output) : AppTest
 
             var robbers = new Map.OutpostSector
             {
-                sectorID = 701, dtEnd = ModelEnvironment.ServerNow.AddMinutes(25),
+                sectorID = 701,
+                dtEnd = ModelEnvironment.ServerNow.AddMinutes(25),
                 units = new Dictionary<string, int> { ["trooper2"] = 9, ["gunner"] = 2 },
             };
             Models.map!.outpostSectors = [robbers];
