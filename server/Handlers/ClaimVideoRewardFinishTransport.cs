@@ -2,7 +2,7 @@ using Frontier.Server.World;
 
 namespace Frontier.Server.Handlers;
 
-/// <summary>"claimVideoRewardFinishTransport": brings a travelling transport back at once for a watched video.</summary>
+/// <summary>"claimVideoRewardFinishTransport": ends the transport's running leg at once for a watched video.</summary>
 internal sealed class ClaimVideoRewardFinishTransport : ICallHandler
 {
     public string WireName => "claimVideoRewardFinishTransport";
@@ -13,6 +13,9 @@ internal sealed class ClaimVideoRewardFinishTransport : ICallHandler
         {
             return;
         }
-        TransportRules.Arrive(context.World!, transport, context.Now);
+        foreach (var caused in TransportRules.FinishLeg(context.World!, transport, context.Now))
+        {
+            context.Answer.Events.Add(caused);
+        }
     }
 }

@@ -1,9 +1,8 @@
-using Frontier.Server.Wire;
 using Frontier.Server.World;
 
 namespace Frontier.Server.Handlers;
 
-/// <summary>"finishTransport": brings a travelling transport back at once, for one coin per started 5 minutes it had left.</summary>
+/// <summary>"finishTransport": ends the transport's running leg at once, for one coin per started 5 minutes it had left.</summary>
 internal sealed class FinishTransport : ICallHandler
 {
     public string WireName => "finishTransport";
@@ -14,11 +13,13 @@ internal sealed class FinishTransport : ICallHandler
         {
             return;
         }
-        var left = ((Json.ReadTime(transport["dtEnd"]) ?? context.Now) - context.Now).TotalSeconds;
-        if (!CoinPayment.TryPay(context, CoinPrices.ForTime(left)))
+        if (!CoinPayment.TryPay(context, CoinPrices.ForTime(TravellingTransport.SecondsLeft(transport, context.Now))))
         {
             return;
         }
-        TransportRules.Arrive(context.World!, transport, context.Now);
+        foreach (var caused in TransportRules.FinishLeg(context.World!, transport, context.Now))
+        {
+            context.Answer.Events.Add(caused);
+        }
     }
 }

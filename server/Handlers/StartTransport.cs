@@ -2,7 +2,7 @@ using Frontier.Server.World;
 
 namespace Frontier.Server.Handlers;
 
-/// <summary>"startTransport": sends a loaded transport on its way to its outpost.</summary>
+/// <summary>"startTransport": loads what the depot holds, as far as the wagons take, and sends them to town.</summary>
 internal sealed class StartTransport : ICallHandler
 {
     public string WireName => "startTransport";
@@ -18,9 +18,9 @@ internal sealed class StartTransport : ICallHandler
             context.Refuse("this ware has no outpost yet");
             return;
         }
-        if ((string?)transport["status"] != TransportRules.LOADING)
+        if (TransportRules.StartRefusal(context.World!, transport) is { } refusal)
         {
-            context.Refuse("this transport is not waiting to leave");
+            context.Refuse(refusal);
             return;
         }
         TransportRules.Start(context.World!, transport, context.Rules, context.Now);

@@ -23,6 +23,6 @@ internal sealed class UnloadTransport : ICallHandler
             context.Refuse("the storage for this ware is full");
             return;
         }
-        TransportRules.Unload(context.World!, transport, context.Now);
+        TransportRules.Unload(context.World!, transport, context.Rules, context.Now);
     }
 }

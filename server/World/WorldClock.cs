@@ -30,7 +30,7 @@ public static class WorldClock
                 }
             }
         }
-        TransportRules.Settle(world, now);
+        events.AddRange(TransportRules.Settle(world, now));
         return events;
     }
 }

@@ -5,8 +5,7 @@ public sealed partial class MapController
     /// <summary>The group-war area with the war's sectors.</summary>
     public sealed class GroupWarState : BaseState
     {
-        // The camera has no pose of its own for the war area yet; the overview frames it.
-        public GroupWarState() : base(MapCameraController.STATE_DEFAULT) { }
+        public GroupWarState() : base(MapCameraController.STATE_GROUPWAR) { }
 
         protected override void DoEnter(Ui.IViewState origin)
         {

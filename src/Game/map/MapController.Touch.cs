@@ -78,7 +78,7 @@ public sealed partial class MapController
             if (map?.OutpostSectorOrDefault(id) is { } outpostSector)
             {
                 EngineLog.Info("map tap: robbers hold outpost " + outpostSector.GetOutpostID());
-                Window.Show<OutpostDetailsPage>();
+                Window.Show<OutpostDetailsPage>(page => page.SetData(outpostSector));
             }
             else if ((map?.TransportOrDefault(id)?.wareType ?? map?.GetFirstUnassignedOutpostType()) is { } ware)
             {

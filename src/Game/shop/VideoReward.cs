@@ -49,5 +49,17 @@ public static class VideoReward
         Debug.LogWarning("VideoReward - an opponent video was offered but cannot be shown here (sectorID = " + sectorID + ")");
     }
 
+    /// <summary>Shows a video for finishing a ware's running transport when one is available; a watched one would end the trip.</summary>
+    public static void PlayForFinishTransport(string wareType)
+    {
+        if (!IsAvailable(Type.FinishTransport))
+        {
+            Debug.Log("VideoReward - no transport video available (wareType = " + wareType + ")");
+            return;
+        }
+        // Unreachable on a desktop: no video is ever loaded.
+        Debug.LogWarning("VideoReward - a transport video was offered but cannot be shown here (wareType = " + wareType + ")");
+    }
+
     static bool IsVideoLoaded(Type type) => false;
 }

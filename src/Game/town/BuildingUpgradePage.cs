@@ -286,6 +286,13 @@ public sealed class BuildingUpgradePage : Page
                 var stock = town.wares[con.resource];
                 Second(ResourceHolder.resourcesNamed[con.resource + "Depot"], N0(stock) + " | " + N0(max), p + N0(m.nextPrimaryEffect), stock, max);
                 break;
+            case "shelf":
+                Second(ResourceHolder.resourcesNamed[con.resource + "Depot"], N0(m.wares) + " | " + N0(m.maxWares), p + N0(m.nextShelfEffect),
+                    m.wares, m.maxWares);
+                break;
+            case "transport":
+                First(con.icon, N0(m.primaryEffect), p + N0(m.nextPrimaryEffect));
+                break;
             case "energy":
                 var energy = town.GetEnergyLevel();
                 Second(con.icon, energy.ToString("P0", culture), p + town.GetEnergyLevel(m.nextPrimaryEffect).ToString("P0", culture), energy, 1);

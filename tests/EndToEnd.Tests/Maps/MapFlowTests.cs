@@ -118,14 +118,25 @@ public sealed class MapFlowTests
         Assert.Equal("17", page.txtUnitNum.Value);
         Assert.Equal(Models.map.sectors[4].units.Keys.ToHashSet(), page.unitImages.Where(u => u.available).Select(u => u.type).ToHashSet());
 
-        // The attack builds its target; the setup screens it opens come with the battle scenes, so the test sends what
-        // the setup would. A lost battle first: while it runs the page hands over to it and closes.
-        var start = Assert.Throws<InvalidOperationException>(page.OnStartBattleClick);
-        Assert.Contains("sectorID = 4", start.Message);
+        // The attack fades to the sector scene's setup; its screens come with the battle scenes, so the test goes back
+        // and sends what the setup would. A lost battle first: while it runs the page hands over to it and closes.
+        page.OnStartBattleClick();
+        Assert.True(client.RunUntil(() => TopIs<Frontier.Towns.GenericTownController.BattleStartState>() && Settled()));
+        Assert.True(Controllers.battle.IsActive());
+        Assert.False(Window.IsVisible());
+        client.Host.PressKey(Engine.Input.Key.Escape);
+        Assert.True(client.RunUntil(() => TopIs<MapController.IterationState>() && Settled()));
+        Assert.False(Controllers.battle.IsActive());
+        Assert.True(map.iterationRegionShown);
+        page = OpenSector(client, site, 4);
         var lost = Attack(client, 1);
         Assert.Equal("defender", lost.winner);
         Assert.True(client.RunUntil(() => !Window.IsVisible()));
         Assert.Equal(lost.battleID, Controllers.battle.requestedBattleID);
+        // The running battle's replay is shown; back on the map the region waits for the battle's end.
+        Assert.True(client.RunUntil(() => TopIs<Frontier.Towns.GenericTownController.BattlePlayState>() && Settled()));
+        client.Host.PressKey(Engine.Input.Key.Escape);
+        Assert.True(client.RunUntil(() => TopIs<MapController.IterationState>() && Settled()));
         client.SkipAhead((float)(lost.dtEnd - ModelEnvironment.ServerNow).TotalSeconds + 2);
         Assert.True(client.RunUntil(() => Models.map!.activeBattles.Count == 0));
 

@@ -204,7 +204,7 @@ public static class CatalogueCases
         C("setTraining", POST, F(("params", "{\"trooper\":{\"power\":2,\"health\":1,\"medEvac\":0}}"))),
         C("setTutorialStepRead", POST, F(("name", "shop"))),
         C("startBattle", POST, F(("params", ATTACK)), Battle),
-        C("startTransport", POST, async d => { await d.Step("assignOutpost", ("wareType", "fur"), ("outpostID", "1")); return [("wareType", "fur")]; }),
+        C("startTransport", POST, async d => { await d.FurLoaded(); return [("wareType", "fur")]; }),
         C("submitReviewFeedback", POST, F(("feedback", "Fine game."))),
         C("trackQuest", POST, F(("questID", "1"))),
         C("transferAllWares", POST, F()),

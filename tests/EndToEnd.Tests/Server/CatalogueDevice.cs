@@ -67,8 +67,22 @@ public sealed class CatalogueDevice
     /// <summary>A travelling transport of fur.</summary>
     public async Task FurOnTheWay()
     {
-        await Step("assignOutpost", ("wareType", "fur"), ("outpostID", "1"));
+        await FurLoaded();
         await Step("startTransport", ("wareType", "fur"));
+    }
+
+    /// <summary>Fur's outpost assigned, with wagons and wares in its depot to load, and no bandits on the road.</summary>
+    public async Task FurLoaded()
+    {
+        await Step("assignOutpost", ("wareType", "fur"), ("outpostID", "1"));
+        await Server.EditWorldAsync(DeviceId, world =>
+        {
+            var wagons = (JObject)world.Part("town")["buildings"]!["furTransport"]!;
+            wagons["level"] = 1;
+            wagons["primaryEffect"] = 100.0;
+            Frontier.Server.World.TransportRules.SetDepotWares(world, "fur", 60);
+            Frontier.Server.World.TransportRules.SetIncidentChances(world, 0, 0);
+        });
     }
 
     /// <summary>The PIN that "sendDevicePin" put into the message box, as the player would read it there.</summary>

@@ -28,7 +28,7 @@ public sealed class FixtureTests
     [Fact]
     public void Every_building_has_one_of_the_configurations_categories_and_each_category_is_used()
     {
-        string[] categories = ["production", "storage", "energy", "barracks", "training", "hideout", "protection"];
+        string[] categories = ["production", "storage", "energy", "barracks", "training", "protection", "shelf", "transport"];
         var buildings = ((JObject)Fixture.Load(Fixture.DefaultFolder).Con["buildings"]!).Properties().Select(p => p.Value);
 
         var used = buildings.Select(building => (string)building["class"]!).Where(category => category.Length > 0).ToHashSet();

@@ -217,14 +217,13 @@ public sealed class BuildingUpgradeTests
         Assert.True(tailor.defaultEffectNextText.Node.ActiveSelf);
         Assert.StartsWith("Level 1: ", tailor.defaultEffectNextText.Value);
 
-        // A storage building not yet built still shows its ware's price, but no stock of its own yet.
+        // An outpost depot not yet built holds nothing yet; its next level's shelf shows.
         var depot = Open(run, "furDepot");
         Assert.Equal(0, depot.model!.level);
-        Assert.True(depot.defaultEffect.ActiveSelf && depot.defaultEffectText.Node.ActiveSelf);
-        Assert.StartsWith("Price: ", depot.defaultEffectText.Value);
-        Assert.False(depot.defaultEffectNextText.Node.ActiveSelf);
+        Assert.False(depot.defaultEffect.ActiveSelf);
+        Assert.True(depot.storageEffect.ActiveSelf);
         Assert.False(depot.storageEffectText.Node.ActiveSelf);
-        Assert.True(depot.storageEffectNextText.Node.ActiveSelf);
+        Assert.Equal("Level 1: 200", depot.storageEffectNextText.Value);
 
         var fur = Open(run, "fur");
         Assert.True(client.Host.Click(fur.unlockHint));

@@ -87,7 +87,7 @@ public sealed class HudTests
         Check("coins", main.topLeft.coinsButton,
             () => Fullscreen.IsShowing<Shop>() && fullscreen.GetFullscreen<Shop>().currentTag == Shop.COINS_TAB, CloseFullscreen);
         Check("first outpost", main.topRight.firstOutpostButton,
-            () => Fullscreen.IsShowing<OutpostsPageController>() && fullscreen.GetFullscreen<OutpostsPageController>().type == null, CloseFullscreen);
+            () => Fullscreen.IsShowing<OutpostsPageController>() && fullscreen.GetFullscreen<OutpostsPageController>().type == "fur", CloseFullscreen);
         Check("units", main.middleLeft.unitsButton, WindowShows<RecruitUnitsPage>, CloseWindow);
         Check("group", main.middleLeft.groupButton, Fullscreen.IsShowing<GroupPageController>, CloseFullscreen);
         Check("quests", main.middleLeft.questsButton, Fullscreen.IsShowing<Quests>, CloseFullscreen);

@@ -71,6 +71,8 @@ public static class StandInMapSite
     {
         var region = Base<T>(root, id, "region", center);
         region.sectors = Cells(region.Node, "sector", Vector3.Zero);
+        // The region cuts new cells from its outline when the model holds another number of sectors.
+        region.outline = [new Vector2(-2, -2), new Vector2(2, -2), new Vector2(2, 2), new Vector2(-2, 2)];
         return region;
     }
 

@@ -50,7 +50,7 @@ public sealed class TransportIcon : Component
         if (map.TransportSectorOrDefault(transport.outpostID) is { } roadBlock)
         {
             Debug.Log("TransportIcon.OnClick() - road-block " + roadBlock.sectorID + " on the route of " + type);
-            Window.Show<TransportDetailsPage>();
+            Window.Show<TransportDetailsPage>(page => page.SetData(roadBlock));
             return;
         }
         Fullscreen.Show<OutpostsPageController>(p => p.SetType(type));

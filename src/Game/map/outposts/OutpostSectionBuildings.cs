@@ -65,9 +65,9 @@ public sealed class OutpostSectionBuildings : AOutpostSection
 
     public void OnRobberyIconClick()
     {
-        if (RobbersSector() is null) return;
+        if (RobbersSector() is not { } sector) return;
         Fullscreen.Hide();
-        Window.Show<OutpostDetailsPage>();
+        Window.Show<OutpostDetailsPage>(page => page.SetData(sector));
     }
 
     public void ClearTimer()
