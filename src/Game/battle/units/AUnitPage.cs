@@ -90,10 +90,10 @@ public abstract class AUnitPage : Page
         helpCaption.Value = Texts.TryGet("help") ?? "Help";
         helpButton.OnClick.AddListener(OnHelpClick);
 
-        const float matrixLeft = Left + 520, iconSize = 76;
+        const float matrixLeft = Left + 520, iconSize = 66;
         var matrixPanel = RecruitWidgets.Box(root, "Matrix", matrixLeft, bodyTop, SIZE.X - matrixLeft - Left, 210);
         RecruitWidgets.Fill(matrixPanel, UiFactory.Palette.Dusk);
-        damageMatrix = DamageMatrix.Create(matrixPanel, "DamageMatrix", 20, 10, 3, iconSize, 22, 14);
+        damageMatrix = DamageMatrix.Create(matrixPanel, "DamageMatrix", 31, 8, 3, iconSize, 30, 6);
 
         const float bottom = 384;
         slider = RecruitWidgets.Slider(root, "Slider", Left + 12, bottom + 16, 440, 24, UiFactory.Palette.Brick, out _);
@@ -142,7 +142,11 @@ public abstract class AUnitPage : Page
             foreach (var button in buttons)
                 if (!screen.IsTypeAssigned(button.unitType) && IsUnlocked(button.unitType))
                     ChangeUnit(button.unitType);
-        if (selected == null) RefreshButtons(null);
+        if (selected != null) return;
+        // Every type locked or placed: no picture rather than an empty plate.
+        unitImage.Sprite = null;
+        unitImage.Color = Color.Clear;
+        RefreshButtons(null);
     }
 
     /// <summary>Selects a unit type; a locked or unknown type is ignored.</summary>
@@ -151,6 +155,7 @@ public abstract class AUnitPage : Page
         if (Unit(unitType) is not { } unit || !unit.IsUnlocked()) return;
         selected = unit;
         unitImage.Sprite = unit.GetSkinnedImage(Models.user?.currentSkin ?? "");
+        unitImage.Color = Color.White;
         RefreshButtons(unitType);
         damageMatrix.ShowWith(unit);
     }
