@@ -1,10 +1,14 @@
-using Frontier.Ui;
+using Frontier.Model;
 
 namespace Frontier.Battles;
 
-/// <summary>The units of the town's defence set-up.</summary>
-public sealed class BattleDefenseUnitPage : LeastWindowPage
+/// <summary>The unit page of the town's defense setup: an empty position starts with one unit.</summary>
+public sealed class BattleDefenseUnitPage : AUnitPage
 {
-    protected override string TitleKey => "title.defense";
-    protected override string TitleFallback => "Town Guard";
+    protected override string[] UnitTypes => Constants.DEFENSE_UNIT_ORDER;
+    protected override bool StartsWithAllFree => false;
+    protected override string SubmitKey => "save";
+    protected override string SubmitFallback => "Save";
+
+    public void OnSaveSetupClick() => Submit();
 }

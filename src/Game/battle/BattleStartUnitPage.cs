@@ -1,10 +1,14 @@
-using Frontier.Ui;
+using Frontier.Model;
 
 namespace Frontier.Battles;
 
-/// <summary>The units of an attack set-up.</summary>
-public sealed class BattleStartUnitPage : LeastWindowPage
+/// <summary>The unit page of the attack setup: an empty position starts with all free units.</summary>
+public sealed class BattleStartUnitPage : AUnitPage
 {
-    protected override string TitleKey => "title.offense";
-    protected override string TitleFallback => "Posse";
+    protected override string[] UnitTypes => Constants.BATTLE_UNIT_ORDER;
+    protected override bool StartsWithAllFree => true;
+    protected override string SubmitKey => "ok";
+    protected override string SubmitFallback => "OK";
+
+    public void OnSubmitClick() => Submit();
 }
