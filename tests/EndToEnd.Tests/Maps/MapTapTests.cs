@@ -21,13 +21,15 @@ public sealed class MapTapTests
     [Fact]
     public async Task Each_tag_opens_its_own_page_or_view()
     {
-        // Region 3 is current; robbers hold outpost 1 (the fixture's), outpost 2 is reached and free, outpost 4 ahead.
+        // Region 3 is current; robbers hold outpost 1, outpost 2 is reached and free, outpost 4 ahead.
         using var client = ClientHarness.StartReady(new Frontier.Server.StandInServerOptions
         {
             PrepareNewWorld = world =>
             {
                 world.Part(PartNames.User)["dailyReward"]!["dtNext"] = DateTime.UtcNow.AddDays(1);
                 world.Part(PartNames.User)["iteration"] = 3;
+                world.Part(PartNames.Map)["outpostSectors"] = Newtonsoft.Json.Linq.JArray.Parse(
+                    """[{ "sectorID": 701, "units": { "trooper2": 6 }, "positions": { "trooper2": 1 }, "dtEnd": "2099-12-31T00:00:00.000Z" }]""");
             },
         });
         var map = Controllers.map;
@@ -42,9 +44,9 @@ public sealed class MapTapTests
         {
             ("the ground", false, () => null, new(Overview, null, null, null)),
             ("an untagged object", false, () => site.transportContainer, new(Overview, null, null, null)),
-            ("a transport icon", false, () => site.transportIcons[0].Node, new(Overview, null, null, null)),
             ("the current region", false, () => current.Node.Find("Patch"), new(CloseUp, null, null, null)),
             ("a reached outpost held by robbers", false, () => site.regions[0].Node.Find("Patch"), new(Overview, nameof(OutpostDetailsPage), null, null)),
+            ("a transport icon without a transport", false, () => site.transportIcons[0].Node, new(Overview, null, nameof(OutpostsPageController), null)),
             ("a reached outpost without transport", false, () => site.regions[1].Node.Find("Patch"), new(Overview, null, nameof(OutpostsPageController), null)),
             ("an outpost ahead", false, () => site.regions[3].Node.Find("Patch"), new(Overview, null, null, Texts.Get("map.outpost.title"))),
             ("a region ahead", false, () => site.regions[6].Node.Find("Patch"), new(Overview, null, null, null)),

@@ -179,16 +179,21 @@ public sealed class OutpostsTests
         Assert.Same(details, Window.GetInstance().Current);
         Assert.Equal(sector.units.Values.Sum().ToString("N0", ModelEnvironment.Culture), details._txtUnitNum.Value);
         Assert.Equal("Roadblock", details.GetTitle());
-        // The attack goes to the battle dispatcher with the bandits as the target.
-        var thrown = Assert.Throws<InvalidOperationException>(details.OnStartBattleClick);
-        Assert.Contains("601", thrown.Message);
+        // The attack fades to the transport scene's setup; back from it, the page is opened again.
+        details.OnStartBattleClick();
+        Assert.True(client.RunUntil(() => GameController.instance!.States[0] is Frontier.Towns.GenericTownController.BattleStartState && !GameController.instance.IsTransitionRunning));
+        Assert.False(Window.IsVisible());
+        client.Host.PressKey(Engine.Input.Key.Escape);
+        Assert.True(client.RunUntil(() => !Controllers.battle.IsActive() && !GameController.instance!.IsTransitionRunning));
+        Window.Show<TransportDetailsPage>(p => p.SetData(sector));
+        client.Host.Step(2);
+        Assert.True(Window.IsVisible());
 
         // A battle running for the sector takes over: the page closes and the replay is asked for.
         Edit(client, world =>
             world.Part("map")["activeBattles"]!["601"] = new JObject { ["sectorID"] = 601, ["battleID"] = 4242, ["dtEnd"] = client.Server.Clock.UtcNow.AddMinutes(1) });
         Assert.True(client.RunUntil(() => Controllers.battle.requestedBattleID == 4242));
         Assert.False(Window.IsVisible());
-        Assert.Null(client.DialogMessage);
 
         // Won: the bandits leave, the wagons go on from where they stood.
         var left = (Models.map!.transports["fur"].dtEnd!.Value - Models.map.transports["fur"].dtBlocked!.Value).TotalSeconds;

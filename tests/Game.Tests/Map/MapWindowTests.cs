@@ -26,13 +26,13 @@ public sealed class MapWindowTests(ITestOutputHelper output) : AppTest
             }
 
             var map = Controllers.map;
-            var site = StandInMapSite.Install(map);
+            var site = map.site;
             GameController.instance!.ToggleMap();
             Assert.True(RunUntil(host, () => GameController.instance.States[0] is MapController.DefaultState && !GameController.instance.IsTransitionRunning));
-            map.ProcessTouch(site.regions[1].Node.Find("Patch"));
+            map.ProcessTouch(site.regions.Single(r => r.regionID == Models.user!.iteration).Node.Children.First(c => c.Tag == "region"));
             Assert.True(RunUntil(host, () => map.iterationRegionShown && !GameController.instance.IsTransitionRunning), "the close-up did not open");
             shots["closeup"] = Shot("closeup");
-            map.ProcessTouch(site.regions[1].sectors[4].Node);
+            map.ProcessTouch(map.iterationRegion!.sectors[4].Node);
             Assert.IsType<SectorDetailsPage>(Window.GetInstance().Current);
             shots["sector"] = Shot("sector");
             Window.HideSilently();
@@ -58,8 +58,8 @@ public sealed class MapWindowTests(ITestOutputHelper output) : AppTest
         if (!ran) return;
         WithImage(shots["closeup"], image =>
         {
-            // The region header: a dark plate with light text at the top centre, below the HUD's bar.
-            var plate = Count(image, 400, 96, 880, 200, c => c.R < 60 && c.G < 60 && c.B < 60);
+            // The region header: a dark see-through plate with light text at the top centre, below the HUD's bar.
+            var plate = Count(image, 400, 96, 880, 200, c => c.R < 110 && c.G < 110 && c.B < 110);
             Assert.True(plate > 5000, $"closeup: no region header ({plate})");
         });
 
