@@ -88,6 +88,27 @@ public sealed class BattleLogTests : IClassFixture<ServerFixture>
         Assert.Equal("""{"trooper2":0,"gunner":1}""", positions.ToString(Newtonsoft.Json.Formatting.None));
     }
 
+    [Fact]
+    public async Task The_raid_a_new_world_starts_with_replays_to_its_end_units_and_places_every_defender()
+    {
+        var (client, _, _) = await _fixture.BoundClientAsync();
+        await using var _client = client;
+        var reports = await client.CallAsync("getBattles", [("userID", "1001")], "GET");
+        var raidId = (string)reports.Envelope!["result"]!["battles"]![0]!["battleID"]!;
+
+        var raid = (await client.CallAsync("getBattleInfo", [("battleID", raidId)], "GET")).Envelope!["result"]!["battle"]!;
+
+        var turns = (JArray)raid["turns"]!;
+        Assert.NotEmpty(turns);
+        foreach (var (side, shots, order) in new[] { ("attacker", "d", Rules.Order(attacker: true)), ("defender", "a", Rules.Order(attacker: false)) })
+        {
+            var team = raid[side]!;
+            var start = (JObject)team["startUnits"]!;
+            AssertKillsAddUp("raid", turns, shots, order, start, (JObject)team["endUnits"]!);
+            Assert.All(start.Properties(), unit => Assert.InRange((int?)team["positions"]![unit.Name] ?? -1, 0, 5));
+        }
+    }
+
     [Theory]
     [InlineData("startBattle", 0)]
     [InlineData("startBattle", 5)]
