@@ -51,9 +51,12 @@ internal static class BattleParams
         var slots = (context.Rules.Con[battle ? "battlePositions" : "defensePositions"] as JArray)?.Count ?? 0;
         foreach (var position in positions.Properties())
         {
-            if (!JsonInt.TryRead(position.Value, out var place) || place < 0 || place > slots)
+            // Positions are indices into the configured list, so the count itself names no position.
+            if (!JsonInt.TryRead(position.Value, out var place) || place < 0 || place >= slots)
             {
-                context.Fail($"positions: {position.Name} must stand on a position from 0 to {slots}");
+                context.Fail(slots == 0
+                    ? $"positions: {position.Name} has no position to stand on: none are configured"
+                    : $"positions: {position.Name} must stand on a position from 0 to {slots - 1}");
                 return null;
             }
         }

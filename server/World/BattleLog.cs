@@ -25,13 +25,46 @@ public static class BattleLog
         world.Meta["battles"] = battles;
         var raider = Roster.FindPlayer(RAIDER_USER_ID)!;
         var id = WorldMeta.NextId(world, "lastBattleId");
-        var defense = world.Part(PartNames.Town)["defenseUnits"] as JObject ?? new JObject();
+        var town = world.Part(PartNames.Town);
+        var defense = new JObject((town["defenseUnits"] as JObject ?? new JObject()).Properties()
+            .Where(p => GameRules.DefenseOrder.Contains(p.Name) && (int?)p.Value > 0).Select(p => new JProperty(p.Name, (int)p.Value)));
+        var positions = RaidPositions(defense, town["defensePositions"] as JObject);
+        var (turns, raiderLosses) = RaidTurns(defense);
         var raid = Record(id, 0, ATTACKER, Profiles.UserProfileable(raider, Profiles.NONE), Profiles.OwnUserProfileable(world),
-            Team(new JObject { ["trooper"] = 8 }, new JObject { ["trooper"] = 4 }, new JArray(), new JObject { ["trooper"] = 1 }, WorldMeta.Money(150), 8),
-            Team((JObject)defense.DeepClone(), ZeroCounts(defense), new JArray(), new JObject(), WorldMeta.Money(0), -5),
-            new JArray(), now.AddHours(-1).AddMinutes(-1), now.AddHours(-1));
+            Team(new JObject { ["trooper"] = RAID_TROOPERS }, new JObject { ["trooper"] = RAID_TROOPERS - raiderLosses }, new JArray(),
+                new JObject { ["trooper"] = 1 }, WorldMeta.Money(150), 8),
+            Team(defense, ZeroCounts(defense), new JArray(), positions, WorldMeta.Money(0), -5),
+            turns, now.AddHours(-1).AddMinutes(-1), now.AddHours(-1));
         battles[Profiles.Key(id)] = raid;
         return battles;
+    }
+
+    private const int RAID_TROOPERS = 8, RAID_TROOPER_LOSSES = 4;
+
+    /// <summary>The town's formation for the raid; a defending type without a position stands on the first, so the replay can place it.</summary>
+    private static JObject RaidPositions(JObject defense, JObject? townPositions)
+    {
+        var positions = new JObject();
+        foreach (var unit in defense.Properties())
+        {
+            positions[unit.Name] = (int?)townPositions?[unit.Name] ?? 0;
+        }
+        return positions;
+    }
+
+    /// <summary>One turn in which the raiders' troopers wipe out every defending group and the first group takes four troopers
+    /// down with it, logged as units killed so the replay ends at the record's end units.</summary>
+    private static (JArray Turns, int RaiderLosses) RaidTurns(JObject defense)
+    {
+        if (!defense.HasValues)
+        {
+            return (new JArray(), 0);
+        }
+        static int Index(string type) => GameRules.DefenseOrder.TakeWhile(other => other != type).Count();
+        var shots = new JArray(defense.Properties().Select(p => new JArray(0, Index(p.Name), (int)p.Value)));
+        var first = Index(defense.Properties().First().Name);
+        var turn = new JObject { ["a"] = shots, ["d"] = new JArray { new JArray(first, 0, RAID_TROOPER_LOSSES) } };
+        return (new JArray(turn), RAID_TROOPER_LOSSES);
     }
 
     public static JObject? Find(DeviceWorld world, int battleId, DateTime now) => Battles(world, now)[Profiles.Key(battleId)] as JObject;

@@ -2,7 +2,8 @@ using Newtonsoft.Json.Linq;
 
 namespace Frontier.Server.World;
 
-/// <summary>Fights a battle turn by turn: every unit group fires at the first standing group of the other side, both sides at once.</summary>
+/// <summary>Fights a battle turn by turn: every unit group fires at the first standing group of the other side, both sides at once.
+/// The log records the units each shot kills, since the replay takes a shot's amount off the target's unit count.</summary>
 public sealed class BattleRules
 {
     public const int MAX_TURNS = 10;
@@ -34,14 +35,12 @@ public sealed class BattleRules
         {
             var attackerShots = attack.Fire(defense, attackerPowerFactor);
             var defenderShots = defense.Fire(attack, defenderPowerFactor);
-            attack.Apply(defenderShots);
-            defense.Apply(attackerShots);
-            turns.Add(new JObject { ["a"] = Shots(attackerShots), ["d"] = Shots(defenderShots) });
+            var attackerKills = defense.Apply(attackerShots);
+            var defenderKills = attack.Apply(defenderShots);
+            turns.Add(new JObject { ["a"] = attackerKills, ["d"] = defenderKills });
         }
         return new Outcome(turns, attack.Counts(), defense.Counts(), !defense.Standing);
     }
-
-    private static JArray Shots(List<int[]> shots) => new(shots.Select(shot => new JArray(shot[0], shot[1], shot[2])));
 
     /// <summary>One side's unit groups by their index in the side's order, with the hit points left.</summary>
     private sealed class Side
@@ -76,7 +75,7 @@ public sealed class BattleRules
 
         private int Alive(int index) => (int)Math.Ceiling(_hitPoints[index] / _health[index] - 1e-9);
 
-        /// <summary>Each standing group fires once at the other side's first standing group.</summary>
+        /// <summary>Each standing group fires once at the other side's first standing group: shooter, target and hit points.</summary>
         public List<int[]> Fire(Side target, double powerFactor)
         {
             var shots = new List<int[]>();
@@ -99,12 +98,18 @@ public sealed class BattleRules
             return shots;
         }
 
-        public void Apply(List<int[]> shots)
+        /// <summary>Takes the shots' hit points off in order and logs each as the units it killed, so a group's logged
+        /// losses add up to its start minus its end count; a shot on a fallen group kills none.</summary>
+        public JArray Apply(List<int[]> shots)
         {
+            var logged = new JArray();
             foreach (var shot in shots)
             {
+                var before = Alive(shot[1]);
                 _hitPoints[shot[1]] = Math.Max(0, _hitPoints[shot[1]] - shot[2]);
+                logged.Add(new JArray(shot[0], shot[1], before - Alive(shot[1])));
             }
+            return logged;
         }
 
         public JObject Counts()

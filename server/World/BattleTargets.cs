@@ -100,7 +100,8 @@ public static class BattleTargets
                         if ((int)counts[index] > 0)
                         {
                             units[order[index]] = (int)counts[index];
-                            positions[order[index]] = index + 1;
+                            // Each defense type stands on the position of its index, so the six types fill positions 0 to 5.
+                            positions[order[index]] = index;
                         }
                     }
                     return new Target(Profiles.Npc(sectorId), units, positions, WorldMeta.Money(0), null, -1);

@@ -124,21 +124,19 @@ public sealed class BattleCallTests : IClassFixture<ServerFixture>
         Assert.NotEqual("edited later", (string)started.Envelope!["result"]!["winner"]!);
     }
 
-    /// <summary>Applies one side's shots to the other team's start units and checks the team's end units.</summary>
+    /// <summary>Takes one side's logged kills off the other team's start units and checks the team's end units.</summary>
     private static void AssertReplaysTo(JToken target, JArray turns, string side, string[] targetOrder, string[] shooterOrder)
     {
-        var fixture = Fixture.Load(Fixture.DefaultFolder);
-        var health = targetOrder.ToDictionary(type => type, type => (double)fixture.Con["units"]![type]!["health"]!);
-        var hitPoints = ((JObject)target["startUnits"]!).Properties().ToDictionary(p => p.Name, p => (int)p.Value * health[p.Name]);
+        var left = ((JObject)target["startUnits"]!).Properties().ToDictionary(p => p.Name, p => (int)p.Value);
         foreach (var shot in turns.SelectMany(turn => (JArray)turn[side]!))
         {
             Assert.InRange((int)shot[0]!, 0, shooterOrder.Length - 1);
             var type = targetOrder[(int)shot[1]!];
-            hitPoints[type] = Math.Max(0, hitPoints[type] - (int)shot[2]!);
+            left[type] -= (int)shot[2]!;
         }
-        foreach (var (type, left) in hitPoints)
+        foreach (var (type, count) in left)
         {
-            Assert.Equal((int)Math.Ceiling(left / health[type] - 1e-9), (int)target["endUnits"]![type]!);
+            Assert.Equal(count, (int)target["endUnits"]![type]!);
         }
     }
 }
