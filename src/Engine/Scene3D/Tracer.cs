@@ -18,9 +18,9 @@ public sealed class Tracer : Component, IRenderable3D
     public Color Color { get; set; } = new(255, 232, 160, 235);
     /// <summary>Width of the band in world units.</summary>
     public float Width { get; set; } = 0.05f;
-    /// <summary>Length of the band in world units; the whole line when longer.</summary>
+    /// <summary>Length of the flying band in world units; the whole line when longer.</summary>
     public float Length { get; set; } = 2.5f;
-    /// <summary>World units per second the band's head flies; 0 shows the whole line at once.</summary>
+    /// <summary>World units per second the band's head flies; 0 shows the whole line at once, whatever <see cref="Length"/>.</summary>
     public float Speed { get; set; } = 60f;
     /// <summary>Seconds the band takes to fade once its head has reached the target.</summary>
     public float FadeSeconds { get; set; } = 0.08f;
@@ -77,7 +77,7 @@ public sealed class Tracer : Component, IRenderable3D
         if (!_showing) return null;
         var distance = Vector3.Distance(_from, _to);
         var headAt = _travelSeconds > 0 ? MathF.Min(distance, _age * Speed) : distance;
-        var tailAt = MathF.Max(0, headAt - MathF.Max(0, Length));
+        var tailAt = _travelSeconds > 0 ? MathF.Max(0, headAt - MathF.Max(0, Length)) : 0;
         var fade = FadeSeconds > 0 ? MathUtil.Clamp01(1 - (_age - _travelSeconds) / FadeSeconds) : 1;
         var direction = (_to - _from) / distance;
         return (_from + direction * tailAt, _from + direction * headAt, _age <= _travelSeconds ? 1 : fade);
