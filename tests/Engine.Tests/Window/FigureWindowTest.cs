@@ -17,19 +17,36 @@ public sealed class FigureWindowTest(ITestOutputHelper output)
 
     static readonly FigureLook Shooter = new()
     {
-        Coat = new Color(52, 84, 156), Trousers = new Color(60, 58, 66), HatColor = new Color(120, 90, 60), Hat = FigureHat.Brimmed,
+        Coat = new Color(52, 84, 156),
+        Trousers = new Color(60, 58, 66),
+        HatColor = new Color(120, 90, 60),
+        Hat = FigureHat.Brimmed,
     };
 
     static readonly FigureLook Runner = new()
     {
-        Height = 1.95f, Width = 0.52f, Depth = 0.32f, HeadSize = 0.29f, Hat = FigureHat.Tall, HatSize = 0.9f, WeaponLength = 0.5f,
-        Coat = new Color(150, 56, 40), Trousers = new Color(96, 80, 60), HatColor = new Color(36, 34, 36), Accent = new Color(230, 200, 90),
+        Height = 1.95f,
+        Width = 0.52f,
+        Depth = 0.32f,
+        HeadSize = 0.29f,
+        Hat = FigureHat.Tall,
+        HatSize = 0.9f,
+        WeaponLength = 0.5f,
+        Coat = new Color(150, 56, 40),
+        Trousers = new Color(96, 80, 60),
+        HatColor = new Color(36, 34, 36),
+        Accent = new Color(230, 200, 90),
     };
 
     static readonly FigureLook Gunman = new()
     {
-        Height = 1.6f, Width = 0.5f, Hat = FigureHat.Bowler, WeaponLength = 1.2f,
-        Coat = new Color(200, 170, 110), Trousers = new Color(70, 62, 58), HatColor = new Color(60, 44, 34),
+        Height = 1.6f,
+        Width = 0.5f,
+        Hat = FigureHat.Bowler,
+        WeaponLength = 1.2f,
+        Coat = new Color(200, 170, 110),
+        Trousers = new Color(70, 62, 58),
+        HatColor = new Color(60, 44, 34),
     };
 
     [DisplayFact]
@@ -101,8 +118,16 @@ public sealed class FigureWindowTest(ITestOutputHelper output)
                 smokeNode.Position = muzzle;
                 var smoke = (ParticleSystem)smokeNode.AddComponent(new ParticleSystem
                 {
-                    Seed = 11, BurstCount = 14, StartSpeed = 0.6f, SpreadDegrees = 70, Gravity = -0.4f, LifetimeSeconds = 1.6f,
-                    StartSize = 0.18f, EndSize = 0.7f, StartColor = new Color(200, 198, 192, 210), EndColor = new Color(230, 228, 224, 0),
+                    Seed = 11,
+                    BurstCount = 14,
+                    StartSpeed = 0.6f,
+                    SpreadDegrees = 70,
+                    Gravity = -0.4f,
+                    LifetimeSeconds = 1.6f,
+                    StartSize = 0.18f,
+                    EndSize = 0.7f,
+                    StartColor = new Color(200, 198, 192, 210),
+                    EndColor = new Color(230, 228, 224, 0),
                     Clock = clock,
                 });
                 smoke.Play();
