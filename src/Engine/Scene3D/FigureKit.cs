@@ -36,6 +36,12 @@ public sealed class FigureKit
     /// <summary>The meshes every figure of this kit draws, shared among them.</summary>
     public IEnumerable<Mesh> Meshes => new[] { _torso, _head, _arm, _leg, _shadow, _hat, _weapon }.OfType<Mesh>();
 
+    /// <summary>Frees the backend copies of the shared meshes when no figure of the kit is drawn any more; drawing again uploads them again.</summary>
+    public void Release()
+    {
+        foreach (var mesh in Meshes) mesh.Release();
+    }
+
     /// <summary>Builds one figure as a child of a node, standing at the node's origin and facing its +Z.</summary>
     public FigureJoints Build(Node parent, string name = "Figure")
     {

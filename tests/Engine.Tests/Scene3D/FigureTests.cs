@@ -19,6 +19,14 @@ public sealed class FigureTests
         Assert.Same(a.Body.GetComponent<MeshRenderer>()!.Mesh, b.Body.GetComponent<MeshRenderer>()!.Mesh);
         Assert.Same(a.ArmL.GetComponent<MeshRenderer>()!.Mesh, a.ArmR.GetComponent<MeshRenderer>()!.Mesh);
         Assert.Equal(7, kit.Meshes.Count());
+        var camera = f.Root("Camera");
+        camera.Position = new Vector3(0, 2, -6);
+        camera.LookAt(new Vector3(0, 1, 0));
+        camera.AddComponent<Camera>();
+        f.Host.Step();
+        Assert.Equal(7, f.Host.Graphics.LiveMeshCount); // two figures, one upload per part
+        kit.Release();
+        Assert.Equal(0, f.Host.Graphics.LiveMeshCount);
         // Joints pivot where the limbs meet the body; the muzzle is at the weapon's tip, ahead once the arm aims.
         Assert.Equal(kit.Look.HipHeight, a.Hips.Position.Y, 4);
         Assert.Equal(kit.Look.HipHeight, a.LegL.Position.Y, 4);
