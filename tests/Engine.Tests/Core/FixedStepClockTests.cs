@@ -71,15 +71,23 @@ public sealed class FixedStepClockTests
         free.AddState("loop", 10f, loop: true);
         var clock = new FixedStepClock();
         animator.Clock = clock; // not driven yet: the frames must not move it
+        var agent = f.Root("Agent").AddComponent<NavAgent>();
+        agent.Speed = 6;
+        agent.Clock = clock;
+        agent.SetDestination(new System.Numerics.Vector3(10, 0, 0));
         f.Host.Step(30);
         Assert.Equal(0, animator.NormalizedTime);
+        Assert.Equal(0, agent.Node.Position.X);
+        for (var i = 0; i < 30; i++) clock.Step(); // half a second at 6 units a second
+        Assert.Equal(3, agent.Node.Position.X, 3);
+        Assert.Equal(30 * Step / 10f, animator.NormalizedTime, 5);
         Assert.Equal(30 * Step / 10f, free.NormalizedTime, 5);
 
         animator.Clock = driver.Clock; // moves from one clock to the other
-        Assert.Equal(0, clock.SubscriberCount);
+        Assert.Equal(1, clock.SubscriberCount); // the agent's
         f.Host.Step(60);
         Assert.Equal(90, driver.Clock.Steps); // one step per stepped frame, from the first
-        Assert.Equal(60 * Step / 10f, animator.NormalizedTime, 5);
+        Assert.Equal(90 * Step / 10f, animator.NormalizedTime, 5);
 
         animator.Enabled = false;
         Assert.Equal(0, driver.Clock.SubscriberCount);
@@ -87,6 +95,6 @@ public sealed class FixedStepClockTests
         Assert.Equal(1, driver.Clock.SubscriberCount);
         animator.Clock = null; // back on frame time
         f.Host.Step(6);
-        Assert.Equal(66 * Step / 10f, animator.NormalizedTime, 5);
+        Assert.Equal(96 * Step / 10f, animator.NormalizedTime, 5);
     }
 }
