@@ -15,6 +15,8 @@ public interface IGraphics3D
     void SetLighting(Color ambient, Vector3 lightDirection, Color lightColor);
     void Begin3D(in CameraView view);
     void DrawMesh(MeshHandle mesh, in Matrix4x4 world, Color tint);
+    /// <summary>A straight streak between two world points (a tracer): a flat band of a width in world units, turned to face the camera, blended over the scene.</summary>
+    void DrawLine3D(Vector3 from, Vector3 to, float width, Color color);
     /// <summary>Uploads a texture for meshes once (RGBA, width by height); it repeats, so an offset can scroll it without end.</summary>
     TextureHandle UploadMeshTexture(int width, int height, byte[] rgba);
     void ReleaseMeshTexture(TextureHandle texture);

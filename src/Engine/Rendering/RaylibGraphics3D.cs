@@ -298,6 +298,7 @@ public sealed partial class RaylibGraphics
         _in3D = false;
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+        if (_lines3D.Count > 0) FlushLines3D();
         if (_billboards.Count > 0) FlushBillboards();
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

@@ -26,6 +26,7 @@ public sealed class Animator : Component
     bool _receiversCollected;
     bool _fireAtMark; // an event exactly at the mark is still due (just entered)
     const float LoopsKeptExact = 4096;
+    const float EventSlackSeconds = 1e-5f;
 
     /// <summary>The state entered when the animator starts; the first state added unless set.</summary>
     public string? DefaultState { get; set; }
@@ -127,7 +128,23 @@ public sealed class Animator : Component
         if (first != null) Enter(first, 0);
     }
 
-    protected internal override void Update() => Advance(Time.deltaTime);
+    FixedStepClock? _clock;
+
+    /// <summary>The clock that advances it in fixed steps while it is live; null to follow the frame time.</summary>
+    public FixedStepClock? Clock
+    {
+        get => _clock;
+        set => _clock = FixedStepClock.Rebind(_clock, value, Advance, IsActiveAndEnabled);
+    }
+
+    protected override void OnEnable() => _clock?.Add(Advance);
+
+    protected override void OnDisable() => _clock?.Remove(Advance);
+
+    protected internal override void Update()
+    {
+        if (_clock == null) Advance(Time.deltaTime);
+    }
 
     /// <summary>Moves the animation on by a time in seconds; the frame loop calls it with the frame time.</summary>
     public void Advance(float deltaSeconds)
@@ -169,7 +186,8 @@ public sealed class Animator : Component
             foreach (var e in state.Events)
             {
                 var at = play * duration + e.TimeSeconds;
-                if ((at > from || (inclusive && at == from)) && at <= to)
+                // The slack keeps an event at a whole number of fixed steps (a loop's end) in that step, though float sums of steps fall a hair short.
+                if ((at > from + EventSlackSeconds || (inclusive && at >= from - EventSlackSeconds)) && at <= to + EventSlackSeconds)
                 {
                     Fire(e, state);
                     if (_current != state) return;

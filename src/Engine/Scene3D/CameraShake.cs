@@ -5,8 +5,9 @@ namespace Frontier.Engine.Scene3D;
 
 /// <summary>Shakes its node (a camera) with smooth noise that dies away along a damping curve, then puts it back at rest.</summary>
 /// <remarks>
-/// Frame-rate independent: the offset depends on the game clock and the time into the shake, not on frame counts.
-/// The noise is seeded, so a shake repeats exactly for the same seed and clock.
+/// Frame-rate independent: the offset depends only on the time into the shake, not on frame counts or the game clock.
+/// The noise is seeded: each shake starts at a place in the noise drawn from the seed's sequence, so shakes vary one
+/// from the next, yet the same seed and the same shakes at the same steps move the node exactly the same way.
 /// </remarks>
 public sealed class CameraShake : Component
 {
@@ -14,6 +15,9 @@ public sealed class CameraShake : Component
 
     int[] _permutation = new int[512];
     int _seed;
+    SeededRandom _random = new(0);
+    float _noiseStart;
+    FixedStepClock? _clock;
     Vector3 _restPosition;
     Vector3 _restEuler;
     float _elapsed;
@@ -26,6 +30,7 @@ public sealed class CameraShake : Component
     {
         var copy = (CameraShake)base.CloneForCopy();
         copy._permutation = (int[])_permutation.Clone();
+        copy._random = new SeededRandom(_seed);
         copy.IsShaking = false;
         return copy;
     }
@@ -43,12 +48,22 @@ public sealed class CameraShake : Component
         set
         {
             _seed = value;
-            var random = new Random(value);
+            _random = new SeededRandom(value);
             var p = Enumerable.Range(0, 256).ToArray();
-            for (var i = 255; i > 0; i--) { var j = random.Next(i + 1); (p[i], p[j]) = (p[j], p[i]); }
+            for (var i = 255; i > 0; i--) { var j = _random.Range(0, i + 1); (p[i], p[j]) = (p[j], p[i]); }
             for (var i = 0; i < 512; i++) _permutation[i] = p[i & 255];
         }
     }
+
+    /// <summary>The clock that advances it in fixed steps while it is live; null to follow the frame time.</summary>
+    public FixedStepClock? Clock
+    {
+        get => _clock;
+        set => _clock = FixedStepClock.Rebind(_clock, value, Step, IsActiveAndEnabled);
+    }
+
+    /// <summary>The node's offset from its rest position at this moment of the shake; zero at rest.</summary>
+    public Vector3 Offset => IsShaking ? Node.LocalPosition - _restPosition : Vector3.Zero;
 
     /// <summary>The default damping: full at the start, a third at 90 %, nothing at the end (cubic Hermite through three keys).</summary>
     public static float DefaultCurve(float t)
@@ -77,6 +92,7 @@ public sealed class CameraShake : Component
         _speed = shakeSpeed == UseDefault ? DefaultShakeSpeed : shakeSpeed;
         _damper = damper ?? DefaultCurve;
         _elapsed = 0;
+        _noiseStart = _random.Range(0f, 256f);
         IsShaking = true;
         if (_duration <= 0) Finish();
     }
@@ -84,18 +100,27 @@ public sealed class CameraShake : Component
     /// <summary>Stops a running shake where it is (the caller sets a new pose next).</summary>
     public void MayStopImmediately() => IsShaking = false;
 
-    protected override void OnDisable() => IsShaking = false;
+    protected override void OnEnable() => _clock?.Add(Step);
 
-    protected internal override void Update() => Step(Time.deltaTime, Time.time);
+    protected override void OnDisable()
+    {
+        IsShaking = false;
+        _clock?.Remove(Step);
+    }
 
-    /// <summary>One step of the shake for a frame time and the game clock, both in seconds.</summary>
-    public void Step(float deltaSeconds, float clockSeconds)
+    protected internal override void Update()
+    {
+        if (_clock == null) Step(Time.deltaTime);
+    }
+
+    /// <summary>One step of the shake by a time in seconds.</summary>
+    public void Step(float deltaSeconds)
     {
         if (!IsShaking) return;
         if (_elapsed >= _duration) { Finish(); return; }
         _elapsed += deltaSeconds;
         var m = _magnitude * _damper(_elapsed / _duration);
-        var t = clockSeconds * _speed;
+        var t = _noiseStart + _elapsed * _speed;
         var nx = Noise01(t, 0);
         var ny = Noise01(0, t);
         var nr = Noise01(0.5f, t * 0.5f);

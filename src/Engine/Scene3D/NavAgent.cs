@@ -68,7 +68,22 @@ public sealed class NavAgent : Component
         ResetPath();
     }
 
-    protected override void OnDisable() => ResetPath();
+    FixedStepClock? _clock;
+
+    /// <summary>The clock that advances it in fixed steps while it is live; null to follow the frame time.</summary>
+    public FixedStepClock? Clock
+    {
+        get => _clock;
+        set => _clock = FixedStepClock.Rebind(_clock, value, Step, IsActiveAndEnabled);
+    }
+
+    protected override void OnEnable() => _clock?.Add(Step);
+
+    protected override void OnDisable()
+    {
+        ResetPath();
+        _clock?.Remove(Step);
+    }
 
     protected internal override Component CloneForCopy()
     {
@@ -85,7 +100,10 @@ public sealed class NavAgent : Component
         _pending = false;
     }
 
-    protected internal override void Update() => Step(Time.deltaTime);
+    protected internal override void Update()
+    {
+        if (_clock == null) Step(Time.deltaTime);
+    }
 
     /// <summary>Plans a pending path and walks for a time in seconds; the frame loop calls it with the frame time.</summary>
     public void Step(float deltaSeconds)

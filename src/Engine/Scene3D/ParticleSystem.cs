@@ -6,6 +6,7 @@ using Color = Frontier.Engine.Core.Color;
 namespace Frontier.Engine.Scene3D;
 
 /// <summary>Bursts and loops of small camera-facing discs: emitted from the node along its up axis, pulled by gravity, fading over their life.</summary>
+/// <remarks>Its random source is seeded (<see cref="Seed"/>), so the same seed and the same steps emit the same particles.</remarks>
 public sealed class ParticleSystem : Component, IRenderable3D
 {
     struct Particle
@@ -20,8 +21,17 @@ public sealed class ParticleSystem : Component, IRenderable3D
     int _count;
     float _emitDebt;
     float _playedSeconds;
-    Random _random = new(1);
+    SeededRandom _random = new(1);
     int _seed = 1;
+    FixedStepClock? _clock;
+
+    /// <summary>A living particle's place, age and lifetime, for checks; index below <see cref="ParticleCount"/>.</summary>
+    public (Vector3 Position, float AgeSeconds, float LifetimeSeconds) GetParticle(int index)
+    {
+        if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index), index, "index = " + index + " is not a living particle (count = " + _count + ")");
+        ref var p = ref _particles[index];
+        return (p.Position, p.Age, p.Lifetime);
+    }
 
     public Color StartColor { get; set; } = Color.White;
     /// <summary>The colour a particle fades to at the end of its life (by default the start colour, transparent).</summary>
@@ -48,7 +58,14 @@ public sealed class ParticleSystem : Component, IRenderable3D
     public int Seed
     {
         get => _seed;
-        set { _seed = value; _random = new Random(value); }
+        set { _seed = value; _random = new SeededRandom(value); }
+    }
+
+    /// <summary>The clock that advances it in fixed steps while it is live; null to follow the frame time.</summary>
+    public FixedStepClock? Clock
+    {
+        get => _clock;
+        set => _clock = FixedStepClock.Rebind(_clock, value, Simulate, IsActiveAndEnabled);
     }
 
     public bool IsPlaying { get; private set; }
@@ -61,10 +78,15 @@ public sealed class ParticleSystem : Component, IRenderable3D
     protected override void OnEnable()
     {
         RenderRegistry.Add(this);
+        _clock?.Add(Simulate);
         if (PlayOnEnable) Play();
     }
 
-    protected override void OnDisable() => RenderRegistry.Remove(this);
+    protected override void OnDisable()
+    {
+        RenderRegistry.Remove(this);
+        _clock?.Remove(Simulate);
+    }
 
     protected internal override Component CloneForCopy()
     {
@@ -72,7 +94,7 @@ public sealed class ParticleSystem : Component, IRenderable3D
         copy._particles = Array.Empty<Particle>();
         copy._count = 0;
         copy.IsPlaying = false;
-        copy._random = new Random(_seed);
+        copy._random = new SeededRandom(_seed);
         return copy;
     }
 
@@ -107,12 +129,15 @@ public sealed class ParticleSystem : Component, IRenderable3D
                 Position = origin,
                 Velocity = direction * StartSpeed,
                 Age = 0,
-                Lifetime = MathF.Max(0.01f, LifetimeSeconds * (0.8f + 0.4f * (float)_random.NextDouble())),
+                Lifetime = MathF.Max(0.01f, LifetimeSeconds * (0.8f + 0.4f * _random.Value)),
             };
         }
     }
 
-    protected internal override void Update() => Simulate(Time.deltaTime);
+    protected internal override void Update()
+    {
+        if (_clock == null) Simulate(Time.deltaTime);
+    }
 
     /// <summary>Advances emission and particles by a time in seconds.</summary>
     public void Simulate(float deltaSeconds)
@@ -171,9 +196,9 @@ public sealed class ParticleSystem : Component, IRenderable3D
     {
         var spread = Math.Clamp(SpreadDegrees, 0, 180) * MathUtil.Deg2Rad;
         var cosMax = MathF.Cos(spread);
-        var cos = 1 - (float)_random.NextDouble() * (1 - cosMax);
+        var cos = 1 - _random.Value * (1 - cosMax);
         var sin = MathF.Sqrt(MathF.Max(0, 1 - cos * cos));
-        var angle = (float)_random.NextDouble() * MathF.Tau;
+        var angle = _random.Value * MathF.Tau;
         var local = new Vector3(MathF.Cos(angle) * sin, cos, MathF.Sin(angle) * sin);
         return Vector3.Normalize(Vector3.Transform(local, rotation));
     }

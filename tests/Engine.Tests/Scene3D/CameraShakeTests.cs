@@ -47,8 +47,8 @@ public sealed class CameraShakeTests
         var fast = Shaker(f, seed: 9);
         slow.Shake(1f, 1f);
         fast.Shake(1f, 1f);
-        for (var i = 0; i < 6; i++) slow.Step(0.05f, 0.05f * (i + 1));
-        for (var i = 0; i < 12; i++) fast.Step(0.025f, 0.025f * (i + 1));
+        for (var i = 0; i < 6; i++) slow.Step(0.05f);
+        for (var i = 0; i < 12; i++) fast.Step(0.025f);
         Assert.True(Vector3.Distance(slow.Node.LocalPosition, fast.Node.LocalPosition) < 1e-4f);
     }
 
