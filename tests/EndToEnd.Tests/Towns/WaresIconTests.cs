@@ -92,12 +92,13 @@ public sealed class WaresIconTests
     public void A_collect_that_fails_or_times_out_brings_the_coin_back_to_full_size(string failure)
     {
         using var client = StartInTheTown();
-        client.Server.Script.Next("transferWares", failure == "error" ? ScriptedAnswer.Error("the till is stuck") : ScriptedAnswer.NoAnswer());
+        client.Server.Script.Next("transferWares", failure == "error" ? ScriptedAnswer.Error("the till is stuck") with { Delay = TimeSpan.FromSeconds(2) } : ScriptedAnswer.NoAnswer());
         var bakery = (WareBuildingController)Town.buildings["bakery"];
         var icon = bakery.waresIcon;
         TapIcon(client, icon);
         Assert.True(client.RunUntil(() => Sent(client, "transferWares") == 1));
-        Assert.True(icon.scale < 0.5f, "the shrink did not run: " + icon.scale);
+        // The refusal waits a little, so the shrink is seen before the coin comes back.
+        Assert.True(client.RunUntil(() => icon.scale < 0.5f), "the shrink did not run: " + icon.scale);
         Assert.True(icon.haloGlow.Node.RectTransform().Scale.X < 0.5f, "the halo did not shrink with the coin");
         if (failure == "time-out") client.Host.Step(31 * 60);
         Assert.True(client.RunUntil(() => icon.scale == 1), "the coin kept the scale " + icon.scale);
