@@ -342,6 +342,8 @@ public sealed class BattleReport : LeastFullscreenPage, IProfileView
         var logoSlot = UiNode.Create(block, "LogoSlot");
         logoSlot.RectTransform().Place(Vector2.Zero, new Vector2(112, 112), new Vector2(4, 8));
         var logo = Logo.Create(logoSlot, 112);
+        // The logo is filled before the page first wakes, so it takes its button now.
+        logo.button = logo.Node.GetComponent<Button>()!;
         var name = UiFactory.Label(block, "Name", "", 30, UiFactory.Palette.Ink, 10, 40, TextAnchor.MiddleLeft, bold: true, margin: 0);
         Indent(name, 128);
         name.Settings = name.Settings with { Wrap = false, AutoSize = true, MinSize = 16, MaxSize = 30 };

@@ -140,6 +140,8 @@ public sealed class ReportsEntry : InfiniteScroller<GetBattles.Entry>.Entry, IPr
         var logoSlot = UiNode.Create(node, "LogoSlot");
         logoSlot.RectTransform().Place(Vector2.Zero, new Vector2(84, 84), new Vector2(10, 10));
         row.opponentLogo = Logo.Create(logoSlot, 84);
+        // The logo is filled before the page first wakes, so it takes its button now.
+        row.opponentLogo.button = row.opponentLogo.Node.GetComponent<Button>()!;
         var nameNode = UiNode.Create(node, "Name");
         nameNode.RectTransform().Place(Vector2.Zero, new Vector2(250, 34), new Vector2(104, 10));
         row.opponentName = UiFactory.FitLine(nameNode, 26, 14, TextAnchor.MiddleLeft, UiFactory.Palette.Ink);
