@@ -44,7 +44,7 @@ public sealed class BattleReport : LeastFullscreenPage, IProfileView
     public Action<int, Action<GetBattleInfo.Result>> playForDoubleLoot { get; set; } =
         (battleID, _) => EngineLog.Warning("double loot for battle " + battleID + ": rewarded videos are not available");
 
-    const float ColumnWidth = 548, CellWidth = 66, CellHeight = 96;
+    const float ColumnWidth = 548, CellWidth = 90, CellHeight = 88;
 
     GetBattleInfo.Result? _bi;
     bool _animate;
@@ -130,6 +130,9 @@ public sealed class BattleReport : LeastFullscreenPage, IProfileView
         adsContainer.SetActive(offer || doubled);
         adsAlreadyGranted.SetActive(doubled);
         adsButton.Node.SetActive(offer);
+        // Alone, the replay button takes the middle; beside the offer the two share the bottom edge.
+        var play = playButton.Node.RectTransform();
+        play.AnchoredPosition = new Vector2(adsContainer.ActiveSelf ? -200 : 0, play.AnchoredPosition.Y);
     }
 
     /// <summary>The title text: the first battle kind that holds, the player's role and the result.</summary>
@@ -248,7 +251,7 @@ public sealed class BattleReport : LeastFullscreenPage, IProfileView
     void PrepareUnitsDisplay(List<RemainingUnit> rows, Node block, GetBattleInfo.BattleTeam team, Constants.Unit[] order)
     {
         while (rows.Count < order.Length)
-            rows.Add(RemainingUnit.Create(block, "Unit" + rows.Count, new Vector2(CellWidth - 6, CellHeight), new Vector2(rows.Count * CellWidth, 214)));
+            rows.Add(RemainingUnit.Create(block, "Unit" + rows.Count, new Vector2(CellWidth - 6, CellHeight), new Vector2(rows.Count * CellWidth, 168)));
         for (var i = 0; i < rows.Count; i++)
         {
             if (i >= order.Length) { rows[i].Node.SetActive(false); continue; }
@@ -292,13 +295,15 @@ public sealed class BattleReport : LeastFullscreenPage, IProfileView
         _opponentBlock = Block(body, "Opponent", 1);
         (myLogo, myName, myRankIcon, myGroupInfo, myGroupRank, myUnits) = FillBlock(_myBlock);
         (opponentLogo, opponentName, opponentRankIcon, opponentGroupInfo, opponentGroupRank, opponentUnits) = FillBlock(_opponentBlock);
-        medEvacResult = UiFactory.Label(_myBlock, "MedEvac", "", 20, UiFactory.Palette.InkSoft, 318, 26, TextAnchor.MiddleLeft, margin: 0);
+        medEvacResult = UiFactory.Label(_myBlock, "MedEvac", "", 20, UiFactory.Palette.InkSoft, 262, 26, TextAnchor.MiddleLeft, margin: 0);
+        Indent(medEvacResult, 4);
 
         // The loot strip, then the offers along the bottom.
         var lootRow = UiNode.Create(body, "Loot");
-        lootRow.RectTransform().Place(Vector2.Zero, new Vector2(1160, 48), new Vector2(0, 366));
-        var lootLabel = UiFactory.Label(lootRow, "Caption", Texts.TryGet("battleReport.loot") ?? "Loot", 24, UiFactory.Palette.Ink, 8, 32, TextAnchor.MiddleLeft, bold: true, margin: 0);
-        lootLabel.Node.RectTransform().SizeDelta = new Vector2(-1000, 32);
+        lootRow.RectTransform().Place(Vector2.Zero, new Vector2(1160, 48), new Vector2(0, 378));
+        var lootLabel = UiNode.Create(lootRow, "Caption");
+        lootLabel.RectTransform().Place(Vector2.Zero, new Vector2(150, 40), new Vector2(8, 4));
+        UiFactory.FitLine(lootLabel, 26, 16, TextAnchor.MiddleLeft, UiFactory.Palette.Ink).Value = Texts.TryGet("battleReport.loot") ?? "Loot";
         ResourceEntity Cell(string name, Sprite icon, int i) => ResourceEntity.Create(lootRow, name, icon, new Vector2(150, 40), new Vector2(170 + i * 160, 4));
         money = Cell("Money", ResourceHolder.resourcesNamed["money"], 0);
         fur = Cell("Fur", ResourceHolder.resourcesNamed["fur"], 1);
@@ -330,7 +335,7 @@ public sealed class BattleReport : LeastFullscreenPage, IProfileView
     static Node Block(Node body, string name, int column)
     {
         var node = UiNode.Create(body, name);
-        node.RectTransform().Place(Vector2.Zero, new Vector2(ColumnWidth, 344), new Vector2(column * (1160 - ColumnWidth), 72));
+        node.RectTransform().Place(Vector2.Zero, new Vector2(ColumnWidth, 294), new Vector2(column * (1160 - ColumnWidth), 72));
         var back = UiNode.Create(node, "Back");
         back.RectTransform().SetInsets(-8, -6, -8, -6);
         back.Add<Image>(i => { i.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "panel"); i.Color = UiFactory.Palette.PaperEdge with { A = 110 }; i.RaycastTarget = false; });
@@ -356,7 +361,7 @@ public sealed class BattleReport : LeastFullscreenPage, IProfileView
         Indent(group, 172);
         var groupRank = UiFactory.Label(block, "GroupRank", "", 20, UiFactory.Palette.InkSoft, 90, 28, TextAnchor.MiddleLeft, margin: 0);
         Indent(groupRank, 172);
-        var units = UiFactory.Label(block, "Losses", "", 24, UiFactory.Palette.Ink, 150, 40, TextAnchor.MiddleLeft, margin: 0);
+        var units = UiFactory.Label(block, "Losses", "", 24, UiFactory.Palette.Ink, 126, 36, TextAnchor.MiddleLeft, margin: 0);
         Indent(units, 4);
         return (logo, name, rank, group, groupRank, units);
     }

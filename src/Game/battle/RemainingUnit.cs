@@ -42,16 +42,16 @@ public sealed class RemainingUnit : Component
         ArgumentNullException.ThrowIfNull(parent);
         var node = UiNode.Create(parent, name);
         node.RectTransform().Place(Vector2.Zero, size, position);
-        node.Add<Image>(i => { i.Sprite = Engine.Sprites.SpriteRegistry.Get(Engine.Sprites.SpriteRegistry.UiSet, "button"); i.Color = UiFactory.Palette.Timber; i.RaycastTarget = false; });
+        node.Add<Image>(i => { i.Sprite = Engine.Sprites.SpriteRegistry.Get(Engine.Sprites.SpriteRegistry.UiSet, "button"); i.Color = new Color(34, 26, 20, 255); i.RaycastTarget = false; });
         var row = node.AddComponent<RemainingUnit>();
         var icon = UiNode.Create(node, "Icon");
-        icon.RectTransform().SetInsets(6, 4, 6, 28);
+        icon.RectTransform().SetInsets(8, 4, 8, 28);
         row.unitIcon = icon.AddComponent<Image>();
         row.unitIcon.PreserveAspect = true;
         row.unitIcon.RaycastTarget = false;
         var numbers = UiNode.Create(node, "Numbers");
         numbers.RectTransform().Place(new Vector2(0, 1), new Vector2(size.X, 26), new Vector2(0, 0), new Vector2(0, 1));
-        row.unitNumbers = UiFactory.FitLine(numbers, 20, 12, TextAnchor.MiddleCenter, survivedColor);
+        row.unitNumbers = UiFactory.FitLine(numbers, 20, 14, TextAnchor.MiddleCenter, survivedColor);
         return row;
     }
 }
