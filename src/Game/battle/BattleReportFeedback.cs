@@ -1,5 +1,6 @@
 using System.Numerics;
 using Frontier.Engine.Core;
+using Frontier.Engine.UI;
 using Frontier.Model;
 using Frontier.Net.Calls;
 using Frontier.Net.Events;
@@ -30,11 +31,16 @@ public sealed class BattleReportFeedback : EventFeedback<BattleReportEvent>
     void SetData(GetBattleInfo.Result battle)
     {
         var won = battle.IsOwnWin();
-        Show(Texts.Get(won ? "feedback.battleReport.won" : "feedback.battleReport.lost"), "");
+        var line = Texts.Get("feedback.battleReport.text", "attacker", Name(battle.attacker?.name).Bold(), "defender", Name(battle.defender?.name).Bold());
+        Show(Texts.Get(won ? "feedback.battleReport.won" : "feedback.battleReport.lost"), line);
         if (report == null)
         {
-            report = ReportsEntry.Create(panel.title.Node.Parent!, "Report", new Vector2((FeedbackPanel.SIZE.X - ReportsEntry.SIZE.X) / 2, 100));
+            report = ReportsEntry.Create(panel.title.Node.Parent!, "Report", new Vector2((FeedbackPanel.SIZE.X - ReportsEntry.SIZE.X) / 2, 94));
             report.DetailsClicked += OnDetailsOrProfileClick;
+            // The row takes the message's room; the one-line message goes below it.
+            var rect = panel.message.Node.RectTransform();
+            rect.OffsetMin = new Vector2(rect.OffsetMin.X, 248);
+            rect.OffsetMax = new Vector2(rect.OffsetMax.X, 288);
         }
         report.Node.SetActive(true);
         report.SetData(GetBattles.Entry.FromBattle(battle));

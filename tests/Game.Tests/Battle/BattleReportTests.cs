@@ -199,6 +199,19 @@ public sealed class BattleReportTests : HudFixture
     }
 
     [Fact]
+    public void The_under_attack_pop_up_keeps_its_battle_for_the_watch_button_and_without_one_offers_only_to_continue()
+    {
+        var popUp = FeedbackPanel.BuildTemplate<UnderAttackFeedback>(controller.Node.Scene!.CreateRoot("PopUps"));
+        popUp.InitFromEvent(new BattleStartEvent { battleStart = new BattleStartEvent.BattleStart { battleID = 12, dtEnd = DateTime.UtcNow.AddMinutes(5) } });
+        Assert.True(popUp.watchButton!.Node.ActiveSelf);
+        Assert.Equal(12, popUp.battleID);
+
+        popUp.InitFromEvent(new BattleStartEvent());
+        Assert.False(popUp.watchButton.Node.ActiveSelf);
+        Assert.Equal(0, popUp.battleID);
+    }
+
+    [Fact]
     public void The_unread_badge_hides_at_zero_and_shows_the_count_with_separators_and_the_defense_badge_counts_defenders()
     {
         var battles = hud.main.bottomRight.menuButton.Node.GetComponent<BattleBubble>()!;

@@ -17,6 +17,7 @@ public sealed class BattleReportWindowTests(ITestOutputHelper output) : AppTest
     public void The_result_window_shows_the_banner_both_sides_losses_per_unit_and_the_loot()
     {
         var file = Path.Combine(ScreenshotFolder, "battle-result.png");
+        var popUpFile = Path.Combine(ScreenshotFolder, "battle-report-pop-up.png");
         var ran = InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
@@ -24,6 +25,7 @@ public sealed class BattleReportWindowTests(ITestOutputHelper output) : AppTest
             var record = new GetBattleInfo.Result
             {
                 battleID = 77,
+                dtEnd = DateTime.UtcNow.AddMinutes(-3),
                 sectorID = 3,
                 winner = "attacker",
                 attacker = new UserProfile { userID = user.userID, name = user.name, rank = user.rank },
@@ -47,6 +49,11 @@ public sealed class BattleReportWindowTests(ITestOutputHelper output) : AppTest
             };
             BattleReport.Show(record);
             host.Run(20, file);
+
+            Fullscreen.Hide();
+            new Frontier.Net.Events.BattleReportEvent { battle = record }.Fire();
+            Feedback.Show();
+            host.Run(20, popUpFile);
         });
         if (!ran) return;
         WithImage(file, image =>
@@ -56,6 +63,12 @@ public sealed class BattleReportWindowTests(ITestOutputHelper output) : AppTest
             output.WriteLine($"{brass} brass banner, {killed} killed red");
             Assert.True(brass > 12000, $"no victory banner ({brass})");
             Assert.True(killed > 100, $"no killed numbers ({killed})");
+        });
+        WithImage(popUpFile, image =>
+        {
+            // The row's result plate in the win colour.
+            var win = Count(image, 310, 160, 970, 560, c => c.R < 30 && c.G > 150 && c.G < 195 && c.B > 210);
+            Assert.True(win > 1500, $"no win plate on the pop-up ({win})");
         });
     }
 }
