@@ -62,6 +62,8 @@ public sealed class MainHudBottomRightController : Component
         panel.menuButton = HudWidgets.PictureButton(node, "Menu", null, HudWidgets.Caption("hud.menu", "Menu"), new Vector2(2 * slot, top));
         HudWidgets.MenuBars(panel.menuButton.Node);
         panel.menuButton.OnClick.AddListener(panel.OnShowMainMenuClick);
+        // The battle reports are reached through the main menu, so their unread count sits on its button.
+        Frontier.Battles.BattleBubble.Create(panel.menuButton.Node);
         foreach (var button in new[] { panel.pvpButton, panel.shopButton, panel.menuButton }) button.Node.AddComponent<DisableDuringIntro>();
 
         panel.mapSprite = ResourceHolder.mapStatesNamed["active"];

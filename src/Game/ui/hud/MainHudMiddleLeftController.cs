@@ -63,6 +63,7 @@ public sealed class MainHudMiddleLeftController : Component
         panel.trainingButton = Add(4, "Training", ResourceHolder.buildingIconsNamed["shootingrange"], "hud.training", "Training", panel.OnTrainingClick);
         UnitBubble.Create(panel.unitsButton.Node);
         TrainingBubble.Create(panel.trainingButton.Node);
+        Frontier.Battles.DefenseBubble.Create(panel.defenseButton.Node);
         return panel;
     }
 
