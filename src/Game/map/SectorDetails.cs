@@ -19,12 +19,12 @@ public sealed class SectorDetails : Component
 
     public Engine.UI.Text titleText = null!; // the fields are set by Create
     public Node lootContainer = null!;
-    public SectorDetailLoot lootPrefab = null!;
+    public RewardItem lootPrefab = null!;
 
     protected override bool WantsUpdate => false;
 
     /// <summary>The reward rows shown, in order.</summary>
-    public IEnumerable<SectorDetailLoot> Rows => Pool.Get(lootPrefab)?.Where(r => r.Node.ActiveSelf) ?? [];
+    public IEnumerable<RewardItem> Rows => Pool.Get(lootPrefab)?.Where(r => r.Node.ActiveSelf) ?? [];
 
     /// <summary>Titles the header with the region's name and lists the rewards, reusing the rows of earlier fills.</summary>
     public void SetRegion(string name, IReadOnlyList<Reward> rewards)
@@ -32,13 +32,13 @@ public sealed class SectorDetails : Component
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(rewards);
         titleText.Value = Texts.Get("map.targetDetails", "name", name);
-        var width = rewards.Count * SectorDetailLoot.WIDTH + Math.Max(0, rewards.Count - 1) * Gap;
+        var width = rewards.Count * RewardItem.Header.width + Math.Max(0, rewards.Count - 1) * Gap;
         var i = 0;
         using var adder = Pool.Adder(lootPrefab);
         foreach (var reward in rewards)
         {
             var row = adder.AddTo(lootContainer);
-            row.Node.RectTransform().AnchoredPosition = new Vector2((WIDTH - 2 * 16 - width) / 2 + i++ * (SectorDetailLoot.WIDTH + Gap), 0);
+            row.Node.RectTransform().AnchoredPosition = new Vector2((WIDTH - 2 * 16 - width) / 2 + i++ * (RewardItem.Header.width + Gap), 0);
             row.Init(reward);
         }
     }
@@ -53,8 +53,8 @@ public sealed class SectorDetails : Component
         RecruitWidgets.Fill(node, UiFactory.Palette.Shade);
         var header = node.AddComponent<SectorDetails>();
         header.titleText = RecruitWidgets.Text(node, "Title", 16, 8, WIDTH - 32, 40, 28, UiFactory.Palette.Paper, TextAnchor.MiddleCenter, bold: true);
-        header.lootContainer = RecruitWidgets.Box(node, "Loot", 16, 54, WIDTH - 32, SectorDetailLoot.HEIGHT);
-        header.lootPrefab = SectorDetailLoot.CreateTemplate(node);
+        header.lootContainer = RecruitWidgets.Box(node, "Loot", 16, 54, WIDTH - 32, RewardItem.Header.height);
+        header.lootPrefab = RewardItem.CreateTemplate(node, RewardItem.Header);
         return header;
     }
 }

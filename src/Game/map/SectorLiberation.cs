@@ -20,7 +20,7 @@ public sealed class SectorLiberation : LeastFullscreenPage
     public Image imgMedal = null!; // the controls are set by Build
     public Engine.UI.Text txtRegionName = null!, txtTime = null!, txtBattles = null!, txtKilled = null!, txtLost = null!;
     public Node rewardItemContainer = null!;
-    public LiberationRewardItem rewardItemPrefab = null!;
+    public RewardItem rewardItemPrefab = null!;
 
     protected override string TitleKey => "liberation.title";
     protected override string TitleFallback => "Region freed!";
@@ -29,7 +29,7 @@ public sealed class SectorLiberation : LeastFullscreenPage
     public ClearMapEvent.TownMapStats? stats { get; private set; }
 
     /// <summary>The reward rows shown, in order.</summary>
-    public IEnumerable<LiberationRewardItem> Rows => Pool.Get(rewardItemPrefab)?.Where(r => r.Node.ActiveSelf) ?? [];
+    public IEnumerable<RewardItem> Rows => Pool.Get(rewardItemPrefab)?.Where(r => r.Node.ActiveSelf) ?? [];
 
     public override bool IsFeedback() => true;
 
@@ -47,8 +47,8 @@ public sealed class SectorLiberation : LeastFullscreenPage
         txtLost = RecruitWidgets.Text(body, "Lost", left, 204, 600, 48, 32, UiFactory.Palette.Ink);
 
         RecruitWidgets.Text(body, "RewardsLabel", left, 290, 600, 40, 26, UiFactory.Palette.InkSoft, bold: true).Value = Texts.TryGet("liberation.rewards") ?? "Rewards";
-        rewardItemContainer = RecruitWidgets.Box(body, "Rewards", left, 340, RowsPerLine * (LiberationRewardItem.WIDTH + RowGap), 2 * LiberationRewardItem.HEIGHT + RowGap);
-        rewardItemPrefab = LiberationRewardItem.CreateTemplate(body);
+        rewardItemContainer = RecruitWidgets.Box(body, "Rewards", left, 340, RowsPerLine * (RewardItem.Liberation.width + RowGap), 2 * RewardItem.Liberation.height + RowGap);
+        rewardItemPrefab = RewardItem.CreateTemplate(body, RewardItem.Liberation);
     }
 
     protected override void OnEnable()
@@ -81,8 +81,8 @@ public sealed class SectorLiberation : LeastFullscreenPage
         foreach (var reward in s.rewards ?? [])
         {
             var row = adder.AddTo(rewardItemContainer);
-            row.Node.RectTransform().AnchoredPosition = new Vector2(i % RowsPerLine * (LiberationRewardItem.WIDTH + RowGap),
-                i / RowsPerLine * (LiberationRewardItem.HEIGHT + RowGap));
+            row.Node.RectTransform().AnchoredPosition = new Vector2(i % RowsPerLine * (RewardItem.Liberation.width + RowGap),
+                i / RowsPerLine * (RewardItem.Liberation.height + RowGap));
             i++;
             row.Init(reward);
         }

@@ -98,7 +98,7 @@ public sealed class MapFlowTests
 
         CloseUp(client, map, site);
         Assert.Equal(Texts.Get("map.targetDetails", "name", Map.GetRegionName(2)), map.sectorDetails.titleText.Value);
-        Assert.Equal(Amounts(Models.con!.townMapLoot[2]), map.sectorDetails.Rows.Select(r => r.amountText.Value));
+        Assert.Equal(Amounts(Models.con!.townMapLoot[2]), map.sectorDetails.Rows.Select(r => r.amount.Value));
 
         var page = OpenSector(client, site, 4);
         Assert.Equal("17", page.txtUnitNum.Value);
