@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Frontier.Battles;
 using Frontier.Engine.Core;
 using Frontier.Engine.Scene3D;
 using Frontier.Engine.UI;
@@ -93,6 +94,7 @@ public sealed partial class TownCameraController : ATownCameraController, IPinch
         controller.camera = camera;
         controller.cameraShaker = cameraNode.AddComponent<CameraShaker>();
         controller.screenFader = ScreenFader.Create(view, camera);
+        DeathOverlay.Create(camera);
         surface.AddComponent<Pincho>().PinchAndDragHandler = controller;
         view.AddComponent<SceneRelay>().surface = surface;
         return controller;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Frontier.Application;
+using Frontier.Battles;
 using Frontier.Engine.Core;
 using Frontier.Engine.Promises;
 using Frontier.Engine.Scene3D;
@@ -22,6 +23,7 @@ public abstract class ACameraController : Component
         var controller = cameraNode.AddComponent<T>();
         controller.camera = camera;
         controller.screenFader = ScreenFader.Create(view, camera);
+        DeathOverlay.Create(camera);
         return controller;
     }
 
