@@ -114,25 +114,17 @@ public sealed partial class TownCameraController : ATownCameraController, IPinch
         var fov = camera.FieldOfView;
         if (fov < MIN_FOV || fov > MAX_FOV)
             Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "fieldOfView = {0} [{1}, {2}]", fov, MIN_FOV, MAX_FOV));
-        var t = (fov - MIN_FOV) / (MAX_FOV - MIN_FOV);
-        _minClamp = Lerp(BOUNDS_MIN_FOV.min, BOUNDS_MAX_FOV.min, t);
-        _maxClamp = Lerp(BOUNDS_MIN_FOV.max, BOUNDS_MAX_FOV.max, t);
+        (_minClamp, _maxClamp) = RigGeometry.PanBoxAt(fov, MIN_FOV, MAX_FOV, (BOUNDS_MIN_FOV.min, BOUNDS_MIN_FOV.max), (BOUNDS_MAX_FOV.min, BOUNDS_MAX_FOV.max));
     }
-
-    static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, MathUtil.Clamp01(t));
 
     /// <summary>Puts the camera at the local position, clamped into the pan box.</summary>
     public void ClampPosition(Vector3 pos) => camera.Node.LocalPosition = Vector3.Clamp(pos, _minClamp, _maxClamp);
 
     /// <summary>Where the camera's ray through a screen point meets the ground.</summary>
-    public Vector3 GroundPoint(Vector2 screen) => groundPlane.GetIntersection(camera.ScreenPointToRay(screen));
+    public Vector3 GroundPoint(Vector2 screen) => RigGeometry.GroundPoint(camera, groundPlane, screen);
 
     /// <summary>The centre of the screen's safe area; a desktop window is safe throughout.</summary>
-    public Vector2 SafeAreaCenter()
-    {
-        var px = camera.PixelRect;
-        return new Vector2(px.X + px.Width / 2, px.Y + px.Height / 2);
-    }
+    public Vector2 SafeAreaCenter() => RigGeometry.SafeAreaCenter(camera);
 
     /// <summary>Where the pointer of the event meets the drag surface, or null when it is off the surface.</summary>
     /// <remarks>The event system keeps only the nearest hit; under a building the surface is found among all hits of this camera's ray.</remarks>
@@ -145,33 +137,10 @@ public sealed partial class TownCameraController : ATownCameraController, IPinch
     }
 
     /// <summary>First half of a zoom about a screen point: the ground under it moves to the screen's centre.</summary>
-    public void FocusZoomCenter(Vector2 zoomCenter)
-    {
-        var a = GroundPoint(SafeAreaCenter());
-        var b = GroundPoint(zoomCenter);
-        camera.Node.Position += b - a;
-    }
+    public void FocusZoomCenter(Vector2 zoomCenter) => RigGeometry.FocusZoomCenter(camera, groundPlane, zoomCenter);
 
     /// <summary>Second half of a zoom: the ground at the centre goes back under the screen point.</summary>
-    /// <remarks>
-    /// The camera is set back on the ray from that ground point through the screen point, where the ray meets the
-    /// pan plane (the rig's z = 0). A plain move along the ground would leave the camera off the plane, and holding it
-    /// there afterwards would let the ground drift under the pointer.
-    /// </remarks>
-    public void UnfocusZoomCenter(Vector2 zoomCenter)
-    {
-        var d = GroundPoint(SafeAreaCenter());
-        var c = GroundPoint(zoomCenter);
-        var node = camera.Node;
-        node.Position += d - c;
-        var rig = node.Parent;
-        var normal = rig?.Forward ?? Vector3.UnitZ;
-        var origin = rig?.Position ?? Vector3.Zero;
-        var along = camera.ScreenPointToRay(zoomCenter).Direction;
-        var denominator = Vector3.Dot(along, normal);
-        if (MathF.Abs(denominator) < 1e-6f) return;
-        node.Position = d - along * (Vector3.Dot(d - origin, normal) / denominator);
-    }
+    public void UnfocusZoomCenter(Vector2 zoomCenter) => RigGeometry.UnfocusZoomCenter(camera, groundPlane, zoomCenter);
 
     // ---------- input ----------
 
@@ -280,12 +249,5 @@ public sealed partial class TownCameraController : ATownCameraController, IPinch
     public void OnEndDrag(PointerEventData e) => _dragLive = false;
 
     /// <summary>Where the centre of the screen meets the ground in a pose, without moving the camera: where that pose looks.</summary>
-    public Vector3 GroundTargetOf(CameraState pose)
-    {
-        ArgumentNullException.ThrowIfNull(pose);
-        var rig = camera.Node.Parent;
-        var rotation = (rig?.Rotation ?? Quaternion.Identity) * pose.rotation;
-        var position = rig != null ? rig.TransformPoint(pose.position) : pose.position;
-        return groundPlane.GetIntersection(new Ray(position, Vector3.Transform(Vector3.UnitZ, rotation)));
-    }
+    public Vector3 GroundTargetOf(CameraState pose) => RigGeometry.GroundTargetOf(camera, groundPlane, pose);
 }
