@@ -1,10 +1,13 @@
+using System.Numerics;
 using Frontier.Engine.Core;
+using Frontier.Model;
+using Frontier.Model.Profiles;
 using Frontier.Ui;
 
 namespace Frontier.Battles;
 
 /// <summary>Base of the controller of one battlefield: shows and hides its setup and replay views, moves its battle camera and keeps the unit figures on the field.</summary>
-/// <remarks>A side holds at most one figure per unit type, standing for all units of that type; nothing places one yet.</remarks>
+/// <remarks>A side holds at most one figure per unit type, standing for all units of that type.</remarks>
 public abstract class ABattleController : Component
 {
     /// <summary>Which template array a unit figure is taken from.</summary>
@@ -20,27 +23,125 @@ public abstract class ABattleController : Component
     /// <summary>The parent of every unit figure on the field.</summary>
     public Node unitsContainer = null!;
 
-    readonly Dictionary<string, Node> _battleUnits = new();
-    readonly Dictionary<string, Node> _defenseUnits = new();
+    /// <summary>Attacker-side templates, parallel to the configuration's battle units.</summary>
+    public UnitTemplate?[] unitPrefabs = [];
+    /// <summary>Defender-side templates, parallel to the configuration's defense units.</summary>
+    public UnitTemplate?[] unitDefenderPrefabs = [];
+    /// <summary>Computer-gang templates, looked up by the same index as the side's list.</summary>
+    public UnitTemplate?[] unitNpcPrefabs = [];
+    /// <summary>Where attacking figures appear; defenders turn towards it.</summary>
+    public Node battleSpawnPoint = null!;
+    /// <summary>Where defending figures appear; attackers turn towards it.</summary>
+    public Node defenseSpawnPoint = null!;
+    /// <summary>The canvas the floating displays of this field's figures are drawn on.</summary>
+    public Node markers = null!;
+    /// <summary>The fixed-step clock every figure, animator, agent and effect of this field advances by.</summary>
+    public FixedStepClock clock { get; } = new();
+
+    readonly Dictionary<string, UnitController> _battleUnits = new();
+    readonly Dictionary<string, UnitController> _defenseUnits = new();
 
     protected override bool WantsUpdate => false;
 
     /// <summary>The attacking side's figures by unit type.</summary>
-    public IReadOnlyDictionary<string, Node> battleUnits => _battleUnits;
+    public IReadOnlyDictionary<string, UnitController> battleUnits => _battleUnits;
     /// <summary>The defending side's figures by unit type.</summary>
-    public IReadOnlyDictionary<string, Node> defenseUnits => _defenseUnits;
+    public IReadOnlyDictionary<string, UnitController> defenseUnits => _defenseUnits;
 
     public bool IsBattleUnitAssigned(string type) => _battleUnits.ContainsKey(type);
 
     public bool IsDefenseUnitAssigned(string type) => _defenseUnits.ContainsKey(type);
 
+    /// <summary>Places a figure for the model on the attacking side, or gives the figure of its type the model where it stands.</summary>
+    public UnitController? PlaceBattleUnit(UnitPrefabType kind, UnitModel model) =>
+        Place(_battleUnits, Models.con?.battleUnits ?? [], battleSpawnPoint, kind, model);
+
+    /// <summary>Places a figure for the model on the defending side, or gives the figure of its type the model where it stands.</summary>
+    public UnitController? PlaceDefenseUnit(UnitPrefabType kind, UnitModel model) =>
+        Place(_defenseUnits, Models.con?.defenseUnits ?? [], defenseSpawnPoint, kind, model);
+
+    UnitController? Place(Dictionary<string, UnitController> side, Constants.Unit[] order, Node spawn, UnitPrefabType kind, UnitModel model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        if (side.TryGetValue(model.type, out var present))
+        {
+            present.SetData(model);
+            return present;
+        }
+        var index = Array.FindIndex(order, u => u.type == model.type);
+        var templates = kind switch
+        {
+            UnitPrefabType.ATTACKER => unitPrefabs,
+            UnitPrefabType.DEFENDER => unitDefenderPrefabs,
+            UnitPrefabType.NPC => unitNpcPrefabs,
+            _ => [],
+        };
+        if (index < 0 || index >= templates.Length || templates[index] is not { } template)
+        {
+            EngineLog.Error("no " + kind + " template for the unit type " + model.type + " on " + Node.Name);
+            return null;
+        }
+        var unit = template.Instantiate(unitsContainer);
+        unit.Clock = clock;
+        unit.SetData(model);
+        var at = spawn.Position;
+        unit.WarpToPosition(new Vector3(at.X + index % 3 * 0.6f - 0.9f, at.Y, at.Z + index / 3 * 0.6f - 0.9f));
+        if (unit.agent != null) unit.agent.AvoidancePriority = FreeAvoidancePriority();
+        side[model.type] = unit;
+        return unit;
+    }
+
+    // The least priority from 10 up that no figure of either side holds, attackers searched first.
+    int FreeAvoidancePriority()
+    {
+        var taken = _battleUnits.Values.Concat(_defenseUnits.Values).Where(u => u.agent != null).Select(u => u.agent!.AvoidancePriority).ToHashSet();
+        var priority = 10;
+        while (taken.Contains(priority)) priority++;
+        return priority;
+    }
+
+    /// <summary>Destroys an attacking figure and frees its unit type.</summary>
+    public void RemoveBattleUnit(UnitController unit) => Remove(_battleUnits, unit);
+
+    /// <summary>Destroys a defending figure and frees its unit type.</summary>
+    public void RemoveDefenseUnit(UnitController unit) => Remove(_defenseUnits, unit);
+
+    static void Remove(Dictionary<string, UnitController> side, UnitController unit)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        unit.Node.Destroy();
+        foreach (var (type, held) in side.ToArray())
+            if (held == unit) side.Remove(type);
+    }
+
     /// <summary>Destroys every attacking figure, then every defending one, and forgets them all.</summary>
     public void RemoveAllUnits()
     {
-        foreach (var unit in _battleUnits.Values) unit.Destroy();
-        foreach (var unit in _defenseUnits.Values) unit.Destroy();
+        foreach (var unit in _battleUnits.Values) unit.Node.Destroy();
+        foreach (var unit in _defenseUnits.Values) unit.Node.Destroy();
         _battleUnits.Clear();
         _defenseUnits.Clear();
+    }
+
+    /// <summary>The attacking figure whose current marker is the marker, or null.</summary>
+    public UnitController? GetBattleUnitByPosition(PositionController position) => _battleUnits.Values.FirstOrDefault(u => u.position == position);
+
+    /// <summary>The defending figure whose current marker is the marker, or null.</summary>
+    public UnitController? GetDefenseUnitByPosition(PositionController position) => _defenseUnits.Values.FirstOrDefault(u => u.position == position);
+
+    /// <summary>Computer factions use the gang's templates; both sides of a group war the attacker's; anyone else the side's own.</summary>
+    public static UnitPrefabType GetUnitPrefabType(int sectorID, IProfile? profile, UnitPrefabType side)
+    {
+        if (profile is NpcProfile) return UnitPrefabType.NPC;
+        if (Constants.Sector.IsGroupWar(sectorID)) return UnitPrefabType.ATTACKER;
+        return side;
+    }
+
+    /// <summary>Gives every figure, attackers first, the camera and turns its display to it; a camera-ready handler.</summary>
+    public void RotateAllUnitUis(ACameraController camera)
+    {
+        foreach (var unit in _battleUnits.Values) unit.RotateUiToCamera(camera);
+        foreach (var unit in _defenseUnits.Values) unit.RotateUiToCamera(camera);
     }
 
     /// <summary>True while one of this battlefield's views is shown.</summary>

@@ -58,6 +58,8 @@ public class GenericBattleController : ABattleController
         controller.battlePlay = AddView<BattlePlayController>(controller, "BattlePlay");
         (controller.camStartState, controller.camMiddleState, controller.camEndState) = (start, middle, end);
         controller.runDuration = runDuration;
+        controller.battleStart.Init(controller);
+        controller.battlePlay.Init(controller);
         return controller;
     }
 }

@@ -48,6 +48,8 @@ public class SpecialEventBattleController : ABattleController
         var controller = Build<T>(parent, name, town);
         controller.battleStart = AddView<BattleStartController>(controller, "BattleStart");
         controller.battlePlay = AddView<BattlePlayController>(controller, "BattlePlay");
+        controller.battleStart.Init(controller);
+        controller.battlePlay.Init(controller);
         return controller;
     }
 }

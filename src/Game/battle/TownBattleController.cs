@@ -61,6 +61,8 @@ public class TownBattleController : ABattleController
         controller.battleStart = AddView<BattleStartController>(controller, "BattleStart");
         controller.battlePlay = AddView<BattlePlayController>(controller, "BattlePlay");
         controller.battleDefense = AddView<BattleDefenseController>(controller, "BattleDefense");
+        controller.battleStart.Init(controller);
+        controller.battlePlay.Init(controller);
         return controller;
     }
 }

@@ -1,0 +1,32 @@
+using Frontier.Engine.Core;
+
+namespace Frontier.Battles;
+
+/// <summary>The template of a floating unit display: which markers canvas it is drawn on and the side's icon colours.</summary>
+public sealed class UnitUiTemplate
+{
+    public UnitUiTemplate(Node markers, bool attackerSide)
+    {
+        this.markers = markers ?? throw new ArgumentNullException(nameof(markers));
+        this.attackerSide = attackerSide;
+    }
+
+    /// <summary>The battlefield's markers canvas, under which the display's picture is drawn over its figure.</summary>
+    public Node markers { get; }
+
+    /// <summary>The template of the attacking side's displays (else the defending side's).</summary>
+    public bool attackerSide { get; }
+
+    public Color ownIconColor { get; init; } = new(120, 200, 255);
+    public Color opponentIconColor { get; init; } = new(255, 110, 90);
+
+    /// <summary>Makes a display under a figure's display container.</summary>
+    public UnitUiController Instantiate(Node uiContainer)
+    {
+        ArgumentNullException.ThrowIfNull(uiContainer);
+        var node = uiContainer.AddChild("UnitUi");
+        var display = node.AddComponent<UnitUiController>();
+        display.template = this;
+        return display;
+    }
+}
