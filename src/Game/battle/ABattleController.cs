@@ -81,8 +81,7 @@ public abstract class ABattleController : Component
             EngineLog.Error("no " + kind + " template for the unit type " + model.type + " on " + Node.Name);
             return null;
         }
-        var unit = template.Instantiate(unitsContainer);
-        unit.Clock = clock;
+        var unit = template.Instantiate(unitsContainer, clock);
         unit.SetData(model);
         var at = spawn.Position;
         unit.WarpToPosition(new Vector3(at.X + index % 3 * 0.6f - 0.9f, at.Y, at.Z + index / 3 * 0.6f - 0.9f));
