@@ -171,7 +171,14 @@ public sealed class UnitControllerTests : AppTest, IDisposable
 
         var run = unit.RunToPosition(marker);
         var whileRunning = unit.GetRunningPromise();
-        var steps = StepsUntilSettled(run);
+        var agentSpeeds = new List<float>();
+        var steps = 0;
+        while (run.CurState == PromiseState.Pending && steps < 600)
+        {
+            _clock.Step();
+            steps++;
+            agentSpeeds.Add(unit.agent!.Speed);
+        }
 
         Assert.Equal(PromiseState.Resolved, run.CurState);
         // 3.8 units at 5.4 a second, and the slow-down stretch a little slower.
@@ -183,6 +190,9 @@ public sealed class UnitControllerTests : AppTest, IDisposable
         Assert.False(unit.agent!.Enabled);
         Assert.Equal(0f, unit.agent.Speed);
         Assert.Equal(0f, unit.animator!.GetFloat(UnitController.ANIMATOR_SPEED));
+        // Full entering speed on the way, eased down over the last stretch rather than cut.
+        Assert.Contains(5.4f, agentSpeeds);
+        Assert.Contains(agentSpeeds, v => v is > 0.5f and < 5f);
         _clock.Step();
         Assert.Equal(PromiseState.Resolved, whileRunning.CurState);
         for (var i = 0; i < 120; i++) _clock.Step();
