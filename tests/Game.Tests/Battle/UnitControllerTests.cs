@@ -370,4 +370,28 @@ public sealed class UnitControllerTests : AppTest, IDisposable
         Assert.InRange(steps, 100, 101);
         Assert.True(Vector3.Dot(unit.Node.Forward, -Vector3.UnitX) > 0.9999f);
     }
+
+    [Fact]
+    public void Frames_alone_move_nothing_the_figure_follows_only_its_clock()
+    {
+        var unit = Figure();
+        var run = unit.RunToPosition(new Vector3(0, 0, 6));
+        var target = Figure();
+        target.Node.Position = new Vector3(6, 0, 0);
+        var shot = unit.ShootAt(target, 2.5f);
+        _field.AddChild("Timer").AddComponent<AppTimerPump>();
+
+        _host.Step(240);
+
+        Assert.Equal(Vector3.Zero, unit.Node.Position);
+        Assert.Equal(PromiseState.Pending, run.CurState);
+        Assert.Equal(PromiseState.Pending, shot.CurState);
+        Assert.True(unit.turning);
+    }
+
+    // Frames also advance the app-wide timer here, as the application root does.
+    sealed class AppTimerPump : Component
+    {
+        protected override void Update() => App.promiseTimer.Update(Time.deltaTime);
+    }
 }
