@@ -154,25 +154,26 @@ public sealed class UnitAnimatorTests : AppTest
     }
 
     [Fact]
-    public void A_shot_flashes_smokes_and_sends_a_tracer_to_the_target_ahead_where_a_puff_bursts_on_arrival()
+    public void A_shot_flashes_smokes_and_sends_a_tracer_to_its_target_where_a_puff_bursts_on_arrival()
     {
         var shooter = Shooter();
         var target = _field.Figure("sniper", Kind.DEFENDER, BattlePartyType.OPPONENT, new Vector3(1, 0, 6));
-        // A figure of the shooter's own side, nearer and just as straight ahead, is never shot at.
-        _field.Figure("engineer", Kind.ATTACKER, BattlePartyType.OWN, new Vector3(0.4f, 0, 1));
+        // A figure standing straight ahead in the line of fire is not what it aims at.
+        _field.Figure("engineer", Kind.NPC, BattlePartyType.OPPONENT, new Vector3(0.1f, 0, 1));
         UnitLooksFixture.Face(shooter, target);
         var fx = shooter.unitAnim!;
+        var shot = shooter.ShootAt(target, 2.5f);
         // The shot clip aims and fires; its event plays the effects.
-        shooter.animator!.SetBool(UnitTemplate.IS_SHOOTING, true);
         Assert.True(_host.RunUntil(() => fx.muzzleFlash!.IsPlaying, 1f));
 
-        Assert.True(fx.muzzle!.IsPlaying && fx.muzzleFlash!.IsPlaying && fx.muzzleSmoke!.IsPlaying);
+        Assert.True(fx.muzzle!.IsPlaying && fx.muzzleSmoke!.IsPlaying);
         Assert.NotNull(fx.muzzleProjectile);
         Assert.True(fx.muzzleProjectile.IsShowing);
         var aim = target.Node.Position + new Vector3(0, 1.1f, 0);
         var band = fx.muzzleProjectile.Band()!.Value;
         // From the barrel as it went off; the recoil has moved it a little since.
         Assert.True(Vector3.Distance(fx.muzzlePoint!.Position, band.Tail) < 0.15f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(band.Head - band.Tail), Vector3.Normalize(aim - band.Tail)) > 0.9999f);
         Assert.True(fx.hitPuff!.IsArmed);
         Assert.Equal(0, fx.hitPuff.puff!.ParticleCount);
 
@@ -186,18 +187,17 @@ public sealed class UnitAnimatorTests : AppTest
         Assert.True(fx.hitPuff.puff.ParticleCount > 0);
         Assert.True(Vector3.Distance(aim, fx.hitPuff.Node.Position) < 1e-4f);
 
-        shooter.animator.SetBool(UnitTemplate.IS_SHOOTING, false);
         _host.Step(40);
         // Gunsmoke drifts up.
         Assert.True(fx.muzzleSmoke.GetParticle(0).Position.Y > smokeStart + 0.3f);
-        Assert.False(fx.muzzleProjectile.IsShowing);
+        Assert.NotEqual(Engine.Promises.PromiseState.Rejected, shot.CurState);
     }
 
     [Fact]
-    public void A_shot_with_nobody_ahead_still_flashes_but_sends_no_tracer()
+    public void A_shot_before_the_figure_has_a_target_still_flashes_but_sends_no_tracer()
     {
         var fx = Shooter().unitAnim!;
-        _field.Figure("gunner", Kind.DEFENDER, BattlePartyType.OPPONENT, new Vector3(0, 0, -9)); // behind the shooter
+        _field.Figure("gunner", Kind.DEFENDER, BattlePartyType.OPPONENT, new Vector3(0, 0, 4));
         fx.Shoot();
         Assert.True(fx.muzzleFlash!.IsPlaying);
         Assert.False(fx.muzzleProjectile!.IsShowing);

@@ -48,11 +48,11 @@ public sealed class UnitLooksWindowTests(ITestOutputHelper output) : AppTest
             var target = figures[(Kind.NPC, "gunner")];
             shooter.Node.Position += new Vector3(0, 0, -1.2f);
             UnitLooksFixture.Face(shooter, target);
-            shooter.animator!.SetBool(UnitTemplate.IS_SHOOTING, true);
-            figures[(Kind.DEFENDER, "assault")].animator!.SetTrigger(UnitTemplate.DIE);
+            shooter.ShootAt(target, 30f);
+            figures[(Kind.DEFENDER, "assault")].model.amount = 0;
             // Two shot loops for drifting smoke, then the third shot just gone off.
             host.Run(48 * 2 + 6, path);
-            Assert.True(shooter.animator.IsInState(FigureClips.SHOOT));
+            Assert.True(shooter.animator!.IsInState(FigureClips.SHOOT));
             // Closer, from the side of the shot, at the next one; moved once the shot's shake has put the camera back.
             host.Run(14);
             Assert.False(field.Shaker.IsShaking);

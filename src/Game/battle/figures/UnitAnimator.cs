@@ -24,15 +24,13 @@ public class UnitAnimator : Component, IAnimationEventReceiver
 
     /// <summary>Height above a target's feet where its shots land.</summary>
     const float HitHeight = 1.1f;
-    /// <summary>How far off the figure's facing a target may stand and still be the one it shoots at (cosine of 40°).</summary>
-    const float AimCone = 0.766f;
 
     /// <summary>The figure it belongs to; none on the guide's figures.</summary>
     public UnitController? unit;
     public ParticleSystem? walkingDust;
     /// <summary>Sparks out of the barrel.</summary>
     public ParticleSystem? muzzle;
-    /// <summary>The streak that flies from the barrel to the figure's target.</summary>
+    /// <summary>The streak that flies from the barrel to the figure's last target.</summary>
     public Tracer? muzzleProjectile;
     /// <summary>Gunsmoke that drifts up from the barrel.</summary>
     public ParticleSystem? muzzleSmoke;
@@ -137,38 +135,13 @@ public class UnitAnimator : Component, IAnimationEventReceiver
 
     void FireProjectile()
     {
-        if (muzzleProjectile == null || unit == null || TargetOf(unit) is not { } target) return;
+        if (muzzleProjectile == null || unit?.lastTarget is not { IsDestroyed: false } target) return;
         var from = (muzzlePoint ?? muzzleProjectile.Node).Position;
         var to = target.Node.Position + new Vector3(0, HitHeight, 0);
         muzzleProjectile.Fire(from, to);
         if (hitPuff == null) return;
         var speed = muzzleProjectile.Speed;
         hitPuff.Arm(to, speed > 0 ? Vector3.Distance(from, to) / speed : 0);
-    }
-
-    /// <summary>The figure it shoots at: the living figure of the other side most straight ahead, within the aim cone.</summary>
-    /// <remarks>A figure turns to its target as it shoots, so the one it faces is the one it aims at.</remarks>
-    static UnitController? TargetOf(UnitController shooter)
-    {
-        var parent = shooter.Node.Parent;
-        if (parent == null || shooter.model == null) return null;
-        var forward = Vector3.Transform(Vector3.UnitZ, shooter.Node.Rotation);
-        forward.Y = 0;
-        if (forward.LengthSquared() < 1e-8f) return null;
-        forward = Vector3.Normalize(forward);
-        UnitController? best = null;
-        var bestScore = AimCone;
-        foreach (var child in parent.Children)
-        {
-            var other = child.GetComponent<UnitController>();
-            if (other == null || other == shooter || other.dead || other.model == null || other.model.partyType == shooter.model.partyType) continue;
-            var to = other.Node.Position - shooter.Node.Position;
-            to.Y = 0;
-            if (to.LengthSquared() < 1e-8f) continue;
-            var score = Vector3.Dot(forward, Vector3.Normalize(to));
-            if (score > bestScore) (best, bestScore) = (other, score);
-        }
-        return best;
     }
 
     AudioSource Required(AudioSource? source, string name) =>
