@@ -42,8 +42,8 @@ public static class UnitLooks
     {
         // Blue coats with white scarves and belts.
         ABattleController.UnitPrefabType.ATTACKER => new(new Color(44, 84, 176), new Color(46, 52, 76), new Color(36, 44, 84), new Color(238, 234, 222), new Color(40, 32, 28), new Color(112, 74, 44)),
-        // Red coats with buff scarves, brown hats.
-        ABattleController.UnitPrefabType.DEFENDER => new(new Color(176, 44, 36), new Color(74, 62, 54), new Color(92, 64, 42), new Color(234, 206, 132), new Color(48, 34, 26), new Color(96, 62, 38)),
+        // Red coats with dark leather belts and scarves, brown hats.
+        ABattleController.UnitPrefabType.DEFENDER => new(new Color(176, 44, 36), new Color(74, 62, 54), new Color(104, 72, 46), new Color(46, 32, 26), new Color(48, 34, 26), new Color(96, 62, 38)),
         // The gang: black leather over dusty trousers, yellow bandanas.
         _ => new(new Color(44, 40, 40), new Color(156, 124, 84), new Color(26, 24, 24), new Color(255, 214, 30), new Color(62, 44, 30), new Color(84, 58, 40)),
     };
@@ -76,7 +76,8 @@ public static class UnitLooks
             HatSize = build.HatSize,
             WeaponLength = build.WeaponLength,
             WeaponThickness = build.WeaponThickness,
-            Coat = Shade(dress.Coat, build.CoatShade),
+            // Only part of the type's shade, so a dark type's coat keeps its kind's colour.
+            Coat = Shade(dress.Coat, 1 + (build.CoatShade - 1) * 0.6f),
             Trousers = dress.Trousers,
             HatColor = dress.Hat,
             Accent = dress.Accent,
