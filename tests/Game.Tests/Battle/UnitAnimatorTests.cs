@@ -232,6 +232,26 @@ public sealed class UnitAnimatorTests : AppTest
     }
 
     [Fact]
+    public void Of_two_live_main_cameras_the_one_drawing_the_figure_shakes()
+    {
+        var other = _field.Root.AddChild("OtherViewCamera");
+        other.Tag = Camera.MainCameraTag;
+        other.AddComponent<Camera>().CullingMask = LayerMask.Of("Town");
+        var otherShaker = other.AddComponent<CameraShaker>();
+        _field.Camera.CullingMask = LayerMask.Of("Battle");
+        // Switched on again, the field's camera comes after the other: the first main camera is no longer the one drawing the figure.
+        _field.Camera.Enabled = false;
+        _field.Camera.Enabled = true;
+        Assert.NotSame(_field.Camera, Camera.Main);
+        _field.Units.Layer = "Battle";
+        var fx = Shooter().unitAnim!;
+        Assert.Same(_field.Shaker, fx.cameraShaker);
+        fx.Die();
+        Assert.True(_field.Shaker.IsShaking);
+        Assert.False(otherShaker.IsShaking);
+    }
+
+    [Fact]
     public void Every_view_camera_carries_a_shaker()
     {
         var root = _host.Runtime.Scenes.CreateScene("Views").CreateRoot("View");

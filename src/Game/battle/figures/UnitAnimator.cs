@@ -57,7 +57,7 @@ public class UnitAnimator : Component, IAnimationEventReceiver
 
     protected override bool WantsUpdate => false;
 
-    /// <summary>The shaker of the main camera taken when the figure first became active.</summary>
+    /// <summary>The shaker of the main camera (the one drawing the figure's layer) taken when the figure first became active.</summary>
     public CameraShaker? cameraShaker => _cameraShaker;
 
     /// <summary>Whether sound is on, following the player's setting.</summary>
@@ -65,7 +65,7 @@ public class UnitAnimator : Component, IAnimationEventReceiver
 
     protected override void Awake()
     {
-        _cameraShaker = Camera.Main?.Node.GetComponent<CameraShaker>();
+        _cameraShaker = MainCameraFor(Node)?.Node.GetComponent<CameraShaker>();
         if (_cameraShaker == null) throw new InvalidOperationException(NO_SHAKER_MESSAGE + " (node = " + Node.Path + ")");
         _soundOn = Settings.SOUND.IsEnabled();
         Settings.SOUND.Changed += OnSoundChanged;
@@ -79,6 +79,14 @@ public class UnitAnimator : Component, IAnimationEventReceiver
     }
 
     void OnSoundChanged(bool enabled) => _soundOn = enabled;
+
+    // The main camera that draws the figure: while one view fades into the next, both views' cameras are live.
+    static Camera? MainCameraFor(Node node)
+    {
+        foreach (var camera in Camera.AllCameras)
+            if (camera.Node.Tag == Camera.MainCameraTag && camera.CullingMask.Contains(node.Layer)) return camera;
+        return Camera.Main;
+    }
 
     public void RegisterAnimationHandlers(Animator animator)
     {
