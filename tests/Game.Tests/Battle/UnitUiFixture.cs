@@ -49,6 +49,7 @@ sealed class UnitUiFixture : IDisposable
         foreach (var type in Constants.DEFENSE_UNIT_ORDER) con.units[type] = new Constants.Unit { type = type, clazz = "defense" };
         con.boosterItems["powerBoost"] = new Constants.BoosterItem { type = "powerBoost", charges = 1, coin = 20 };
         con.boosterItems["healthBoost"] = new Constants.BoosterItem { type = "healthBoost", charges = 1, coin = 20 };
+        con.BuildUnitOrders();
         return con;
     }
 

@@ -230,11 +230,13 @@ public sealed class UnitUiTests : AppTest
         display.Node.SetActive(false);
         _f.host.Step(1);
         Assert.False(display.picture.ActiveSelf);
+        Assert.False(display.popupPicture.ActiveSelf);
 
         display.Node.Parent!.Parent!.Destroy();
         _f.host.Step(1);
         Assert.True(display.picture.IsDestroyed);
-        Assert.Empty(_f.markers.Children);
+        Assert.True(display.popupPicture.IsDestroyed);
+        Assert.Empty(_f.markers.Children.SelectMany(c => c.Children));
     }
 
     [Fact]

@@ -175,7 +175,8 @@ public class BattlePartyOverlayController : Component, IProfileView
         for (var i = 0; i < types.Length; i++)
         {
             var icon = BoosterIcon.Create(boosterContainer, types[i], BoosterSide);
-            var x = (rightSide ? 1 : -1) * i * (BoosterSide + 4);
+            // Left to right in the configuration's order, the row ending at the plate's inner edge.
+            var x = rightSide ? i * (BoosterSide + 4) : -(types.Length - 1 - i) * (BoosterSide + 4);
             icon.Node.RectTransform().Place(new Vector2(rightSide ? 0 : 1, 0.5f), new Vector2(BoosterSide), new Vector2(x, 0), new Vector2(rightSide ? 0 : 1, 0.5f));
             boosterIcons.Add(icon);
         }

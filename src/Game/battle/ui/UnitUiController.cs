@@ -37,6 +37,9 @@ public class UnitUiController : Component
     /// <summary>The display's picture on the markers canvas.</summary>
     public Node picture = null!;
     public WorldAnchor anchor = null!;
+    /// <summary>The picture of the display's pop-ups, on a layer above every display of the canvas.</summary>
+    public Node popupPicture = null!;
+    public WorldAnchor popupAnchor = null!;
     public Node smallContainer = null!;
     public Slider sliderSmall = null!;
     public Image sliderFillSmall = null!;
@@ -137,8 +140,9 @@ public class UnitUiController : Component
     public void SetCamera(ACameraController camera)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        anchor.Camera = camera.camera;
+        anchor.Camera = popupAnchor.Camera = camera.camera;
         anchor.Refresh();
+        popupAnchor.Refresh();
     }
 
     // A new model replaces the old one's subscriptions, so an old model's hits never reach this display.
@@ -231,21 +235,25 @@ public class UnitUiController : Component
         popup.FadeOut();
     }
 
-    protected override void OnEnable()
-    {
-        if (picture != null) picture.SetActive(true);
-    }
+    protected override void OnEnable() => ShowPictures(true);
 
     // Hidden displays drop their subscriptions for good: a display shown again follows nothing until it is given a model.
     protected override void OnDisable()
     {
         Unsubscribe();
-        if (picture != null && !picture.IsDestroyed) picture.SetActive(false);
+        ShowPictures(false);
     }
 
     protected override void OnDestroy()
     {
-        if (picture != null && !picture.IsDestroyed) picture.Destroy();
+        foreach (var node in new[] { picture, popupPicture })
+            if (node != null && !node.IsDestroyed) node.Destroy();
+    }
+
+    void ShowPictures(bool shown)
+    {
+        foreach (var node in new[] { picture, popupPicture })
+            if (node != null && !node.IsDestroyed) node.SetActive(shown);
     }
 
     /// <summary>Builds the picture on the template's markers canvas, anchored over this display's node.</summary>
@@ -255,9 +263,9 @@ public class UnitUiController : Component
         ownIconColor = from.ownIconColor;
         opponentIconColor = from.opponentIconColor;
         UnitUiParts.Build(this, from.markers, Node.Parent?.Parent?.Name ?? Node.Name);
-        anchor.Target = Node;
-        anchor.Offset = from.offset;
-        if (!Node.ActiveInHierarchy) picture.SetActive(false);
+        anchor.Target = popupAnchor.Target = Node;
+        anchor.Offset = popupAnchor.Offset = from.offset;
+        if (!Node.ActiveInHierarchy) ShowPictures(false);
     }
 
     /// <summary>Sets up the count's wiggle: a quick swell and a settle back.</summary>

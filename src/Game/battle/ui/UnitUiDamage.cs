@@ -17,10 +17,10 @@ namespace Frontier.Battles;
 public class UnitUiDamage : Component
 {
     public const string DAMAGE_FADE_OUT = "DamageFadeOut";
-    /// <summary>Seconds the pop-up rises; it fades out over the last <see cref="FADE_SECONDS"/> of them.</summary>
+    /// <summary>Seconds the pop-up rises, steadily, so pop-ups half a second apart stand clear of each other; it fades out over the last <see cref="FADE_SECONDS"/> of them.</summary>
     public const float RISE_SECONDS = 1.4f;
     public const float FADE_SECONDS = 0.8f;
-    const float RisePixels = 46;
+    const float RisePixels = 72;
 
     static readonly Color DamageColor = new(255, 40, 30);
 
@@ -47,7 +47,7 @@ public class UnitUiDamage : Component
     {
         ArgumentNullException.ThrowIfNull(parent);
         var node = UiNode.Create(parent, "Damage");
-        node.RectTransform().Place(new Vector2(0.5f, 1), new Vector2(92, 32), Vector2.Zero, new Vector2(0.5f, 1));
+        node.RectTransform().Place(new Vector2(0.5f, 1), new Vector2(84, 26), Vector2.Zero, new Vector2(0.5f, 1));
         var popup = node.AddComponent<UnitUiDamage>();
         popup.canvasGroup = node.AddComponent<CanvasGroup>();
         popup.canvasGroup.BlocksRaycasts = false;
@@ -59,17 +59,17 @@ public class UnitUiDamage : Component
         pill.RaycastTarget = false;
 
         popup.icon = UiNode.Create(node, "Icon").AddComponent<Image>();
-        popup.icon.Node.RectTransform().Place(new Vector2(0, 0.5f), new Vector2(32, 32), Vector2.Zero, new Vector2(0, 0.5f));
+        popup.icon.Node.RectTransform().Place(new Vector2(0, 0.5f), new Vector2(28, 28), Vector2.Zero, new Vector2(0, 0.5f));
         popup.icon.PreserveAspect = true;
         popup.icon.RaycastTarget = false;
 
         var label = UiNode.Create(node, "Text");
-        label.RectTransform().SetInsets(36, 0, 6, 0);
-        popup.text = UiFactory.FitLine(label, 24, 16, TextAnchor.MiddleCenter, DamageColor);
+        label.RectTransform().SetInsets(32, 0, 6, 0);
+        popup.text = UiFactory.FitLine(label, 22, 16, TextAnchor.MiddleCenter, DamageColor);
 
         popup.animator = node.AddComponent<UiAnimator>();
         popup.animator.AddState(DAMAGE_FADE_OUT,
-            UiTween.Move(new Vector2(0, -RisePixels), RISE_SECONDS, UiEase.EaseOut, Vector2.Zero),
+            UiTween.Move(new Vector2(0, -RisePixels), RISE_SECONDS, UiEase.Linear, Vector2.Zero),
             UiTween.Alpha(0, FADE_SECONDS, UiEase.EaseIn, 1, RISE_SECONDS - FADE_SECONDS));
         popup.animator.AddTransitionFromAny(DAMAGE_FADE_OUT).OnTrigger(DAMAGE_FADE_OUT);
         return popup;

@@ -59,8 +59,29 @@ internal static class UnitUiParts
         display.skinIconSmall = SkinIcon(display.smallContainer, "SkinIconSmall", 22);
         display.smallContainer.SetActive(false);
 
-        display.damageContainer = UiNode.Create(picture, "DamageContainer");
+        // The pop-ups go on a layer over every display, so a hit never hides behind a neighbour's bar.
+        var popups = display.popupPicture = UiNode.Create(PopupLayer(markers), "UnitUiDamage " + figureName);
+        popups.RectTransform().Place(Vector2.Zero, size, Vector2.Zero, new Vector2(0.5f, 1));
+        display.popupAnchor = popups.AddComponent<WorldAnchor>();
+        display.popupAnchor.WorldSize = WorldSize;
+        display.popupAnchor.MaxSize = size.Y;
+        display.damageContainer = UiNode.Create(popups, "DamageContainer");
         display.damageContainer.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(size.X, 8), new Vector2(13, -2), new Vector2(0.5f, 1));
+    }
+
+    const string PopupLayerName = "UnitUiDamageLayer";
+
+    /// <summary>The markers canvas's layer of pop-ups, kept its last child.</summary>
+    static Node PopupLayer(Node markers)
+    {
+        var layer = markers.Children.FirstOrDefault(c => c.Name == PopupLayerName && !c.IsDestroyed);
+        if (layer == null)
+        {
+            layer = UiNode.Create(markers, PopupLayerName);
+            layer.RectTransform().Stretch();
+        }
+        layer.SetAsLastSibling();
+        return layer;
     }
 
     static Node Container(Node picture, string name)
