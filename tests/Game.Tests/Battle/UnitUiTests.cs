@@ -240,6 +240,18 @@ public sealed class UnitUiTests : AppTest
     }
 
     [Fact]
+    public void A_display_container_left_at_the_figures_feet_puts_the_picture_over_its_hat()
+    {
+        var (raised, _) = _f.Replay(BattlePartyType.OWN, "trooper", 5);
+        var feet = _f.scene.CreateRoot("Feet").AddChild("UI");
+        var low = new UnitUiTemplate(_f.markers, true).Instantiate(feet);
+
+        Assert.Equal(Vector3.Zero, raised.anchor.Offset);
+        Assert.Equal(new Vector3(0, UnitUiTemplate.FEET_LIFT, 0), low.anchor.Offset);
+        Assert.Equal(low.anchor.Offset, low.popupAnchor.Offset);
+    }
+
+    [Fact]
     public void Without_a_camera_the_picture_stays_hidden()
     {
         var model = new UnitModel(BattlePartyType.OWN, "trooper", 5);

@@ -264,7 +264,9 @@ public class UnitUiController : Component
         opponentIconColor = from.opponentIconColor;
         UnitUiParts.Build(this, from.markers, Node.Parent?.Parent?.Name ?? Node.Name);
         anchor.Target = popupAnchor.Target = Node;
-        anchor.Offset = popupAnchor.Offset = from.offset;
+        // A container nobody lifted stands at the figure's feet, where the picture would cover the figure.
+        var lift = Node.Parent != null && Node.Parent.LocalPosition == Vector3.Zero ? new Vector3(0, UnitUiTemplate.FEET_LIFT, 0) : Vector3.Zero;
+        anchor.Offset = popupAnchor.Offset = from.offset + lift;
         if (!Node.ActiveInHierarchy) ShowPictures(false);
     }
 

@@ -24,6 +24,9 @@ public sealed class UnitUiTemplate
     /// <summary>Added to the display container's world position: where the bottom middle of the picture stands.</summary>
     public Vector3 offset { get; init; }
 
+    /// <summary>How far above a display container left at its figure's feet the picture stands, in world units: over a figure's hat.</summary>
+    public const float FEET_LIFT = 2.3f;
+
     /// <summary>Makes a display under a figure's display container, its picture on the markers canvas.</summary>
     public UnitUiController Instantiate(Node uiContainer)
     {
