@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Promises;
 using Frontier.Model;
@@ -119,6 +120,11 @@ public sealed partial class BattlePlayController
             Transitions.BackInstant();
         }
 
-        public void ShowErrorDialog(string textKey, Action onOk) => Dialog.Error(Texts.Get(textKey), onOk);
+        public void ShowErrorDialog(string textKey, Action onOk)
+        {
+            // Without the application root (a bare scene) there is no dialog layer; the failure is already logged.
+            if (!App.HasInstance) return;
+            Dialog.Error(Texts.Get(textKey), onOk);
+        }
     }
 }
