@@ -10,12 +10,9 @@ public sealed partial class BattlePlayController
     /// <summary>The replay's own layer: above the field's floating displays, below the HUD with its back button.</summary>
     public const int UI_SORT_ORDER = 15;
 
-    /// <summary>Where a plate stands below the screen's top edge, and the room it takes.</summary>
-    static readonly Vector2 PlateSize = new(360, 104);
-    const float PlateTop = 16;
-    // The own plate starts right of the HUD's back button in the top-left corner.
-    const float OwnPlateLeft = 124;
-    const float OpponentPlateRight = 16;
+    // A plate's room and its distance from the screen's edges, in the top corners (the HUD's back button is bottom left).
+    static readonly Vector2 PlateSize = new(392, 112);
+    const float PlateMargin = 14;
 
     Canvas? _canvas;
 
@@ -33,14 +30,16 @@ public sealed partial class BattlePlayController
         introUserOverlay = UiFactory.Backdrop(_canvas.Node, "IntroUserOverlay", new Color(0, 0, 0, 0)).Node;
         introUserOverlay.SetActive(false);
 
-        ownNamePlate = CreateNamePlate(_canvas.Node, "OwnNamePlate", new Vector2(0, 1), new Vector2(OwnPlateLeft, -PlateTop));
-        opponentNamePlate = CreateNamePlate(_canvas.Node, "OpponentNamePlate", new Vector2(1, 1), new Vector2(-OpponentPlateRight, -PlateTop));
+        ownNamePlate = CreateNamePlate(_canvas.Node, true);
+        opponentNamePlate = CreateNamePlate(_canvas.Node, false);
     }
 
-    static BattlePartyOverlayController CreateNamePlate(Node parent, string name, Vector2 corner, Vector2 offset)
+    // The attacking side's plate top left, the defending side's top right.
+    static BattlePartyOverlayController CreateNamePlate(Node parent, bool attacker)
     {
-        var node = UiNode.Create(parent, name);
-        node.RectTransform().Place(corner, PlateSize, offset);
+        var corner = new Vector2(attacker ? 0 : 1, 0);
+        var node = UiNode.Create(parent, attacker ? "AttackerPlate" : "DefenderPlate");
+        node.RectTransform().Place(corner, PlateSize, new Vector2(attacker ? PlateMargin : -PlateMargin, PlateMargin), corner);
         return node.AddComponent<BattlePartyOverlayController>();
     }
 

@@ -171,7 +171,7 @@ public sealed class BattlePlayDirector
 
     static bool Keeps(GetBattleInfo.BattleTeam team, IBattlePlayFigure figure) =>
         team.startUnits.TryGetValue(figure.model.type, out var count) && count != 0 && count == figure.model.startAmount
-        && team.positions.TryGetValue(figure.model.type, out var number) && figure.position?.con?.position == number;
+        && team.positions != null && team.positions.TryGetValue(figure.model.type, out var number) && figure.position?.con?.position == number;
 
     static void Enter(IBattlePlayFigure figure, PositionController marker, System.Numerics.Vector3 faceTowards) =>
         figure.RunToPosition(marker).Then(() => figure.TurnTo(faceTowards), e =>

@@ -97,6 +97,29 @@ public sealed class BattlePlayControllerTests : HudFixture
     }
 
     [Fact]
+    public void A_live_battle_decided_by_its_pushed_report_ends_in_the_animated_result_window_of_that_report()
+    {
+        var live = Finished();
+        (live.winner, live.dtEnd) = ("none", DateTime.UtcNow.AddHours(1));
+        Transitions.InstantTo(controller.battle.GetBattlePlay(live));
+        Settle();
+        Assert.True(play.director.isLiveBattle);
+        StepField(150);
+
+        var report = Finished();
+        new BattleReportEvent { battle = report }.Fire();
+        StepField(60 * 30);
+
+        Assert.Equal(BattlePlayPhase.Finished, play.director.phase);
+        Assert.True(Fullscreen.IsVisible());
+        var window = Fullscreen.GetInstance().GetFullscreen<BattleReport>();
+        Assert.True(window.animated);
+        Assert.Same(report, window.record);
+        Assert.IsType<TownController.DefaultState>(controller.States[0]);
+        Assert.False(_field.IsActive());
+    }
+
+    [Fact]
     public void The_hud_s_back_button_leaves_once_and_the_replay_holds_its_clock_report_and_button_only_while_shown()
     {
         var back = hud.battlePlayBackButton;
