@@ -107,7 +107,7 @@ public sealed class BattlePlayDirector
             Fail(play, new InvalidDataException("battle " + battleRecord.battleID + " cannot be replayed: " + fault));
             return;
         }
-        play.Run().Then(() => OnFinishBattlePlay(play), e => Fail(play, e));
+        play.Run().Then(() => OnFinishBattlePlay(play), e => Fail(play, e)).Done();
     }
 
     // What makes the record unplayable before anything is placed; null when nothing does.

@@ -74,7 +74,7 @@ public sealed class BattlePlayDirectorTests
     public void A_shooter_fallen_earlier_in_the_turn_fires_no_more_but_the_log_s_damage_of_its_shots_still_lands()
     {
         // The gunner's shot (two 1 s loops) fells the trooper before its first shot ends.
-        director.SetData(Record(Turn(a: Shots([0, 0, 2], [0, 0, 3], [0, 0, 4]), d: Shots([1, 0, 10]))));
+        director.SetData(Record(Turn(a: Shots([0, 0, 2], [0, 0, 3], [0, 0, 4]), d: Shots([1, 0, 10])), Turn()));
         _fx.field.Defender("gunner").clipSeconds = 1f;
         _fx.RunToEnd();
 
@@ -84,6 +84,9 @@ public sealed class BattlePlayDirectorTests
         var hits = _fx.log.Where(e => e.what.StartsWith("hit D trooper2", StringComparison.Ordinal)).ToArray();
         Assert.Equal(["hit D trooper2 2 -> 10", "hit D trooper2 3 -> 7", "hit D trooper2 4 -> 3"], hits.Select(h => h.what));
         Assert.All(hits, h => Assert.Equal(2.4, Math.Round(h.time - start, 3)));
+        // The fallen stay behind at the stage switch.
+        Assert.Contains("run A engineer A1.1", _fx.events);
+        Assert.DoesNotContain("run A trooper A0.1", _fx.events);
         Assert.Equal(BattlePlayPhase.Finished, director.phase);
     }
 
