@@ -20,7 +20,9 @@ public class StartPositionController : PositionController, IUnitPageMarker, IPoi
     /// <summary>Height of the tap box over the marker, tall enough to take a tap on the figure standing there.</summary>
     public const float TAP_HEIGHT = 1.6f;
     const float TapWidth = 1.1f;
-    static readonly Vector2 PlateSize = new(118, 46);
+    /// <summary>How many world units the bonus plate's height stands for.</summary>
+    public const float PLATE_WORLD_HEIGHT = 1f;
+    static readonly Vector2 PlateSize = new(100, 38);
     static readonly Color PlateColor = new(38, 46, 62, 225);
     static readonly Color ValueColor = new(1, 173, 239);
 
@@ -88,13 +90,13 @@ public class StartPositionController : PositionController, IUnitPageMarker, IPoi
             });
             var label = UiNode.Create(plate, "Text");
             label.RectTransform().SetInsets(6, 2, 6, 4);
-            bonusText = UiFactory.FitLine(label, 28, 16, TextAnchor.MiddleCenter, ValueColor);
+            bonusText = UiFactory.FitLine(label, 26, 14, TextAnchor.MiddleCenter, ValueColor);
             if (con != null) bonusText.Value = "+" + con.effectValue.ToString(CultureInfo.CurrentCulture) + "%";
-            // A fixed size: the plate stays legible however far the battle camera stands.
+            // As tall as a unit of the field, up to its own size: neighbouring markers' plates keep apart.
             var anchor = plate.AddComponent<WorldAnchor>();
             anchor.Target = Node;
             anchor.Offset = new Vector3(0, 0.2f, 0);
-            anchor.WorldSize = 1000;
+            anchor.WorldSize = PLATE_WORLD_HEIGHT;
             anchor.MaxSize = PlateSize.Y;
             bonusPlate = plate;
         }

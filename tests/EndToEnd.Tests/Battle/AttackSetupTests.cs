@@ -171,8 +171,8 @@ public sealed class AttackSetupTests
         }
         field.battleSpawnPoint ??= Point("BattleSpawn", 0, -12);
         field.defenseSpawnPoint ??= Point("DefenseSpawn", 0, 12);
-        start.attackerPositions = Enumerable.Range(0, 6).Select(i => Point("Attack" + i, -5 + i * 2, -4).AddComponent<StartPositionController>()).ToArray();
-        start.defenderPositions = Enumerable.Range(0, 6).Select(i => Point("Defense" + i, -5 + i * 2, 4).AddComponent<PositionController>()).ToArray();
+        start.attackerPositions = Enumerable.Range(0, 6).Select(i => Point("Attack" + i, -6.5f + i * 2.6f, -4).AddComponent<StartPositionController>()).ToArray();
+        start.defenderPositions = Enumerable.Range(0, 6).Select(i => Point("Defense" + i, -6.5f + i * 2.6f, 4).AddComponent<PositionController>()).ToArray();
         if (field.unitPrefabs.Length == 0) field.unitPrefabs = UnitTemplate.ForSide(ABattleController.UnitPrefabType.ATTACKER, Constants.BATTLE_UNIT_ORDER);
         if (field.unitDefenderPrefabs.Length == 0) field.unitDefenderPrefabs = UnitTemplate.ForSide(ABattleController.UnitPrefabType.DEFENDER, Constants.DEFENSE_UNIT_ORDER);
         if (field.unitNpcPrefabs.Length == 0) field.unitNpcPrefabs = UnitTemplate.ForSide(ABattleController.UnitPrefabType.NPC, Constants.DEFENSE_UNIT_ORDER);

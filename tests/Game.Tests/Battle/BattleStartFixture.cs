@@ -32,7 +32,7 @@ public abstract class BattleStartFixture : HudFixture
     protected BattleStartController screen => battlefield.battleStart;
 
     /// <summary>Markers in two rows facing each other, spawn points behind them, templates of both sides.</summary>
-    static void Equip(GenericBattleController field)
+    internal static void Equip(GenericBattleController field)
     {
         var stage = field.view.Node;
         Node Point(string name, float x, float z)
@@ -45,8 +45,8 @@ public abstract class BattleStartFixture : HudFixture
         field.battleSpawnPoint ??= Point("BattleSpawn", 0, -12);
         field.defenseSpawnPoint ??= Point("DefenseSpawn", 0, 12);
         var start = field.battleStart;
-        start.attackerPositions = Enumerable.Range(0, 6).Select(i => Point("Attack" + i, -5 + i * 2, -4).AddComponent<StartPositionController>()).ToArray();
-        start.defenderPositions = Enumerable.Range(0, 6).Select(i => Point("Defense" + i, -5 + i * 2, 4).AddComponent<PositionController>()).ToArray();
+        start.attackerPositions = Enumerable.Range(0, 6).Select(i => Point("Attack" + i, -6.5f + i * 2.6f, -4).AddComponent<StartPositionController>()).ToArray();
+        start.defenderPositions = Enumerable.Range(0, 6).Select(i => Point("Defense" + i, -6.5f + i * 2.6f, 4).AddComponent<PositionController>()).ToArray();
         field.unitPrefabs = UnitTemplate.ForSide(ABattleController.UnitPrefabType.ATTACKER, Constants.BATTLE_UNIT_ORDER);
         field.unitDefenderPrefabs = UnitTemplate.ForSide(ABattleController.UnitPrefabType.DEFENDER, Constants.DEFENSE_UNIT_ORDER);
         field.unitNpcPrefabs = UnitTemplate.ForSide(ABattleController.UnitPrefabType.NPC, Constants.DEFENSE_UNIT_ORDER);
