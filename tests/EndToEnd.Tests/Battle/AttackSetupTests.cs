@@ -156,6 +156,24 @@ public sealed class AttackSetupTests
         Assert.Equal(Troopers, Field.battleUnits["trooper"].model.amount);
     }
 
+    [Fact]
+    public void A_start_answered_after_the_setup_was_left_leaves_the_map_as_it_is()
+    {
+        using var client = Start();
+        OpenSetup(client);
+        PlaceTroopers(client);
+        client.Server.Script.Next("startBattle", ScriptedAnswer.Delayed(TimeSpan.FromSeconds(1.5)));
+
+        Assert.True(client.Host.Click(Screen.startButton.Node));
+        client.Host.PressKey(Engine.Input.Key.Escape);
+        Assert.True(client.RunUntil(() => TopIs<MapController.IterationState>() && Settled()));
+        Assert.True(client.RunUntil(() => client.Warnings.Any(w => w.Contains("started after its setup was left", StringComparison.Ordinal))));
+        client.Host.Step(30);
+
+        Assert.True(TopIs<MapController.IterationState>());
+        Assert.False(Controllers.battle.IsActive());
+    }
+
     /// <summary>Until the battle scenes are dressed with their markers and templates, gives the field a plain set, as their layout would.</summary>
     static void Equip(GenericBattleController field)
     {

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Frontier.Battles;
 using Frontier.Engine.Scene3D;
 using Frontier.Model;
 using Frontier.Model.Profiles;
+using Frontier.Towns;
 using Frontier.Ui;
 
 namespace Frontier.Game.Tests.Battles;
@@ -218,5 +220,31 @@ public sealed class BattleStartTests : BattleStartFixture
         Assert.Empty(field.defenseUnits);
         Assert.DoesNotContain(WorldTappable.Visible(), v => v.Tappable.Kind == "marker");
         Assert.All(screen.attackerPositions, m => Assert.False(m.bonusPlate!.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_tap_through_the_town_cameras_rig_reaches_a_marker_of_the_towns_battlefield()
+    {
+        var townField = town.battleController;
+        Transitions.InstantTo(TownController.BattleStartState.Town(new BattleTargetModel(500, new NpcProfile("wildBunchGang"), new(), new(), "default")));
+        Settle();
+        host.Step(2);
+        var start = townField.battleStart;
+        Assert.True(start.isShown);
+        // Where the battle pose looks: one marker at the ground under the screen's middle.
+        var marker = townField.Node.AddChild("Attack0");
+        marker.Layer = TownController.LAYER;
+        marker.Position = town.cameraController.GroundPoint(new Vector2(640, 360));
+        start.attackerPositions = [marker.AddComponent<StartPositionController>()];
+        start.showError = errors.Add;
+        start.Init(townField);
+        host.Step(1);
+
+        var point = WorldTappable.TapPoint(BattleStartController.TapName(0));
+        Assert.NotNull(point);
+        host.ClickAt(point.Value);
+        host.Step(2);
+
+        Assert.Same(start.attackerPositions[0], OpenPage()?.marker);
     }
 }
