@@ -34,8 +34,8 @@ public sealed partial class BattleStartController
         canvas = UiController.CanvasNode(Node, "BattleStartUI", SORT_ORDER);
         var root = canvas.Node;
 
-        ownNamePlate = Plate(root, "OwnNamePlate", new Vector2(0, 0), new Vector2(20, 20));
-        opponentNamePlate = Plate(root, "OpponentNamePlate", new Vector2(1, 0), new Vector2(-20, 20));
+        ownNamePlate = Plate(root, attacker: true);
+        opponentNamePlate = Plate(root, attacker: false);
         booster = BoosterController.Create(root);
 
         // The intro's highlight sits behind the start button, a brass frame round it.
@@ -66,11 +66,12 @@ public sealed partial class BattleStartController
         introUserOverlay.SetActive(false);
     }
 
-    // The plate's own parts are its builder's; the screen only gives it a corner.
-    static BattlePartyOverlayController Plate(Node root, string name, Vector2 corner, Vector2 offset)
+    // The player's plate in the top left corner, the opponent's in the top right; the plate's own parts are its builder's.
+    static BattlePartyOverlayController Plate(Node root, bool attacker)
     {
-        var slot = UiNode.Create(root, name);
-        slot.RectTransform().Place(corner, PlateSlot, offset, corner);
+        var corner = attacker ? Vector2.Zero : Vector2.UnitX;
+        var slot = UiNode.Create(root, attacker ? "OwnNamePlate" : "OpponentNamePlate");
+        slot.RectTransform().Place(corner, PlateSlot, new Vector2(attacker ? 20 : -20, 20), corner);
         return slot.AddComponent<BattlePartyOverlayController>();
     }
 }

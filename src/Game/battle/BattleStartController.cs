@@ -57,13 +57,15 @@ public sealed partial class BattleStartController : Component, IUnitPageScreen
     // Each marker takes its configured position; a configuration not yet loaded is taken when a target comes.
     void AssignPositions()
     {
-        if (Models.con is not { } con) return;
         var camera = battleController.view?.GetCamera()?.camera;
+        if (camera != null)
+            for (var i = 0; i < attackerPositions.Length; i++)
+                attackerPositions[i]?.Attach(markersCanvas, camera, TapName(i));
+        if (Models.con is not { } con) return;
         for (var i = 0; i < attackerPositions.Length; i++)
         {
             var marker = attackerPositions[i];
             if (marker == null) continue;
-            if (camera != null) marker.Attach(markersCanvas, camera, TapName(i));
             if (i < con.battlePositions.Length) marker.SetData(this, con.battlePositions[i]);
             else EngineLog.Error("the configuration has no attack position " + i + " for the marker " + marker.Node.Name);
         }
@@ -174,6 +176,11 @@ public sealed partial class BattleStartController : Component, IUnitPageScreen
     public void OpenBattleStartUnitPage(StartPositionController position)
     {
         ArgumentNullException.ThrowIfNull(position);
+        if (position.con == null)
+        {
+            EngineLog.Error("the marker " + position.Node.Name + " has no configured position; it opens nothing");
+            return;
+        }
         var units = TownUnits();
         if (units <= 0)
         {

@@ -19,7 +19,7 @@ public class StartPositionController : PositionController, IUnitPageMarker, IPoi
     public const string TAPPABLE_KIND = "marker";
     /// <summary>Height of the tap box over the marker, tall enough to take a tap on the figure standing there.</summary>
     public const float TAP_HEIGHT = 1.6f;
-    const float TapWidth = 1.1f;
+    const float TapWidth = 1.5f;
     /// <summary>How many world units the bonus plate's height stands for.</summary>
     public const float PLATE_WORLD_HEIGHT = 1f;
     static readonly Vector2 PlateSize = new(100, 38);
@@ -107,7 +107,8 @@ public class StartPositionController : PositionController, IUnitPageMarker, IPoi
     /// <summary>Shows the plate and takes taps only while the screen shows.</summary>
     internal void Refresh()
     {
-        var shown = screen != null && screen.isShown;
+        // A marker the configuration has no position for stays out of play.
+        var shown = screen != null && screen.isShown && con != null;
         if (_collider != null) _collider.Enabled = shown;
         if (_tappable != null) _tappable.Enabled = shown;
         bonusPlate?.SetActive(shown && _bonusWanted);
