@@ -267,24 +267,32 @@ public sealed partial class BattleStartController : Component, IUnitPageScreen
     /// <summary>The start button: sends the attack as placed; its answer is replayed at once.</summary>
     public void OnStartBattleClick()
     {
-        var placedUnits = battleController.battleUnits.Values.ToArray();
-        if (placedUnits.Length == 0 || target == null) return;
+        if (battleController.battleUnits.Count == 0 || target == null) return;
         if (PlacedUnits() > TownUnits())
         {
             showError(Texts.Get("errUnitsExceedingMax"));
             return;
         }
+        var p = StartParams();
+        new StartBattle(new ActionButton([startButton]), p.sectorID, p.units, p.positions, p.boosters, p.defenderUserID, p.originalBattleID)
+            .Run(OnBattleStarted, _ => OnBattleRefused());
+    }
+
+    /// <summary>The attack as placed: each figure's type with its count and its marker's number, the boosters, whom it is against.</summary>
+    public StartBattle.Params StartParams()
+    {
+        var t = target ?? throw new InvalidOperationException("the attack setup has no target");
         var units = new Dictionary<string, int>();
         var positions = new Dictionary<string, int>();
-        foreach (var unit in placedUnits)
+        foreach (var unit in battleController.battleUnits.Values)
         {
             units[unit.model.type] = unit.model.amount;
             if (unit.position?.con is { } con) positions[unit.model.type] = con.position;
             else EngineLog.Error("the attacking " + unit.model.type + " stands on no position; it is sent without one");
         }
-        var defenderUserID = target.profile is IUserProfile user ? user.userID : -1;
-        new StartBattle(new ActionButton([startButton]), target.sectorID, units, positions, booster.GetActiveBoosters(), defenderUserID, target.originalBattleID)
-            .Run(OnBattleStarted, _ => OnBattleRefused());
+        // Only a player has a user id; a computer faction or a group holding a war sector is -1.
+        var defenderUserID = t.profile is IUserProfile user ? user.userID : -1;
+        return new StartBattle.Params(t.sectorID, units, positions, booster.GetActiveBoosters(), defenderUserID, t.originalBattleID);
     }
 
     void OnBattleStarted(GetBattleInfo.Result? record)

@@ -187,6 +187,41 @@ public sealed class BattleStartTests : BattleStartFixture
         Assert.True(screen.startButton.Interactable);
     }
 
+    // Whom the attack is against, the avenged battle -> the defender's user id sent.
+    public static TheoryData<string, int, int, int> Opponents => new()
+    {
+        { "gang", 3, 0, -1 },
+        { "player", 500, 0, 77 },
+        { "player", 501, 9, 77 }, // a revenge names the avenged battle
+        { "group", 204, 0, -1 },  // a group holding a war sector
+    };
+
+    [Theory]
+    [MemberData(nameof(Opponents))]
+    public void The_start_sends_each_figures_count_and_marker_number_and_a_user_id_only_for_a_player(string opponent, int sector, int avenged, int defenderUserID)
+    {
+        Apply(town: Army(20, ("recon", 10)));
+        OpenSetup();
+        IProfile profile = opponent switch
+        {
+            "player" => new UserProfile { userID = 77, name = "Rival" },
+            "group" => new GroupProfile { name = "Riders" },
+            _ => new NpcProfile("wildBunchGang"),
+        };
+        screen.SetData(new BattleTargetModel(sector, profile, new(), new(), "default") { originalBattleID = avenged });
+        screen.OnUnitPageSubmit(Marker(4), "trooper", 12);
+        screen.OnUnitPageSubmit(Marker(1), "recon", 3);
+
+        var sent = screen.StartParams();
+
+        Assert.Equal(sector, sent.sectorID);
+        Assert.Equal(new Dictionary<string, int> { ["trooper"] = 12, ["recon"] = 3 }, sent.units);
+        Assert.Equal(new Dictionary<string, int> { ["trooper"] = 4, ["recon"] = 1 }, sent.positions);
+        Assert.Empty(sent.boosters);
+        Assert.Equal(defenderUserID, sent.defenderUserID);
+        Assert.Equal(avenged, sent.originalBattleID);
+    }
+
     [Fact]
     public void The_intro_locks_the_way_out_and_the_boosters_and_shows_its_overlays()
     {
