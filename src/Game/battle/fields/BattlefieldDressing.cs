@@ -137,9 +137,9 @@ public static class BattlefieldDressing
 
     static void Trench(MeshBuilder b, float length)
     {
-        b.AddPlane(new Vector3(0, 0.03f, 0), length, 1.1f, TrenchFloor);
-        foreach (var z in new[] { -0.8f, 0.8f })
-            b.AddBox(new Vector3(0, 0.14f, z), new Vector3(length + 0.4f, 0.28f, 0.55f), Earth, Dirt);
+        b.AddPlane(new Vector3(0, 0.03f, 0), length, 1.2f, TrenchFloor);
+        foreach (var z in new[] { -0.85f, 0.85f })
+            b.AddBox(new Vector3(0, 0.09f, z), new Vector3(length + 0.4f, 0.18f, 0.5f), Earth, new Color(140, 112, 78));
         for (var x = -length / 2 + 0.6f; x < length / 2; x += 2.4f)
             b.AddBox(new Vector3(x, 0.25f, 0.55f), new Vector3(0.1f, 0.5f, 0.1f), PlankDark);
     }
@@ -161,7 +161,7 @@ public static class BattlefieldDressing
 
     static void Tent(MeshBuilder b, float s)
     {
-        b.AddPrism(Vector3.Zero, 2.4f * s, 1.7f * s, 3.0f * s, Canvas, Cream);
+        b.AddPrism(Vector3.Zero, 2.4f * s, 1.7f * s, 3.0f * s, new Color(196, 182, 146), Cream);
         b.AddBox(new Vector3(0, 0.6f, 1.52f) * s, new Vector3(0.7f, 1.1f, 0.02f) * s, Soot);
         b.AddBox(new Vector3(0, 0.9f, 1.75f) * s, new Vector3(0.06f, 1.8f, 0.06f) * s, PlankDark);
     }
@@ -202,9 +202,20 @@ public static class BattlefieldDressing
 
     static void Stand(MeshBuilder b, float length)
     {
+        // Three tiers of benches, a back rail and a striped awning over them.
         for (var step = 0; step < 3; step++)
-            b.AddBox(new Vector3(0, 0.3f + step * 0.4f, -step * 0.7f), new Vector3(length, 0.6f + step * 0.8f - step * 0.4f, 0.7f), step % 2 == 0 ? Plank : PlankLight, PlankLight);
-        b.AddBox(new Vector3(0, 1.3f, -2.2f), new Vector3(length, 2.6f, 0.2f), PlankDark);
+        {
+            var top = 0.45f + step * 0.45f;
+            b.AddBox(new Vector3(0, top / 2, -step * 0.75f), new Vector3(length, top, 0.75f), PlankDark, step % 2 == 0 ? PlankLight : Plank);
+        }
+        for (var x = -length / 2; x <= length / 2 + 0.01f; x += length / 6)
+            b.AddBox(new Vector3(x, 1.6f, -2.1f), new Vector3(0.14f, 3.2f, 0.14f), PlankDark);
+        const int stripes = 12;
+        for (var i = 0; i < stripes; i++)
+        {
+            var x = -length / 2 + length * (i + 0.5f) / stripes;
+            b.AddBox(new Vector3(x, 3.2f, -1.3f), new Vector3(length / stripes, 0.08f, 2.0f), i % 2 == 0 ? SignRed : Cream, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f));
+        }
     }
 
     static void Pumpkin(MeshBuilder b, float s)
