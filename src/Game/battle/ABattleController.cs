@@ -57,13 +57,13 @@ public abstract class ABattleController : Component
 
     /// <summary>Places a figure for the model on the attacking side, or gives the figure of its type the model where it stands.</summary>
     public UnitController? PlaceBattleUnit(UnitPrefabType kind, UnitModel model) =>
-        Place(_battleUnits, Models.con?.battleUnits ?? [], battleSpawnPoint, kind, model, attacking: true);
+        Place(_battleUnits, Models.con?.battleUnits ?? [], Constants.BATTLE_UNIT_ORDER, battleSpawnPoint, kind, model, attacking: true);
 
     /// <summary>Places a figure for the model on the defending side, or gives the figure of its type the model where it stands.</summary>
     public UnitController? PlaceDefenseUnit(UnitPrefabType kind, UnitModel model) =>
-        Place(_defenseUnits, Models.con?.defenseUnits ?? [], defenseSpawnPoint, kind, model, attacking: false);
+        Place(_defenseUnits, Models.con?.defenseUnits ?? [], Constants.DEFENSE_UNIT_ORDER, defenseSpawnPoint, kind, model, attacking: false);
 
-    UnitController? Place(Dictionary<string, UnitController> side, Constants.Unit[] order, Node spawn, UnitPrefabType kind, UnitModel model, bool attacking)
+    UnitController? Place(Dictionary<string, UnitController> side, Constants.Unit[] order, string[] fullOrder, Node spawn, UnitPrefabType kind, UnitModel model, bool attacking)
     {
         ArgumentNullException.ThrowIfNull(model);
         if (side.TryGetValue(model.type, out var present))
@@ -79,10 +79,9 @@ public abstract class ABattleController : Component
             UnitPrefabType.NPC => attacking ? unitNpcAttackerPrefabs : unitNpcPrefabs,
             _ => [],
         };
-        // The templates follow the full unit order; a configuration without some type would shift the index onto another type's look.
-        var template = index >= 0 && index < templates.Length && templates[index]?.unitType == model.type
-            ? templates[index]
-            : index >= 0 ? Array.Find(templates, t => t?.unitType == model.type) : null;
+        // The templates stand in the side's full unit order: a configuration without some type must not shift the others onto its look.
+        var slot = Array.IndexOf(fullOrder, model.type);
+        var template = index >= 0 && slot >= 0 && slot < templates.Length ? templates[slot] : null;
         if (template == null)
         {
             EngineLog.Error("no " + kind + " template for the unit type " + model.type + " on " + Node.Name);

@@ -46,9 +46,6 @@ public sealed class BattlefieldWindowTests(ITestOutputHelper output) : AppTest
                 var shot = Path.Combine(ScreenshotFolder, "battlefield-" + name + ".png");
                 host.Run(3, shot);
                 shots.Add(shot);
-                // The dressing was merged into one static mesh when the scene first showed.
-                var dressing = field.view.Node.Find(BattlefieldDressing.NodeName)!;
-                Assert.NotNull(dressing.GetComponent<Frontier.Engine.Scene3D.MeshCombiner>()!.CombinedNode);
             }
 
             var town = Controllers.town;

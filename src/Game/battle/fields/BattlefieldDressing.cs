@@ -37,26 +37,29 @@ public static class BattlefieldDressing
         _ => fallback,
     };
 
-    /// <summary>The pieces under one node on the layer, one renderer each, merged by a mesh combiner as soon as the node first shows.</summary>
+    /// <summary>The pieces under one node on the layer, merged by the engine's mesh combining into as few meshes as its vertex limit allows.</summary>
+    /// <remarks>Static scenery: a whole dressing costs one draw call or a few.</remarks>
     public static Node Build(Node parent, string layer, IReadOnlyList<BattlefieldLayoutProp> props)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(props);
         var node = parent.AddChild(NodeName);
         node.Layer = layer;
-        for (var i = 0; i < props.Count; i++)
+        var parts = props.Select((prop, i) =>
         {
-            var prop = props[i];
             var b = new MeshBuilder();
             Add(b, prop, i);
-            var piece = node.AddChild(prop.Kind + " " + i);
-            piece.Layer = layer;
-            piece.Position = prop.Position;
-            piece.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, prop.Turn * MathUtil.Deg2Rad);
-            piece.AddComponent<MeshRenderer>().Mesh = b.BuildMesh(piece.Name);
+            var place = Matrix4x4.CreateRotationY(prop.Turn * MathUtil.Deg2Rad) * Matrix4x4.CreateTranslation(prop.Position);
+            return (b.Build(), place, Color.White);
+        }).ToList();
+        if (parts.Count == 0) return node;
+        var merged = MeshCombiner.Merge(parts);
+        for (var i = 0; i < merged.Count; i++)
+        {
+            var child = node.AddChild("dressing " + i);
+            child.Layer = layer;
+            child.AddComponent<MeshRenderer>().Mesh = new Mesh(merged[i], parent.Name + " dressing " + i);
         }
-        // Static scenery: one draw call for the lot once merged.
-        node.AddComponent(new MeshCombiner { CombineOnStart = true });
         return node;
     }
 
