@@ -1,0 +1,124 @@
+using System.Numerics;
+using Frontier.Battles.Fields;
+using Frontier.Engine.Core;
+using Frontier.Game.Tests.Model;
+using Newtonsoft.Json.Linq;
+
+namespace Frontier.Game.Tests.Battle;
+
+public sealed class BattlefieldLayoutTests : ModelTest
+{
+    [Fact]
+    public void The_shipped_layout_gives_every_kind_both_sides_six_positions_of_three_stages_and_the_separate_scenes_their_poses()
+    {
+        var layout = BattlefieldLayout.Load();
+        Assert.Empty(layout.Errors);
+        foreach (var kind in BattlefieldLayout.Kinds)
+        {
+            var field = layout.Field(kind);
+            foreach (var side in new[] { field.Attacker, field.Defender })
+            {
+                Assert.Equal(6, side.Setup.Count);
+                Assert.Equal(3, side.Stages.Count);
+                // Six distinct places per stage: two figures of one side never share a marker.
+                Assert.All(side.Stages.Append(side.Setup), places => Assert.Equal(6, places.Distinct().Count()));
+            }
+            Assert.Equal(BattlefieldLayout.IsSeparate(kind), field.CameraStart != null && field.CameraMiddle != null && field.CameraEnd != null);
+            if (BattlefieldLayout.IsSeparate(kind))
+            {
+                Assert.True(field.RunDuration > 0, kind);
+                Assert.NotEmpty(field.Dressing);
+            }
+        }
+        // Each separate scene is dressed in its own way.
+        var looks = BattlefieldLayout.Kinds.Where(BattlefieldLayout.IsSeparate)
+            .Select(k => string.Join(",", layout.Field(k).Dressing.Select(p => p.Kind).Distinct().Order())).ToList();
+        Assert.Equal(looks.Count, looks.Distinct().Count());
+        Assert.Empty(layout.Field(BattlefieldLayout.TOWN).Dressing);
+        foreach (var boss in new[] { BattlefieldLayout.HALLOWEEN, BattlefieldLayout.XMAS, BattlefieldLayout.EASTER })
+            Assert.NotEmpty(layout.Field(boss).Dressing);
+    }
+
+    static JObject Good() => JObject.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", BattlefieldLayout.FileName)));
+
+    public static TheoryData<string, string, string> BadData => new()
+    {
+        // what is broken, the error it gives, which part falls back
+        { "fields", "\"fields\" must be an object", "all" },
+        { "sector", "\"sector\" is missing", "sector" },
+        { "sector.attacker.positions.5", "\"positions\" needs one entry per position number 0 to 5", "attacker" },
+        { "sector.attacker.positions.2.stages.1", "positions[2].stages[1] is not [x, z]", "attacker" },
+        { "sector.defender.spawn", "\"spawn\" needs [x, z]", "defender" },
+        { "sector.camera.middle.fov", "sector.camera.middle: \"fov\" must be degrees", "camera" },
+        { "sector.runDuration", "\"runDuration\" must be seconds", "run" },
+        { "sector.dressing.0.kind", "\"kind\" must be one of", "dressing" },
+        { "sector.dressing.1.position", "needs \"position\" as [x, z]; skipped", "dressing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadData))]
+    public void A_bad_part_is_named_in_the_errors_and_only_that_part_stands_on_its_fallback(string broken, string error, string fallsBack)
+    {
+        var good = BattlefieldLayout.Parse(Good().ToString());
+        var json = Good();
+        var path = broken.Split('.');
+        JToken token = broken == "fields" ? json : json["fields"]!;
+        foreach (var step in path.SkipLast(1)) token = int.TryParse(step, out var i) ? token[i]! : token[step]!;
+        var last = path[^1];
+        if (last == "5") ((JArray)token).RemoveAt(5);
+        else if (last == "1" && token is JArray stages) stages[1] = new JArray(1);
+        else if (token is JObject o && o[last] is JObject or null) o[last] = "nothing";
+        else token[last] = last switch { "fov" => 0, "runDuration" => -2, "kind" => "cannon", _ => new JArray("x", "z") };
+
+        var layout = BattlefieldLayout.Parse(json.ToString());
+
+        Assert.Contains(layout.Errors, e => e.Contains(error, StringComparison.Ordinal));
+        var sector = layout.Field(BattlefieldLayout.SECTOR);
+        var fallback = BattlefieldLayoutField.Default(BattlefieldLayout.SECTOR);
+        var shipped = good.Field(BattlefieldLayout.SECTOR);
+        bool Whole(string part) => fallsBack is "all" or "sector" || fallsBack == part;
+        Assert.Equal((Whole("attacker") ? fallback : shipped).Attacker.Stages.SelectMany(s => s), sector.Attacker.Stages.SelectMany(s => s));
+        Assert.Equal((Whole("defender") ? fallback : shipped).Defender.Spawn, sector.Defender.Spawn);
+        Assert.Equal((Whole("camera") ? fallback : shipped).CameraMiddle!.fieldOfView, sector.CameraMiddle!.fieldOfView);
+        Assert.Equal((Whole("run") ? fallback : shipped).RunDuration, sector.RunDuration);
+        var dressing = fallsBack is "all" or "sector" ? 0 : fallsBack == "dressing" ? shipped.Dressing.Count - 1 : shipped.Dressing.Count;
+        Assert.Equal(dressing, sector.Dressing.Count);
+        // The other kinds read as shipped unless the whole file was unreadable.
+        Assert.Equal(fallsBack == "all" ? 0 : good.Field(BattlefieldLayout.OUTPOST).Dressing.Count, layout.Field(BattlefieldLayout.OUTPOST).Dressing.Count);
+    }
+
+    [Theory]
+    [InlineData("not json at all", "not a readable layout")]
+    [InlineData("[1, 2]", "the layout must be an object")]
+    [InlineData("{ \"fields\": { \"moon\": {} } }", "\"moon\" is no battlefield kind")]
+    public void An_unreadable_file_gives_every_kind_its_fallback(string json, string error)
+    {
+        var layout = BattlefieldLayout.Parse(json);
+        Assert.Contains(layout.Errors, e => e.Contains(error, StringComparison.Ordinal));
+        foreach (var kind in BattlefieldLayout.Kinds)
+            Assert.Equal(BattlefieldLayoutField.Default(kind).Attacker.Setup, layout.Field(kind).Attacker.Setup);
+    }
+
+    [Fact]
+    public void A_missing_file_is_logged_and_the_fields_stand_on_their_fallbacks()
+    {
+        var logged = new List<string>();
+        EngineLog.Message += (level, message) => { if (level == EngineLog.Level.Error) logged.Add(message); };
+        var layout = BattlefieldLayout.Load(Path.Combine(Path.GetTempPath(), "no-such-folder-" + Guid.NewGuid().ToString("N"), BattlefieldLayout.FileName));
+        Assert.Contains(logged, m => m.Contains("cannot read the file", StringComparison.Ordinal));
+        Assert.Equal(BattlefieldLayoutField.DEFAULT_RUN_DURATION, layout.Field(BattlefieldLayout.CHALLENGE).RunDuration);
+        Assert.NotNull(layout.Field(BattlefieldLayout.CHALLENGE).CameraStart);
+        Assert.Null(layout.Field(BattlefieldLayout.TOWN).CameraStart);
+    }
+
+    [Fact]
+    public void A_pose_looks_from_its_position_at_its_point()
+    {
+        var pose = BattlefieldLayoutField.Pose(new Vector3(0, 10, -10), Vector3.Zero, 40, 2);
+        var forward = Vector3.Transform(Vector3.UnitZ, pose.rotation);
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(0, -10, 10)), forward) < 1e-4f, forward.ToString());
+        Assert.True(pose.locked);
+        Assert.Equal(2, pose.animationSpeed);
+        Assert.Throws<ArgumentException>(() => BattlefieldLayoutField.Pose(Vector3.One, Vector3.One, 40));
+    }
+}
