@@ -221,14 +221,16 @@ public sealed class UnitAnimatorTests : AppTest
     }
 
     [Fact]
-    public void Without_a_shaker_on_the_main_camera_the_figure_fails_when_it_wakes_and_its_events_still_play()
+    public void Without_a_shaker_on_the_main_camera_the_figure_fails_when_it_wakes_and_still_plays_its_effects_and_sounds()
     {
         _field.Shaker.DestroyComponent();
         var fx = Shooter().unitAnim!;
         Assert.Contains(Log, l => l.level == EngineLog.Level.Exception && l.message.Contains(UnitAnimator.NO_SHAKER_MESSAGE));
+        SetSound(true);
         fx.Shoot();
         fx.Die();
         Assert.True(fx.muzzleFlash!.IsPlaying && fx.dieFlash!.IsPlaying);
+        Assert.Equal([UnitSounds.SHOT, UnitSounds.DIE], Heard);
     }
 
     [Fact]
