@@ -171,7 +171,14 @@ public sealed class UnitControllerTests : AppTest, IDisposable
 
         var run = unit.RunToPosition(marker);
         var whileRunning = unit.GetRunningPromise();
-        var steps = StepsUntilSettled(run);
+        var agentSpeeds = new List<float>();
+        var steps = 0;
+        while (run.CurState == PromiseState.Pending && steps < 600)
+        {
+            _clock.Step();
+            steps++;
+            agentSpeeds.Add(unit.agent!.Speed);
+        }
 
         Assert.Equal(PromiseState.Resolved, run.CurState);
         // 3.8 units at 5.4 a second, and the slow-down stretch a little slower.
@@ -183,6 +190,9 @@ public sealed class UnitControllerTests : AppTest, IDisposable
         Assert.False(unit.agent!.Enabled);
         Assert.Equal(0f, unit.agent.Speed);
         Assert.Equal(0f, unit.animator!.GetFloat(UnitController.ANIMATOR_SPEED));
+        // Full entering speed on the way, eased down over the last stretch rather than cut.
+        Assert.Contains(5.4f, agentSpeeds);
+        Assert.Contains(agentSpeeds, v => v is > 0.5f and < 5f);
         _clock.Step();
         Assert.Equal(PromiseState.Resolved, whileRunning.CurState);
         for (var i = 0; i < 120; i++) _clock.Step();
@@ -359,5 +369,29 @@ public sealed class UnitControllerTests : AppTest, IDisposable
         // Progress passes 1 after 1 / 0.6 s, the 100th or 101st step as the float sum of steps falls.
         Assert.InRange(steps, 100, 101);
         Assert.True(Vector3.Dot(unit.Node.Forward, -Vector3.UnitX) > 0.9999f);
+    }
+
+    [Fact]
+    public void Frames_alone_move_nothing_the_figure_follows_only_its_clock()
+    {
+        var unit = Figure();
+        var run = unit.RunToPosition(new Vector3(0, 0, 6));
+        var target = Figure();
+        target.Node.Position = new Vector3(6, 0, 0);
+        var shot = unit.ShootAt(target, 2.5f);
+        _field.AddChild("Timer").AddComponent<AppTimerPump>();
+
+        _host.Step(240);
+
+        Assert.Equal(Vector3.Zero, unit.Node.Position);
+        Assert.Equal(PromiseState.Pending, run.CurState);
+        Assert.Equal(PromiseState.Pending, shot.CurState);
+        Assert.True(unit.turning);
+    }
+
+    // Frames also advance the app-wide timer here, as the application root does.
+    sealed class AppTimerPump : Component
+    {
+        protected override void Update() => App.promiseTimer.Update(Time.deltaTime);
     }
 }
