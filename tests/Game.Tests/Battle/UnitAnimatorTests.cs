@@ -154,6 +154,25 @@ public sealed class UnitAnimatorTests : AppTest
     }
 
     [Fact]
+    public void A_reseeded_shaker_moves_the_camera_the_same_way_again()
+    {
+        var fx = Shooter().unitAnim!;
+        List<Vector3> Shake()
+        {
+            var path = new List<Vector3>();
+            fx.Die();
+            while (_field.Shaker.IsShaking) { _host.Step(1); path.Add(_field.Camera.Node.LocalPosition); }
+            return path;
+        }
+        _field.Shaker.Seed = 5;
+        var first = Shake();
+        var unseeded = Shake();
+        _field.Shaker.Seed = 5;
+        Assert.Equal(first, Shake());
+        Assert.NotEqual(first, unseeded);
+    }
+
+    [Fact]
     public void A_shot_flashes_smokes_and_sends_a_tracer_to_its_target_where_a_puff_bursts_on_arrival()
     {
         var shooter = Shooter();
