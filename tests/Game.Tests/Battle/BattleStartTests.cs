@@ -266,14 +266,17 @@ public sealed class BattleStartTests : BattleStartFixture
         host.Step(2);
         var start = townField.battleStart;
         Assert.True(start.isShown);
-        // Where the battle pose looks: one marker at the ground under the screen's middle.
-        var marker = townField.Node.AddChild("Attack0");
-        marker.Layer = TownController.LAYER;
-        marker.Position = town.cameraController.GroundPoint(new Vector2(640, 360));
-        start.attackerPositions = [marker.AddComponent<StartPositionController>()];
         start.showError = errors.Add;
-        start.Init(townField);
-        host.Step(1);
+        if (start.attackerPositions.Length == 0)
+        {
+            // A field without its layout's markers: one where the battle pose looks, at the ground under the screen's middle.
+            var marker = townField.Node.AddChild("Attack0");
+            marker.Layer = TownController.LAYER;
+            marker.Position = town.cameraController.GroundPoint(new Vector2(640, 360));
+            start.attackerPositions = [marker.AddComponent<StartPositionController>()];
+            start.Init(townField);
+            host.Step(1);
+        }
 
         var point = WorldTappable.TapPoint(BattleStartController.TapName(0));
         Assert.NotNull(point);
