@@ -43,6 +43,7 @@ public abstract class BattleStartFixture : HudFixture
             node.Position = new Vector3(x, 0, z);
             return node;
         }
+        field.unitsContainer.Layer = GenericTownController.LAYER;
         field.battleSpawnPoint ??= Point("BattleSpawn", 0, -12);
         field.defenseSpawnPoint ??= Point("DefenseSpawn", 0, 12);
         var start = field.battleStart;
