@@ -1,4 +1,5 @@
 using System.Numerics;
+using Frontier.Battles.Fields;
 using Frontier.Engine.Core;
 using Frontier.Model;
 using Frontier.Model.Profiles;
@@ -27,8 +28,10 @@ public abstract class ABattleController : Component
     public UnitTemplate?[] unitPrefabs = [];
     /// <summary>Defender-side templates, parallel to the configuration's defense units.</summary>
     public UnitTemplate?[] unitDefenderPrefabs = [];
-    /// <summary>Computer-gang templates, looked up by the same index as the side's list.</summary>
+    /// <summary>Computer-gang templates of the defending side, looked up by the same index as its list.</summary>
     public UnitTemplate?[] unitNpcPrefabs = [];
+    /// <summary>Computer-gang templates of the attacking side (a gang attacking the town), parallel to the battle units.</summary>
+    public UnitTemplate?[] unitNpcAttackerPrefabs = [];
     /// <summary>Where attacking figures appear; defenders turn towards it.</summary>
     public Node battleSpawnPoint = null!;
     /// <summary>Where defending figures appear; attackers turn towards it.</summary>
@@ -54,13 +57,13 @@ public abstract class ABattleController : Component
 
     /// <summary>Places a figure for the model on the attacking side, or gives the figure of its type the model where it stands.</summary>
     public UnitController? PlaceBattleUnit(UnitPrefabType kind, UnitModel model) =>
-        Place(_battleUnits, Models.con?.battleUnits ?? [], battleSpawnPoint, kind, model);
+        Place(_battleUnits, Models.con?.battleUnits ?? [], Constants.BATTLE_UNIT_ORDER, battleSpawnPoint, kind, model, attacking: true);
 
     /// <summary>Places a figure for the model on the defending side, or gives the figure of its type the model where it stands.</summary>
     public UnitController? PlaceDefenseUnit(UnitPrefabType kind, UnitModel model) =>
-        Place(_defenseUnits, Models.con?.defenseUnits ?? [], defenseSpawnPoint, kind, model);
+        Place(_defenseUnits, Models.con?.defenseUnits ?? [], Constants.DEFENSE_UNIT_ORDER, defenseSpawnPoint, kind, model, attacking: false);
 
-    UnitController? Place(Dictionary<string, UnitController> side, Constants.Unit[] order, Node spawn, UnitPrefabType kind, UnitModel model)
+    UnitController? Place(Dictionary<string, UnitController> side, Constants.Unit[] order, string[] fullOrder, Node spawn, UnitPrefabType kind, UnitModel model, bool attacking)
     {
         ArgumentNullException.ThrowIfNull(model);
         if (side.TryGetValue(model.type, out var present))
@@ -73,15 +76,18 @@ public abstract class ABattleController : Component
         {
             UnitPrefabType.ATTACKER => unitPrefabs,
             UnitPrefabType.DEFENDER => unitDefenderPrefabs,
-            UnitPrefabType.NPC => unitNpcPrefabs,
+            UnitPrefabType.NPC => attacking ? unitNpcAttackerPrefabs : unitNpcPrefabs,
             _ => [],
         };
-        if (index < 0 || index >= templates.Length || templates[index] is not { } template)
+        // The templates stand in the side's full unit order: a configuration without some type must not shift the others onto its look.
+        var slot = Array.IndexOf(fullOrder, model.type);
+        var template = index >= 0 && slot >= 0 && slot < templates.Length ? templates[slot] : null;
+        if (template == null)
         {
             EngineLog.Error("no " + kind + " template for the unit type " + model.type + " on " + Node.Name);
             return null;
         }
-        var unit = template.Instantiate(unitsContainer, clock);
+        var unit = Spawn(template);
         unit.SetData(model);
         var at = spawn.Position;
         unit.WarpToPosition(new Vector3(at.X + index % 3 * 0.6f - 0.9f, at.Y, at.Z + index / 3 * 0.6f - 0.9f));
@@ -89,6 +95,9 @@ public abstract class ABattleController : Component
         side[model.type] = unit;
         return unit;
     }
+
+    /// <summary>Makes a figure from a template under the units container, on the field's clock.</summary>
+    protected virtual UnitController Spawn(UnitTemplate template) => template.Instantiate(unitsContainer, clock);
 
     // The least priority from 10 up that no figure of either side holds, attackers searched first.
     int FreeAvoidancePriority()
@@ -179,6 +188,18 @@ public abstract class ABattleController : Component
         if (battleView == null) throw new InvalidOperationException("the battlefield has no " + name + " view");
         battleView.Node.SetActive(true);
         return battleView;
+    }
+
+    /// <summary>The places the field was furnished from.</summary>
+    public BattlefieldLayoutField layout { get; private set; } = null!;
+
+    /// <summary>Furnishes the field from its layout (spawn points, markers, canvas, templates, clock) and then initialises the two views.</summary>
+    protected void Furnish(BattlefieldLayoutField fieldLayout, string layer, BattleStartController start, BattlePlayController play)
+    {
+        layout = fieldLayout ?? throw new ArgumentNullException(nameof(fieldLayout));
+        BattlefieldNodes.Furnish(this, fieldLayout, layer, start, play);
+        start.Init(this);
+        play.Init(this);
     }
 
     /// <summary>Makes the controller on its own node under a parent, with its units container and an empty, hidden node for each named view.</summary>

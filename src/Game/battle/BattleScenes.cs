@@ -1,37 +1,47 @@
-using System.Numerics;
+using Frontier.Battles.Fields;
 using Frontier.Engine.Core;
 using Frontier.Towns;
 using Frontier.Ui;
+using Color = Frontier.Engine.Core.Color;
 
 namespace Frontier.Battles;
 
-/// <summary>Builds the game scene's separate battle scenes, one view and battlefield per battle kind fought outside the town, and hands them to the dispatcher.</summary>
+/// <summary>Builds the game scene's separate battle scenes, one view and battlefield per battle kind fought outside the town, dressed from the battlefield layout, and hands them to the dispatcher.</summary>
 public static class BattleScenes
 {
-    /// <summary>How long the units run onto a separate battlefield, in seconds.</summary>
-    public const float RUN_DURATION = 4f;
+    /// <summary>The trodden ground in the middle of a scene: a sector's prairie, the challenge's raked arena, a group war's churned field, the transport's dust, the outpost's yard.</summary>
+    static Color Ground(string kind) => kind switch
+    {
+        BattlefieldLayout.CHALLENGE => new Color(204, 172, 122),
+        BattlefieldLayout.GROUP_WAR => new Color(150, 150, 88),
+        BattlefieldLayout.TRANSPORT => new Color(196, 176, 120),
+        BattlefieldLayout.OUTPOST => new Color(186, 156, 108),
+        _ => TownPalette.GrassDry,
+    };
 
-    static readonly CameraState Start = GenericTownController.Pose(new Vector3(0, 16, -24), 40);
-    static readonly CameraState Middle = GenericTownController.Pose(new Vector3(-8, 12, -16), 40);
-    static readonly CameraState End = GenericTownController.Pose(new Vector3(6, 9, -12), 40);
+    /// <summary>The five scenes under a parent from the shipped layout, switched off; returns their views for the game scene's view list.</summary>
+    public static IReadOnlyList<AView> Build(Node parent, BattleController battle) => Build(parent, battle, BattlefieldLayout.Shared);
 
-    /// <summary>The five scenes under a parent, switched off; returns their views for the game scene's view list.</summary>
-    public static IReadOnlyList<AView> Build(Node parent, BattleController battle)
+    /// <summary>The five scenes under a parent from a layout, switched off; returns their views for the game scene's view list.</summary>
+    public static IReadOnlyList<AView> Build(Node parent, BattleController battle, BattlefieldLayout layout)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(battle);
+        ArgumentNullException.ThrowIfNull(layout);
         var views = new List<AView>();
-        GenericBattleController Scene(string name)
+        GenericBattleController Scene(string name, string kind)
         {
-            var view = GenericTownController.Create(parent, name + "Scene");
+            var view = GenericTownController.Create(parent, name + "Scene", Ground(kind));
             views.Add(view);
-            return GenericBattleController.Create(view.Node, name, view, Start, Middle, End, RUN_DURATION);
+            var places = layout.Field(kind);
+            BattlefieldDressing.Build(view.Node, GenericTownController.LAYER, places.Dressing);
+            return GenericBattleController.Create(view.Node, name, view, places, GenericTownController.LAYER);
         }
-        battle.npcBattle = Scene("NpcBattle");
-        battle.challengeBattle = Scene("ChallengeBattle");
-        battle.groupWarBattle = Scene("GroupWarBattle");
-        battle.transportBattle = Scene("TransportBattle");
-        battle.outpostBattle = Scene("OutpostBattle");
+        battle.npcBattle = Scene("NpcBattle", BattlefieldLayout.SECTOR);
+        battle.challengeBattle = Scene("ChallengeBattle", BattlefieldLayout.CHALLENGE);
+        battle.groupWarBattle = Scene("GroupWarBattle", BattlefieldLayout.GROUP_WAR);
+        battle.transportBattle = Scene("TransportBattle", BattlefieldLayout.TRANSPORT);
+        battle.outpostBattle = Scene("OutpostBattle", BattlefieldLayout.OUTPOST);
         return views;
     }
 }

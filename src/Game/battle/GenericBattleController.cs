@@ -1,4 +1,6 @@
+using Frontier.Battles.Fields;
 using Frontier.Engine.Core;
+using Frontier.Towns;
 using Frontier.Ui;
 
 namespace Frontier.Battles;
@@ -44,22 +46,31 @@ public class GenericBattleController : ABattleController
         return Reveal(battlePlay, "play");
     }
 
-    /// <summary>Builds the controller of a separate battle scene's view under a parent, its start pose also being the view's.</summary>
-    public static GenericBattleController Create(Node parent, string name, AView view, CameraState start, CameraState middle, CameraState end, float runDuration) =>
-        Create<GenericBattleController>(parent, name, view, start, middle, end, runDuration);
+    /// <summary>Builds the controller of a separate battle scene's view under a parent from its layout: markers, spawn points and poses, the start pose also being the view's.</summary>
+    public static GenericBattleController Create(Node parent, string name, AView view, BattlefieldLayoutField layout, string layer) =>
+        Create<GenericBattleController>(parent, name, view, layout, layer);
 
+    /// <summary>A field on the fallback places of a computer sector with the given poses and run time.</summary>
     internal static T Create<T>(Node parent, string name, AView view, CameraState start, CameraState middle, CameraState end, float runDuration) where T : GenericBattleController, new()
     {
-        ArgumentNullException.ThrowIfNull(start);
-        ArgumentNullException.ThrowIfNull(middle);
-        ArgumentNullException.ThrowIfNull(end);
+        var fallback = BattlefieldLayoutField.Default(BattlefieldLayout.SECTOR);
+        var layout = new BattlefieldLayoutField(fallback.Kind, fallback.Attacker, fallback.Defender,
+            start ?? throw new ArgumentNullException(nameof(start)), middle ?? throw new ArgumentNullException(nameof(middle)),
+            end ?? throw new ArgumentNullException(nameof(end)), runDuration, []);
+        return Create<T>(parent, name, view, layout, GenericTownController.LAYER);
+    }
+
+    internal static T Create<T>(Node parent, string name, AView view, BattlefieldLayoutField layout, string layer) where T : GenericBattleController, new()
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        if (layout.CameraStart is not { } start || layout.CameraMiddle is not { } middle || layout.CameraEnd is not { } end)
+            throw new ArgumentException("a separate battlefield needs its three poses (kind = " + layout.Kind + ")", nameof(layout));
         var controller = Build<T>(parent, name, view);
         controller.battleStart = AddView<BattleStartController>(controller, "BattleStart");
         controller.battlePlay = AddView<BattlePlayController>(controller, "BattlePlay");
         (controller.camStartState, controller.camMiddleState, controller.camEndState) = (start, middle, end);
-        controller.runDuration = runDuration;
-        controller.battleStart.Init(controller);
-        controller.battlePlay.Init(controller);
+        controller.runDuration = layout.RunDuration;
+        controller.Furnish(layout, layer, controller.battleStart, controller.battlePlay);
         return controller;
     }
 }

@@ -1,3 +1,4 @@
+using Frontier.Battles.Fields;
 using Frontier.Engine.Core;
 using Frontier.Towns;
 using Frontier.Ui;
@@ -9,6 +10,8 @@ public class SpecialEventBattleController : ABattleController
 {
     public BattlePlayController battlePlay = null!;
     public BattleStartController battleStart = null!;
+    /// <summary>The boss's seasonal touch on the town's field, shown only while one of this field's views is.</summary>
+    public Node? dressing;
 
     public override bool IsActive() => Shown(battlePlay) || Shown(battleStart);
 
@@ -24,6 +27,7 @@ public class SpecialEventBattleController : ABattleController
     {
         Hide(battlePlay);
         Hide(battleStart);
+        dressing?.SetActive(false);
     }
 
     public override void Clear() => RemoveAllUnits();
@@ -31,25 +35,44 @@ public class SpecialEventBattleController : ABattleController
     public override BattleStartController ShowStart()
     {
         HideViews();
+        dressing?.SetActive(true);
         return Reveal(battleStart, "start");
     }
 
     public override BattlePlayController ShowPlay()
     {
         HideViews();
+        dressing?.SetActive(true);
         return Reveal(battlePlay, "play");
     }
 
-    /// <summary>Builds a seasonal boss's battlefield controller under a parent of the town view.</summary>
+    /// <summary>Builds a seasonal boss's battlefield controller under a parent of the town view, from its layout, on the town's layer.</summary>
+    public static SpecialEventBattleController Create(Node parent, string name, AView town, BattlefieldLayoutField layout, string layer) =>
+        Create<SpecialEventBattleController>(parent, name, town, layout, layer);
+
+    /// <summary>Builds a seasonal boss's battlefield controller from the shipped layout of the boss its name begins with.</summary>
     public static SpecialEventBattleController Create(Node parent, string name, AView town) => Create<SpecialEventBattleController>(parent, name, town);
 
     internal static T Create<T>(Node parent, string name, AView town) where T : SpecialEventBattleController, new()
     {
+        ArgumentNullException.ThrowIfNull(name);
+        var kind = new[] { BattlefieldLayout.XMAS, BattlefieldLayout.EASTER }.FirstOrDefault(k => name.StartsWith(k, StringComparison.OrdinalIgnoreCase))
+            ?? BattlefieldLayout.HALLOWEEN;
+        return Create<T>(parent, name, town, BattlefieldLayout.Shared.Field(kind), TownController.LAYER);
+    }
+
+    internal static T Create<T>(Node parent, string name, AView town, BattlefieldLayoutField layout, string layer) where T : SpecialEventBattleController, new()
+    {
+        ArgumentNullException.ThrowIfNull(layout);
         var controller = Build<T>(parent, name, town);
         controller.battleStart = AddView<BattleStartController>(controller, "BattleStart");
         controller.battlePlay = AddView<BattlePlayController>(controller, "BattlePlay");
-        controller.battleStart.Init(controller);
-        controller.battlePlay.Init(controller);
+        controller.Furnish(layout, layer, controller.battleStart, controller.battlePlay);
+        if (layout.Dressing.Count > 0)
+        {
+            controller.dressing = BattlefieldDressing.Build(controller.Node, layer, layout.Dressing);
+            controller.dressing.SetActive(false);
+        }
         return controller;
     }
 }

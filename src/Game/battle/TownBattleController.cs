@@ -1,3 +1,4 @@
+using Frontier.Battles.Fields;
 using Frontier.Engine.Core;
 using Frontier.Towns;
 using Frontier.Ui;
@@ -52,17 +53,23 @@ public class TownBattleController : ABattleController
         return Reveal(battleDefense, "defense");
     }
 
-    /// <summary>Builds the town's battlefield controller under a parent of the town view.</summary>
+    /// <summary>Builds the town's battlefield controller under a parent of the town view, from its layout, on the town's layer.</summary>
+    public static TownBattleController Create(Node parent, AView town, BattlefieldLayoutField layout, string layer) =>
+        Create<TownBattleController>(parent, town, layout, layer);
+
+    /// <summary>Builds the town's battlefield controller from the shipped layout.</summary>
     public static TownBattleController Create(Node parent, AView town) => Create<TownBattleController>(parent, town);
 
-    internal static T Create<T>(Node parent, AView town) where T : TownBattleController, new()
+    internal static T Create<T>(Node parent, AView town) where T : TownBattleController, new() =>
+        Create<T>(parent, town, BattlefieldLayout.Shared.Field(BattlefieldLayout.TOWN), TownController.LAYER);
+
+    internal static T Create<T>(Node parent, AView town, BattlefieldLayoutField layout, string layer) where T : TownBattleController, new()
     {
         var controller = Build<T>(parent, "TownBattle", town);
         controller.battleStart = AddView<BattleStartController>(controller, "BattleStart");
         controller.battlePlay = AddView<BattlePlayController>(controller, "BattlePlay");
         controller.battleDefense = AddView<BattleDefenseController>(controller, "BattleDefense");
-        controller.battleStart.Init(controller);
-        controller.battlePlay.Init(controller);
+        controller.Furnish(layout, layer, controller.battleStart, controller.battlePlay);
         return controller;
     }
 }

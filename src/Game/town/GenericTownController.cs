@@ -25,8 +25,9 @@ public sealed class GenericTownController : AView
 
     protected override void DoInit() { }
 
-    /// <summary>Builds a switched-off battle scene under a parent: its camera and a plain field.</summary>
-    public static GenericTownController Create(Node parent, string name)
+    /// <summary>Builds a switched-off battle scene under a parent: its camera, the sun, and the open ground with scenery round its edge; the battlefield dresses the middle.</summary>
+    /// <param name="groundPatch">The colour of the trodden ground in the middle; dry grass when null.</param>
+    public static GenericTownController Create(Node parent, string name, Color? groundPatch = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(name);
@@ -42,14 +43,20 @@ public sealed class GenericTownController : AView
         var field = node.AddChild("Field");
         field.Layer = LAYER;
         var b = new MeshBuilder();
-        b.AddPlane(Vector3.Zero, 200, 200, Grass);
-        b.AddPlane(new Vector3(0, 0.01f, 0), 24, 16, GrassDry);
-        b.AddPlane(new Vector3(-2, 0.02f, 1), 14, 8, Dirt);
-        // A ring of rocks, scrub and trees round the open ground.
-        (float x, float z)[] rocks = [(-14, 6), (13, 9), (-11, -9), (15, -6), (3, 12)];
-        for (var i = 0; i < rocks.Length; i++) b.AddRock(new Vector3(rocks[i].x, 0, rocks[i].z), 1.2f + i % 2 * 0.5f, 0.9f, Rock, i);
-        foreach (var (x, z) in new[] { (-17f, 12f), (18f, 14f), (-20f, -2f), (21f, 2f), (-6f, 16f) }) b.AddTree(new Vector3(x, 0, z), 5, Foliage, Trunk);
-        foreach (var (x, z) in new[] { (9f, -10f), (-15f, -4f), (7f, 10f) }) b.AddCactus(new Vector3(x, 0, z), 2.4f, Cactus);
+        b.AddPlane(new Vector3(0, 0, 40), 240, 200, Grass);
+        b.AddPlane(new Vector3(0, 0.01f, 3), 34, 30, GrassDry);
+        b.AddPlane(new Vector3(0, 0.015f, 3), 26, 22, groundPatch ?? GrassDry);
+        (float x, float z, float w, float d)[] patches = [(-22, 18, 12, 8), (24, 8, 10, 12), (-26, -6, 8, 10), (20, 30, 16, 8)];
+        foreach (var (x, z, w, d) in patches) b.AddPlane(new Vector3(x, 0.008f, z), w, d, GrassDark);
+        // Scenery out of the fighting's way: rocks, scrub and trees beyond the markers, hills and mesas on the horizon.
+        (float x, float z)[] rocks = [(-20, 8), (19, 14), (-18, -12), (22, -4), (6, 26), (-9, 30)];
+        for (var i = 0; i < rocks.Length; i++) b.AddRock(new Vector3(rocks[i].x, 0, rocks[i].z), 1.4f + i % 2 * 0.6f, 1.1f, Rock, i);
+        foreach (var (x, z) in new[] { (-24f, 22f), (25f, 24f), (-28f, 2f), (28f, 6f), (-12f, 34f), (14f, 36f) }) b.AddTree(new Vector3(x, 0, z), 5.5f, Foliage, Trunk);
+        foreach (var (x, z) in new[] { (17f, -14f), (-23f, -8f), (-17f, 27f) }) b.AddCactus(new Vector3(x, 0, z), 2.6f, Cactus);
+        (float x, float z, float r, float h)[] hills = [(-60, 70, 24, 7), (-10, 84, 28, 6), (40, 76, 22, 8), (84, 60, 24, 7), (-96, 40, 22, 8)];
+        foreach (var (x, z, r, h) in hills) b.AddFrustum(new Vector3(x, 0, z), r, r * 0.4f, h, 9, Hill, HillTop, x);
+        foreach (var (x, z, r, h) in new[] { (-40f, 120f, 16f, 12f), (20f, 130f, 20f, 9f), (70f, 118f, 14f, 14f) })
+            b.AddFrustum(new Vector3(x, 0, z), r, r * 0.75f, h, 7, Mesa, MesaTop, z);
         field.AddComponent<MeshRenderer>().Mesh = b.BuildMesh(name + " field");
         return view;
     }

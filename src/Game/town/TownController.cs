@@ -1,5 +1,6 @@
 using System.Numerics;
 using Frontier.Battles;
+using Frontier.Battles.Fields;
 using Frontier.Engine.Core;
 using Frontier.Engine.Scene3D;
 using Frontier.Engine.Sprites;
@@ -334,10 +335,11 @@ public sealed partial class TownController : AView
         town.hideDuringBattle = [.. TownPropLooks.Build(site.Node, LAYER, props.Where(p => !p.BattleOnly).ToArray())];
         town.SetInBattle(false);
         var battles = node.AddChild("Battles");
-        town.battleController = TownBattleController.Create(battles, town);
-        town.halloweenBattleController = SpecialEventBattleController.Create(battles, "HalloweenBattle", town);
-        town.xmasBattleController = SpecialEventBattleController.Create(battles, "XmasBattle", town);
-        town.easterBattleController = SpecialEventBattleController.Create(battles, "EasterBattle", town);
+        var fields = BattlefieldLayout.Shared;
+        town.battleController = TownBattleController.Create(battles, town, fields.Field(BattlefieldLayout.TOWN), LAYER);
+        town.halloweenBattleController = SpecialEventBattleController.Create(battles, "HalloweenBattle", town, fields.Field(BattlefieldLayout.HALLOWEEN), LAYER);
+        town.xmasBattleController = SpecialEventBattleController.Create(battles, "XmasBattle", town, fields.Field(BattlefieldLayout.XMAS), LAYER);
+        town.easterBattleController = SpecialEventBattleController.Create(battles, "EasterBattle", town, fields.Field(BattlefieldLayout.EASTER), LAYER);
         return town;
     }
 }
