@@ -1,3 +1,4 @@
+using System.Numerics;
 using Frontier.Engine.Core;
 
 namespace Frontier.Battles;
@@ -20,13 +21,28 @@ public sealed class UnitUiTemplate
     public Color ownIconColor { get; init; } = new(120, 200, 255);
     public Color opponentIconColor { get; init; } = new(255, 110, 90);
 
-    /// <summary>Makes a display under a figure's display container.</summary>
+    /// <summary>Added to the display container's world position: where the bottom middle of the picture stands.</summary>
+    public Vector3 offset { get; init; }
+
+    /// <summary>How far above a display container left at its figure's feet the picture stands, in world units: over a figure's hat.</summary>
+    public const float FEET_LIFT = 2.3f;
+
+    /// <summary>Makes a display under a figure's display container, its picture on the markers canvas.</summary>
     public UnitUiController Instantiate(Node uiContainer)
     {
         ArgumentNullException.ThrowIfNull(uiContainer);
         var node = uiContainer.AddChild("UnitUi");
+        // The picture shows only while the camera draws the display's layer: the figure's, wherever it was set.
+        node.Layer = LayerOf(uiContainer);
         var display = node.AddComponent<UnitUiController>();
-        display.template = this;
+        display.Build(this);
         return display;
+    }
+
+    static string LayerOf(Node node)
+    {
+        for (var n = (Node?)node; n != null; n = n.Parent)
+            if (n.Layer != "Default") return n.Layer;
+        return node.Layer;
     }
 }
