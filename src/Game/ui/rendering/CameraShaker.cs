@@ -22,11 +22,46 @@ public sealed class CameraShaker : Component
     public float rotationAmount = 100f;
 
     CameraShake? _shake;
+    FixedStepClock? _clock;
+    int? _seed;
 
     protected override bool WantsUpdate => false;
 
     /// <summary>The engine shake that moves the node, made on first use.</summary>
-    CameraShake Motion => _shake ??= Node.GetComponent<CameraShake>() ?? Node.AddComponent<CameraShake>();
+    CameraShake Motion
+    {
+        get
+        {
+            if (_shake != null) return _shake;
+            _shake = Node.GetComponent<CameraShake>() ?? Node.AddComponent<CameraShake>();
+            _shake.Clock = _clock;
+            if (_seed is { } seed) _shake.Seed = seed;
+            return _shake;
+        }
+    }
+
+    /// <summary>Restarts the sequence the shakes' noise is drawn from, so the same shakes at the same steps move the camera the same way again (a replay played twice).</summary>
+    public int Seed
+    {
+        get => _seed ?? _shake?.Seed ?? 0;
+        set
+        {
+            _seed = value;
+            if (_shake != null) _shake.Seed = value;
+        }
+    }
+
+    /// <summary>The clock the shake follows in fixed steps (a battlefield's while its battle shows); null for the frame time.</summary>
+    /// <remarks>A shake under way goes on from where it is on the new clock.</remarks>
+    public FixedStepClock? Clock
+    {
+        get => _clock;
+        set
+        {
+            _clock = value;
+            if (_shake != null) _shake.Clock = value;
+        }
+    }
 
     public bool IsShaking => _shake is { IsShaking: true };
 
@@ -34,6 +69,8 @@ public sealed class CameraShaker : Component
     {
         var copy = (CameraShaker)base.CloneForCopy();
         copy._shake = null;
+        copy._clock = null;
+        copy._seed = null;
         return copy;
     }
 

@@ -24,6 +24,7 @@ public abstract class ACameraController : Component
         controller.camera = camera;
         controller.screenFader = ScreenFader.Create(view, camera);
         DeathOverlay.Create(camera);
+        cameraNode.AddComponent<CameraShaker>();
         return controller;
     }
 
