@@ -69,7 +69,6 @@ public class ReplayFrameBench
         }
 
         _field = Controllers.battle.npcBattle!;
-        MendPlates(_field.battlePlay);
         Transitions.InstantTo(Controllers.battle.GetBattlePlay(Record(Models.con!, Models.user!.userID)));
         // Through the entering and both stage switches, into the volleys of turn 3 and on.
         for (var i = 0; i < 1200 && !(_field.battlePlay.director.phase == BattlePlayPhase.Turns && _field.clock.Seconds > 14); i++) Step();
@@ -129,21 +128,5 @@ public class ReplayFrameBench
             dtEnd = new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc),
             battle = new GetBattleInfo.Battle { attacker = Team(con.battleUnits), defender = Team(con.defenseUnits), turns = turns },
         };
-    }
-
-    // A replay view whose plates were made without their parts gets built ones, so the replay can be entered at all.
-    static void MendPlates(BattlePlayController play)
-    {
-        if (play.canvas is not { } canvas) return;
-        if (play.ownNamePlate is { start: null } own)
-        {
-            own.Node.Destroy();
-            play.ownNamePlate = BattlePartyOverlayController.Create(canvas.Node, attacker: true);
-        }
-        if (play.opponentNamePlate is { start: null } opponent)
-        {
-            opponent.Node.Destroy();
-            play.opponentNamePlate = BattlePartyOverlayController.Create(canvas.Node, attacker: false);
-        }
     }
 }

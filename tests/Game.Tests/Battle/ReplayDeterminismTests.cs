@@ -53,7 +53,6 @@ public sealed class ReplayDeterminismTests(ITestOutputHelper output) : AppTest
                     return !Fullscreen.IsVisible() && Models.con != null && Models.user != null;
                 }, 30), "start-up did not reach the town");
                 var field = Controllers.battle.npcBattle!;
-                ReplayDeterminismPlates.Mend(field.battlePlay);
                 Transitions.InstantTo(Controllers.battle.GetBattlePlay(ReplayDeterminismRecord.Build(Models.con!, Models.user!.userID)));
                 var camera = field.view.GetCamera().Node;
                 for (var i = 0; i < STEPS; i++)

@@ -57,7 +57,6 @@ public sealed class ReplayDeterminismWindowTests(ITestOutputHelper output) : App
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             var field = Controllers.battle.npcBattle!;
-            ReplayDeterminismPlates.Mend(field.battlePlay);
             var record = ReplayDeterminismRecord.Build(Models.con!, Models.user!.userID);
             var script = InputScript.Parse(string.Join("\n", Shots.Select((s, i) => s.frame + " screenshot " + shots[i])));
             Transitions.InstantTo(Controllers.battle.GetBattlePlay(record));
