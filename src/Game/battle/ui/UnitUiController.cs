@@ -25,7 +25,7 @@ public class UnitUiController : Component
     /// <summary>Milliseconds between pop-ups of hits that land together.</summary>
     public const int DAMAGE_DELAY_MS = 500;
     /// <summary>The picture's size at scale 1, in markers-canvas units (pixels at 1280x720).</summary>
-    public static readonly Vector2 PictureSize = new(164, 54);
+    public static readonly Vector2 PictureSize = new(112, 40);
 
     static readonly Color EmptyFill = Color.FromFloats(1, 0, 0, 1);
     static readonly Color FullFill = Color.FromFloats(0, 1, 0, 1);

@@ -30,7 +30,7 @@ internal static class UnitUiParts
         display.anchor.MaxSize = size.Y;
 
         var plate = Picture(picture, "Plate", "panel", UnitUiController.Plate);
-        plate.Node.RectTransform().SetInsets(26, 6, 0, 2);
+        plate.Node.RectTransform().SetInsets(20, 4, 0, 2);
 
         var token = UiNode.Create(picture, "Token");
         token.RectTransform().Place(new Vector2(0, 0.5f), new Vector2(size.Y, size.Y), Vector2.Zero, new Vector2(0, 0.5f));
@@ -38,25 +38,25 @@ internal static class UnitUiParts
         display.typeIconRing = Picture(token, "Ring", "ring", Color.White);
         display.typeIconRing.Node.RectTransform().SetInsets(1, 1, 1, 1);
         display.typeIcon = UiNode.Create(token, "TypeIcon").AddComponent<Image>();
-        display.typeIcon.Node.RectTransform().SetInsets(6, 6, 6, 6);
+        display.typeIcon.Node.RectTransform().SetInsets(5, 5, 5, 5);
         display.typeIcon.PreserveAspect = true;
         display.typeIcon.RaycastTarget = false;
 
         var amount = UiNode.Create(picture, "Amount");
-        amount.RectTransform().Place(Vector2.Zero, new Vector2(70, 28), new Vector2(62, 20), new Vector2(0, 0.5f));
+        amount.RectTransform().Place(Vector2.Zero, new Vector2(44, 24), new Vector2(45, 14), new Vector2(0, 0.5f));
         var countNode = UiNode.Create(amount, "Count");
         countNode.RectTransform().Stretch();
-        display.count = UiFactory.FitLine(countNode, 24, 16, TextAnchor.MiddleLeft, UiFactory.Palette.Paper);
+        display.count = UiFactory.FitLine(countNode, 21, 16, TextAnchor.MiddleLeft, UiFactory.Palette.Paper);
         display.count.Value = "0";
         display.uiAnimator = UnitUiController.Wiggle(amount);
 
         display.fullContainer = Container(picture, "Full");
-        (display.sliderFull, display.sliderFillFull) = Bar(display.fullContainer, "SliderFull", new Vector2(62, 36), new Vector2(92, 12));
-        display.skinIconFull = SkinIcon(display.fullContainer, "SkinIconFull", 26);
+        (display.sliderFull, display.sliderFillFull) = Bar(display.fullContainer, "SliderFull", new Vector2(45, 27), new Vector2(62, 9));
+        display.skinIconFull = SkinIcon(display.fullContainer, "SkinIconFull", 20);
 
         display.smallContainer = Container(picture, "Small");
-        (display.sliderSmall, display.sliderFillSmall) = Bar(display.smallContainer, "SliderSmall", new Vector2(62, 39), new Vector2(92, 7));
-        display.skinIconSmall = SkinIcon(display.smallContainer, "SkinIconSmall", 22);
+        (display.sliderSmall, display.sliderFillSmall) = Bar(display.smallContainer, "SliderSmall", new Vector2(45, 29), new Vector2(62, 6));
+        display.skinIconSmall = SkinIcon(display.smallContainer, "SkinIconSmall", 18);
         display.smallContainer.SetActive(false);
 
         // The pop-ups go on a layer over every display, so a hit never hides behind a neighbour's bar.
@@ -110,7 +110,7 @@ internal static class UnitUiParts
     static Image SkinIcon(Node parent, string name, float side)
     {
         var icon = UiNode.Create(parent, name).AddComponent<Image>();
-        icon.Node.RectTransform().Place(new Vector2(1, 0), new Vector2(side, side), new Vector2(-5, 20), new Vector2(1, 0.5f));
+        icon.Node.RectTransform().Place(new Vector2(1, 0), new Vector2(side, side), new Vector2(-3, 14), new Vector2(1, 0.5f));
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         icon.Node.SetActive(false);
