@@ -135,7 +135,7 @@ public sealed class UnitTemplate
             EndColor = new Color(255, 190, 70, 0),
         });
         var projectile = node.AddChild("Projectile");
-        effects.muzzleProjectile = (Tracer)projectile.AddComponent(new Tracer { Color = TracerColor, Width = 0.07f, Length = 2.2f, Speed = 55f, FadeSeconds = 0.1f });
+        effects.muzzleProjectile = (Tracer)projectile.AddComponent(new Tracer { Color = TracerColor, Width = 0.12f, Length = 2.6f, Speed = 55f, FadeSeconds = 0.1f });
         effects.muzzleProjectile.Clock = clock;
         var hit = node.AddChild("HitPuff");
         effects.hitPuff = hit.AddComponent<ShotImpact>();
