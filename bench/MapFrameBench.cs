@@ -21,12 +21,7 @@ namespace Frontier.Bench;
 [Config(typeof(InProcessShortRun))]
 public class MapFrameBench
 {
-    const float FrameSeconds = 1f / 60f;
-
-    HeadlessHost? _headless;
-    WindowHost? _window;
-    RunningClient? _client;
-    string _folder = "";
+    BenchClient? _client;
     float _at;
 
     [Params(false, true)]
@@ -35,34 +30,9 @@ public class MapFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        StaticState.ResetAll();
-        _folder = Path.Combine(Path.GetTempPath(), "frontier-mapbench-" + Guid.NewGuid().ToString("N"));
-        Runtime runtime;
-        if (InWindow)
-        {
-            try { _window = new WindowHost(BootScreens.TITLE); }
-            catch (InvalidOperationException e)
-            {
-                Console.WriteLine("// the window case is skipped: " + e.Message);
-                return;
-            }
-            Raylib.SetTargetFPS(0);
-            runtime = _window.Runtime;
-        }
-        else
-        {
-            _headless = new HeadlessHost();
-            runtime = _headless.Runtime;
-        }
-        _client = Frontier.Program.Boot(runtime, new LaunchOptions { DataFolder = Path.Combine(_folder, "data"), Headless = !InWindow });
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!(App.readyPromise.CurState == PromiseState.Resolved && !Fullscreen.IsVisible() && GameController.instance != null))
-        {
-            if (DateTime.UtcNow > deadline) throw new InvalidOperationException("start-up did not reach the town");
-            if (Fullscreen.IsShowing<DailyRewardPage>()) Fullscreen.Hide();
-            Step();
-            Thread.Sleep(5);
-        }
+        _client = BenchClient.Start(InWindow, "mapbench");
+        if (_client == null) return;
+        var runtime = _client.Runtime;
         GameController.instance!.ToggleMap();
         for (var i = 0; i < 60; i++) Step();
         var site = Controllers.map.site;
@@ -75,7 +45,7 @@ public class MapFrameBench
         foreach (var icon in site.transportIcons) icon.Node.SetActive(true);
         MoveWagons();
         for (var i = 0; i < 10; i++) Frame();
-        var draws = _headless != null ? $", {_headless.Graphics.DrawCalls} draw calls a frame" : "";
+        var draws = _client.DrawCallsNote;
         Console.WriteLine($"// {site.regions.Length} regions, {site.transportIcons.Length} wagons, {RenderRegistry.Count} meshes drawn, {runtime.LiveComponentCount} live components{draws}");
     }
 
@@ -83,18 +53,10 @@ public class MapFrameBench
     public void Cleanup()
     {
         _client?.Dispose();
-        _headless?.Dispose();
-        _window?.Dispose();
-        StaticState.ResetAll();
-        try { Directory.Delete(_folder, true); }
-        catch (IOException) { }
+        _client = null;
     }
 
-    void Step()
-    {
-        if (_headless != null) _headless.Step();
-        else _window?.Runtime.RunFrame(FrameSeconds);
-    }
+    void Step() => _client?.Step();
 
     void MoveWagons()
     {

@@ -24,14 +24,10 @@ namespace Frontier.Bench;
 [Config(typeof(InProcessShortRun))]
 public class ReplayFrameBench
 {
-    const float FrameSeconds = 1f / 60f;
     const int TURNS = 600;
 
-    HeadlessHost? _headless;
-    WindowHost? _window;
-    RunningClient? _client;
+    BenchClient? _client;
     GenericBattleController? _field;
-    string _folder = "";
 
     [Params(false, true)]
     public bool InWindow { get; set; }
@@ -39,34 +35,9 @@ public class ReplayFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        StaticState.ResetAll();
-        _folder = Path.Combine(Path.GetTempPath(), "frontier-replaybench-" + Guid.NewGuid().ToString("N"));
-        Runtime runtime;
-        if (InWindow)
-        {
-            try { _window = new WindowHost(BootScreens.TITLE); }
-            catch (InvalidOperationException e)
-            {
-                Console.WriteLine("// the window case is skipped: " + e.Message);
-                return;
-            }
-            Raylib.SetTargetFPS(0); // unpaced: the frame's own cost
-            runtime = _window.Runtime;
-        }
-        else
-        {
-            _headless = new HeadlessHost();
-            runtime = _headless.Runtime;
-        }
-        _client = Frontier.Program.Boot(runtime, new LaunchOptions { DataFolder = Path.Combine(_folder, "data"), Headless = !InWindow });
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!(App.readyPromise.CurState == PromiseState.Resolved && !Fullscreen.IsVisible() && GameController.instance != null && Models.con != null && Models.user != null))
-        {
-            if (DateTime.UtcNow > deadline) throw new InvalidOperationException("start-up did not reach the town");
-            if (Fullscreen.IsShowing<DailyRewardPage>()) Fullscreen.Hide();
-            Step();
-            Thread.Sleep(5);
-        }
+        _client = BenchClient.Start(InWindow, "replaybench", ready: () => Models.con != null && Models.user != null);
+        if (_client == null) return;
+        var runtime = _client.Runtime;
 
         _field = Controllers.battle.npcBattle!;
         Transitions.InstantTo(Controllers.battle.GetBattlePlay(Record(Models.con!, Models.user!.userID)));
@@ -74,7 +45,7 @@ public class ReplayFrameBench
         for (var i = 0; i < 1200 && !(_field.battlePlay.director.phase == BattlePlayPhase.Turns && _field.clock.Seconds > 14); i++) Step();
         if (_field.battlePlay.director.phase != BattlePlayPhase.Turns)
             throw new InvalidOperationException("the replay is not in its turns but " + _field.battlePlay.director.phase);
-        var draws = _headless != null ? $", {_headless.Graphics.DrawCalls} draw calls a frame" : "";
+        var draws = _client.DrawCallsNote;
         Console.WriteLine($"// {_field.battleUnits.Count} + {_field.defenseUnits.Count} groups, {RenderRegistry.Count} meshes drawn, {runtime.LiveComponentCount} live components{draws}");
     }
 
@@ -83,18 +54,10 @@ public class ReplayFrameBench
     {
         if (_field != null) Console.WriteLine($"// ended in {_field.battlePlay.director.phase} after {_field.clock.Seconds:0} s of battle");
         _client?.Dispose();
-        _headless?.Dispose();
-        _window?.Dispose();
-        StaticState.ResetAll();
-        try { Directory.Delete(_folder, true); }
-        catch (IOException) { }
+        _client = null;
     }
 
-    void Step()
-    {
-        if (_headless != null) _headless.Step();
-        else _window?.Runtime.RunFrame(FrameSeconds);
-    }
+    void Step() => _client?.Step();
 
     /// <summary>One frame of 1/60 s of the replay: the field's clock, the figures and their effects, displays, pop-ups, plates and the HUD, drawn.</summary>
     [Benchmark]

@@ -27,12 +27,7 @@ namespace Frontier.Bench;
 [Config(typeof(InProcessShortRun))]
 public class TownFrameBench
 {
-    const float FrameSeconds = 1f / 60f;
-
-    HeadlessHost? _headless;
-    WindowHost? _window;
-    RunningClient? _client;
-    string _folder = "";
+    BenchClient? _client;
 
     /// <summary>Whether the frame is drawn in a real window (through the graphics driver) rather than counted headless.</summary>
     [Params(false, true)]
@@ -45,35 +40,9 @@ public class TownFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        StaticState.ResetAll();
-        _folder = Path.Combine(Path.GetTempPath(), "frontier-townbench-" + Guid.NewGuid().ToString("N"));
-        var fixture = PrepareTown(Directory.CreateDirectory(Path.Combine(_folder, "fixture")).FullName);
-        Runtime runtime;
-        if (InWindow)
-        {
-            try { _window = new WindowHost(BootScreens.TITLE); }
-            catch (InvalidOperationException e)
-            {
-                Console.WriteLine("// the window case is skipped: " + e.Message);
-                return;
-            }
-            Raylib.SetTargetFPS(0); // unpaced: the frame's own cost
-            runtime = _window.Runtime;
-        }
-        else
-        {
-            _headless = new HeadlessHost();
-            runtime = _headless.Runtime;
-        }
-        _client = Frontier.Program.Boot(runtime, new LaunchOptions { DataFolder = Path.Combine(_folder, "data"), Fixture = fixture, Headless = !InWindow });
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!(App.readyPromise.CurState == PromiseState.Resolved && !Fullscreen.IsVisible() && Controllers.town != null && Controllers.town.buildingList.Length > 0))
-        {
-            if (DateTime.UtcNow > deadline) throw new InvalidOperationException("start-up did not reach the town");
-            if (Fullscreen.IsShowing<DailyRewardPage>()) Fullscreen.Hide();
-            Frame();
-            Thread.Sleep(5); // the in-process server answers between frames
-        }
+        _client = BenchClient.Start(InWindow, "townbench", PrepareTown, () => Controllers.town != null && Controllers.town.buildingList.Length > 0);
+        if (_client == null) return;
+        var runtime = _client.Runtime;
         for (var i = 0; i < 120; i++) Frame(); // past the transitions and the icons' pop-in
         var town = Controllers.town;
         var shops = town.buildingList.OfType<WareBuildingController>().Count(b => b.look.WaresIcon!.ActiveSelf);
@@ -90,7 +59,7 @@ public class TownFrameBench
             life.Train.promiseTimer.Update(0.62f / life.Train.speed);
         }
         for (var i = 0; i < 60; i++) Frame();
-        var draws = _headless != null ? $", {_headless.Graphics.DrawCalls} draw calls a frame" : "";
+        var draws = _client.DrawCallsNote;
         Console.WriteLine($"// {town.buildingList.Length} buildings, {shops} wares icons, {upgrading} upgrading, {RenderRegistry.Count} meshes drawn, {runtime.LiveComponentCount} live components{draws}" +
             (Life ? $", life: {life.CitizenList.Count} citizens, {life.Animals.Count} animals, {life.Walkers.Count} walkers, {life.Figures.PartCount} figure parts, {life.Figures.VertexCount} vertices in {life.Figures.MeshCount} mesh" : ", no life"));
     }
@@ -149,18 +118,13 @@ public class TownFrameBench
     public void Cleanup()
     {
         _client?.Dispose();
-        _headless?.Dispose();
-        _window?.Dispose();
-        StaticState.ResetAll();
-        try { Directory.Delete(_folder, true); }
-        catch (IOException) { }
+        _client = null;
     }
 
     /// <summary>One frame of 1/60 s: the town's 3D view with its anchors, the HUD and the page hosts, drawn.</summary>
     [Benchmark]
     public void Frame()
     {
-        if (_headless != null) _headless.Step();
-        else _window?.Runtime.RunFrame(FrameSeconds);
+        _client?.Step();
     }
 }
