@@ -118,6 +118,38 @@ public sealed class ABattleControllerTests : ViewStackFixture
     }
 
     [Fact]
+    public void Each_pose_frames_its_stage_the_setup_markers_with_the_start_and_the_figures_standing_on_them()
+    {
+        foreach (var (kind, field) in Fields)
+        {
+            var camera = field.view.GetCamera();
+            var (start, play) = Views(field);
+            CameraState[] poses = field switch
+            {
+                GenericBattleController g => [g.camStartState, g.camMiddleState, g.camEndState],
+                TownBattleController => [TownCameraController.STATE_BATTLE_START, TownCameraController.STATE_BATTLE_MIDDLE, TownCameraController.STATE_BATTLE_END],
+                _ => [TownCameraController.STATE_BATTLE_SPECIAL_EVENT, TownCameraController.STATE_BATTLE_SPECIAL_EVENT, TownCameraController.STATE_BATTLE_SPECIAL_EVENT],
+            };
+            void InView(PositionController marker, string what)
+            {
+                // The feet and the head of a figure there, clear of the screen's edges.
+                foreach (var height in new[] { 0f, 1.8f })
+                {
+                    var at = camera.camera.WorldToScreenPoint(marker.Node.Position + new Vector3(0, height, 0));
+                    Assert.True(at.Z > 0 && at.X is > 20 and < 1260 && at.Y is > 10 and < 700, kind + " " + what + " " + marker.Node.Name + " is off screen at " + at);
+                }
+            }
+            for (var stage = 0; stage < 3; stage++)
+            {
+                camera.SetState(poses[stage]);
+                foreach (var p in play.battlePositions.Concat(play.defensePositions)) InView(p.stages[stage], "stage " + stage);
+                if (stage == 0)
+                    foreach (var marker in start.attackerPositions.Cast<PositionController>().Concat(start.defenderPositions)) InView(marker, "setup");
+            }
+        }
+    }
+
+    [Fact]
     public void A_second_model_of_a_type_keeps_the_figure_and_its_place_and_only_exchanges_the_model()
     {
         var first = _field.PlaceBattleUnit(ATTACKER, Own("trooper"))!;

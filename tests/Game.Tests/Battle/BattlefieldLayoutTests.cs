@@ -39,6 +39,26 @@ public sealed class BattlefieldLayoutTests : ModelTest
             Assert.NotEmpty(layout.Field(boss).Dressing);
     }
 
+    [Fact]
+    public void No_marker_or_spawn_point_of_the_town_fields_stands_inside_a_building()
+    {
+        var town = Frontier.Towns.TownLayout.Load();
+        var layout = BattlefieldLayout.Load();
+        foreach (var kind in new[] { BattlefieldLayout.TOWN, BattlefieldLayout.HALLOWEEN, BattlefieldLayout.XMAS, BattlefieldLayout.EASTER })
+        {
+            var field = layout.Field(kind);
+            var points = new[] { field.Attacker, field.Defender }.SelectMany(side => side.Stages.SelectMany(s => s).Concat(side.Setup).Append(side.Spawn));
+            foreach (var point in points)
+                foreach (var b in town.Buildings)
+                {
+                    var turned = MathF.Abs(MathF.Sin(b.Turn * MathUtil.Deg2Rad)) > 0.5f;
+                    var (w, d) = turned ? (b.Footprint.Y, b.Footprint.X) : (b.Footprint.X, b.Footprint.Y);
+                    var inside = MathF.Abs(point.X - b.Position.X) < w / 2 + 0.5f && MathF.Abs(point.Z - b.Position.Z) < d / 2 + 0.5f;
+                    Assert.False(inside, kind + ": " + point + " stands in " + b.Type);
+                }
+        }
+    }
+
     static JObject Good() => JObject.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", BattlefieldLayout.FileName)));
 
     public static TheoryData<string, string, string> BadData => new()
