@@ -1,0 +1,100 @@
+using Frontier.Battles;
+using Frontier.Engine.Core;
+using Frontier.Engine.Scene3D;
+using Frontier.Engine.UI;
+using Frontier.Game.Tests.Maps;
+using Frontier.Maps;
+using Frontier.Model;
+using Frontier.Towns;
+using Frontier.Ui;
+
+namespace Frontier.EndToEnd.Tests.Battles;
+
+/// <summary>The steps of a battle as the player takes them, shared by the battle flow tests.</summary>
+static class BattleFlow
+{
+    public static bool TopIs<T>() => GameController.instance!.States[0] is T;
+
+    public static bool Settled() => !GameController.instance!.IsTransitionRunning;
+
+    public static GenericBattleController Field => Controllers.battle.npcBattle!;
+
+    public static string Tail(ClientHarness client) =>
+        string.Join(" / ", GameController.instance!.States.Select(s => s.GetType().Name)) + "\n"
+        + string.Join("\n", client.Log.TakeLast(30).Select(l => l.level + " " + l.message));
+
+    /// <summary>Clicks a control as the player would; fails naming what covers it.</summary>
+    public static void Tap(ClientHarness client, Node node)
+    {
+        if (client.Host.Click(node)) return;
+        var over = EventSystem.Current.Raycast(node.RectTransform().ScreenRect.Center);
+        Assert.Fail(node.Path + " is covered by " + over?.Path + "\n" + Tail(client));
+    }
+
+    /// <summary>From the map's close-up through the sector page's attack into the setup of the sector's battle scene.</summary>
+    public static void OpenSetup(ClientHarness client, int sector)
+    {
+        MendPlates(Field);
+        var map = Controllers.map;
+        var site = StandInMapSite.Install(map);
+        map.ShowIterationRegion();
+        Assert.True(client.RunUntil(() => TopIs<MapController.IterationState>() && Settled()));
+        map.ProcessTouch(site.regions[1].sectors[sector].Node);
+        client.Host.Step(2);
+        var page = Assert.IsType<SectorDetailsPage>(Window.GetInstance().Current);
+        Assert.True(client.Host.Click(page.btnStartBattle.Node));
+        Assert.True(client.RunUntil(() => TopIs<GenericTownController.BattleStartState>() && Settled()), Tail(client));
+        Assert.True(Field.battleStart.isShown);
+        client.Host.Step(2);
+    }
+
+    /// <summary>Taps the first attacker marker through the world and submits every unit of a type on it.</summary>
+    public static void PlaceAll(ClientHarness client, string type, int count)
+    {
+        var point = WorldTappable.TapPoint(BattleStartController.TapName(0));
+        Assert.True(point != null, "the first attacker marker is not on screen");
+        client.Host.ClickAt(point.Value);
+        client.Host.Step(2);
+        var page = Assert.IsType<BattleStartUnitPage>(Window.GetInstance().Current);
+        page.OnUnitButtonClick(type);
+        Assert.Equal(count, page.slider.Value);
+        Assert.True(client.Host.Click(page.submitButton.Node));
+        Assert.True(client.RunUntil(() => !Window.IsVisible()));
+        Assert.Equal(count, Field.battleUnits[type].model.amount);
+    }
+
+    /// <summary>
+    /// Lets the replay run to its end in frames of 1/60 s that move the server's clock with the client's, so the
+    /// battlefield's clock and the server's time agree; fails when it has not ended within the given seconds.
+    /// </summary>
+    public static void PlayToEnd(ClientHarness client, BattlePlayController play, float maxSeconds = 120)
+    {
+        var director = play.director;
+        for (var waited = 0f; waited < maxSeconds && director.phase is not (BattlePlayPhase.Finished or BattlePlayPhase.Failed or BattlePlayPhase.Cancelled); waited += 0.5f)
+            client.SkipAhead(0.5f);
+        Assert.True(director.phase == BattlePlayPhase.Finished, "the replay ended as " + director.phase + "\n" + Tail(client));
+    }
+
+    /// <summary>
+    /// The setup's and the replay's plates are made as bare components, without the counters and texts their own
+    /// builder gives them; until their views build them whole, a plate of the plate's builder stands in its place.
+    /// </summary>
+    static void MendPlates(GenericBattleController field)
+    {
+        var start = field.battleStart;
+        start.ownNamePlate = Mend(start.ownNamePlate, true);
+        start.opponentNamePlate = Mend(start.opponentNamePlate, false);
+        var play = field.battlePlay;
+        play.ownNamePlate = Mend(play.ownNamePlate, true);
+        play.opponentNamePlate = Mend(play.opponentNamePlate, false);
+    }
+
+    static BattlePartyOverlayController Mend(BattlePartyOverlayController? plate, bool attacker)
+    {
+        Assert.NotNull(plate);
+        if (plate.start != null) return plate;
+        var parent = plate.Node.Parent!;
+        plate.Node.DestroyImmediate();
+        return BattlePartyOverlayController.Create(parent, attacker);
+    }
+}

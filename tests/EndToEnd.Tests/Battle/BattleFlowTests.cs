@@ -1,0 +1,100 @@
+using Frontier.Application;
+using Frontier.Battles;
+using Frontier.Engine.Core;
+using Frontier.Game.Tests.Maps;
+using Frontier.Maps;
+using Frontier.Model;
+using Frontier.Net.Calls;
+using Frontier.Server;
+using Frontier.Server.World;
+using Frontier.Towns;
+using Frontier.Ui;
+using Newtonsoft.Json.Linq;
+
+namespace Frontier.EndToEnd.Tests.Battles;
+
+/// <summary>A whole attack against the stand-in server: from the sector's page through the setup and the replay of the server's log to the result window and back to the map.</summary>
+public sealed class BattleFlowTests
+{
+    const int Troopers = 400;
+    const int Sector = 4;
+    const int OtherFreeSector = 5;
+    const int Money = 120;
+
+    /// <summary>A town with an army to win sector 4; another sector of its region stays free, so the win does not free the region over the result.</summary>
+    static ClientHarness Start() => ClientHarness.StartReady(new StandInServerOptions
+    {
+        PrepareNewWorld = world =>
+        {
+            world.Part(PartNames.User)["dailyReward"]!["dtNext"] = DateTime.UtcNow.AddDays(1);
+            var town = world.Part(PartNames.Town);
+            town["battleUnits"]!["trooper"] = Troopers;
+            town["wares"]!["money"] = Money;
+            foreach (var sector in ((JArray)world.Part(PartNames.Map)["sectors"]!).OfType<JObject>())
+                sector["isLiberated"] = (int)sector["sectorID"]! is not (Sector or OtherFreeSector);
+        },
+    });
+
+    [Fact]
+    public void An_attack_from_the_sector_page_replays_the_servers_log_to_its_end_and_the_result_window_shows_the_outcome()
+    {
+        using var client = Start();
+        BattleFlow.OpenSetup(client, Sector);
+        BattleFlow.PlaceAll(client, "trooper", Troopers);
+        var hudMoney = UiController.headUpDisplay.main.topLeft.money;
+        Assert.Equal(Utilities.ShortNum(Money, false), hudMoney.Value);
+
+        Assert.True(client.Host.Click(BattleFlow.Field.battleStart.startButton.Node));
+        Assert.True(client.RunUntil(() => BattleFlow.TopIs<GenericTownController.BattlePlayState>() && BattleFlow.Settled()), BattleFlow.Tail(client));
+        var play = BattleFlow.Field.battlePlay;
+        var record = play.result!;
+        var attacker = record.battle!.attacker!;
+        var defender = record.battle!.defender!;
+        Assert.Equal(Sector, record.sectorID);
+        Assert.True(record.dtEnd > ModelEnvironment.ServerNow, "the server's battle should still run when its replay starts");
+        Assert.NotEmpty(record.battle.turns!);
+        var models = BattleFlow.Field.battleUnits.Values.Concat(BattleFlow.Field.defenseUnits.Values).Select(u => u.model).ToArray();
+
+        BattleFlow.PlayToEnd(client, play);
+
+        // The plates ran with the figures' counts down to the server's end units.
+        var plates = new[] { (play.ownNamePlate!, attacker), (play.opponentNamePlate!, defender) };
+        foreach (var (plate, team) in plates)
+        {
+            var start = team.startUnits.Values.Sum();
+            var end = team.endUnits.Values.Sum();
+            Assert.Equal((start, start - end, end), (plate.startCount, plate.lossesCount, plate.currentCount));
+            Assert.Equal(start.ToString("N0", ModelEnvironment.Culture), plate.start.Value);
+            Assert.Equal((start - end).ToString("N0", ModelEnvironment.Culture), plate.losses.Value);
+            Assert.Equal(end.ToString("N0", ModelEnvironment.Culture), plate.current.Value);
+        }
+        foreach (var model in models)
+        {
+            var team = model.partyType == BattlePartyType.OWN ? attacker : defender;
+            Assert.Equal((model.type, team.startUnits[model.type], team.endUnits.GetValueOrDefault(model.type)), (model.type, model.startAmount, model.amount));
+        }
+        Assert.Equal(attacker.startUnits.Count + defender.startUnits.Count, models.Length);
+
+        // The live battle ends in the animated result window over the map the attack came from.
+        Assert.True(client.RunUntil(() => Fullscreen.IsShowing<BattleReport>()), BattleFlow.Tail(client));
+        var window = Fullscreen.GetInstance().GetFullscreen<BattleReport>();
+        Assert.Equal(record.battleID, window.record!.battleID);
+        Assert.True(window.animated);
+        var won = record.winner == "attacker";
+        Assert.Equal(Texts.Get(won ? "battle.result.win.text" : "battle.result.lose.text"), window.resultText.Value);
+        Assert.Contains((attacker.startUnits.Values.Sum() - attacker.endUnits.Values.Sum()).ToString("N0", ModelEnvironment.Culture), window.myUnits.Value);
+        var loot = attacker.loot!.money;
+        Assert.True(won && loot > 0, "the test's army should win the sector and its loot; winner = " + record.winner + ", loot = " + loot);
+        Assert.True(window.money.Node.ActiveSelf);
+        Assert.Equal(Utilities.ShortNum(loot, false), window.money._textNum.Value);
+        Assert.Equal(Money + loot, Models.town!.wares.money);
+        Assert.Equal(Utilities.ShortNum(Money + loot, false), hudMoney.Value);
+        Assert.False(Controllers.battle.IsActive());
+
+        BattleFlow.Tap(client, window.closeButton!.Node);
+        Assert.True(client.RunUntil(() => !Fullscreen.IsShowing<BattleReport>() && BattleFlow.TopIs<MapController.IterationState>() && BattleFlow.Settled()));
+        Assert.Empty(BattleFlow.Field.battleUnits);
+        Assert.Empty(BattleFlow.Field.defenseUnits);
+        Assert.Empty(client.Errors);
+    }
+}
