@@ -31,6 +31,22 @@ static class BattleFlow
         Assert.Fail(node.Path + " is covered by " + over?.Path + "\n" + Tail(client));
     }
 
+    /// <summary>Says OK to the dialog on screen once it has slid in; returns its message.</summary>
+    public static string Ok(ClientHarness client)
+    {
+        var dialog = Frontier.Application.App.instance.dialog;
+        Assert.True(client.RunUntil(() => dialog.IsVisible && !dialog.IsClosing), "no dialog came up\n" + Tail(client));
+        var message = client.DialogMessage!;
+        client.Host.Step(20);
+        Tap(client, dialog.btn1.Node);
+        Assert.True(client.RunUntil(() => !dialog.IsVisible));
+        return message;
+    }
+
+    /// <summary>The engine's log shows no exception and no error beyond the expected ones.</summary>
+    public static void NoFaultsBut(ClientHarness client, params string[] expected) =>
+        Assert.DoesNotContain(client.Errors, e => !expected.Any(x => e.Contains(x, StringComparison.Ordinal)));
+
     /// <summary>From the map's close-up through the sector page's attack into the setup of the sector's battle scene.</summary>
     public static void OpenSetup(ClientHarness client, int sector)
     {
@@ -79,7 +95,7 @@ static class BattleFlow
     /// The setup's and the replay's plates are made as bare components, without the counters and texts their own
     /// builder gives them; until their views build them whole, a plate of the plate's builder stands in its place.
     /// </summary>
-    static void MendPlates(GenericBattleController field)
+    public static void MendPlates(GenericBattleController field)
     {
         var start = field.battleStart;
         start.ownNamePlate = Mend(start.ownNamePlate, true);

@@ -6,6 +6,7 @@ using Frontier.Maps;
 using Frontier.Model;
 using Frontier.Net.Calls;
 using Frontier.Server;
+using Frontier.Server.Testing;
 using Frontier.Server.World;
 using Frontier.Towns;
 using Frontier.Ui;
@@ -96,5 +97,32 @@ public sealed class BattleFlowTests
         Assert.Empty(BattleFlow.Field.battleUnits);
         Assert.Empty(BattleFlow.Field.defenseUnits);
         Assert.Empty(client.Errors);
+    }
+
+    [Fact]
+    public void A_started_battle_answered_with_a_record_without_teams_ends_in_the_timed_out_dialog_and_back_on_the_map()
+    {
+        using var client = Start();
+        BattleFlow.OpenSetup(client, Sector);
+        BattleFlow.PlaceAll(client, "trooper", Troopers);
+        var record = new JObject
+        {
+            ["battleID"] = 77,
+            ["sectorID"] = Sector,
+            ["winner"] = "attacker",
+            ["attacker"] = Profiles.OwnUserProfileable(client.Server.WorldOf(Frontier.Application.App.instance.deviceIdentifier.GetUdid())!),
+            ["defender"] = Profiles.Npc(3),
+            ["dtEnd"] = Frontier.Server.Wire.Json.Time(client.Server.Clock.UtcNow.AddSeconds(5)),
+        };
+        client.Server.Script.Next("startBattle", ScriptedAnswer.Ok(record));
+
+        BattleFlow.Tap(client, BattleFlow.Field.battleStart.startButton.Node);
+
+        Assert.Equal(Texts.Get("battleTimedOut"), BattleFlow.Ok(client));
+        Assert.True(client.RunUntil(() => BattleFlow.TopIs<MapController.IterationState>() && BattleFlow.Settled()), BattleFlow.Tail(client));
+        Assert.False(Controllers.battle.IsActive());
+        Assert.Empty(BattleFlow.Field.battleUnits);
+        Assert.False(Fullscreen.IsShowing<BattleReport>());
+        BattleFlow.NoFaultsBut(client, "battle replay failed");
     }
 }
