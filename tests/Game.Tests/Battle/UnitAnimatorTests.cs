@@ -154,6 +154,25 @@ public sealed class UnitAnimatorTests : AppTest
     }
 
     [Fact]
+    public void A_reseeded_shaker_moves_the_camera_the_same_way_again()
+    {
+        var fx = Shooter().unitAnim!;
+        List<Vector3> Shake()
+        {
+            var path = new List<Vector3>();
+            fx.Die();
+            while (_field.Shaker.IsShaking) { _host.Step(1); path.Add(_field.Camera.Node.LocalPosition); }
+            return path;
+        }
+        _field.Shaker.Seed = 5;
+        var first = Shake();
+        var unseeded = Shake();
+        _field.Shaker.Seed = 5;
+        Assert.Equal(first, Shake());
+        Assert.NotEqual(first, unseeded);
+    }
+
+    [Fact]
     public void A_shot_flashes_smokes_and_sends_a_tracer_to_its_target_where_a_puff_bursts_on_arrival()
     {
         var shooter = Shooter();
@@ -221,14 +240,16 @@ public sealed class UnitAnimatorTests : AppTest
     }
 
     [Fact]
-    public void Without_a_shaker_on_the_main_camera_the_figure_fails_when_it_wakes_and_its_events_still_play()
+    public void Without_a_shaker_on_the_main_camera_the_figure_fails_when_it_wakes_and_still_plays_its_effects_and_sounds()
     {
         _field.Shaker.DestroyComponent();
         var fx = Shooter().unitAnim!;
         Assert.Contains(Log, l => l.level == EngineLog.Level.Exception && l.message.Contains(UnitAnimator.NO_SHAKER_MESSAGE));
+        SetSound(true);
         fx.Shoot();
         fx.Die();
         Assert.True(fx.muzzleFlash!.IsPlaying && fx.dieFlash!.IsPlaying);
+        Assert.Equal([UnitSounds.SHOT, UnitSounds.DIE], Heard);
     }
 
     [Fact]

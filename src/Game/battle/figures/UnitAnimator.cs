@@ -65,11 +65,13 @@ public class UnitAnimator : Component, IAnimationEventReceiver
 
     protected override void Awake()
     {
-        _cameraShaker = MainCameraFor(Node)?.Node.GetComponent<CameraShaker>();
-        if (_cameraShaker == null) throw new InvalidOperationException(NO_SHAKER_MESSAGE + " (node = " + Node.Path + ")");
+        // Sound first: a scene without a shaker is a slip to fix, but the figure should not fall silent over it too.
         _soundOn = Settings.SOUND.IsEnabled();
         Settings.SOUND.Changed += OnSoundChanged;
         _subscribed = true;
+        _cameraShaker = MainCameraFor(Node)?.Node.GetComponent<CameraShaker>();
+        // The engine logs it with the figure's path.
+        if (_cameraShaker == null) throw new InvalidOperationException(NO_SHAKER_MESSAGE);
     }
 
     protected override void OnDestroy()

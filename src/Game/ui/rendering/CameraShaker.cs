@@ -23,6 +23,7 @@ public sealed class CameraShaker : Component
 
     CameraShake? _shake;
     FixedStepClock? _clock;
+    int? _seed;
 
     protected override bool WantsUpdate => false;
 
@@ -34,7 +35,19 @@ public sealed class CameraShaker : Component
             if (_shake != null) return _shake;
             _shake = Node.GetComponent<CameraShake>() ?? Node.AddComponent<CameraShake>();
             _shake.Clock = _clock;
+            if (_seed is { } seed) _shake.Seed = seed;
             return _shake;
+        }
+    }
+
+    /// <summary>Restarts the sequence the shakes' noise is drawn from, so the same shakes at the same steps move the camera the same way again (a replay played twice).</summary>
+    public int Seed
+    {
+        get => _seed ?? _shake?.Seed ?? 0;
+        set
+        {
+            _seed = value;
+            if (_shake != null) _shake.Seed = value;
         }
     }
 
@@ -57,6 +70,7 @@ public sealed class CameraShaker : Component
         var copy = (CameraShaker)base.CloneForCopy();
         copy._shake = null;
         copy._clock = null;
+        copy._seed = null;
         return copy;
     }
 
