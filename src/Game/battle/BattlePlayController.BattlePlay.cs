@@ -95,7 +95,11 @@ public sealed partial class BattlePlayController
 
         /// <summary>The whole chain: the entering, the turns, the pause, the end wait and the boss extras.</summary>
         public IPromise Run() => Promise.Sequence(
-            Guarded(() => _timer.WaitFor(1f)),
+            Guarded(() =>
+            {
+                _owner.SetPhase(this, BattlePlayPhase.Entering);
+                return _timer.WaitFor(1f);
+            }),
             Guarded(() =>
             {
                 var field = _owner.field;

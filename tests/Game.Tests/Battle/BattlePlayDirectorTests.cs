@@ -104,6 +104,7 @@ public sealed class BattlePlayDirectorTests
     public void An_undecided_battle_gives_up_ten_seconds_into_the_end_wait_and_the_dialog_s_ok_goes_back()
     {
         director.SetData(Live());
+        Assert.Equal(BattlePlayPhase.Entering, director.phase);
         while (director.phase != BattlePlayPhase.Closing) _fx.clock.Step();
         var closing = _fx.clock.Seconds;
 
