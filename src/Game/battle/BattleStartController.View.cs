@@ -15,7 +15,6 @@ public sealed partial class BattleStartController
     /// <summary>The fallback canvas of the bonus plates when the battlefield has no markers canvas.</summary>
     const int MarkersSortOrder = 5;
     static readonly Vector2 StartSize = new(250, 84);
-    static readonly Vector2 PlateSlot = new(420, 112);
 
     /// <summary>The screen's own canvas; null until Init.</summary>
     public Canvas? canvas { get; private set; }
@@ -58,7 +57,7 @@ public sealed partial class BattleStartController
         startNode.SetActive(false);
 
         introUserOverlay = UiNode.Create(root, "IntroUserOverlay");
-        introUserOverlay.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(560, 64), new Vector2(0, PlateSlot.Y + 36), new Vector2(0.5f, 0));
+        introUserOverlay.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(560, 64), new Vector2(0, BattlePartyOverlayController.PlateSize.Y + 36), new Vector2(0.5f, 0));
         introUserOverlay.Add<Image>(i => { i.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "panel"); i.Color = UiFactory.Palette.Paper; i.RaycastTarget = false; });
         var hint = UiNode.Create(introUserOverlay, "Text");
         hint.RectTransform().SetInsets(16, 6, 16, 8);
@@ -66,12 +65,6 @@ public sealed partial class BattleStartController
         introUserOverlay.SetActive(false);
     }
 
-    // The player's plate in the top left corner, the opponent's in the top right; the plate's own parts are its builder's.
-    static BattlePartyOverlayController Plate(Node root, bool attacker)
-    {
-        var corner = attacker ? Vector2.Zero : Vector2.UnitX;
-        var slot = UiNode.Create(root, attacker ? "OwnNamePlate" : "OpponentNamePlate");
-        slot.RectTransform().Place(corner, PlateSlot, new Vector2(attacker ? 20 : -20, 20), corner);
-        return slot.AddComponent<BattlePartyOverlayController>();
-    }
+    // The player's plate in the top left corner, the opponent's in the top right.
+    static BattlePartyOverlayController Plate(Node root, bool attacker) => BattlePartyOverlayController.Create(root, attacker);
 }

@@ -187,6 +187,7 @@ public sealed class AttackSetupTests
             node.Position = new Vector3(x, 0, z);
             return node;
         }
+        field.unitsContainer.Layer = GenericTownController.LAYER;
         field.battleSpawnPoint ??= Point("BattleSpawn", 0, -12);
         field.defenseSpawnPoint ??= Point("DefenseSpawn", 0, 12);
         start.attackerPositions = Enumerable.Range(0, 6).Select(i => Point("Attack" + i, -6.5f + i * 2.6f, -4).AddComponent<StartPositionController>()).ToArray();

@@ -31,9 +31,10 @@ public abstract class BattleStartFixture : HudFixture
     protected GenericBattleController field => battlefield;
     protected BattleStartController screen => battlefield.battleStart;
 
-    /// <summary>Markers in two rows facing each other, spawn points behind them, templates of both sides.</summary>
+    /// <summary>Unless the field's layout gave it its own: markers in two rows facing each other, spawn points behind them, templates of both sides.</summary>
     internal static void Equip(GenericBattleController field)
     {
+        if (field.battleStart.attackerPositions.Length > 0) return;
         var stage = field.view.Node;
         Node Point(string name, float x, float z)
         {
@@ -42,6 +43,7 @@ public abstract class BattleStartFixture : HudFixture
             node.Position = new Vector3(x, 0, z);
             return node;
         }
+        field.unitsContainer.Layer = GenericTownController.LAYER;
         field.battleSpawnPoint ??= Point("BattleSpawn", 0, -12);
         field.defenseSpawnPoint ??= Point("DefenseSpawn", 0, 12);
         var start = field.battleStart;

@@ -145,6 +145,9 @@ public sealed class BattleStartTests : BattleStartFixture
         // The cover shows while the marker is empty; the start only while units are placed.
         Assert.Equal(now == null, Marker(0).bonusShown);
         Assert.Equal(now != null, screen.startButton.Node.ActiveSelf);
+        // The own plate: the town's units, those placed, and what is left.
+        var placed = now?.model.amount ?? 0;
+        Assert.Equal(("30", placed.ToString(), (30 - placed).ToString()), (screen.ownNamePlate.start.Value, screen.ownNamePlate.losses.Value, screen.ownNamePlate.current.Value));
         if (now == null) return;
         Assert.Equal(BattlePartyType.OWN, now.model.partyType);
         Assert.Equal(Marker(0).Node.Position, now.Node.Position);
@@ -180,7 +183,11 @@ public sealed class BattleStartTests : BattleStartFixture
         Assert.Empty(errors);
 
         screen.OnUnitPageSubmit(Marker(0), "trooper", 15);
+        Apply(town: Army(1_200));
+        Assert.Equal(("1,200", "15", "1,185"), (screen.ownNamePlate.start.Value, screen.ownNamePlate.losses.Value, screen.ownNamePlate.current.Value));
+        // Units lost while the screen shows: the count left goes below 0 and the start refuses.
         Apply(town: Army(10));
+        Assert.Equal("-5", screen.ownNamePlate.current.Value);
         screen.OnStartBattleClick();
 
         Assert.Equal([Texts.Get("errUnitsExceedingMax")], errors);
@@ -266,14 +273,17 @@ public sealed class BattleStartTests : BattleStartFixture
         host.Step(2);
         var start = townField.battleStart;
         Assert.True(start.isShown);
-        // Where the battle pose looks: one marker at the ground under the screen's middle.
-        var marker = townField.Node.AddChild("Attack0");
-        marker.Layer = TownController.LAYER;
-        marker.Position = town.cameraController.GroundPoint(new Vector2(640, 360));
-        start.attackerPositions = [marker.AddComponent<StartPositionController>()];
         start.showError = errors.Add;
-        start.Init(townField);
-        host.Step(1);
+        if (start.attackerPositions.Length == 0)
+        {
+            // A field without its layout's markers: one where the battle pose looks, at the ground under the screen's middle.
+            var marker = townField.Node.AddChild("Attack0");
+            marker.Layer = TownController.LAYER;
+            marker.Position = town.cameraController.GroundPoint(new Vector2(640, 360));
+            start.attackerPositions = [marker.AddComponent<StartPositionController>()];
+            start.Init(townField);
+            host.Step(1);
+        }
 
         var point = WorldTappable.TapPoint(BattleStartController.TapName(0));
         Assert.NotNull(point);
