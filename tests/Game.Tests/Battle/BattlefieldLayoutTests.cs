@@ -59,6 +59,100 @@ public sealed class BattlefieldLayoutTests : ModelTest
         }
     }
 
+    // Where a piece stands in the way, as a segment along its turned x axis (a point for round ones) and a reach about it.
+    static (Vector3 from, Vector3 to, float reach)? Footprint(BattlefieldLayoutProp p)
+    {
+        var (half, reach) = p.Kind switch
+        {
+            "road" or "trench" => (0f, -1f),
+            "rock" => (0f, 0.7f * p.Size),
+            "barrel" => (0f, 0.35f * p.Size),
+            "crates" => (0f, 0.9f * p.Size),
+            "wagon" => (1.9f, 0.85f),
+            "barricade" => (2.2f, 0.6f),
+            "fence" => (p.Length / 2, 0.1f),
+            "palisade" => (p.Length / 2, 0.3f),
+            "sandbags" => (p.Length / 2, 0.25f),
+            "log" => (p.Length / 2, 0.3f * p.Size),
+            "stand" => (p.Length / 2, 1.5f),
+            "watchtower" => (0f, 1.4f * p.Size),
+            "cabin" => (0f, 3f * p.Size),
+            "tent" => (0f, 1.6f * p.Size),
+            "tree" => (0f, 1.5f * p.Size),
+            "pine" => (0f, 1.4f * p.Size),
+            "hay" => (0f, 0.7f * p.Size),
+            "campfire" => (0f, 0.7f * p.Size),
+            "cactus" => (0f, 0.5f * p.Size),
+            "snowman" => (0f, 0.6f * p.Size),
+            "flowers" => (0f, 0.55f * p.Size),
+            "pumpkin" or "present" => (0f, 0.45f * p.Size),
+            "grave" => (0f, 0.45f * p.Size),
+            "egg" => (0f, 0.3f * p.Size),
+            _ => (0f, 0.2f * p.Size),
+        };
+        if (reach < 0) return null;
+        var along = Vector3.Transform(Vector3.UnitX, Quaternion.CreateFromAxisAngle(Vector3.UnitY, p.Turn * MathUtil.Deg2Rad)) * half;
+        return (p.Position - along, p.Position + along, reach);
+    }
+
+    static float SegmentDistance(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        static Vector2 G(Vector3 v) => new(v.X, v.Z);
+        static float PointToSegment(Vector2 p, Vector2 a, Vector2 b)
+        {
+            var ab = b - a;
+            var t = ab.LengthSquared() < 1e-8f ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
+            return Vector2.Distance(p, a + ab * t);
+        }
+        static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
+        Vector2 p1 = G(a), p2 = G(b), q1 = G(c), q2 = G(d);
+        var r = p2 - p1;
+        var s = q2 - q1;
+        var den = Cross(r, s);
+        if (MathF.Abs(den) > 1e-8f)
+        {
+            var t = Cross(q1 - p1, s) / den;
+            var u = Cross(q1 - p1, r) / den;
+            if (t is >= 0 and <= 1 && u is >= 0 and <= 1) return 0;
+        }
+        return MathF.Min(MathF.Min(PointToSegment(p1, q1, q2), PointToSegment(p2, q1, q2)), MathF.Min(PointToSegment(q1, p1, p2), PointToSegment(q2, p1, p2)));
+    }
+
+    [Fact]
+    public void No_piece_of_dressing_stands_on_a_marker_or_across_a_straight_run_between_them_nor_a_town_prop_on_a_marker()
+    {
+        const float figure = 0.25f;
+        var layout = BattlefieldLayout.Load();
+        var town = Frontier.Towns.TownLayout.Load();
+        var townProps = town.BattleProps.Where(p => p.BattleOnly)
+            .Select(p => new BattlefieldLayoutProp(p.Kind, p.Position, p.Turn, 1, 2, 4, null)).ToList();
+        var faults = new List<string>();
+        foreach (var kind in BattlefieldLayout.Kinds)
+        {
+            var field = layout.Field(kind);
+            // On the town's fields the town's own barricades and wagons stand too; there only the standing places are held clear of them.
+            var standing = BattlefieldLayout.IsSeparate(kind) ? [] : townProps;
+            foreach (var (name, side) in new[] { ("attacker", field.Attacker), ("defender", field.Defender) })
+                for (var i = 0; i < BattlefieldLayout.POSITIONS; i++)
+                {
+                    (Vector3, Vector3, string)[] runs =
+                    [
+                        (side.Spawn, side.Setup[i], "spawn to setup"), (side.Setup[i], side.Stage(0, i), "setup to stage 0"),
+                        (side.Stage(0, i), side.Stage(1, i), "stage 0 to 1"), (side.Stage(1, i), side.Stage(2, i), "stage 1 to 2"),
+                    ];
+                    foreach (var (from, to, what) in runs)
+                        foreach (var prop in field.Dressing)
+                            if (Footprint(prop) is { } f && SegmentDistance(from, to, f.from, f.to) < f.reach + figure)
+                                faults.Add(kind + " " + name + " " + i + " " + what + " runs into the " + prop.Kind + " at " + prop.Position);
+                    foreach (var at in side.Stages.Select(s => s[i]).Append(side.Setup[i]).Append(side.Spawn))
+                        foreach (var prop in standing)
+                            if (Footprint(prop) is { } f && SegmentDistance(at, at, f.from, f.to) < f.reach + figure)
+                                faults.Add(kind + " " + name + " " + i + " stands in the " + prop.Kind + " at " + prop.Position);
+                }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     static JObject Good() => JObject.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", BattlefieldLayout.FileName)));
 
     public static TheoryData<string, string, string> BadData => new()
