@@ -47,8 +47,8 @@ static class BattleFlow
     public static void NoFaultsBut(ClientHarness client, params string[] expected) =>
         Assert.DoesNotContain(client.Errors, e => !expected.Any(x => e.Contains(x, StringComparison.Ordinal)));
 
-    /// <summary>From the map's close-up through the sector page's attack into the setup of the sector's battle scene.</summary>
-    public static void OpenSetup(ClientHarness client, int sector)
+    /// <summary>From the map's close-up through the sector page's attack into the setup of the sector's battle scene; returns the map's stand-in site.</summary>
+    public static MapSiteObjects OpenSetup(ClientHarness client, int sector)
     {
         MendPlates(Field);
         var map = Controllers.map;
@@ -62,6 +62,7 @@ static class BattleFlow
         Assert.True(client.RunUntil(() => TopIs<GenericTownController.BattleStartState>() && Settled()), Tail(client));
         Assert.True(Field.battleStart.isShown);
         client.Host.Step(2);
+        return site;
     }
 
     /// <summary>Taps the first attacker marker through the world and submits every unit of a type on it.</summary>

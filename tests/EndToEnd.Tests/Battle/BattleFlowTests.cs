@@ -23,13 +23,13 @@ public sealed class BattleFlowTests
     const int Money = 120;
 
     /// <summary>A town with an army to win sector 4; another sector of its region stays free, so the win does not free the region over the result.</summary>
-    static ClientHarness Start() => ClientHarness.StartReady(new StandInServerOptions
+    static ClientHarness Start(int troopers = Troopers) => ClientHarness.StartReady(new StandInServerOptions
     {
         PrepareNewWorld = world =>
         {
             world.Part(PartNames.User)["dailyReward"]!["dtNext"] = DateTime.UtcNow.AddDays(1);
             var town = world.Part(PartNames.Town);
-            town["battleUnits"]!["trooper"] = Troopers;
+            town["battleUnits"]!["trooper"] = troopers;
             town["wares"]!["money"] = Money;
             foreach (var sector in ((JArray)world.Part(PartNames.Map)["sectors"]!).OfType<JObject>())
                 sector["isLiberated"] = (int)sector["sectorID"]! is not (Sector or OtherFreeSector);
@@ -124,5 +124,37 @@ public sealed class BattleFlowTests
         Assert.Empty(BattleFlow.Field.battleUnits);
         Assert.False(Fullscreen.IsShowing<BattleReport>());
         BattleFlow.NoFaultsBut(client, "battle replay failed");
+    }
+
+    [Fact]
+    public void A_sector_whose_battle_still_runs_opens_it_live_again_after_the_player_left_its_replay()
+    {
+        using var client = Start(troopers: 1);
+        var site = BattleFlow.OpenSetup(client, Sector);
+        BattleFlow.PlaceAll(client, "trooper", 1);
+        BattleFlow.Tap(client, BattleFlow.Field.battleStart.startButton.Node);
+        Assert.True(client.RunUntil(() => BattleFlow.TopIs<GenericTownController.BattlePlayState>() && BattleFlow.Settled()), BattleFlow.Tail(client));
+        var id = BattleFlow.Field.battlePlay.result!.battleID;
+        Assert.Equal("defender", BattleFlow.Field.battlePlay.result!.winner);
+
+        // Left early: no result window, and the lost sector stays free with its battle running.
+        client.SkipAhead(2);
+        BattleFlow.Tap(client, UiController.headUpDisplay.battlePlayBackButton.Node);
+        Assert.True(client.RunUntil(() => BattleFlow.TopIs<MapController.IterationState>() && BattleFlow.Settled()), BattleFlow.Tail(client));
+        client.Host.Step(10);
+        Assert.False(Fullscreen.IsShowing<BattleReport>());
+        Assert.Equal(id, Models.map!.sectors[Sector].GetActiveBattle()!.battleID);
+
+        Controllers.map.ProcessTouch(site.regions[1].sectors[Sector].Node);
+
+        Assert.True(client.RunUntil(() => BattleFlow.TopIs<GenericTownController.BattlePlayState>() && BattleFlow.Settled()), BattleFlow.Tail(client));
+        Assert.False(Window.IsVisible());
+        var play = BattleFlow.Field.battlePlay;
+        Assert.Equal(id, play.result!.battleID);
+        Assert.True(play.director.isLiveBattle);
+        BattleFlow.PlayToEnd(client, play);
+        Assert.True(client.RunUntil(() => Fullscreen.IsShowing<BattleReport>()), BattleFlow.Tail(client));
+        Assert.Equal(Texts.Get("battle.result.lose.text"), Fullscreen.GetInstance().GetFullscreen<BattleReport>().resultText.Value);
+        BattleFlow.NoFaultsBut(client);
     }
 }
