@@ -36,6 +36,19 @@ public sealed class BattleFlowTests
         },
     });
 
+    static string Hit(string shooter, string target, int damage) => shooter + ">" + target + ":" + damage;
+
+    /// <summary>The log's shots by unit type: an attacker's shot names a battle unit and a defense unit by index, a defender's the reverse.</summary>
+    static IEnumerable<string> LoggedHits(GetBattleInfo.Result record)
+    {
+        var con = Models.con!;
+        foreach (var turn in record.battle!.turns!)
+        {
+            foreach (var shot in turn.a ?? []) yield return Hit(con.battleUnits[shot[0]].type, con.defenseUnits[shot[1]].type, shot[2]);
+            foreach (var shot in turn.d ?? []) yield return Hit(con.defenseUnits[shot[0]].type, con.battleUnits[shot[1]].type, shot[2]);
+        }
+    }
+
     [Fact]
     public void An_attack_from_the_sector_page_replays_the_servers_log_to_its_end_and_the_result_window_shows_the_outcome()
     {
@@ -45,7 +58,7 @@ public sealed class BattleFlowTests
         var hudMoney = UiController.headUpDisplay.main.topLeft.money;
         Assert.Equal(Utilities.ShortNum(Money, false), hudMoney.Value);
 
-        Assert.True(client.Host.Click(BattleFlow.Field.battleStart.startButton.Node));
+        BattleFlow.Tap(client, BattleFlow.Field.battleStart.startButton.Node);
         Assert.True(client.RunUntil(() => BattleFlow.TopIs<GenericTownController.BattlePlayState>() && BattleFlow.Settled()), BattleFlow.Tail(client));
         var play = BattleFlow.Field.battlePlay;
         var record = play.result!;
@@ -55,6 +68,12 @@ public sealed class BattleFlowTests
         Assert.True(record.dtEnd > ModelEnvironment.ServerNow, "the server's battle should still run when its replay starts");
         Assert.NotEmpty(record.battle.turns!);
         var models = BattleFlow.Field.battleUnits.Values.Concat(BattleFlow.Field.defenseUnits.Values).Select(u => u.model).ToArray();
+        var hits = new List<string>();
+        foreach (var model in models)
+        {
+            var target = model;
+            target.DamageEvent += (origin, damage) => hits.Add(Hit(origin.type, target.type, damage));
+        }
 
         BattleFlow.PlayToEnd(client, play);
 
@@ -69,6 +88,9 @@ public sealed class BattleFlowTests
             Assert.Equal((start - end).ToString("N0", ModelEnvironment.Culture), plate.losses.Value);
             Assert.Equal(end.ToString("N0", ModelEnvironment.Culture), plate.current.Value);
         }
+        // Every shot of the log hit its target with its damage, once.
+        Assert.NotEmpty(hits);
+        Assert.Equal(LoggedHits(record).Order(), hits.Order());
         foreach (var model in models)
         {
             var team = model.partyType == BattlePartyType.OWN ? attacker : defender;
