@@ -84,11 +84,24 @@ static class BattleFlow
     /// Lets the replay run to its end in frames of 1/60 s that move the server's clock with the client's, so the
     /// battlefield's clock and the server's time agree; fails when it has not ended within the given seconds.
     /// </summary>
+    /// <remarks>
+    /// The server ends its battles on a tick of the wall's clock, which a skip outruns; once the battle's end has
+    /// passed, the server is made to end it then, and its report is awaited as it would have come meanwhile.
+    /// </remarks>
     public static void PlayToEnd(ClientHarness client, BattlePlayController play, float maxSeconds = 120)
     {
         var director = play.director;
+        var id = play.result!.battleID;
+        bool Running() => Models.map?.activeBattles.Values.Any(b => b.battleID == id) == true;
+        var ended = false;
         for (var waited = 0f; waited < maxSeconds && director.phase is not (BattlePlayPhase.Finished or BattlePlayPhase.Failed or BattlePlayPhase.Cancelled); waited += 0.5f)
+        {
             client.SkipAhead(0.5f);
+            if (ended || !Running() || ModelEnvironment.ServerNow < play.result!.dtEnd) continue;
+            ended = true;
+            Task.Run(() => client.Server.SettleJobsAsync()).GetAwaiter().GetResult();
+            Assert.True(client.RunUntil(() => !Running()), "the server's end of battle " + id + " did not reach the client");
+        }
         Assert.True(director.phase == BattlePlayPhase.Finished, "the replay ended as " + director.phase + "\n" + Tail(client));
     }
 

@@ -19,7 +19,7 @@ public sealed class BattleFlowTests
 {
     const int Troopers = 400;
     const int Sector = 4;
-    const int OtherFreeSector = 5;
+    const int OtherFreeSector = 3;
     const int Money = 120;
 
     /// <summary>A town with an army to win sector 4; another sector of its region stays free, so the win does not free the region over the result.</summary>
@@ -113,6 +113,9 @@ public sealed class BattleFlowTests
         Assert.Equal(Money + loot, Models.town!.wares.money);
         Assert.Equal(Utilities.ShortNum(Money + loot, false), hudMoney.Value);
         Assert.False(Controllers.battle.IsActive());
+        // The server's report of the battle came during the replay; the window stands in for its pop-up.
+        client.Host.Step(5);
+        Assert.False(Frontier.Application.App.instance.feedback.isShowing);
 
         BattleFlow.Tap(client, window.closeButton!.Node);
         Assert.True(client.RunUntil(() => !Fullscreen.IsShowing<BattleReport>() && BattleFlow.TopIs<MapController.IterationState>() && BattleFlow.Settled()));
