@@ -1,4 +1,3 @@
-using System.Numerics;
 using Frontier.Engine.Core;
 using Frontier.Engine.UI;
 using Frontier.Ui;
@@ -9,10 +8,6 @@ public sealed partial class BattlePlayController
 {
     /// <summary>The replay's own layer: above the field's floating displays, below the HUD with its back button.</summary>
     public const int UI_SORT_ORDER = 15;
-
-    // A plate's room and its distance from the screen's edges, in the top corners (the HUD's back button is bottom left).
-    static readonly Vector2 PlateSize = new(392, 112);
-    const float PlateMargin = 14;
 
     Canvas? _canvas;
 
@@ -30,17 +25,8 @@ public sealed partial class BattlePlayController
         introUserOverlay = UiFactory.Backdrop(_canvas.Node, "IntroUserOverlay", new Color(0, 0, 0, 0)).Node;
         introUserOverlay.SetActive(false);
 
-        ownNamePlate = CreateNamePlate(_canvas.Node, true);
-        opponentNamePlate = CreateNamePlate(_canvas.Node, false);
-    }
-
-    // The attacking side's plate top left, the defending side's top right.
-    static BattlePartyOverlayController CreateNamePlate(Node parent, bool attacker)
-    {
-        var corner = new Vector2(attacker ? 0 : 1, 0);
-        var node = UiNode.Create(parent, attacker ? "AttackerPlate" : "DefenderPlate");
-        node.RectTransform().Place(corner, PlateSize, new Vector2(attacker ? PlateMargin : -PlateMargin, PlateMargin), corner);
-        return node.AddComponent<BattlePartyOverlayController>();
+        ownNamePlate = BattlePartyOverlayController.Create(_canvas.Node, true);
+        opponentNamePlate = BattlePartyOverlayController.Create(_canvas.Node, false);
     }
 
     // The HUD's replay back button is the replay's close button; its own way back would leave a second time.

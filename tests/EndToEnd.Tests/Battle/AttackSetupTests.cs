@@ -188,6 +188,7 @@ public sealed class AttackSetupTests
             return node;
         }
         field.unitsContainer.Layer = GenericTownController.LAYER;
+        if (field.Node.GetComponent<FixedStepDriver>() == null) field.Node.AddComponent<FixedStepDriver>().Clock = field.clock;
         field.battleSpawnPoint ??= Point("BattleSpawn", 0, -12);
         field.defenseSpawnPoint ??= Point("DefenseSpawn", 0, 12);
         start.attackerPositions = Enumerable.Range(0, 6).Select(i => Point("Attack" + i, -6.5f + i * 2.6f, -4).AddComponent<StartPositionController>()).ToArray();

@@ -320,4 +320,19 @@ public sealed class ABattleControllerTests : ViewStackFixture
         Assert.Equal(BattlefieldLayout.Shared.Field(BattlefieldLayout.OUTPOST).RunDuration, field.GetUnitsRunToPositionDuration());
         Assert.Same(BattlefieldLayout.Shared.Field(BattlefieldLayout.OUTPOST).CameraStart, field.camStartState);
     }
+
+    [Fact]
+    public void While_a_replay_shows_its_camera_shake_follows_the_field_clock_from_one_seed_and_lets_go_after()
+    {
+        var field = battle.npcBattle!;
+        var shaker = field.view.GetCamera().Node.GetComponent<CameraShaker>()!;
+        shaker.Seed = 77;
+        field.view.Node.SetActive(true);
+        field.ShowPlay();
+        Assert.Same(field.clock, shaker.Clock);
+        Assert.Equal(BattleShakeBinding.SEED, shaker.Seed);
+
+        field.HideViews();
+        Assert.Null(shaker.Clock);
+    }
 }

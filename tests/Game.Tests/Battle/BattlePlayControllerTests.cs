@@ -1,5 +1,6 @@
 using Frontier.Battles;
 using Frontier.Engine.Core;
+using Frontier.Engine.Scene3D;
 using Frontier.Game.Tests.Ui;
 using Frontier.Model;
 using Frontier.Model.Types;
@@ -60,6 +61,32 @@ public sealed class BattlePlayControllerTests : HudFixture
         return record;
     }
 
+    // Figures of templates without a look get the least animator a shot needs: a 0.8 s shot loop that ends each loop.
+    void Animate()
+    {
+        foreach (var unit in _field.battleUnits.Values.Concat(_field.defenseUnits.Values))
+        {
+            if (unit.animator != null) continue;
+            var animator = unit.Node.AddComponent<Animator>();
+            animator.AddState("idle", 1f, loop: true).AddTransition("shoot").When(AnimatorCondition.If(UnitController.ANIMATOR_SHOOTING));
+            animator.AddState("shoot", 0.8f, loop: true).AddEvent(0.8f, "LoopEnd")
+                .AddTransition("idle").When(AnimatorCondition.IfNot(UnitController.ANIMATOR_SHOOTING));
+            animator.AddState("die", 1f);
+            animator.AddState("cheer", 1f);
+            animator.AddHandler("LoopEnd", _ => unit.EndShootAnimation());
+            animator.Play("idle");
+            animator.Clock = _field.clock;
+            unit.animator = animator;
+        }
+    }
+
+    void Show(GetBattleInfo.Result record)
+    {
+        Transitions.InstantTo(controller.battle.GetBattlePlay(record));
+        Settle();
+        Animate();
+    }
+
     void StepField(int steps)
     {
         for (var i = 0; i < steps && play.director.phase is not (BattlePlayPhase.Finished or BattlePlayPhase.Failed); i++)
@@ -73,8 +100,7 @@ public sealed class BattlePlayControllerTests : HudFixture
     [Fact]
     public void A_finished_battle_plays_on_the_field_s_figures_by_its_clock_and_goes_back_by_itself()
     {
-        Transitions.InstantTo(controller.battle.GetBattlePlay(Finished()));
-        Settle();
+        Show(Finished());
         Assert.Equal(HUDView.PLAY, hud.views);
         Assert.Equal(["trooper", "engineer"], _field.battleUnits.Keys);
         Assert.Equal(["trooper2", "gunner"], _field.defenseUnits.Keys);
@@ -101,8 +127,7 @@ public sealed class BattlePlayControllerTests : HudFixture
     {
         var live = Finished();
         (live.winner, live.dtEnd) = ("none", DateTime.UtcNow.AddHours(1));
-        Transitions.InstantTo(controller.battle.GetBattlePlay(live));
-        Settle();
+        Show(live);
         Assert.True(play.director.isLiveBattle);
         StepField(150);
 
@@ -125,8 +150,7 @@ public sealed class BattlePlayControllerTests : HudFixture
         var back = hud.battlePlayBackButton;
         var clockSubscribers = _field.clock.SubscriberCount;
         var record = Finished();
-        Transitions.InstantTo(controller.battle.GetBattlePlay(record));
-        Settle();
+        Show(record);
         Assert.Same(back, play.closeButton);
         Assert.Equal(1, back.OnClick.ListenerCount);
         // The replay and every figure on the field follow the battlefield's clock.

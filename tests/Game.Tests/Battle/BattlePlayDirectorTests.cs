@@ -90,6 +90,21 @@ public sealed class BattlePlayDirectorTests
         Assert.Equal(BattlePlayPhase.Finished, director.phase);
     }
 
+    [Fact]
+    public void The_same_record_on_the_same_steps_plays_the_same_way()
+    {
+        GetBattleInfo.Result Battle() => Record(Enumerable.Range(0, 4).Select(t => Turn(
+            a: Shots([0, 0, 2], [1, 1, 1], [0, 1, 1]),
+            d: Shots([1, 0, 1], [0, 1, 2]))).ToArray());
+        var again = new BattlePlayFixture();
+        director.SetData(Battle());
+        again.director.SetData(Battle());
+        _fx.RunToEnd();
+        again.RunToEnd();
+        Assert.Equal(BattlePlayPhase.Finished, director.phase);
+        Assert.Equal(_fx.log, again.log);
+    }
+
     // ---------- the end ----------
 
     static GetBattleInfo.Result Live(params GetBattleInfo.TurnStruct[] turns)

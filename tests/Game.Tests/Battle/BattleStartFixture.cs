@@ -44,6 +44,7 @@ public abstract class BattleStartFixture : HudFixture
             return node;
         }
         field.unitsContainer.Layer = GenericTownController.LAYER;
+        if (field.Node.GetComponent<FixedStepDriver>() == null) field.Node.AddComponent<FixedStepDriver>().Clock = field.clock;
         field.battleSpawnPoint ??= Point("BattleSpawn", 0, -12);
         field.defenseSpawnPoint ??= Point("DefenseSpawn", 0, 12);
         var start = field.battleStart;

@@ -150,7 +150,8 @@ public sealed class BattleStartTests : BattleStartFixture
         Assert.Equal(("30", placed.ToString(), (30 - placed).ToString()), (screen.ownNamePlate.start.Value, screen.ownNamePlate.losses.Value, screen.ownNamePlate.current.Value));
         if (now == null) return;
         Assert.Equal(BattlePartyType.OWN, now.model.partyType);
-        Assert.Equal(Marker(0).Node.Position, now.Node.Position);
+        // It runs in from the spawn grid, or stays where it stands when only its count changed.
+        Assert.True(host.RunUntil(() => !now.running && Vector3.Distance(Marker(0).Node.Position, now.Node.Position) <= UnitTemplate.STOPPING_DISTANCE + 0.01f, 10));
         Assert.Same(field.view.GetCamera(), now.cameraController);
         Assert.Equal(count, field.battleUnits.Values.Sum(u => u.model.amount));
     }

@@ -76,6 +76,7 @@ public static class BattlefieldNodes
 
         // Every battle clock of the field advances with the frames while the field's view is live, and stops with it.
         node.AddComponent<FixedStepDriver>().Clock = field.clock;
+        play.Node.AddComponent<BattleShakeBinding>().field = field;
     }
 
     /// <summary>The configured definition of a position number, or a bare one carrying the number until the configuration comes.</summary>
