@@ -50,7 +50,6 @@ static class BattleFlow
     /// <summary>From the map's close-up through the sector page's attack into the setup of the sector's battle scene; returns the map's stand-in site.</summary>
     public static MapSiteObjects OpenSetup(ClientHarness client, int sector)
     {
-        MendPlates(Field);
         var map = Controllers.map;
         var site = StandInMapSite.Install(map);
         map.ShowIterationRegion();
@@ -103,28 +102,5 @@ static class BattleFlow
             Assert.True(client.RunUntil(() => !Running()), "the server's end of battle " + id + " did not reach the client");
         }
         Assert.True(director.phase == BattlePlayPhase.Finished, "the replay ended as " + director.phase + "\n" + Tail(client));
-    }
-
-    /// <summary>
-    /// The setup's and the replay's plates are made as bare components, without the counters and texts their own
-    /// builder gives them; until their views build them whole, a plate of the plate's builder stands in its place.
-    /// </summary>
-    public static void MendPlates(GenericBattleController field)
-    {
-        var start = field.battleStart;
-        start.ownNamePlate = Mend(start.ownNamePlate, true);
-        start.opponentNamePlate = Mend(start.opponentNamePlate, false);
-        var play = field.battlePlay;
-        play.ownNamePlate = Mend(play.ownNamePlate, true);
-        play.opponentNamePlate = Mend(play.opponentNamePlate, false);
-    }
-
-    static BattlePartyOverlayController Mend(BattlePartyOverlayController? plate, bool attacker)
-    {
-        Assert.NotNull(plate);
-        if (plate.start != null) return plate;
-        var parent = plate.Node.Parent!;
-        plate.Node.DestroyImmediate();
-        return BattlePartyOverlayController.Create(parent, attacker);
     }
 }
