@@ -89,6 +89,8 @@ public abstract class AUnitPage : Page
         helpButton = RecruitWidgets.Button(cover, "Help", 12, 160, 246, 40, UiFactory.Palette.Timber, out var helpCaption);
         helpCaption.Value = Texts.TryGet("help") ?? "Help";
         helpButton.OnClick.AddListener(OnHelpClick);
+        // The guide's unit chapters are not drawn yet; the button waits hidden until they are.
+        helpButton.Node.SetActive(false);
 
         const float matrixLeft = Left + 520, iconSize = 66;
         var matrixPanel = RecruitWidgets.Box(root, "Matrix", matrixLeft, bodyTop, SIZE.X - matrixLeft - Left, 210);
