@@ -1,0 +1,132 @@
+using BenchmarkDotNet.Attributes;
+using Frontier.Application;
+using Frontier.Battles;
+using Frontier.Engine.Core;
+using Frontier.Engine.Hosts;
+using Frontier.Engine.Promises;
+using Frontier.Engine.Scene3D;
+using Frontier.Model;
+using Frontier.Model.Profiles;
+using Frontier.Net.Calls;
+using Frontier.Payments;
+using Frontier.Ui;
+using Raylib_cs;
+
+namespace Frontier.Bench;
+
+/// <summary>One frame of a battle replay on the computer sectors' battlefield with six groups a side all firing: figures, flashes, tracers, smoke, hit puffs, floating displays, damage pop-ups and both name plates, headless and in a window.</summary>
+/// <remarks>
+/// Start-up happens once, outside the measured calls, from the stand-in server's shipped world. The record has so many
+/// turns of every group firing at the other side, each shot taking one unit of large counts, that the measured frames all
+/// fall in the volleys and nobody falls. The window frame runs unpaced, so it measures the work of a frame rather than
+/// the display's rate; where no window opens the window case says so and measures nothing.
+/// </remarks>
+[Config(typeof(InProcessShortRun))]
+public class ReplayFrameBench
+{
+    const float FrameSeconds = 1f / 60f;
+    const int TURNS = 600;
+
+    HeadlessHost? _headless;
+    WindowHost? _window;
+    RunningClient? _client;
+    GenericBattleController? _field;
+    string _folder = "";
+
+    [Params(false, true)]
+    public bool InWindow { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        StaticState.ResetAll();
+        _folder = Path.Combine(Path.GetTempPath(), "frontier-replaybench-" + Guid.NewGuid().ToString("N"));
+        Runtime runtime;
+        if (InWindow)
+        {
+            try { _window = new WindowHost(BootScreens.TITLE); }
+            catch (InvalidOperationException e)
+            {
+                Console.WriteLine("// the window case is skipped: " + e.Message);
+                return;
+            }
+            Raylib.SetTargetFPS(0); // unpaced: the frame's own cost
+            runtime = _window.Runtime;
+        }
+        else
+        {
+            _headless = new HeadlessHost();
+            runtime = _headless.Runtime;
+        }
+        _client = Frontier.Program.Boot(runtime, new LaunchOptions { DataFolder = Path.Combine(_folder, "data"), Headless = !InWindow });
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!(App.readyPromise.CurState == PromiseState.Resolved && !Fullscreen.IsVisible() && GameController.instance != null && Models.con != null && Models.user != null))
+        {
+            if (DateTime.UtcNow > deadline) throw new InvalidOperationException("start-up did not reach the town");
+            if (Fullscreen.IsShowing<DailyRewardPage>()) Fullscreen.Hide();
+            Step();
+            Thread.Sleep(5);
+        }
+
+        _field = Controllers.battle.npcBattle!;
+        Transitions.InstantTo(Controllers.battle.GetBattlePlay(Record(Models.con!, Models.user!.userID)));
+        // Through the entering and both stage switches, into the volleys of turn 3 and on.
+        for (var i = 0; i < 1200 && !(_field.battlePlay.director.phase == BattlePlayPhase.Turns && _field.clock.Seconds > 14); i++) Step();
+        if (_field.battlePlay.director.phase != BattlePlayPhase.Turns)
+            throw new InvalidOperationException("the replay is not in its turns but " + _field.battlePlay.director.phase);
+        var draws = _headless != null ? $", {_headless.Graphics.DrawCalls} draw calls a frame" : "";
+        Console.WriteLine($"// {_field.battleUnits.Count} + {_field.defenseUnits.Count} groups, {RenderRegistry.Count} meshes drawn, {runtime.LiveComponentCount} live components{draws}");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (_field != null) Console.WriteLine($"// ended in {_field.battlePlay.director.phase} after {_field.clock.Seconds:0} s of battle");
+        _client?.Dispose();
+        _headless?.Dispose();
+        _window?.Dispose();
+        StaticState.ResetAll();
+        try { Directory.Delete(_folder, true); }
+        catch (IOException) { }
+    }
+
+    void Step()
+    {
+        if (_headless != null) _headless.Step();
+        else _window?.Runtime.RunFrame(FrameSeconds);
+    }
+
+    /// <summary>One frame of 1/60 s of the replay: the field's clock, the figures and their effects, displays, pop-ups, plates and the HUD, drawn.</summary>
+    [Benchmark]
+    public void Frame()
+    {
+        if (_client == null) return;
+        Step();
+    }
+
+    /// <summary>Six groups a side of a thousand each; in every turn each group fires once at a group of the other side.</summary>
+    static GetBattleInfo.Result Record(Constants con, int ownUserID)
+    {
+        GetBattleInfo.BattleTeam Team(Constants.Unit[] order) => new()
+        {
+            startUnits = order.Take(6).ToDictionary(u => u.type, _ => 1000),
+            positions = order.Take(6).Select((u, i) => (u.type, i)).ToDictionary(p => p.type, p => p.i),
+            skin = "default",
+        };
+        var turns = Enumerable.Range(0, TURNS).Select(t => new GetBattleInfo.TurnStruct
+        {
+            a = Enumerable.Range(0, 6).Select(i => new[] { i, (i + t) % 6, 1 }).ToArray(),
+            d = Enumerable.Range(0, 6).Select(i => new[] { i, (i + t + 3) % 6, 1 }).ToArray(),
+        }).ToArray();
+        return new GetBattleInfo.Result
+        {
+            battleID = 9002,
+            sectorID = 3,
+            winner = "attacker",
+            attacker = new UserProfile { userID = ownUserID, name = "Bench" },
+            defender = new NpcProfile("wildBunchGang"),
+            dtEnd = new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc),
+            battle = new GetBattleInfo.Battle { attacker = Team(con.battleUnits), defender = Team(con.defenseUnits), turns = turns },
+        };
+    }
+}
