@@ -116,7 +116,13 @@ public sealed partial class BattlePlayController
         // Only the replay on screen leaves: a late dialog or chain of a view already left must not pop another state.
         public void BackInstant()
         {
-            if (!_view.Node.ActiveInHierarchy || GameController.instance == null) return;
+            if (!_view.Node.ActiveInHierarchy || GameController.instance is not { } game) return;
+            // An OK given while the fade into the replay still runs would be skipped: it goes back once the fade has ended.
+            if (game.IsTransitionRunning)
+            {
+                App.promiseTimer.WaitUntil(_ => !game.IsTransitionRunning).Then(BackInstant);
+                return;
+            }
             Transitions.BackInstant();
         }
 
