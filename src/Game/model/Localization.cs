@@ -106,7 +106,7 @@ public sealed class Localization : ChangeEventSource<Localization>
         var resourceName = assembly.GetName().Name + ".assets." + name.Replace('/', '.') + ".json";
         using (var stream = assembly.GetManifestResourceStream(resourceName))
             if (stream != null) return new StreamReader(stream).ReadToEnd();
-        foreach (var folder in BuiltInFolders())
+        foreach (var folder in GameAssets.Folders())
         {
             var path = Path.Combine(folder, name + ".json");
             if (File.Exists(path)) return File.ReadAllText(path);
@@ -114,15 +114,7 @@ public sealed class Localization : ChangeEventSource<Localization>
         return null;
     }
 
-    static IEnumerable<string> BuiltInFolders()
-    {
-        yield return Path.Combine(AppContext.BaseDirectory, "assets");
-        // A build that does not copy the assets (a developer's build) finds them beside this source file.
-        var sourceFolder = Path.GetDirectoryName(SourceFile());
-        if (!string.IsNullOrEmpty(sourceFolder)) yield return Path.Combine(sourceFolder, "..", "assets");
-    }
 
-    static string SourceFile([System.Runtime.CompilerServices.CallerFilePath] string path = "") => path;
 
     static Localization() => StaticState.Register(typeof(Localization), ResetMissingKeys);
 

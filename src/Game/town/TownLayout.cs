@@ -43,8 +43,7 @@ public sealed class TownLayout
     /// <summary>The layout shipped beside the program, with its faults logged.</summary>
     public static TownLayout Load()
     {
-        var path = BuiltInFolders().Select(f => Path.Combine(f, FileName)).FirstOrDefault(File.Exists)
-            ?? Path.Combine(AppContext.BaseDirectory, "assets", FileName);
+        var path = Frontier.Model.GameAssets.PathOf(FileName);
         return Load(path);
     }
 
@@ -254,13 +253,4 @@ public sealed class TownLayout
     static Vector2? Vec2(JToken? token) => Numbers(token, 2) is { } n ? new Vector2(n[0], n[1]) : null;
     static Vector3? Vec3(JToken? token) => Numbers(token, 3) is { } n ? new Vector3(n[0], n[1], n[2]) : null;
 
-    static IEnumerable<string> BuiltInFolders()
-    {
-        yield return Path.Combine(AppContext.BaseDirectory, "assets");
-        // A build that does not copy the assets finds them beside this source file.
-        var sourceFolder = Path.GetDirectoryName(SourceFile());
-        if (!string.IsNullOrEmpty(sourceFolder)) yield return Path.Combine(sourceFolder, "..", "assets");
-    }
-
-    static string SourceFile([System.Runtime.CompilerServices.CallerFilePath] string path = "") => path;
 }

@@ -59,8 +59,7 @@ public sealed class BattlefieldLayout
     /// <summary>The layout shipped beside the program, with its faults logged.</summary>
     public static BattlefieldLayout Load()
     {
-        var path = BuiltInFolders().Select(f => Path.Combine(f, FileName)).FirstOrDefault(File.Exists)
-            ?? Path.Combine(AppContext.BaseDirectory, "assets", FileName);
+        var path = Frontier.Model.GameAssets.PathOf(FileName);
         return Load(path);
     }
 
@@ -261,13 +260,4 @@ public sealed class BattlefieldLayout
     static Vector3? Ground(JToken? token) => Numbers(token, 2) is { } n ? new Vector3(n[0], 0, n[1]) : null;
     static Vector3? Vec3(JToken? token) => Numbers(token, 3) is { } n ? new Vector3(n[0], n[1], n[2]) : null;
 
-    static IEnumerable<string> BuiltInFolders()
-    {
-        yield return Path.Combine(AppContext.BaseDirectory, "assets");
-        // A build that does not copy the assets finds them beside the sources.
-        var sourceFolder = Path.GetDirectoryName(SourceFile());
-        if (!string.IsNullOrEmpty(sourceFolder)) yield return Path.Combine(sourceFolder, "..", "..", "assets");
-    }
-
-    static string SourceFile([System.Runtime.CompilerServices.CallerFilePath] string path = "") => path;
 }

@@ -64,8 +64,7 @@ public sealed class MapLayout
     /// <summary>The layout shipped beside the program, with its faults logged.</summary>
     public static MapLayout Load()
     {
-        var path = BuiltInFolders().Select(f => Path.Combine(f, FileName)).FirstOrDefault(File.Exists)
-            ?? Path.Combine(AppContext.BaseDirectory, "assets", FileName);
+        var path = Frontier.Model.GameAssets.PathOf(FileName);
         return Load(path);
     }
 
@@ -231,13 +230,4 @@ public sealed class MapLayout
         return sign != 0;
     }
 
-    static IEnumerable<string> BuiltInFolders()
-    {
-        yield return Path.Combine(AppContext.BaseDirectory, "assets");
-        // A build that does not copy the assets finds them beside the sources.
-        var sourceFolder = Path.GetDirectoryName(SourceFile());
-        if (!string.IsNullOrEmpty(sourceFolder)) yield return Path.Combine(sourceFolder, "..", "..", "assets");
-    }
-
-    static string SourceFile([System.Runtime.CompilerServices.CallerFilePath] string path = "") => path;
 }
