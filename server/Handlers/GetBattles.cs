@@ -19,7 +19,7 @@ internal sealed class GetBattles : ICallHandler
         var rows = BattleLog.Battles(world, context.Now).Properties().Select(p => p.Value).OfType<JObject>()
             .Where(record => BattleLog.Involves(world, record) && !(((int?)record["sectorID"]) is >= 200 and <= 209))
             .OrderByDescending(record => Json.ReadTime(record["dtEnd"]))
-            .Select(record => BattleLog.Entry(world, record));
+            .Select(record => BattleLog.Entry(world, record, context.Now));
         context.Answer.Result = new JObject { ["battles"] = new JArray(rows) };
     }
 }

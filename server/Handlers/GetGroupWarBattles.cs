@@ -17,7 +17,7 @@ internal sealed class GetGroupWarBattles : ICallHandler
         var world = context.World!;
         var rows = BattleLog.Battles(world, context.Now).Properties().Select(p => p.Value).OfType<JObject>()
             .Where(record => ((int?)record["sectorID"]) is >= 200 and <= 209 && BattleLog.Involves(world, record))
-            .Select(record => BattleLog.Entry(world, record, withRevenge: false));
+            .Select(record => BattleLog.Entry(world, record, context.Now, withRevenge: false));
         context.Answer.Result = new JObject { ["battles"] = new JArray(rows) };
     }
 }

@@ -18,7 +18,7 @@ internal sealed class GetPossibleRevenges : ICallHandler
         var world = context.World!;
         var rows = BattleLog.Revengeable(world, context.Rules, context.Now).Select(revenge =>
         {
-            var entry = BattleLog.Entry(world, revenge.Record);
+            var entry = BattleLog.Entry(world, revenge.Record, context.Now);
             var row = new JObject
             {
                 ["battleID"] = entry["battleID"],

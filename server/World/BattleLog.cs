@@ -9,7 +9,7 @@ public static class BattleLog
     public const string ATTACKER = "attacker", DEFENDER = "defender";
 
     /// <summary>Report rows as the wire numbers roles and results.</summary>
-    public const int ROLE_ATTACKER = 0, ROLE_DEFENDER = 1, RESULT_LOSE = 1, RESULT_WIN = 2;
+    public const int ROLE_ATTACKER = 0, ROLE_DEFENDER = 1, RESULT_ACTIVE = 0, RESULT_LOSE = 1, RESULT_WIN = 2;
 
     /// <summary>The id of the cast player whose raid on the town every new world starts with, so revenge has a target.</summary>
     public const int RAIDER_USER_ID = Roster.FIRST_USER_ID + 2;
@@ -120,8 +120,8 @@ public static class BattleLog
     public static bool Involves(DeviceWorld world, JObject record) =>
         OwnAttack(world, record) || (int?)record["defender"]?["userID"] == Profiles.UserId(world) && record["defender"]?["$type"]?.ToString() != "npc";
 
-    /// <summary>The report row of a battle from the own player's side.</summary>
-    public static JObject Entry(DeviceWorld world, JObject record, bool withRevenge = true)
+    /// <summary>The report row of a battle from the own player's side; a battle still running at <paramref name="now"/> reads as active.</summary>
+    public static JObject Entry(DeviceWorld world, JObject record, DateTime now, bool withRevenge = true)
     {
         var own = OwnAttack(world, record);
         var team = record["battle"]![own ? ATTACKER : DEFENDER]!;
@@ -134,7 +134,7 @@ public static class BattleLog
             ["rankPoints"] = team["rankPoints"]!.DeepClone(),
             ["sectorID"] = record["sectorID"]!.DeepClone(),
             ["role"] = own ? ROLE_ATTACKER : ROLE_DEFENDER,
-            ["result"] = won ? RESULT_WIN : RESULT_LOSE,
+            ["result"] = Json.ReadTime(record["dtEnd"]) > now ? RESULT_ACTIVE : won ? RESULT_WIN : RESULT_LOSE,
             ["dtEnd"] = record["dtEnd"]!.DeepClone(),
         };
         if (withRevenge)

@@ -71,6 +71,25 @@ public sealed class BattleLogTests : IClassFixture<ServerFixture>
     }
 
     [Fact]
+    public async Task A_battle_still_running_is_listed_as_active_and_a_finished_one_as_won_or_lost()
+    {
+        var (client, deviceId, _) = await _fixture.BoundClientAsync();
+        await using var _client = client;
+        await Server.EditWorldAsync(deviceId, world =>
+        {
+            world.Part("user")["challengeLevel"] = 1;
+            world.MarkChanged("user");
+        });
+        var started = await client.CallAsync("startBattle", [("params", Params("trooper", 5, 0, ""","sectorID":1002,"defenderUserID":-1,"originalBattleID":0"""))]);
+        var runningId = (int)started.Envelope!["result"]!["battleID"]!;
+
+        var rows = (JArray)(await client.CallAsync("getBattles", [("userID", "1001")], "GET")).Envelope!["result"]!["battles"]!;
+
+        Assert.Equal(0, (int)rows.Single(row => (int)row["battleID"]! == runningId)["result"]!);
+        Assert.All(rows.Where(row => (int)row["battleID"]! != runningId), row => Assert.InRange((int)row["result"]!, 1, 2));
+    }
+
+    [Fact]
     public async Task A_challenge_level_stands_each_defense_type_on_the_position_of_its_index()
     {
         var (client, deviceId, _) = await _fixture.BoundClientAsync();
