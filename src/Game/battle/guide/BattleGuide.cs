@@ -1,3 +1,4 @@
+using Frontier.Engine.Promises;
 using Frontier.Ui;
 
 namespace Frontier.Battles;
@@ -20,5 +21,14 @@ public sealed class BattleGuide : LeastFullscreenPage
     {
         Frontier.Engine.Core.EngineLog.Info("battle guide: chapter of building " + buildingType);
         buildingChapter = buildingType;
+    }
+
+    /// <summary>Opens the trooper chapter for the intro; the promise resolves when the guide is closed.</summary>
+    public static IPromise ShowForIntro()
+    {
+        var promise = new Promise("battle guide for the intro");
+        Fullscreen.Show<BattleGuide>(guide => guide.ShowUnitChapter("trooper"));
+        promise.Resolve();
+        return promise;
     }
 }
