@@ -132,8 +132,16 @@ internal sealed class StartBattle : ICallHandler
                     context.Rewards.Grant(world, award, context.Now);
                 }
             }
-            user["challengeRankPoints"] = ((int?)user["challengeRankPoints"] ?? 0)
-                + ((int?)context.Rules.Con["challengeRankPoints"]?[level - 1] ?? 0);
+            var points = ((int?)user["challengeRankPoints"] ?? 0) + ((int?)context.Rules.Con["challengeRankPoints"]?[level - 1] ?? 0);
+            user["challengeRankPoints"] = points;
+            // The rank follows the total by the cumulative thresholds; it never falls back.
+            var rank = (int?)user["challengeRank"] ?? 0;
+            var reached = GetChallengeOverview.RankOf(context.Rules.Con, points);
+            if (reached > rank)
+            {
+                user["challengeRank"] = reached;
+                context.Answer.Events.Add(new JObject { ["$type"] = "challengeRankUpEvent", ["newRank"] = reached });
+            }
             world.MarkChanged(PartNames.User);
         }
         world.MarkChanged(PartNames.Map);

@@ -10,5 +10,6 @@ public sealed class UnlockChallengeFeedback : EventFeedback<UnlockChallengeEvent
     protected override void Fill(UnlockChallengeEvent e)
     {
         Show(Texts.Get("feedback.unlockChallenge.title"), Texts.Get("feedback.unlockChallenge.text"), Icon(ResourceHolder.challengeRanksNamed, 0));
+        UiSound.Play(Sound.VICTORY);
     }
 }
