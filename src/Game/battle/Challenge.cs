@@ -151,8 +151,9 @@ public sealed class Challenge : LeastFullscreenPage
         var max = GetMaxLevel();
         if (_level == 0 || max == _level + 1) _level = max;
         levelSlider.MaxValue = Math.Max(1, max);
-        if ((int)levelSlider.Value == _level) SetLevel(_level);
-        else levelSlider.Value = _level;
+        // Drawn once whether or not the slider moves: a value it clamps (no levels) would send no change.
+        levelSlider.SetValueWithoutNotify(_level);
+        SetLevel(_level);
         RefreshRank();
     }
 

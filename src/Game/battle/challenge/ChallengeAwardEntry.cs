@@ -24,6 +24,12 @@ public sealed class ChallengeAwardEntry : Component
         iconImage.Sprite = reward.GetSprite();
     }
 
+    protected override void RemapCopiedReferences(CopyMap map)
+    {
+        iconImage = map.Map(iconImage)!;
+        amountText = map.Map(amountText)!;
+    }
+
     /// <summary>The hidden row template the rewards list is filled from.</summary>
     public static ChallengeAwardEntry CreateTemplate(Node parent)
     {
