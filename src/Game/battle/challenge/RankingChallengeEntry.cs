@@ -66,12 +66,12 @@ public sealed class RankingChallengeEntry : Component
         row.backgroundImage.Enabled = false;
 
         row.imgPosition = RecruitWidgets.Picture(node, "Medal", 4, 2, 48);
-        row.textPosition = RecruitWidgets.Text(node, "Position", 52, 0, 52, HEIGHT, 22, UiFactory.Palette.Ink, TextAnchor.MiddleCenter, bold: true);
-        var slot = RecruitWidgets.Box(node, "LogoSlot", 108, 4, 44, 44);
+        row.textPosition = RecruitWidgets.Text(node, "Position", 52, 0, 46, HEIGHT, 22, UiFactory.Palette.Ink, TextAnchor.MiddleCenter, bold: true);
+        var slot = RecruitWidgets.Box(node, "LogoSlot", 100, 4, 44, 44);
         row.logo = Logo.Create(slot, 44);
-        row.textTop = RecruitWidgets.Text(node, "Name", 160, 2, 230, 26, 20, UiFactory.Palette.Ink, bold: true);
-        row.textMiddle = RecruitWidgets.Text(node, "Rank", 160, 28, 108, 22, 16, UiFactory.Palette.InkSoft);
-        row.textBottom = RecruitWidgets.Text(node, "Group", 272, 28, 118, 22, 16, UiFactory.Palette.InkSoft);
+        row.textTop = RecruitWidgets.Text(node, "Name", 152, 2, 238, 26, 20, UiFactory.Palette.Ink, bold: true);
+        row.textMiddle = RecruitWidgets.Text(node, "Rank", 152, 28, 94, 22, 16, UiFactory.Palette.InkSoft);
+        row.textBottom = RecruitWidgets.Text(node, "Group", 250, 28, 142, 22, 16, UiFactory.Palette.InkSoft);
         row.imgChallengeRank = RecruitWidgets.Picture(node, "ChallengeRankIcon", 396, 2, 48);
         row.textChallengeRank = RecruitWidgets.Text(node, "ChallengeRank", 444, 0, 34, HEIGHT, 20, UiFactory.Palette.Brick, TextAnchor.MiddleLeft, bold: true);
         row.textScore = RecruitWidgets.Text(node, "Score", 478, 0, 62, HEIGHT, 20, UiFactory.Palette.Ink, TextAnchor.MiddleRight, bold: true);
