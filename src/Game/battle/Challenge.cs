@@ -43,6 +43,8 @@ public sealed class Challenge : LeastFullscreenPage
     public Button startButton = null!;
 
     int _level;
+    /// <summary>The highest selectable level at the last draw.</summary>
+    int _drawnMax;
     int _request;
 
     protected override string TitleKey => "challenge.title";
@@ -149,7 +151,10 @@ public sealed class Challenge : LeastFullscreenPage
     public void Refresh()
     {
         var max = GetMaxLevel();
-        if (_level == 0 || max == _level + 1) _level = max;
+        // A newly unlocked level takes the choice only from the previous highest; a level one below it stays chosen
+        // through unrelated user changes and new showings.
+        if (_level == 0 || (max > _drawnMax && _level == _drawnMax)) _level = max;
+        _drawnMax = max;
         levelSlider.MaxValue = Math.Max(1, max);
         // Drawn once whether or not the slider moves: a value it clamps (no levels) would send no change.
         levelSlider.SetValueWithoutNotify(_level);

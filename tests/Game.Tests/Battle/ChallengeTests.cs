@@ -104,18 +104,19 @@ public sealed class ChallengeTests : HudFixture
     }
 
     [Theory]
-    [InlineData(5, 6)]
-    [InlineData(3, 3)]
-    public void A_win_on_the_highest_level_moves_the_slider_to_the_new_one_and_a_lower_choice_stays(int standing, int after)
+    [InlineData(5, 5, 6)]
+    [InlineData(3, 5, 3)]
+    [InlineData(4, 4, 4)] // one below the highest, through a change that unlocks nothing
+    public void A_win_on_the_highest_level_moves_the_slider_to_the_new_one_and_a_lower_choice_stays(int standing, int won, int after)
     {
         Apply(user: Player(4));
         var page = Open();
         page.levelSlider.Value = standing;
         Assert.Equal(standing, page.level);
 
-        Apply(user: Player(5));
+        Apply(user: Player(won));
 
-        Assert.Equal(6f, page.levelSlider.MaxValue);
+        Assert.Equal(won + 1f, page.levelSlider.MaxValue);
         Assert.Equal(after, page.level);
         Assert.Equal(after, (int)page.levelSlider.Value);
         // The choice is kept between showings.
