@@ -26,8 +26,12 @@ public sealed class BoosterCallTests : IClassFixture<ServerFixture>
     private static string Attack(int troopers, params string[] boosters) =>
         new JObject
         {
-            ["sectorID"] = 3, ["units"] = Army(troopers), ["positions"] = new JObject { ["trooper"] = 1 }, ["boosters"] = new JArray(boosters),
-            ["defenderUserID"] = -1, ["originalBattleID"] = 0,
+            ["sectorID"] = 3,
+            ["units"] = Army(troopers),
+            ["positions"] = new JObject { ["trooper"] = 1 },
+            ["boosters"] = new JArray(boosters),
+            ["defenderUserID"] = -1,
+            ["originalBattleID"] = 0,
         }.ToString(Newtonsoft.Json.Formatting.None);
 
     private async Task Give(string deviceId, int coin, int troopers, int powerCharges, int healthCharges) =>
