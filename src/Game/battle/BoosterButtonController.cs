@@ -212,7 +212,7 @@ public sealed class BoosterButtonController : Component, IPointerDownHandler, IP
         button.icon.PreserveAspect = true;
         button.icon.RaycastTarget = false;
 
-        var check = Badge(button.activeState, "Check", ActiveGlow);
+        var check = Badge(button.activeState, "Check", new Color(34, 110, 44));
         check.RectTransform().AnchoredPosition = new Vector2(-4, -4); // the glow reaches past the disc: the badge keeps to the disc's corner
         Layer(check, "Mark", "check", UiFactory.Palette.Paper).Node.RectTransform().SetInsets(5, 5, 5, 5);
 

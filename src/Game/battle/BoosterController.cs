@@ -119,7 +119,7 @@ public sealed class BoosterController : Component
     {
         ArgumentNullException.ThrowIfNull(parent);
         var node = UiNode.Create(parent, "Booster");
-        node.RectTransform().Place(new Vector2(0.5f, 1), new Vector2(360, 84), new Vector2(-120, -24), new Vector2(0.5f, 1));
+        node.RectTransform().Place(new Vector2(0.5f, 1), new Vector2(360, 84), new Vector2(-120, -16), new Vector2(0.5f, 1));
         var bar = node.AddComponent<BoosterController>();
         bar.EnsureButtons();
         return bar;
