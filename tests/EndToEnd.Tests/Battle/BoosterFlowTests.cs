@@ -70,4 +70,25 @@ public sealed class BoosterFlowTests
         Assert.Equal(0, (int)client.Server.WorldOf(Frontier.Application.App.instance.deviceIdentifier.GetUdid())!.Part(PartNames.User)["boosterItems"]![Power]!);
         BattleFlow.NoFaultsBut(client);
     }
+
+    [Fact]
+    public void A_refused_purchase_keeps_the_page_open_with_its_button_back_and_nothing_bought()
+    {
+        using var client = Start();
+        BattleFlow.OpenSetup(client, Sector);
+        var button = Bar.Button(Power)!;
+        BattleFlow.Tap(client, button.Node);
+        var page = Assert.IsType<BattleBoosterPage>(Window.GetInstance().Current);
+        client.Server.Script.Next("buyBoosterItem", ScriptedAnswer.Error("the store is closed", statusCode: ScriptedAnswer.ERROR_FEEDBACK));
+
+        BattleFlow.Tap(client, page.btnSubmit.Node);
+
+        Assert.Equal("the store is closed", BattleFlow.Ok(client));
+        Assert.True(client.RunUntil(() => page.btnSubmit.Interactable));
+        Assert.Same(page, Window.GetInstance().Current);
+        Assert.True(Window.IsVisible());
+        Assert.Equal(Coins, Models.user!.coin);
+        Assert.Equal(0, Models.user.boosterItems.GetValueOrDefault(Power));
+        Assert.True(button.buyableState.ActiveSelf);
+    }
 }
