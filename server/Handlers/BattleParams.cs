@@ -61,8 +61,15 @@ internal static class BattleParams
             }
         }
         var user = context.Part(PartNames.User);
+        var named = new HashSet<string>(StringComparer.Ordinal);
         foreach (var booster in boosters)
         {
+            // A booster counted twice would double its effect for one charge.
+            if (booster is JValue { Type: JTokenType.String } listed && !named.Add((string)listed!))
+            {
+                context.Fail($"boosters: {(string)listed!} is listed twice");
+                return null;
+            }
             if (booster is not JValue { Type: JTokenType.String } name || context.Rules.Con["boosterItems"]?[(string)name!] is null)
             {
                 context.Fail($"boosters: {booster} is not a booster");
@@ -105,6 +112,11 @@ internal static class BattleParams
     }
 
     /// <summary>The damage factor of the boosters' "power.all" effects, in percent.</summary>
-    public static double PowerFactor(GameRules rules, JArray boosters) =>
-        1 + boosters.Sum(b => (double?)rules.Con["boosterItems"]?[(string)b!]?["effects"]?["power.all"] ?? 0) / 100;
+    public static double PowerFactor(GameRules rules, JArray boosters) => 1 + EffectSum(rules, boosters, "power.all") / 100;
+
+    /// <summary>The health factor of the boosters' "health.all" effects, in percent: 10 gives each unit a tenth more health.</summary>
+    public static double HealthFactor(GameRules rules, JArray boosters) => 1 + EffectSum(rules, boosters, "health.all") / 100;
+
+    private static double EffectSum(GameRules rules, JArray boosters, string effect) =>
+        boosters.Sum(b => (double?)rules.Con["boosterItems"]?[(string)b!]?["effects"]?[effect] ?? 0);
 }

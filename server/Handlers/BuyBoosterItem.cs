@@ -4,10 +4,10 @@ using Newtonsoft.Json.Linq;
 
 namespace Frontier.Server.Handlers;
 
-/// <summary>"buyBoosterItem": buys boosters for coins; each purchase adds the booster's charges.</summary>
+/// <summary>"buyBoosterItem": buys charges of a booster for coins, at the booster's coin price a charge.</summary>
 internal sealed class BuyBoosterItem : ICallHandler
 {
-    public const int MAX_PURCHASES = 99;
+    public const int MAX_CHARGES = 99;
 
     public string WireName => "buyBoosterItem";
 
@@ -22,9 +22,9 @@ internal sealed class BuyBoosterItem : ICallHandler
             context.Fail($"no such booster: {type}");
             return;
         }
-        if (count is < 1 or > MAX_PURCHASES)
+        if (count is < 1 or > MAX_CHARGES)
         {
-            context.Fail($"charges must be 1 to {MAX_PURCHASES}");
+            context.Fail($"charges must be 1 to {MAX_CHARGES}");
             return;
         }
         if (!CoinPayment.TryPay(context, checked(((int?)booster["coin"] ?? 0) * count)))
@@ -33,7 +33,8 @@ internal sealed class BuyBoosterItem : ICallHandler
         }
         var user = context.Part(PartNames.User);
         var held = Json.Child(user, "boosterItems");
-        held[type] = ((int?)held[type] ?? 0) + count * Math.Max(1, (int?)booster["charges"] ?? 1);
+        // The player pays for each charge, so each charge paid for is one charge more.
+        held[type] = ((int?)held[type] ?? 0) + count;
         context.World!.MarkChanged(PartNames.User);
     }
 }

@@ -56,7 +56,7 @@ internal sealed class StartBattle : ICallHandler
         }
 
         BattleParams.UseBoosters(world, army.Boosters);
-        var outcome = context.Battles.Fight(army.Units, target.Units, BattleParams.PowerFactor(context.Rules, army.Boosters));
+        var outcome = context.Battles.Fight(army.Units, target.Units, BattleParams.PowerFactor(context.Rules, army.Boosters), attackerHealthFactor: BattleParams.HealthFactor(context.Rules, army.Boosters));
         var won = outcome.AttackerWon;
         var loot = won ? target.Loot : WorldMeta.Money(0);
         var rankPoints = won ? 10 : -5;

@@ -25,11 +25,13 @@ public sealed class BattleRules
     public IReadOnlyList<string> Order(bool attacker) =>
         (attacker ? GameRules.BattleOrder : GameRules.DefenseOrder).Where(type => _rules.Unit(type) is not null).ToArray();
 
-    /// <summary>Fights attacker units against defender units; the power factors hold formation and booster effects.</summary>
-    public Outcome Fight(JObject attackerUnits, JObject defenderUnits, double attackerPowerFactor = 1, double defenderPowerFactor = 1)
+    /// <summary>Fights attacker units against defender units; the power factors hold formation and booster effects, the health
+    /// factors the boosters that let a side's units stand more damage each.</summary>
+    public Outcome Fight(JObject attackerUnits, JObject defenderUnits, double attackerPowerFactor = 1, double defenderPowerFactor = 1,
+        double attackerHealthFactor = 1, double defenderHealthFactor = 1)
     {
-        var attack = Side.Of(this, attackerUnits, attacker: true);
-        var defense = Side.Of(this, defenderUnits, attacker: false);
+        var attack = Side.Of(this, attackerUnits, attacker: true, attackerHealthFactor);
+        var defense = Side.Of(this, defenderUnits, attacker: false, defenderHealthFactor);
         var turns = new JArray();
         for (var turn = 0; turn < MAX_TURNS && attack.Standing && defense.Standing; turn++)
         {
@@ -51,18 +53,20 @@ public sealed class BattleRules
         private readonly double[] _health;
         private readonly bool[] _entered;
 
-        private Side(BattleRules owner, IReadOnlyList<string> order)
+        private Side(BattleRules owner, IReadOnlyList<string> order, double healthFactor)
         {
             _owner = owner;
             _order = order;
             _hitPoints = new double[order.Count];
             _entered = new bool[order.Count];
-            _health = order.Select(type => Math.Max(1.0, (double?)owner._rules.Unit(type)?["health"] ?? 100)).ToArray();
+            // A factor that is no number or below nothing would make units that cannot fall or are never there.
+            var factor = double.IsFinite(healthFactor) && healthFactor > 0 ? healthFactor : 1;
+            _health = order.Select(type => Math.Max(1.0, ((double?)owner._rules.Unit(type)?["health"] ?? 100) * factor)).ToArray();
         }
 
-        public static Side Of(BattleRules owner, JObject units, bool attacker)
+        public static Side Of(BattleRules owner, JObject units, bool attacker, double healthFactor)
         {
-            var side = new Side(owner, owner.Order(attacker));
+            var side = new Side(owner, owner.Order(attacker), healthFactor);
             for (var index = 0; index < side._order.Count; index++)
             {
                 side._hitPoints[index] = Math.Max(0, (int?)units[side._order[index]] ?? 0) * side._health[index];

@@ -10,12 +10,17 @@ internal static partial class ResourceArt
     public const int LogoLayers = 8;
     public const int AvatarItemCount = 12;
 
+    /// <summary>Harder hits: a big cartridge standing on the token.</summary>
     static void PowerBoost(ArtPen p)
     {
         Token(p, Palette.Brick);
-        var e = p.Within(0.14f, 0.14f, 0.72f);
-        e.Line(0.2f, 0.86f, 0.86f, 0.2f, 0.08f, new Color(56, 60, 66));
-        e.Poly(Palette.Timber, 0.08f, 0.84f, 0.3f, 0.62f, 0.42f, 0.74f, 0.2f, 0.96f);
+        var copper = new Color(196, 110, 64);
+        p.Poly(ArtPen.Dark(copper, 0.2f), 0.33f, 0.46f, 0.33f, 0.34f, 0.37f, 0.25f, 0.44f, 0.15f, 0.51f, 0.25f, 0.55f, 0.34f, 0.55f, 0.46f);
+        p.Poly(copper, 0.36f, 0.46f, 0.36f, 0.35f, 0.39f, 0.27f, 0.44f, 0.19f, 0.49f, 0.27f, 0.52f, 0.35f, 0.52f, 0.46f);
+        p.Round(0.33f, 0.45f, 0.22f, 0.33f, 0.02f, ArtPen.Dark(Palette.Brass, 0.15f));
+        p.Round(0.355f, 0.46f, 0.17f, 0.31f, 0.02f, Palette.Brass);
+        p.Rect(0.38f, 0.49f, 0.035f, 0.25f, ArtPen.Light(Palette.Brass, 0.45f));
+        p.Round(0.3f, 0.76f, 0.28f, 0.06f, 0.02f, ArtPen.Dark(Palette.Brass, 0.3f));
         Up(p, 0.74f, 0.28f);
         p.Finish();
     }
