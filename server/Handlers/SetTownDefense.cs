@@ -1,6 +1,6 @@
 using Frontier.Server.Wire;
-using Microsoft.Extensions.Logging;
 using Frontier.Server.World;
+using Microsoft.Extensions.Logging;
 using Newtonsoft.Json.Linq;
 
 namespace Frontier.Server.Handlers;
