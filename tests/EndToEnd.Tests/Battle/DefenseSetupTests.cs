@@ -38,11 +38,17 @@ public sealed class DefenseSetupTests
 
     static bool Standing() => Field.defenseUnits.Values.All(u => !u.running && !u.turning);
 
-    /// <summary>The HUD's defense button pans to the setup, which places the saved defense.</summary>
-    static void OpenSetup(ClientHarness client)
+    /// <summary>The HUD's defense button, or the fort's building menu, pans to the setup, which places the saved defense.</summary>
+    static void OpenSetup(ClientHarness client, bool fromBuildingMenu = false)
     {
         Assert.True(client.RunUntil(() => !GameController.instance!.IsTransitionRunning));
-        Assert.True(client.Host.Click(UiController.headUpDisplay.main.middleLeft.defenseButton.Node));
+        var hud = UiController.headUpDisplay;
+        if (fromBuildingMenu)
+        {
+            hud.ShowBuildingMenu("defense");
+            client.Host.Step(2);
+        }
+        Assert.True(client.Host.Click(fromBuildingMenu ? hud.buildingMenu._btnDefense.Node : hud.main.middleLeft.defenseButton.Node));
         Assert.True(client.RunUntil(() => GameController.instance!.States[0] is TownController.BattleDefenseState && !GameController.instance.IsTransitionRunning));
         Assert.True(Screen.isShown);
         Assert.True(client.RunUntil(() => Placed() == "1:trooper2:" + Guards && Standing()), Placed());
@@ -119,7 +125,7 @@ public sealed class DefenseSetupTests
     public void A_refused_save_shows_the_servers_message_and_the_next_town_change_places_the_saved_defense_again()
     {
         using var client = Start();
-        OpenSetup(client);
+        OpenSetup(client, fromBuildingMenu: true);
         Put(client, 1, "trooper2", 3);
         client.Server.Script.Next("setTownDefense", ScriptedAnswer.Error("the fort is closed today", statusCode: ScriptedAnswer.ERROR_FEEDBACK));
 
