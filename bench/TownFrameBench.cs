@@ -102,7 +102,7 @@ public class TownFrameBench
     }
 
     /// <summary>The stand-in server's shipped world: beside the program, else in the source tree above it.</summary>
-    static string ShippedFixture()
+    internal static string ShippedFixture()
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "fixture");
         if (File.Exists(Path.Combine(beside, "town.json"))) return beside;

@@ -167,8 +167,7 @@ public sealed partial class BattleStartController : Component, IUnitPageScreen
     {
         var placed = PlacedUnits();
         var units = TownUnits();
-        var culture = CultureInfo.CurrentCulture;
-        ownNamePlate.SetCounterTexts(units.ToString("N0", culture), placed.ToString("N0", culture), (units - placed).ToString("N0", culture));
+        SetupScreens.WriteCounts(ownNamePlate, units, placed);
         startButton.Node.SetActive(placed > 0);
     }
 
@@ -193,15 +192,8 @@ public sealed partial class BattleStartController : Component, IUnitPageScreen
         if (free <= 0 && occupant == null) return;
         // The town may have lost units since they were placed: the page then offers the occupant's count down to 0.
         var offered = Math.Max(free, 0);
-        IUnitPageOccupant? seen = occupant == null ? null : new FigureOccupant(occupant);
+        var seen = SetupScreens.Occupant(occupant);
         Window.Show<BattleStartUnitPage>(page => page.SetData(this, position, seen, offered));
-    }
-
-    /// <summary>The figure on a marker as the unit page reads it.</summary>
-    sealed class FigureOccupant(UnitController unit) : IUnitPageOccupant
-    {
-        public string unitType => unit.model.type;
-        public int amount => unit.model.amount;
     }
 
     /// <summary>The unit page's choice for a marker: the figure goes there, changes its count or leaves.</summary>
@@ -224,41 +216,11 @@ public sealed partial class BattleStartController : Component, IUnitPageScreen
     /// <summary>Puts a count of a type on a marker: a count of 0 clears it, the same type changes its count, another type takes its place.</summary>
     public void SetUnitToPosition(StartPositionController position, string unitType, int unitNumber)
     {
-        ArgumentNullException.ThrowIfNull(position);
-        ArgumentNullException.ThrowIfNull(unitType);
-        var count = Math.Max(unitNumber, 0);
-        var present = battleController.GetBattleUnitByPosition(position);
-        if (present != null)
-        {
-            if (count == 0 || present.model.type != unitType)
-            {
-                battleController.RemoveBattleUnit(present);
-                position.ShowBonusPlate();
-                if (count == 0) return;
-            }
-            else
-            {
-                present.model.amount = count;
-                return;
-            }
-        }
-        else if (count == 0) return;
-
-        // A type standing on another marker moves over; that marker is free again.
-        if (battleController.battleUnits.TryGetValue(unitType, out var elsewhere) && elsewhere.position is StartPositionController left && left != position)
-            left.ShowBonusPlate();
-        var model = new UnitModel(BattlePartyType.OWN, unitType, count);
         var kind = ABattleController.GetUnitPrefabType(target?.sectorID ?? 0, Models.user, ABattleController.UnitPrefabType.ATTACKER);
-        var unit = battleController.PlaceBattleUnit(kind, model);
-        if (unit == null) return; // logged by the battlefield: no template for the type
-        var enemySide = battleController.defenseSpawnPoint;
-        unit.RunToPosition(position).Then(() =>
-        {
-            if (enemySide != null && !unit.Node.IsDestroyed) unit.TurnTo(enemySide.Position);
-        }, _ => { }); // a run cut short by the next order ends quietly
-        position.HideBonusPlate();
+        var unit = SetupScreens.SetUnitToPosition(battleController, attacking: true, position, unitType, unitNumber, kind, battleController.defenseSpawnPoint);
+        if (unit == null) return;
         var display = unit.SetDisplayUi(unitUiAttackerPrefab);
-        display.SetData(model, TownUnits());
+        display.SetData(unit.model, TownUnits());
         display.ShowFullInfo();
         display.SetSkin(Models.user?.currentSkin);
         unit.RotateUiToCamera(battleCamera);

@@ -70,6 +70,8 @@ public class TownBattleController : ABattleController
         controller.battlePlay = AddView<BattlePlayController>(controller, "BattlePlay");
         controller.battleDefense = AddView<BattleDefenseController>(controller, "BattleDefense");
         controller.Furnish(layout, layer, controller.battleStart, controller.battlePlay);
+        BattlefieldNodes.FurnishDefense(controller, layout, layer, controller.battleDefense, controller.battleStart.unitUiDefenderPrefab);
+        controller.battleDefense.Init(controller);
         return controller;
     }
 }

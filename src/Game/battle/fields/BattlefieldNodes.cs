@@ -79,6 +79,27 @@ public static class BattlefieldNodes
         play.Node.AddComponent<BattleShakeBinding>().field = field;
     }
 
+    /// <summary>The town's defense setup on the same field: a marker with a ground ring on each defender place, under the defense view's node, and the point the placed guards face.</summary>
+    /// <remarks>Called after <see cref="Furnish"/>: the defense shares the field's markers canvas and defender display template.</remarks>
+    public static void FurnishDefense(ABattleController field, BattlefieldLayoutField layout, string layer, BattleDefenseController defense, UnitUiTemplate defenderUi)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        ArgumentNullException.ThrowIfNull(layout);
+        ArgumentNullException.ThrowIfNull(defense);
+        var defenderRing = Ring(DefenderRing, "defense ring");
+        defense.positions = Enumerable.Range(0, BattlefieldLayout.POSITIONS).Select(i =>
+        {
+            var marker = Marker<DefensePositionController>(defense.Node, "Defense " + i, layer, layout.Defender.Setup[i], layout.Attacker.Spawn);
+            marker.SetData(Definition(attacker: false, i));
+            AddRing(marker.Node, layer, defenderRing);
+            return marker;
+        }).ToArray();
+        // The guards face the middle of the attackers' line, where an attack comes from.
+        var line = layout.Attacker.Setup.Aggregate(Vector3.Zero, (sum, at) => sum + at) / layout.Attacker.Setup.Count;
+        defense.defaultShootAtPoint = Point(field.Node, "DefaultShootAt", layer, line, line);
+        defense.unitUiDefenderPrefab = defenderUi;
+    }
+
     /// <summary>The configured definition of a position number, or a bare one carrying the number until the configuration comes.</summary>
     static Constants.UnitPosition Definition(bool attacker, int number)
     {

@@ -1,0 +1,66 @@
+using System.Globalization;
+using Frontier.Engine.Core;
+
+namespace Frontier.Battles;
+
+/// <summary>What the attack and defense setup screens share: the figure on a marker as the unit page reads it, the own plate's counts, and putting a count of a type on a marker.</summary>
+internal static class SetupScreens
+{
+    /// <summary>The figure on a marker as the unit page reads it; null for an empty marker.</summary>
+    public static IUnitPageOccupant? Occupant(UnitController? unit) => unit == null ? null : new FigureOccupant(unit);
+
+    sealed class FigureOccupant(UnitController unit) : IUnitPageOccupant
+    {
+        public string unitType => unit.model.type;
+        public int amount => unit.model.amount;
+    }
+
+    /// <summary>The own plate's counters: the town's units, those placed, and those left, each in grouped whole numbers.</summary>
+    public static void WriteCounts(BattlePartyOverlayController plate, int units, int placed)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        plate.SetCounterTexts(units.ToString("N0", culture), placed.ToString("N0", culture), (units - placed).ToString("N0", culture));
+    }
+
+    /// <summary>Puts a count of a type on a marker of one side: a count of 0 clears it, the same type changes its count, another type takes its place.</summary>
+    /// <returns>The figure that now runs to the marker, for the caller to give its display; null when no figure was placed.</returns>
+    public static UnitController? SetUnitToPosition(ABattleController field, bool attacking, SetupPositionController position, string unitType, int unitNumber,
+        ABattleController.UnitPrefabType kind, Node? facing)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        ArgumentNullException.ThrowIfNull(position);
+        ArgumentNullException.ThrowIfNull(unitType);
+        var count = Math.Max(unitNumber, 0);
+        var present = attacking ? field.GetBattleUnitByPosition(position) : field.GetDefenseUnitByPosition(position);
+        if (present != null)
+        {
+            if (count == 0 || present.model.type != unitType)
+            {
+                if (attacking) field.RemoveBattleUnit(present);
+                else field.RemoveDefenseUnit(present);
+                position.ShowBonusPlate();
+                if (count == 0) return null;
+            }
+            else
+            {
+                present.model.amount = count;
+                return null;
+            }
+        }
+        else if (count == 0) return null;
+
+        // A type standing on another marker moves over; that marker is free again.
+        var side = attacking ? field.battleUnits : field.defenseUnits;
+        if (side.TryGetValue(unitType, out var elsewhere) && elsewhere.position is SetupPositionController left && left != position)
+            left.ShowBonusPlate();
+        var model = new UnitModel(BattlePartyType.OWN, unitType, count);
+        var unit = attacking ? field.PlaceBattleUnit(kind, model) : field.PlaceDefenseUnit(kind, model);
+        if (unit == null) return null; // logged by the battlefield: no template for the type
+        unit.RunToPosition(position).Then(() =>
+        {
+            if (facing != null && !unit.Node.IsDestroyed) unit.TurnTo(facing.Position);
+        }, _ => { }); // a run cut short by the next order ends quietly
+        position.HideBonusPlate();
+        return unit;
+    }
+}
