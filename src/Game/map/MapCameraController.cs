@@ -85,7 +85,7 @@ public sealed class MapCameraController : ACameraController, IPinchAndDragHandle
         ground.AddComponent<SurfaceRelay>().camera = this;
         ground.AddComponent<Pincho>().PinchAndDragHandler = this;
         surface = ground;
-        (view.GetComponent<SceneRelay>() ?? view.AddComponent<SceneRelay>()).surface = ground;
+        (view.GetComponent<RigSceneRelay>() ?? view.AddComponent<RigSceneRelay>()).surface = ground;
         map ??= view.GetComponent<MapController>();
     }
 
@@ -126,12 +126,6 @@ public sealed class MapCameraController : ACameraController, IPinchAndDragHandle
         return null;
     }
 
-    /// <summary>First half of a zoom about a screen point: the ground under it moves to the screen's centre.</summary>
-    public void FocusZoomCenter(Vector2 zoomCenter) => RigGeometry.FocusZoomCenter(camera, groundPlane, zoomCenter);
-
-    /// <summary>Second half of a zoom: the ground at the centre goes back under the screen point.</summary>
-    public void UnfocusZoomCenter(Vector2 zoomCenter) => RigGeometry.UnfocusZoomCenter(camera, groundPlane, zoomCenter);
-
     /// <summary>Where the centre of the screen meets the ground in a pose, without moving the camera: where that pose looks.</summary>
     public Vector3 GroundTargetOf(CameraState pose) => RigGeometry.GroundTargetOf(camera, groundPlane, pose);
 
@@ -165,26 +159,5 @@ public sealed class MapCameraController : ACameraController, IPinchAndDragHandle
 
         public void OnPointerClick(PointerEventData e) => camera?.OnPointerClick(e);
         public void OnScroll(PointerEventData e) => camera?.OnScroll(e);
-    }
-
-    /// <summary>On the map view's node: hands the taps, drags and wheel of the colliders under it (regions, sectors, icons) to the drag surface.</summary>
-    /// <remarks>It sends to the surface's own handlers only and never bubbles on: the surface is a child of this node.</remarks>
-    public sealed class SceneRelay : Component, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
-    {
-        public Node? surface;
-
-        protected override bool WantsUpdate => false;
-
-        void Relay<T>(PointerEventData e, Action<T, PointerEventData?> call) where T : class
-        {
-            if (surface == null || surface.IsDestroyed || surface == Node) return;
-            EventSystem.SendTo(surface, e, call);
-        }
-
-        public void OnPointerClick(PointerEventData e) => Relay<IPointerClickHandler>(e, static (h, d) => h.OnPointerClick(d!));
-        public void OnBeginDrag(PointerEventData e) => Relay<IBeginDragHandler>(e, static (h, d) => h.OnBeginDrag(d!));
-        public void OnDrag(PointerEventData e) => Relay<IDragHandler>(e, static (h, d) => h.OnDrag(d!));
-        public void OnEndDrag(PointerEventData e) => Relay<IEndDragHandler>(e, static (h, d) => h.OnEndDrag(d!));
-        public void OnScroll(PointerEventData e) => Relay<IScrollHandler>(e, static (h, d) => h.OnScroll(d!));
     }
 }

@@ -89,7 +89,7 @@ public sealed partial class TownCameraController : ATownCameraController, IPinch
         controller.screenFader = ScreenFader.Create(view, camera);
         DeathOverlay.Create(camera);
         surface.AddComponent<Pincho>().PinchAndDragHandler = controller;
-        view.AddComponent<SceneRelay>().surface = surface;
+        view.AddComponent<RigSceneRelay>().surface = surface;
         return controller;
     }
 
@@ -128,12 +128,6 @@ public sealed partial class TownCameraController : ATownCameraController, IPinch
         foreach (var h in camera.RaycastAll(e.Position)) if (h.Node == Node) return h.Point;
         return null;
     }
-
-    /// <summary>First half of a zoom about a screen point: the ground under it moves to the screen's centre.</summary>
-    public void FocusZoomCenter(Vector2 zoomCenter) => RigGeometry.FocusZoomCenter(camera, groundPlane, zoomCenter);
-
-    /// <summary>Second half of a zoom: the ground at the centre goes back under the screen point.</summary>
-    public void UnfocusZoomCenter(Vector2 zoomCenter) => RigGeometry.UnfocusZoomCenter(camera, groundPlane, zoomCenter);
 
     // ---------- input ----------
 
