@@ -3,7 +3,7 @@ using Newtonsoft.Json.Linq;
 
 namespace Frontier.Server.Handlers;
 
-/// <summary>"consumeInventoryItem": uses an inventory item; the answer says what it gave and how its count changed.</summary>
+/// <summary>"consumeInventoryItem": uses an inventory item; the answer says what it gave and how many of its charges were used (above 0 when it was consumed).</summary>
 internal sealed class ConsumeInventoryItem : ICallHandler
 {
     public string WireName => "consumeInventoryItem";
@@ -64,6 +64,9 @@ internal sealed class ConsumeInventoryItem : ICallHandler
                 received.Add(one);
                 used = 1;
                 break;
+            case "units" when context.Rules.Unit(type) is null:
+                context.Refuse($"there is no unit {type}");
+                return;
             case "resource" or "units" or "other":
                 var all = RewardRules.Reward(clazz, type, amount);
                 context.Rewards.Grant(world, all, context.Now);
@@ -81,6 +84,6 @@ internal sealed class ConsumeInventoryItem : ICallHandler
             item.Remove();
         }
         world.MarkChanged(PartNames.User);
-        context.Answer.Result = new JObject { ["item"] = after, ["deltaCharges"] = -used, ["received"] = received };
+        context.Answer.Result = new JObject { ["item"] = after, ["deltaCharges"] = used, ["received"] = received };
     }
 }

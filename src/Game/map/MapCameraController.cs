@@ -1,10 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Frontier.Engine.Core;
 using Frontier.Engine.Scene3D;
 using Frontier.Engine.UI;
 using Frontier.Model;
-using Frontier.Net.Logging;
 using Frontier.Ui;
 using Ray = Frontier.Engine.Scene3D.Ray;
 
@@ -26,7 +24,7 @@ public sealed class MapCameraController : ACameraController, IPinchAndDragHandle
     /// <summary>The rig's distance from the ground's origin: field of view 68 frames the whole map at 16:9.</summary>
     public const float VIEW_DISTANCE = 116f;
     /// <summary>The smallest squared finger distance a pinch is measured from: fingers closer than 100 pixels count as 100 apart.</summary>
-    public const float MIN_PINCH_SQR_DELTA = 10000f;
+    public const float MIN_PINCH_SQR_DELTA = RigGestures.MIN_PINCH_SQR_DELTA;
 
     /// <summary>Where the camera may stand zoomed in (field of view 22): centre 0, size (200, 120, 0).</summary>
     public static readonly Box BOUNDS_MIN_FOV = new(Vector3.Zero, new Vector3(200, 120, 0));
@@ -53,20 +51,17 @@ public sealed class MapCameraController : ACameraController, IPinchAndDragHandle
     /// <summary>The drag surface under the map; its hits are the ground a drag holds on to.</summary>
     public Node? surface;
 
-    Vector3 _startMovePosition;
-    Vector3 _startLocalCameraPosition;
-    Vector3 _minClamp = BOUNDS_MAX_FOV.min;
-    Vector3 _maxClamp = BOUNDS_MAX_FOV.max;
-    float _sqrDeltaStart;
-    float _fovStart;
-    // A gesture whose anchors were taken before the camera was last switched off must not resume from them.
-    bool _dragLive, _pinchLive;
+    RigGestures? _gestures;
 
     static CameraState Pose(float x, float y, float z, float fov, float speed, bool locked) =>
         new(new Vector3(x, y, z), Quaternion.Identity, fov, speed, locked);
 
+    // Made on first use: a copied controller must not share a drag in progress with its original.
+    RigGestures gestures => _gestures ??= new RigGestures(this, groundPlane, MIN_FOV, MAX_FOV, (BOUNDS_MIN_FOV.min, BOUNDS_MIN_FOV.max),
+        (BOUNDS_MAX_FOV.min, BOUNDS_MAX_FOV.max), GetLocalWorldPosition);
+
     /// <summary>The pan box of the current zoom, in the rig's space.</summary>
-    public (Vector3 min, Vector3 max) PanBox => (_minClamp, _maxClamp);
+    public (Vector3 min, Vector3 max) PanBox => gestures.PanBox;
 
     /// <summary>Hangs the camera under the map's rig and lays the drag surface under the map; done once per map view.</summary>
     public void Mount(Node view, string layer)
@@ -90,7 +85,7 @@ public sealed class MapCameraController : ACameraController, IPinchAndDragHandle
         ground.AddComponent<SurfaceRelay>().camera = this;
         ground.AddComponent<Pincho>().PinchAndDragHandler = this;
         surface = ground;
-        (view.GetComponent<SceneRelay>() ?? view.AddComponent<SceneRelay>()).surface = ground;
+        (view.GetComponent<RigSceneRelay>() ?? view.AddComponent<RigSceneRelay>()).surface = ground;
         map ??= view.GetComponent<MapController>();
     }
 
@@ -98,21 +93,21 @@ public sealed class MapCameraController : ACameraController, IPinchAndDragHandle
 
     protected override void OnDestroy() => OnCameraReady -= OnReady;
 
-    protected override void OnDisable() => _dragLive = _pinchLive = false;
+    protected override void OnDisable() => _gestures?.Stop();
+
+    protected override void RemapCopiedReferences(CopyMap map)
+    {
+        base.RemapCopiedReferences(map);
+        _gestures = null;
+    }
 
     void OnReady(ACameraController _) => SetFovFactor();
 
     /// <summary>Recomputes the pan box from the field of view: the wide box zoomed in, the narrow one zoomed out.</summary>
-    public void SetFovFactor()
-    {
-        var fov = camera.FieldOfView;
-        if (fov < MIN_FOV || fov > MAX_FOV)
-            Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "fieldOfView = {0} [{1}, {2}]", fov, MIN_FOV, MAX_FOV));
-        (_minClamp, _maxClamp) = RigGeometry.PanBoxAt(fov, MIN_FOV, MAX_FOV, (BOUNDS_MIN_FOV.min, BOUNDS_MIN_FOV.max), (BOUNDS_MAX_FOV.min, BOUNDS_MAX_FOV.max));
-    }
+    public void SetFovFactor() => gestures.SetFovFactor();
 
     /// <summary>Puts the camera at the local position, clamped into the pan box.</summary>
-    public void ClampPosition(Vector3 pos) => camera.Node.LocalPosition = Vector3.Clamp(pos, _minClamp, _maxClamp);
+    public void ClampPosition(Vector3 pos) => gestures.ClampPosition(pos);
 
     /// <summary>Where the camera's ray through a screen point meets the ground.</summary>
     public Vector3 GroundPoint(Vector2 screen) => RigGeometry.GroundPoint(camera, groundPlane, screen);
@@ -131,12 +126,6 @@ public sealed class MapCameraController : ACameraController, IPinchAndDragHandle
         return null;
     }
 
-    /// <summary>First half of a zoom about a screen point: the ground under it moves to the screen's centre.</summary>
-    public void FocusZoomCenter(Vector2 zoomCenter) => RigGeometry.FocusZoomCenter(camera, groundPlane, zoomCenter);
-
-    /// <summary>Second half of a zoom: the ground at the centre goes back under the screen point.</summary>
-    public void UnfocusZoomCenter(Vector2 zoomCenter) => RigGeometry.UnfocusZoomCenter(camera, groundPlane, zoomCenter);
-
     /// <summary>Where the centre of the screen meets the ground in a pose, without moving the camera: where that pose looks.</summary>
     public Vector3 GroundTargetOf(CameraState pose) => RigGeometry.GroundTargetOf(camera, groundPlane, pose);
 
@@ -153,95 +142,13 @@ public sealed class MapCameraController : ACameraController, IPinchAndDragHandle
         target.ProcessTouch(hit);
     }
 
-    public void OnScroll(PointerEventData e)
-    {
-        ArgumentNullException.ThrowIfNull(e);
-        if (Blocked) return;
-        var position = e.Position;
-        var before = camera.FieldOfView;
-        FocusZoomCenter(position);
-        camera.FieldOfView = Math.Clamp(before - e.ScrollDelta.Y, MIN_FOV, MAX_FOV);
-        UnfocusZoomCenter(position);
-        AfterZoom(before);
-    }
-
-    public void OnBeginPinch(PinchEventData e)
-    {
-        ArgumentNullException.ThrowIfNull(e);
-        if (Blocked)
-        {
-            CancelPinch(e);
-            return;
-        }
-        _sqrDeltaStart = MathF.Max(e.SqrDelta(), MIN_PINCH_SQR_DELTA);
-        _fovStart = camera.FieldOfView;
-        _pinchLive = true;
-    }
-
-    public void OnPinch(PinchEventData e)
-    {
-        ArgumentNullException.ThrowIfNull(e);
-        // A pose change during the gesture (a view state pushed meanwhile) ends it.
-        if (Blocked || !_pinchLive)
-        {
-            CancelPinch(e);
-            return;
-        }
-        var zoomCenter = e.AvgPosition();
-        var before = camera.FieldOfView;
-        var sqrDelta = MathF.Max(e.SqrDelta(), 1f);
-        FocusZoomCenter(zoomCenter);
-        camera.FieldOfView = Math.Clamp(_fovStart * MathF.Sqrt(_sqrDeltaStart / sqrDelta), MIN_FOV, MAX_FOV);
-        UnfocusZoomCenter(zoomCenter);
-        AfterZoom(before);
-    }
-
-    public void OnEndPinch(PinchEventData e) => _pinchLive = false;
-
-    void CancelPinch(PinchEventData e)
-    {
-        _pinchLive = false;
-        e.First.CancelDrag();
-        e.Second.CancelDrag();
-    }
-
-    // Focus and unfocus put the camera back exactly when the field of view stayed, so only a real change is clamped.
-    void AfterZoom(float before)
-    {
-        if (camera.FieldOfView == before) return;
-        SetFovFactor();
-        ClampPosition(camera.Node.LocalPosition);
-    }
-
-    public void OnBeginDrag(PointerEventData e)
-    {
-        ArgumentNullException.ThrowIfNull(e);
-        var p = Blocked ? null : GetLocalWorldPosition(e);
-        if (p is not { } point)
-        {
-            _dragLive = false;
-            e.CancelDrag();
-            return;
-        }
-        _startMovePosition = camera.Node.InverseTransformPoint(point);
-        _startLocalCameraPosition = camera.Node.LocalPosition;
-        _dragLive = true;
-    }
-
-    public void OnDrag(PointerEventData e)
-    {
-        ArgumentNullException.ThrowIfNull(e);
-        if (!_dragLive || Blocked || GetLocalWorldPosition(e) is not { } point)
-        {
-            _dragLive = false;
-            e.CancelDrag();
-            return;
-        }
-        var q = camera.Node.InverseTransformPoint(point);
-        ClampPosition(_startLocalCameraPosition + (_startMovePosition - q));
-    }
-
-    public void OnEndDrag(PointerEventData e) => _dragLive = false;
+    public void OnScroll(PointerEventData e) => gestures.OnScroll(e);
+    public void OnBeginPinch(PinchEventData e) => gestures.OnBeginPinch(e);
+    public void OnPinch(PinchEventData e) => gestures.OnPinch(e);
+    public void OnEndPinch(PinchEventData e) => gestures.OnEndPinch(e);
+    public void OnBeginDrag(PointerEventData e) => gestures.OnBeginDrag(e);
+    public void OnDrag(PointerEventData e) => gestures.OnDrag(e);
+    public void OnEndDrag(PointerEventData e) => gestures.OnEndDrag(e);
 
     /// <summary>On the drag surface: hands its taps and wheel to the camera (its drags go through its touch surface).</summary>
     public sealed class SurfaceRelay : Component, IPointerClickHandler, IScrollHandler
@@ -252,26 +159,5 @@ public sealed class MapCameraController : ACameraController, IPinchAndDragHandle
 
         public void OnPointerClick(PointerEventData e) => camera?.OnPointerClick(e);
         public void OnScroll(PointerEventData e) => camera?.OnScroll(e);
-    }
-
-    /// <summary>On the map view's node: hands the taps, drags and wheel of the colliders under it (regions, sectors, icons) to the drag surface.</summary>
-    /// <remarks>It sends to the surface's own handlers only and never bubbles on: the surface is a child of this node.</remarks>
-    public sealed class SceneRelay : Component, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
-    {
-        public Node? surface;
-
-        protected override bool WantsUpdate => false;
-
-        void Relay<T>(PointerEventData e, Action<T, PointerEventData?> call) where T : class
-        {
-            if (surface == null || surface.IsDestroyed || surface == Node) return;
-            EventSystem.SendTo(surface, e, call);
-        }
-
-        public void OnPointerClick(PointerEventData e) => Relay<IPointerClickHandler>(e, static (h, d) => h.OnPointerClick(d!));
-        public void OnBeginDrag(PointerEventData e) => Relay<IBeginDragHandler>(e, static (h, d) => h.OnBeginDrag(d!));
-        public void OnDrag(PointerEventData e) => Relay<IDragHandler>(e, static (h, d) => h.OnDrag(d!));
-        public void OnEndDrag(PointerEventData e) => Relay<IEndDragHandler>(e, static (h, d) => h.OnEndDrag(d!));
-        public void OnScroll(PointerEventData e) => Relay<IScrollHandler>(e, static (h, d) => h.OnScroll(d!));
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Frontier.Battles;
 using Frontier.Engine.Core;
@@ -30,9 +29,6 @@ public sealed partial class TownCameraController : ATownCameraController, IPinch
     public const string IGNORE_DURING_VISIT_LAYER = "ignoreDuringVisit";
     public const string IGNORE_DURING_VISIT_AND_INTRO_LAYER = "ignoreDuringVisitAndIntro";
 
-    /// <summary>The smallest squared finger distance a pinch is measured from: fingers closer than 100 pixels count as 100 apart.</summary>
-    const float MinPinchSqrDelta = 10000f;
-
     /// <summary>The ground the town stands on: x across the main street's length, z from the near side to the far side.</summary>
     public static readonly Vector2 SITE_MIN = new(-60, -40), SITE_MAX = new(60, 40);
     /// <summary>How steeply the rig looks down on the town, in degrees below the horizon.</summary>
@@ -51,20 +47,17 @@ public sealed partial class TownCameraController : ATownCameraController, IPinch
     /// <summary>The town the taps go to; set when the town view is built.</summary>
     public TownController town = null!;
 
-    Vector3 _startMovePosition;
-    Vector3 _startLocalCameraPosition;
-    Vector3 _minClamp = BOUNDS_MAX_FOV.min;
-    Vector3 _maxClamp = BOUNDS_MAX_FOV.max;
-    float _sqrDeltaStart;
-    float _fovStart;
-    // A gesture whose anchors were taken before the surface was last switched off must not resume from them.
-    bool _dragLive, _pinchLive;
+    RigGestures? _gestures;
 
     static CameraState Pose(float x, float y, float z, float ax, float ay, float az, float fov, float speed, bool locked) =>
         new(new Vector3(x, y, z), MathUtil.FromEuler(ax, ay, az), fov, speed, locked);
 
+    // Made on first use: a copied controller must not share a drag in progress with its original.
+    RigGestures gestures => _gestures ??= new RigGestures(this, groundPlane, MIN_FOV, MAX_FOV, (BOUNDS_MIN_FOV.min, BOUNDS_MIN_FOV.max),
+        (BOUNDS_MAX_FOV.min, BOUNDS_MAX_FOV.max), GetLocalWorldPosition);
+
     /// <summary>The pan box of the current zoom, in the rig's space.</summary>
-    public (Vector3 min, Vector3 max) PanBox => (_minClamp, _maxClamp);
+    public (Vector3 min, Vector3 max) PanBox => gestures.PanBox;
 
     /// <summary>Builds the camera under a town view: the rig with the view angle, the camera with its shake and fader, and the drag surface that carries this controller and its touch surface.</summary>
     /// <remarks>The view's own node relays the pointer events of every other collider in the town to the surface, so a building is tapped, dragged and scrolled on like the ground.</remarks>
@@ -96,7 +89,7 @@ public sealed partial class TownCameraController : ATownCameraController, IPinch
         controller.screenFader = ScreenFader.Create(view, camera);
         DeathOverlay.Create(camera);
         surface.AddComponent<Pincho>().PinchAndDragHandler = controller;
-        view.AddComponent<SceneRelay>().surface = surface;
+        view.AddComponent<RigSceneRelay>().surface = surface;
         return controller;
     }
 
@@ -104,21 +97,21 @@ public sealed partial class TownCameraController : ATownCameraController, IPinch
 
     protected override void OnDestroy() => OnCameraReady -= OnReady;
 
-    protected override void OnDisable() => _dragLive = _pinchLive = false;
+    protected override void OnDisable() => _gestures?.Stop();
+
+    protected override void RemapCopiedReferences(CopyMap map)
+    {
+        base.RemapCopiedReferences(map);
+        _gestures = null;
+    }
 
     void OnReady(ACameraController _) => SetFovFactor();
 
     /// <summary>Recomputes the pan box from the field of view: the wide box zoomed in, the narrow one zoomed out.</summary>
-    public void SetFovFactor()
-    {
-        var fov = camera.FieldOfView;
-        if (fov < MIN_FOV || fov > MAX_FOV)
-            Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "fieldOfView = {0} [{1}, {2}]", fov, MIN_FOV, MAX_FOV));
-        (_minClamp, _maxClamp) = RigGeometry.PanBoxAt(fov, MIN_FOV, MAX_FOV, (BOUNDS_MIN_FOV.min, BOUNDS_MIN_FOV.max), (BOUNDS_MAX_FOV.min, BOUNDS_MAX_FOV.max));
-    }
+    public void SetFovFactor() => gestures.SetFovFactor();
 
     /// <summary>Puts the camera at the local position, clamped into the pan box.</summary>
-    public void ClampPosition(Vector3 pos) => camera.Node.LocalPosition = Vector3.Clamp(pos, _minClamp, _maxClamp);
+    public void ClampPosition(Vector3 pos) => gestures.ClampPosition(pos);
 
     /// <summary>Where the camera's ray through a screen point meets the ground.</summary>
     public Vector3 GroundPoint(Vector2 screen) => RigGeometry.GroundPoint(camera, groundPlane, screen);
@@ -136,12 +129,6 @@ public sealed partial class TownCameraController : ATownCameraController, IPinch
         return null;
     }
 
-    /// <summary>First half of a zoom about a screen point: the ground under it moves to the screen's centre.</summary>
-    public void FocusZoomCenter(Vector2 zoomCenter) => RigGeometry.FocusZoomCenter(camera, groundPlane, zoomCenter);
-
-    /// <summary>Second half of a zoom: the ground at the centre goes back under the screen point.</summary>
-    public void UnfocusZoomCenter(Vector2 zoomCenter) => RigGeometry.UnfocusZoomCenter(camera, groundPlane, zoomCenter);
-
     // ---------- input ----------
 
     bool Blocked => IsLocked() || IsAnimating();
@@ -158,95 +145,13 @@ public sealed partial class TownCameraController : ATownCameraController, IPinch
         town.ProcessTouch(e.PressPosition, e.PointerPressRaycast);
     }
 
-    public void OnScroll(PointerEventData e)
-    {
-        ArgumentNullException.ThrowIfNull(e);
-        if (Blocked) return;
-        var position = e.Position;
-        var before = camera.FieldOfView;
-        FocusZoomCenter(position);
-        camera.FieldOfView = Math.Clamp(before - e.ScrollDelta.Y, MIN_FOV, MAX_FOV);
-        UnfocusZoomCenter(position);
-        AfterZoom(before);
-    }
-
-    public void OnBeginPinch(PinchEventData e)
-    {
-        ArgumentNullException.ThrowIfNull(e);
-        if (Blocked)
-        {
-            CancelPinch(e);
-            return;
-        }
-        _sqrDeltaStart = MathF.Max(e.SqrDelta(), MinPinchSqrDelta);
-        _fovStart = camera.FieldOfView;
-        _pinchLive = true;
-    }
-
-    public void OnPinch(PinchEventData e)
-    {
-        ArgumentNullException.ThrowIfNull(e);
-        // A pose change during the gesture (a view state pushed meanwhile) ends it.
-        if (Blocked || !_pinchLive)
-        {
-            CancelPinch(e);
-            return;
-        }
-        var zoomCenter = e.AvgPosition();
-        var before = camera.FieldOfView;
-        var sqrDelta = MathF.Max(e.SqrDelta(), 1f);
-        FocusZoomCenter(zoomCenter);
-        camera.FieldOfView = Math.Clamp(_fovStart * MathF.Sqrt(_sqrDeltaStart / sqrDelta), MIN_FOV, MAX_FOV);
-        UnfocusZoomCenter(zoomCenter);
-        AfterZoom(before);
-    }
-
-    public void OnEndPinch(PinchEventData e) => _pinchLive = false;
-
-    void CancelPinch(PinchEventData e)
-    {
-        _pinchLive = false;
-        e.First.CancelDrag();
-        e.Second.CancelDrag();
-    }
-
-    // Focus and unfocus put the camera back exactly when the field of view stayed, so only a real change is clamped.
-    void AfterZoom(float before)
-    {
-        if (camera.FieldOfView == before) return;
-        SetFovFactor();
-        ClampPosition(camera.Node.LocalPosition);
-    }
-
-    public void OnBeginDrag(PointerEventData e)
-    {
-        ArgumentNullException.ThrowIfNull(e);
-        var p = Blocked ? null : GetLocalWorldPosition(e);
-        if (p is not { } point)
-        {
-            _dragLive = false;
-            e.CancelDrag();
-            return;
-        }
-        _startMovePosition = camera.Node.InverseTransformPoint(point);
-        _startLocalCameraPosition = camera.Node.LocalPosition;
-        _dragLive = true;
-    }
-
-    public void OnDrag(PointerEventData e)
-    {
-        ArgumentNullException.ThrowIfNull(e);
-        if (!_dragLive || Blocked || GetLocalWorldPosition(e) is not { } point)
-        {
-            _dragLive = false;
-            e.CancelDrag();
-            return;
-        }
-        var q = camera.Node.InverseTransformPoint(point);
-        ClampPosition(_startLocalCameraPosition + (_startMovePosition - q));
-    }
-
-    public void OnEndDrag(PointerEventData e) => _dragLive = false;
+    public void OnScroll(PointerEventData e) => gestures.OnScroll(e);
+    public void OnBeginPinch(PinchEventData e) => gestures.OnBeginPinch(e);
+    public void OnPinch(PinchEventData e) => gestures.OnPinch(e);
+    public void OnEndPinch(PinchEventData e) => gestures.OnEndPinch(e);
+    public void OnBeginDrag(PointerEventData e) => gestures.OnBeginDrag(e);
+    public void OnDrag(PointerEventData e) => gestures.OnDrag(e);
+    public void OnEndDrag(PointerEventData e) => gestures.OnEndDrag(e);
 
     /// <summary>Where the centre of the screen meets the ground in a pose, without moving the camera: where that pose looks.</summary>
     public Vector3 GroundTargetOf(CameraState pose) => RigGeometry.GroundTargetOf(camera, groundPlane, pose);

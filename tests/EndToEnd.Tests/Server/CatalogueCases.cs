@@ -70,7 +70,12 @@ public static class CatalogueCases
         C("addMember", POST, async d => { await d.OwnGroup(); return [("userID", d.FirstApplicant())]; }),
         C("addQuestProgress", POST, F(("type", "texas")), setup: w => w.Part("user")["quests"]![0]!["objectives"]![0]!["clientType"] = "texas"),
         C("assignOutpost", POST, F(("wareType", "fur"), ("outpostID", "1"))),
-        C("buyAndFinishUnits", POST, F(("class", "battle"), ("num", "2"), ("coins", "1"))),
+        // With a batch of 2 running, 8 more fit in the barracks: all 10 at once.
+        C("buyAndFinishUnits", POST, async d =>
+        {
+            await d.Step("recruitUnits", ("class", "battle"), ("num", "2"));
+            return [("class", "battle"), ("num", "10"), ("coins", "100")];
+        }),
         C("buyAndStartBuilding", POST, F(("type", "bakery"))),
         C("buyAndStartTownDecoration", POST, F(("id", "3"))),
         C("buyAndStartTrainingReset", POST, F(("type", "trooper"))),

@@ -73,12 +73,13 @@ public sealed class MainHUD : Component
         var hud = node.AddComponent<MainHUD>();
         hud.gwCountdown = GroupWarCountdown.Create(node);
         hud.gwStandings = GroupWarStandings.Create(node);
-        hud.buildingMenu = BuildingMenu.Create(node);
         hud.middleLeft = MainHudMiddleLeftController.Create(node);
         hud.bottomLeft = MainHudBottomLeftController.Create(node);
         hud.bottomRight = MainHudBottomRightController.Create(node);
         hud.topLeft = MainHudTopLeftController.Create(node);
         hud.topRight = MainHudTopRightController.Create(node);
+        // Over the panels: the refill button beside the units button reaches into the middle, where a menu may open.
+        hud.buildingMenu = BuildingMenu.Create(node);
         hud.introOverlayBuild = IntroOverlay.Create(hud.bottomLeft.buildButton.Node, "IntroOverlay");
         hud.introOverlayMap = IntroOverlay.Create(hud.bottomRight.toggleMapButton.Node, "IntroOverlay");
         hud.introOverlayLeft = IntroOverlay.Create(hud.middleLeft.Node, "IntroOverlay");

@@ -11,6 +11,8 @@ namespace Frontier.Ui;
 public sealed class MainHudMiddleLeftController : Component
 {
     public Button unitsButton = null!, defenseButton = null!, groupButton = null!, questsButton = null!, trainingButton = null!; // set by Create
+    /// <summary>The refill button beside the units button.</summary>
+    public Frontier.Battles.InstantRecruit instantRecruit = null!;
 
     protected override bool WantsUpdate => false;
 
@@ -62,6 +64,8 @@ public sealed class MainHudMiddleLeftController : Component
         panel.questsButton = Add(3, "Quests", ResourceHolder.questsNamed[1], "hud.quests", "Quests", panel.OnQuestsClick);
         panel.trainingButton = Add(4, "Training", ResourceHolder.buildingIconsNamed["shootingrange"], "hud.training", "Training", panel.OnTrainingClick);
         UnitBubble.Create(panel.unitsButton.Node);
+        // Beside the units button, right of its badge, so the army and the refill read as one.
+        panel.instantRecruit = Frontier.Battles.InstantRecruit.Create(node, new Vector2(HudWidgets.BUTTON_SLOT + 8, 12));
         TrainingBubble.Create(panel.trainingButton.Node);
         Frontier.Battles.DefenseBubble.Create(panel.defenseButton.Node);
         return panel;
