@@ -31,7 +31,7 @@ public sealed class GuideWindowTests(ITestOutputHelper output) : AppTest
                 {
                     if (i > 0) guide.OnEnterClick(guide.content2D.enterButton);
                     var file = Path.Combine(ScreenshotFolder, $"guide-{width}-{chapter.type}-{i + 1}.png");
-                    host.Run(chapter.steps[i].Is3D ? 90 : 4, file);
+                    host.Run(chapter.steps[i].Is3D ? 40 : 4, file);
                     shots.Add(file);
                 }
                 Fullscreen.Hide();

@@ -5,7 +5,6 @@ using Frontier.Engine.UI;
 using Frontier.Model;
 using Frontier.Towns;
 using Frontier.Ui;
-using Color = Frontier.Engine.Core.Color;
 
 namespace Frontier.Battles.Guide;
 
