@@ -89,8 +89,6 @@ public abstract class AUnitPage : Page
         helpButton = RecruitWidgets.Button(cover, "Help", 12, 160, 246, 40, UiFactory.Palette.Timber, out var helpCaption);
         helpCaption.Value = Texts.TryGet("help") ?? "Help";
         helpButton.OnClick.AddListener(OnHelpClick);
-        // The guide's unit chapters are not drawn yet; the button waits hidden until they are.
-        helpButton.Node.SetActive(false);
 
         const float matrixLeft = Left + 520, iconSize = 66;
         var matrixPanel = RecruitWidgets.Box(root, "Matrix", matrixLeft, bodyTop, SIZE.X - matrixLeft - Left, 210);
@@ -185,7 +183,9 @@ public abstract class AUnitPage : Page
     {
         UiSound.Play(Sound.BUTTON);
         var type = selected?.type;
-        Fullscreen.Show<BattleGuide>(guide => { if (type != null) guide.ShowUnitChapter(type); });
+        // The window lies above the full-screen pages; left open it would hide the guide.
+        Window.HideSilently();
+        Fullscreen.Show<BattleGuide>(guide => guide.ShowUnitChapter(type));
     }
 
     /// <summary>A typed number moves the slider, which keeps it in range; other text is left as typed.</summary>
