@@ -14,6 +14,7 @@ namespace Frontier.Account;
 public sealed class MenuPage : LeastFullscreenPage
 {
     public const float ENTRY_HEIGHT = 72, ENTRY_GAP = 12;
+    static readonly Color EntryColor = new(128, 90, 56);
 
     public Button battleReportsButton = null!; // the fields below are set by Build
     public BattleBubble battleBubble = null!;
@@ -59,10 +60,11 @@ public sealed class MenuPage : LeastFullscreenPage
         rect.AnchoredPosition = new Vector2(0, index * (ENTRY_HEIGHT + ENTRY_GAP));
         var image = node.AddComponent<Image>();
         image.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "button");
-        image.Color = UiFactory.Palette.Timber;
+        // The button's colours tint a white picture, so the timber reads as it is and brightens under the pointer.
+        image.Color = Color.White;
         var button = node.AddComponent<Button>();
         button.TargetGraphic = image;
-        button.Colors = Utilities.SimpleColorBlock(UiFactory.Palette.Timber, new Color(120, 86, 56), new Color(72, 50, 30), UiFactory.Palette.Timber);
+        button.Colors = Utilities.SimpleColorBlock(EntryColor, ArtPen.Light(EntryColor, 0.15f), ArtPen.Dark(EntryColor, 0.15f), EntryColor);
         button.OnClick.AddListener(onClick);
 
         var iconNode = UiNode.Create(node, "Icon");
