@@ -1,11 +1,10 @@
 using System.Globalization;
+using Frontier.Application;
 using Frontier.Game.Tests.AppRoot;
 using Frontier.Server;
-using Frontier.Application;
 using Frontier.Server.World;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-
 using static Frontier.Game.Tests.AppRoot.WindowRun;
 
 namespace Frontier.Game.Tests.Battles;
