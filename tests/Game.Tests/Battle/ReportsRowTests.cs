@@ -139,4 +139,37 @@ public sealed class ReportsRowTests : HudFixture
         row.SetData(entry);
         Assert.Equal("-5", loot.rankPoints.text.Value);
     }
+
+    [Fact]
+    public void A_revenge_row_counts_down_to_its_end_and_then_reads_zero_without_a_countdown_left()
+    {
+        ModelEnvironment.routineHost = ui.contentCanvas.Node.Scene!.CreateRoot("App").AddComponent<RoutineHost>();
+        var now = Now;
+        ModelEnvironment.serverNow = () => now;
+        var content = ui.contentCanvas.Node.Scene!.CreateRoot("List");
+        var row = RevengeEntry.CreateTemplate(content);
+        host.Step(1);
+        var timers = TimerController.Count;
+
+        row.SetData(new GetPossibleRevenges.Entry { battleID = 5, opponent = Rival, dtRevengeEnd = Now.AddSeconds(3 * 60 + 9) });
+        Assert.Equal("03m 09s", row.timeText.Value);
+        Assert.Equal(timers + 1, TimerController.Count);
+
+        // Drawn again for another record, the row keeps one countdown, not two.
+        row.SetData(new GetPossibleRevenges.Entry { battleID = 6, opponent = Rival, dtRevengeEnd = Now.AddSeconds(2) });
+        Assert.Equal(timers + 1, TimerController.Count);
+        now = Now.AddSeconds(3);
+        host.Step(90);
+        Assert.Equal("00m 00s", row.timeText.Value);
+        Assert.Null(row.timer);
+        Assert.Equal(timers, TimerController.Count);
+
+        // Past its end from the start, and hidden: nothing left counting.
+        row.SetData(new GetPossibleRevenges.Entry { battleID = 7, opponent = Rival, dtRevengeEnd = Now.AddSeconds(-60) });
+        Assert.Equal("00m 00s", row.timeText.Value);
+        row.Node.SetActive(false);
+        Assert.Equal(timers, TimerController.Count);
+    }
+
+    sealed class RoutineHost : Frontier.Engine.Core.Component { }
 }
