@@ -4,13 +4,11 @@ using Newtonsoft.Json.Linq;
 
 namespace Frontier.Server.Handlers;
 
-/// <summary>"getPossibleRevenges" (GET): finished duels lost on the player's town that may still be avenged, with the time until when; the
-/// newest first, as the report list has them.</summary>
+/// <summary>"getPossibleRevenges" (GET): finished attacks on the player that may still be avenged, with the time until when; the newest
+/// first, as the report list has them.</summary>
 internal sealed class GetPossibleRevenges : ICallHandler
 {
     public string WireName => "getPossibleRevenges";
-
-    private const int DUEL_SECTOR = 500;
 
     public void Handle(CallContext context)
     {
@@ -19,9 +17,9 @@ internal sealed class GetPossibleRevenges : ICallHandler
             return;
         }
         var world = context.World!;
-        // Only a duel is paid back, and only once it is over: the report rows offer revenge on the same terms.
+        // A battle still running cannot be paid back yet.
         var rows = BattleLog.Revengeable(world, context.Rules, context.Now)
-            .Where(revenge => (int?)revenge.Record["sectorID"] == DUEL_SECTOR && Json.ReadTime(revenge.Record["dtEnd"]) <= context.Now)
+            .Where(revenge => Json.ReadTime(revenge.Record["dtEnd"]) <= context.Now)
             .OrderByDescending(revenge => revenge.Until)
             .Select(revenge =>
         {
