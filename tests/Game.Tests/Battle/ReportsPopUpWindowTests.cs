@@ -1,5 +1,6 @@
 using Frontier.Application;
 using Frontier.Battles;
+using Frontier.Engine.UI;
 using Frontier.Game.Tests.AppRoot;
 using Frontier.Model;
 using Frontier.Model.Profiles;
@@ -55,5 +56,30 @@ public sealed class ReportsPopUpWindowTests(ITestOutputHelper output) : AppTest
             var blue = Count(image, 640, 250, 960, 400, c => c.B > 200 && c.R < 60);
             Assert.True(blue > 200, $"no victory plate on the pop-up ({blue})");
         });
+    }
+
+    [WindowFact]
+    public void The_reports_window_keeps_its_rows_inside_a_large_screen()
+    {
+        var file = Path.Combine(ScreenshotFolder, "reports-1920.png");
+        var ran = InWindow(output, dataFolder, (host, _) =>
+        {
+            Assert.True(RunUntilTown(host), "start-up did not reach the town");
+            Frontier.Ui.Fullscreen.Show<BattleReportsPageController>();
+            var window = Frontier.Ui.Fullscreen.GetInstance().GetFullscreen<BattleReportsPageController>();
+            Assert.True(RunUntil(host, () => window.reportsPage.scroller.Node.ActiveInHierarchy), "the list did not come");
+            host.Run(10, file);
+            var row = window.reportsPage.scroller.Node.GetComponentsInChildren<ReportsEntry>().First(r => r.Node.ActiveInHierarchy);
+            var sheet = window.body.RectTransform().ScreenRect;
+            foreach (var cell in new Frontier.Engine.Core.Component[] { row.opponent, row.loot, row.state })
+            {
+                var rect = cell.Node.RectTransform().ScreenRect;
+                Assert.True(rect.X >= sheet.X && rect.XMax <= sheet.XMax, cell.GetType().Name + " leaves the sheet: " + rect + " of " + sheet);
+            }
+            // The cells stand side by side without overlapping.
+            Assert.True(row.opponent.Node.RectTransform().ScreenRect.XMax <= row.loot.Node.RectTransform().ScreenRect.X);
+            Assert.True(row.loot.Node.RectTransform().ScreenRect.XMax <= row.state.Node.RectTransform().ScreenRect.X);
+        }, 1920, 1080);
+        if (!ran) return;
     }
 }
