@@ -4,7 +4,8 @@ using Newtonsoft.Json.Linq;
 
 namespace Frontier.Server.Handlers;
 
-/// <summary>"getPossibleRevenges" (GET): attacks on the player that may still be avenged, with the time until when.</summary>
+/// <summary>"getPossibleRevenges" (GET): finished attacks on the player that may still be avenged, with the time until when; the newest
+/// first, as the report list has them.</summary>
 internal sealed class GetPossibleRevenges : ICallHandler
 {
     public string WireName => "getPossibleRevenges";
@@ -16,7 +17,11 @@ internal sealed class GetPossibleRevenges : ICallHandler
             return;
         }
         var world = context.World!;
-        var rows = BattleLog.Revengeable(world, context.Rules, context.Now).Select(revenge =>
+        // A battle still running cannot be paid back yet.
+        var rows = BattleLog.Revengeable(world, context.Rules, context.Now)
+            .Where(revenge => Json.ReadTime(revenge.Record["dtEnd"]) <= context.Now)
+            .OrderByDescending(revenge => revenge.Until)
+            .Select(revenge =>
         {
             var entry = BattleLog.Entry(world, revenge.Record, context.Now);
             var row = new JObject

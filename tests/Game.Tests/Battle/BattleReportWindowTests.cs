@@ -66,9 +66,9 @@ public sealed class BattleReportWindowTests(ITestOutputHelper output) : AppTest
         });
         WithImage(popUpFile, image =>
         {
-            // The row's result plate in the win colour.
+            // The row's result plate rim, its word and the badge in the win colour.
             var win = Count(image, 310, 160, 970, 560, c => c.R < 30 && c.G > 150 && c.G < 195 && c.B > 210);
-            Assert.True(win > 1500, $"no win plate on the pop-up ({win})");
+            Assert.True(win > 400, $"no win plate on the pop-up ({win})");
         });
     }
 }

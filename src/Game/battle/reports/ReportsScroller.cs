@@ -1,0 +1,10 @@
+using Frontier.Net.Calls;
+using Frontier.Ui;
+
+namespace Frontier.Battles;
+
+/// <summary>The recycling list of the own battle reports; its rows replay a battle through the page.</summary>
+public sealed class ReportsScroller : InfiniteScroller<GetBattles.Entry>
+{
+    public ReportsPage? page;
+}
