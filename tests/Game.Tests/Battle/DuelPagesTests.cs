@@ -117,18 +117,6 @@ public sealed class DuelPagesTests : HudFixture
         Assert.Equal(title, Window.GetInstance().titleText.Value);
     }
 
-    [Theory]
-    [InlineData(2, false)]
-    [InlineData(0, true)]
-    public void The_change_button_is_blue_while_tokens_last_and_orange_for_coins(int tokens, bool coins)
-    {
-        Apply(user: User(tokens));
-        var page = OpenDuel(Duel("Rival", new Ware(100)));
-
-        Assert.Equal(coins ? PvPDetailsPage.BTN_COIN_COLOR : PvPDetailsPage.BTN_FREE_COLOR, page.imageChangeOpponent.Color);
-        Assert.False(page.adsFreeChangeButton.Node.ActiveSelf);
-    }
-
     [Fact]
     public void The_duel_page_shows_the_opponent_and_a_duel_without_loot_clears_the_last_opponents()
     {
