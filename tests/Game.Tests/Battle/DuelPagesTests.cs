@@ -118,6 +118,21 @@ public sealed class DuelPagesTests : HudFixture
     }
 
     [Fact]
+    public void The_revenge_pages_back_button_closes_the_window_and_opens_the_battle_reports()
+    {
+        Window.Show<RevengeDetailsPage>(p => p.UpdateData(new Revenge { battleID = 5, opponent = new UserProfileable { name = "Rival" }, wares = null! }));
+        host.Step(1);
+        var page = (RevengeDetailsPage)Window.GetInstance().Current!;
+        Assert.Equal("0", page.money._textNum.Value);
+
+        page.OnBackButtonClick();
+        host.Step(1);
+
+        Assert.False(Window.IsVisible());
+        Assert.True(Fullscreen.IsShowing<BattleReportsPageController>());
+    }
+
+    [Fact]
     public void The_duel_page_shows_the_opponent_and_a_duel_without_loot_clears_the_last_opponents()
     {
         var page = OpenDuel(Duel("Black Bart", new Ware(1500, 20, 0, 0, 7), new GroupProfile { groupID = 3, name = "Dust Devils" }));
