@@ -53,6 +53,27 @@ public sealed class DuelWindowTests(ITestOutputHelper output) : AppTest
     }
 
     [WindowFact]
+    public void At_1920_by_1080_the_duel_page_keeps_its_layout()
+    {
+        var file = Shot("page-1080");
+        var ran = InWindow(output, dataFolder, (host, _) =>
+        {
+            Assert.True(RunUntilTown(host), "start-up did not reach the town");
+            GameController.instance!.ShowPvPDetails();
+            Assert.True(RunUntil(host, () => Window.IsVisible() && Window.GetInstance().Current is PvPDetailsPage), "the duel page did not open");
+            RunUntil(host, () => Feedback.feedback?.isShowing == true, 60);
+            if (Feedback.feedback?.isShowing == true) Feedback.OnNextClick();
+            host.Run(40, file);
+        }, 1920, 1080);
+        if (!ran) return;
+        WithImage(file, image =>
+        {
+            var paper = Count(image, 360, 210, 1560, 960, Paper);
+            Assert.True(paper > 90_000, $"no duel page ({paper})");
+        });
+    }
+
+    [WindowFact]
     public void The_raids_result_window_offers_revenge_and_its_button_opens_the_revenge_page()
     {
         var result = Shot("raid-result");
