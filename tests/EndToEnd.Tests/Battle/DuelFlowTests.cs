@@ -201,27 +201,27 @@ public sealed class DuelFlowTests
         return Fullscreen.GetInstance().GetFullscreen<BattleReport>();
     }
 
-    static async Task<(JArray battles, JArray revenges)> Reports(ClientHarness client)
+    /// <summary>The server's report rows and revenge list, asked through the client's own calls.</summary>
+    static (JArray battles, JArray revenges) Reports(ClientHarness client)
     {
         GetBattles.Result? battles = null;
         GetPossibleRevenges.Result? revenges = null;
         new GetBattles().Run(r => battles = r);
         new GetPossibleRevenges().Run(r => revenges = r);
         Assert.True(client.RunUntil(() => battles != null && revenges != null), BattleFlow.Tail(client));
-        await Task.CompletedTask;
         return (JArray.FromObject(battles!.battles.Select(b => new { b.battleID, b.revengeID })),
             JArray.FromObject(revenges!.battles.Select(b => new { b.battleID })));
     }
 
     [Fact]
-    public async Task The_raids_result_window_offers_revenge_which_is_fought_and_then_offered_no_more()
+    public void The_raids_result_window_offers_revenge_which_is_fought_and_then_offered_no_more()
     {
         using var client = Start();
         var window = OpenRaidResult(client, out var raidId);
         Assert.Equal(500, window.record!.sectorID);
         Assert.Equal(Texts.Get("battle.result.defenseLose.text"), window.resultText.Value);
         Assert.True(window.startRevenge.Node.ActiveSelf);
-        var (_, before) = await Reports(client);
+        var (_, before) = Reports(client);
         Assert.Contains(before, r => (int)r["battleID"]! == raidId);
 
         BattleFlow.Tap(client, window.startRevenge.Node);
@@ -246,7 +246,7 @@ public sealed class DuelFlowTests
         Assert.True(client.RunUntil(() => BattleFlow.TopIs<TownController.DefaultState>() && BattleFlow.Settled()), BattleFlow.Tail(client));
 
         // The server no longer offers it: the report row carries the revenge, the revenge list lacks the raid, the window no button.
-        var (battles, revenges) = await Reports(client);
+        var (battles, revenges) = Reports(client);
         Assert.Equal(revengeId, (int)battles.Single(b => (int)b["battleID"]! == raidId)["revengeID"]!);
         Assert.DoesNotContain(revenges, r => (int)r["battleID"]! == raidId);
         window = OpenRaidResult(client, out _);
