@@ -14,7 +14,7 @@ public static class BattleLog
     /// <summary>The id of the cast player whose raid on the town every new world starts with, so revenge has a target.</summary>
     public const int RAIDER_USER_ID = Roster.FIRST_USER_ID + 2;
 
-    /// <summary>Every battle of the device; a new world's log starts with one raid on the town an hour before it was first read.</summary>
+    /// <summary>Every battle of the device; empty until <see cref="EnsureStarted"/> has begun the log with the raid on the town.</summary>
     public static JObject Battles(DeviceWorld world, DateTime now)
     {
         if (world.Meta["battles"] is JObject battles)
@@ -23,23 +23,44 @@ public static class BattleLog
         }
         battles = new JObject();
         world.Meta["battles"] = battles;
+        return battles;
+    }
+
+    /// <summary>Begins a new world's log with another player's raid on the town an hour ago, so revenge has a target.</summary>
+    /// <remarks>An attack on the town by a player is a duel: fought by the battle rules, so its replay shows the shots
+    /// and a lost defense may be avenged.</remarks>
+    public static void EnsureStarted(DeviceWorld world, GameRules rules, DateTime now)
+    {
+        if (world.Meta["battles"] is JObject)
+        {
+            return;
+        }
+        var battles = Battles(world, now);
         var raider = Roster.FindPlayer(RAIDER_USER_ID)!;
         var id = WorldMeta.NextId(world, "lastBattleId");
         var town = world.Part(PartNames.Town);
         var defense = new JObject((town["defenseUnits"] as JObject ?? new JObject()).Properties()
             .Where(p => GameRules.DefenseOrder.Contains(p.Name) && (int?)p.Value > 0).Select(p => new JProperty(p.Name, (int)p.Value)));
         var positions = RaidPositions(defense, town["defensePositions"] as JObject);
-        var (turns, raiderLosses) = RaidTurns(defense);
-        var raid = Record(id, 0, ATTACKER, Profiles.UserProfileable(raider, Profiles.NONE), Profiles.OwnUserProfileable(world),
-            Team(new JObject { ["trooper"] = RAID_TROOPERS }, new JObject { ["trooper"] = RAID_TROOPERS - raiderLosses }, new JArray(),
-                new JObject { ["trooper"] = 1 }, WorldMeta.Money(150), 8),
-            Team(defense, ZeroCounts(defense), new JArray(), positions, WorldMeta.Money(0), -5),
-            turns, now.AddHours(-1).AddMinutes(-1), now.AddHours(-1));
+        var raiders = new JObject { ["trooper"] = RAID_TROOPERS };
+        var outcome = new BattleRules(rules).Fight(raiders, defense);
+        var won = outcome.AttackerWon;
+        var end = now.AddHours(-1);
+        var raid = Record(id, DUEL_SECTOR_ID, won ? ATTACKER : DEFENDER, Profiles.UserProfileable(raider, Profiles.NONE),
+            Profiles.OwnUserProfileable(world),
+            Team(raiders, outcome.AttackerEnd, new JArray(), new JObject { ["trooper"] = 1 }, WorldMeta.Money(won ? RAID_LOOT : 0), won ? 8 : -5),
+            Team(defense, outcome.DefenderEnd, new JArray(), positions, WorldMeta.Money(0), won ? -5 : 8),
+            outcome.Turns, end.AddSeconds(-Math.Max(1, outcome.Turns.Count) * SECONDS_PER_TURN), end);
         battles[Profiles.Key(id)] = raid;
-        return battles;
     }
 
-    private const int RAID_TROOPERS = 8, RAID_TROOPER_LOSSES = 4;
+    /// <summary>The sector of a duel, an attack by one player on another's town.</summary>
+    public const int DUEL_SECTOR_ID = 500;
+
+    /// <summary>Seconds the replay of one turn takes; a battle runs on the server until its turns have played.</summary>
+    public const int SECONDS_PER_TURN = 3;
+
+    private const int RAID_TROOPERS = 8, RAID_LOOT = 150;
 
     /// <summary>The town's formation for the raid; a defending type without a position stands on the first, so the replay can place it.</summary>
     private static JObject RaidPositions(JObject defense, JObject? townPositions)
@@ -50,21 +71,6 @@ public static class BattleLog
             positions[unit.Name] = (int?)townPositions?[unit.Name] ?? 0;
         }
         return positions;
-    }
-
-    /// <summary>One turn in which the raiders' troopers wipe out every defending group and the first group takes four troopers
-    /// down with it, logged as units killed so the replay ends at the record's end units.</summary>
-    private static (JArray Turns, int RaiderLosses) RaidTurns(JObject defense)
-    {
-        if (!defense.HasValues)
-        {
-            return (new JArray(), 0);
-        }
-        static int Index(string type) => GameRules.DefenseOrder.TakeWhile(other => other != type).Count();
-        var shots = new JArray(defense.Properties().Select(p => new JArray(0, Index(p.Name), (int)p.Value)));
-        var first = Index(defense.Properties().First().Name);
-        var turn = new JObject { ["a"] = shots, ["d"] = new JArray { new JArray(first, 0, RAID_TROOPER_LOSSES) } };
-        return (new JArray(turn), RAID_TROOPER_LOSSES);
     }
 
     public static JObject? Find(DeviceWorld world, int battleId, DateTime now) => Battles(world, now)[Profiles.Key(battleId)] as JObject;

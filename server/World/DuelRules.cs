@@ -9,7 +9,7 @@ public static class DuelRules
     public static JObject Current(DeviceWorld world, GameRules rules)
     {
         var index = (int?)world.Meta["duelIndex"] ?? 0;
-        var player = Roster.Players[index % Roster.Players.Count];
+        var player = Opponent(world);
         return new JObject
         {
             ["opponent"] = Profiles.UserProfileable(player, Profiles.NONE),
@@ -19,6 +19,9 @@ public static class DuelRules
             ["skin"] = index % 4 == 1 ? "cavalry" : "default",
         };
     }
+
+    /// <summary>The cast player the next duel is fought against.</summary>
+    public static Roster.Player Opponent(DeviceWorld world) => Roster.Players[((int?)world.Meta["duelIndex"] ?? 0) % Roster.Players.Count];
 
     /// <summary>Moves on to the next opponent and returns the new duel record.</summary>
     public static JObject Change(DeviceWorld world, GameRules rules)

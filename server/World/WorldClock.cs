@@ -10,6 +10,7 @@ public static class WorldClock
     public static IReadOnlyList<JObject> Settle(DeviceWorld world, DateTime now, TownRules town)
     {
         var events = new List<JObject>();
+        BattleLog.EnsureStarted(world, town.Rules, now);
         var map = world.Part(PartNames.Map);
         if (map["activeBattles"] is JObject battles)
         {

@@ -36,6 +36,7 @@ public sealed class BattleReport : LeastFullscreenPage, IProfileView
     public ResourceEntity money = null!, fur = null!, gold = null!, wood = null!, cattle = null!, rankPoints = null!;
     public Node adsContainer = null!, adsAlreadyGranted = null!;
     public Button adsButton = null!;
+    public Button startRevenge = null!;
 
     /// <summary>Whether a double-loot video can be played now; the desktop has no ad network, so never by default.</summary>
     public Func<bool> isDoubleLootVideoAvailable { get; set; } = () => VideoReward.IsAvailable(VideoReward.Type.DoubleLoot);
@@ -130,9 +131,10 @@ public sealed class BattleReport : LeastFullscreenPage, IProfileView
         adsContainer.SetActive(offer || doubled);
         adsAlreadyGranted.SetActive(doubled);
         adsButton.Node.SetActive(offer);
-        // Alone, the replay button takes the middle; beside the offer the two share the bottom edge.
+        startRevenge.Node.SetActive(MayTakeRevenge(bi, playerIsAttacker, won));
+        // Alone, the replay button takes the middle; beside an offer the two share the bottom edge.
         var play = playButton.Node.RectTransform();
-        play.AnchoredPosition = new Vector2(adsContainer.ActiveSelf ? -200 : 0, play.AnchoredPosition.Y);
+        play.AnchoredPosition = new Vector2(adsContainer.ActiveSelf || startRevenge.Node.ActiveSelf ? -200 : 0, play.AnchoredPosition.Y);
     }
 
     /// <summary>The title text: the first battle kind that holds, the player's role and the result.</summary>
@@ -172,6 +174,28 @@ public sealed class BattleReport : LeastFullscreenPage, IProfileView
             return;
         }
         Transitions.InstantTo(play, () => Fullscreen.ShowIgnoringHistory<BattleReport>(w => w.DoInit(bi, false)));
+    }
+
+    /// <summary>Whether a lost duel defense may still be avenged; asked at each fill only, so an open window keeps its button past the limit.</summary>
+    public static bool MayTakeRevenge(GetBattleInfo.Result bi, bool playerIsAttacker, bool won) =>
+        !playerIsAttacker && !won && bi.IsDuel() && bi.revengeID == 0
+        && bi.dtEnd.AddSeconds(Models.con?.game.revengeSeconds ?? 0) >= ModelEnvironment.ServerNow;
+
+    /// <summary>The revenge button: asks for the revenge's opponent and opens its page in place of this window.</summary>
+    public void OnStartRevengeClick()
+    {
+        UiSound.Play(Sound.BUTTON);
+        if (_bi is not { } bi) return;
+        new GetRevengeOpponent(bi.battleID).Run(result =>
+        {
+            if (result?.revenge is not { } revenge)
+            {
+                EngineLog.Warning("getRevengeOpponent for battle " + bi.battleID + " answered without a revenge");
+                return;
+            }
+            Window.Show<RevengeDetailsPage>(page => page.UpdateData(revenge));
+            Hide();
+        });
     }
 
     /// <summary>The double-loot button: plays the video, then shows the claim's record with the doubled loot.</summary>
@@ -321,6 +345,9 @@ public sealed class BattleReport : LeastFullscreenPage, IProfileView
         var granted = UiFactory.Label(adsContainer, "Granted", Texts.TryGet("battleReport.lootDoubled") ?? "Loot doubled!", 26, new Color(0, 170, 61), 12, 40, bold: true, margin: 0);
         adsAlreadyGranted = granted.Node;
         adsContainer.SetActive(false);
+        startRevenge = UiFactory.Button(body, "StartRevenge", Texts.TryGet("battleReport.revenge") ?? "Take revenge", new Vector2(300, 64), 200, 0, UiFactory.Palette.Brick, out _);
+        startRevenge.OnClick.AddListener(OnStartRevengeClick);
+        startRevenge.Node.SetActive(false);
     }
 
     static Node Ribbon(Node parent, string name, Color color)

@@ -23,6 +23,8 @@ public static class Tutorial
     public static ATutorialStep OutpostAvailableStep() => new HintStep("outpostAvailable", applies: false, female: true);
     /// <summary>The hint to build a shooting range, asked for whenever the training page shows.</summary>
     public static ATutorialStep NoShootingRangeStep() => new NoShootingRange();
+    /// <summary>The duel hint, asked for when the duel or revenge page shows.</summary>
+    public static ATutorialStep PVPStep() => new HintStep("pvp", applies: true, female: false);
     /// <summary>The shop hint: shown whenever it is asked for.</summary>
     public static ATutorialStep ShopStep() => new HintStep("shop", applies: true, female: true);
 

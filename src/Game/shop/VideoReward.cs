@@ -61,5 +61,13 @@ public static class VideoReward
         Debug.LogWarning("VideoReward - a transport video was offered but cannot be shown here (wareType = " + wareType + ")");
     }
 
+    /// <summary>Shows a video for a new duel opponent; a watched one would claim the opponent and hand the answer on.</summary>
+    public static void PlayForPvpOpponent(Action<Net.Calls.GetDuelOpponent.Result?> onSuccess)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        // Unreachable on a desktop: the button shows only while a video is loaded, which it never is.
+        Debug.LogWarning("VideoReward - a duel opponent video was offered but cannot be shown here");
+    }
+
     static bool IsVideoLoaded(Type type) => false;
 }

@@ -47,9 +47,10 @@ public sealed class BattleReportRunTests
         var window = Fullscreen.GetInstance().GetFullscreen<BattleReport>();
         Assert.Equal(raidId, window.record!.battleID);
         Assert.False(window.animated);
-        Assert.Equal(Texts.Get("battle.result.lose.text"), window.resultText.Value);
+        Assert.Equal(Texts.Get("battle.result.defenseLose.text"), window.resultText.Value);
         Assert.Equal((string)raid["attacker"]!["name"]!, window.opponentName.Value);
-        Assert.Equal("4/8", window.opponentRemainingUnits[0].unitNumbers.Value);
+        var raiders = raid["battle"]!["attacker"]!;
+        Assert.Equal(raiders["endUnits"]!["trooper"] + "/" + raiders["startUnits"]!["trooper"], window.opponentRemainingUnits[0].unitNumbers.Value);
         Assert.False(window.adsContainer.ActiveSelf);
         Assert.Empty(run.client.Errors);
     }

@@ -109,11 +109,12 @@ public sealed class HudTests
         Check("next list", main.bottomLeft.nextListButton, WindowShows<NextListPage>, CloseWindow);
         Check("menu", main.bottomRight.menuButton, Fullscreen.IsShowing<MenuPage>, CloseFullscreen);
         Check("shop", main.bottomRight.shopButton, Fullscreen.IsShowing<Shop>, CloseFullscreen);
-        // The duel's page follows the server's answer to "getDuelOpponent".
+        // The duel's page follows the server's answer to "getDuelOpponent"; it brings the duel hint the first time.
         Check("duel", main.bottomRight.pvpButton, () => true, () =>
         {
             if (!client.RunUntil(WindowShows<PvPDetailsPage>)) failures.Add("duel: did not open its page");
             CloseWindow();
+            Feedback.Next();
         });
         Assert.True(failures.Count == 0, string.Join("; ", failures));
 
