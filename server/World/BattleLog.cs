@@ -150,14 +150,16 @@ public static class BattleLog
         return entry;
     }
 
-    /// <summary>Lost battles on the own town that may still be avenged, with the time until when.</summary>
+    /// <summary>Lost duel defenses of the own town that may still be avenged, with the time until when.</summary>
     public static IEnumerable<(JObject Record, DateTime Until)> Revengeable(DeviceWorld world, GameRules rules, DateTime now)
     {
         var seconds = (int?)rules.Con["game"]?["revengeSeconds"] ?? 0;
         foreach (var record in Battles(world, now).Properties().Select(p => p.Value).OfType<JObject>())
         {
             var until = (Json.ReadTime(record["dtEnd"]) ?? now).AddSeconds(seconds);
-            if (!OwnAttack(world, record) && Involves(world, record) && (int?)record["revengeID"] == 0
+            // Only a duel lost by the town offers revenge; a won defense or another kind of battle never does.
+            if ((int?)record["sectorID"] == DUEL_SECTOR_ID && (string?)record["winner"] == ATTACKER
+                && !OwnAttack(world, record) && Involves(world, record) && (int?)record["revengeID"] == 0
                 && (string?)record["attacker"]?["$type"] is "user" or "userProfile" && until > now)
             {
                 yield return (record, until);

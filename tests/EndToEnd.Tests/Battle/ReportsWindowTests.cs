@@ -3,6 +3,7 @@ using Frontier.Application;
 using Frontier.Battles;
 using Frontier.Engine.Core;
 using Frontier.Model;
+using Frontier.Server;
 using Frontier.Server.Testing;
 using Frontier.Server.Wire;
 using Frontier.Server.World;
@@ -17,9 +18,9 @@ public sealed class ReportsWindowTests
 {
     static string Device => App.instance.deviceIdentifier.GetUdid();
 
-    static ClientHarness StartInTown()
+    static ClientHarness StartInTown(StandInServerOptions? options = null)
     {
-        var client = ClientHarness.StartReady();
+        var client = ClientHarness.StartReady(options);
         if (client.RunUntil(() => BattleFlow.TopIs<TownController.DefaultState>() && BattleFlow.Settled())) return client;
         client.Dispose();
         throw new Xunit.Sdk.XunitException("the client did not settle in its town");
@@ -164,11 +165,24 @@ public sealed class ReportsWindowTests
     [Fact]
     public async Task A_revenge_row_counts_down_and_its_button_opens_the_revenge_page_over_the_reports()
     {
-        using var client = StartInTown();
-        var duel = await AddBattle(client, 500, TimeSpan.FromSeconds(10 * 60 + 30));
+        // The duel hint the revenge page offers was read before, so nothing covers the HUD afterwards.
+        using var client = StartInTown(new StandInServerOptions
+        {
+            PrepareNewWorld = world =>
+            {
+                var user = world.Part(PartNames.User);
+                user["dailyReward"]!["dtNext"] = DateTime.UtcNow.AddDays(1);
+                ((JArray)user["tutorial"]!).Add("pvp");
+            },
+        });
+        var duel = await AddBattle(client, 500, TimeSpan.FromSeconds(10 * 60 + 30), "attacker");
+        // Only a lost duel defense may be avenged: not one the town won, nor a lost battle of another kind.
+        var wonDuel = await AddBattle(client, 500, TimeSpan.FromMinutes(5), "defender");
+        var lostSector = await AddBattle(client, 3, TimeSpan.FromMinutes(5), "attacker");
         var window = OpenFromMenu(client);
         window.ShowRevengePage();
         Assert.True(client.RunUntil(() => Listed(window.revengePage)), BattleFlow.Tail(client));
+        Assert.DoesNotContain(window.revengePage.scroller.data, e => e.battleID == wonDuel || e.battleID == lostSector);
         client.Host.Step(2);
         var row = Row<RevengeEntry, Frontier.Net.Calls.GetPossibleRevenges.Entry>(window.revengePage, duel);
         // A day to avenge it, less the ten and a half minutes since.
