@@ -10,8 +10,8 @@ using Frontier.Engine.UI;
 using Frontier.Game.Tests.AppRoot;
 using Frontier.Game.Tests.Ui;
 using Frontier.Model;
-using State = Frontier.Battles.Guide.BattleGuideUnit.State;
 using static Frontier.Game.Tests.Battle.GuideMiniBattleFixture;
+using State = Frontier.Battles.Guide.BattleGuideUnit.State;
 
 namespace Frontier.Game.Tests.Battle;
 
