@@ -20,29 +20,31 @@ public sealed class BattleGuideStage
     public const int POSITIONS = 5;
 
     const float FieldOfViewDegrees = 30f;
-    const float PitchDegrees = 17f;
+    const float PitchDegrees = 12f;
     /// <summary>Share of the frame the stage may fill, so no figure or streak touches the frame's edge.</summary>
     const float FillShare = 0.94f;
 
     // Left side, front to back: the figure that falls first stands nearest the enemy, the last ones at the back.
     static readonly Vector3[] LeftSpots =
     [
-        new(-2.5f, 0, 0.1f),
-        new(-3.4f, 0, 1.35f),
-        new(-3.5f, 0, -1.15f),
-        new(-4.6f, 0, 0.55f),
-        new(-4.7f, 0, -0.5f),
+        new(-2.0f, 0, 0.2f),
+        new(-2.75f, 0, 1.35f),
+        new(-3.45f, 0, -0.95f),
+        new(-4.2f, 0, 0.75f),
+        new(-4.95f, 0, -0.35f),
     ];
 
     // What the camera must keep in view: both formations with their heads and hats, and the ground between.
-    static readonly Vector3 BoundsMin = new(-5.6f, 0f, -1.7f);
+    static readonly Vector3 BoundsMin = new(-5.6f, 0f, -1.5f);
     static readonly Vector3 BoundsMax = new(5.6f, 2.3f, 1.9f);
     static readonly Vector3 LookAt = (BoundsMin + BoundsMax) / 2;
 
     static readonly Color Sky = new(170, 196, 214);
-    static readonly Color Sand = new(214, 186, 134);
-    static readonly Color SandSide = new(170, 138, 92);
-    static readonly Color Earth = new(128, 98, 66);
+    static readonly Color Plain = new(170, 142, 98);
+    static readonly Color Sand = new(186, 160, 112);
+    static readonly Color Cliff = new(166, 112, 78);
+    static readonly Color MesaTop = new(184, 140, 96);
+    static readonly Color Scree = new(176, 136, 100);
     static readonly Color Stone = new(142, 134, 122);
     static readonly Color StoneTop = new(176, 168, 154);
     static readonly Color Grass = new(122, 142, 72);
@@ -67,7 +69,7 @@ public sealed class BattleGuideStage
         Camera.CullingMask = LayerMask.Of(LAYER);
         Camera.FieldOfView = FieldOfViewDegrees;
         Camera.NearClip = 0.5f;
-        Camera.FarClip = 120f;
+        Camera.FarClip = 400f;
         Camera.BackgroundColor = Sky;
         Camera.ClearFlags = CameraClear.SolidColor;
         Shaker = cameraNode.AddComponent<CameraShaker>();
@@ -154,14 +156,22 @@ public sealed class BattleGuideStage
     static Mesh GroundMesh()
     {
         var b = new MeshBuilder();
-        // A sandy patch on a darker earth rim, wider than the picture so its edge shows only at the back.
-        b.AddBox(new Vector3(0, -0.35f, 0.6f), new Vector3(17f, 0.5f, 8.6f), Earth, Earth);
-        b.AddBox(new Vector3(0, -0.1f, 0.5f), new Vector3(16f, 0.2f, 7.8f), SandSide, Sand);
+        // Plain to the horizon, with the trodden patch the fight stands on a shade lighter.
+        b.AddPlane(new Vector3(0, 0, 90), 500, 260, Plain);
+        b.AddPlane(new Vector3(0, 0.003f, -2.5f), 15f, 13f, Sand);
+        // Mesas on the horizon, so the ground meets the sky in a ridge and not a ruled line.
+        (float x, float z, float width, float depth, float height)[] mesas =
+            [(-70, 150, 40, 18, 4.5f), (-30, 165, 26, 14, 6.5f), (8, 158, 34, 16, 3.5f), (46, 148, 24, 12, 5.5f), (86, 162, 44, 20, 4f), (-118, 170, 36, 16, 6f)];
+        foreach (var (x, z, width, depth, height) in mesas)
+        {
+            b.AddBox(new Vector3(x, height / 2, z), new Vector3(width, height, depth), Cliff, MesaTop);
+            b.AddFrustum(new Vector3(x, 0, z - depth / 2), width * 0.62f, width * 0.45f, height * 0.35f, 7, Scree, Scree, x);
+        }
         // Stones and tufts between and behind the sides, clear of every stand position.
-        (float x, float z, float size)[] stones = [(-0.6f, 0.9f, 0.32f), (0.8f, -0.4f, 0.24f), (0.15f, 2.6f, 0.42f), (-6.4f, 2.4f, 0.5f), (6.1f, 2.9f, 0.46f), (-1.3f, -1.3f, 0.18f)];
+        (float x, float z, float size)[] stones = [(-0.6f, 0.9f, 0.32f), (0.8f, -0.4f, 0.24f), (0.15f, 2.9f, 0.42f), (-6.6f, 2.6f, 0.5f), (6.3f, 3.1f, 0.46f), (-1.3f, -1.4f, 0.18f), (2.6f, 4.6f, 0.6f), (-3.2f, 5.2f, 0.55f)];
         foreach (var (x, z, size) in stones)
             b.AddBox(new Vector3(x, size * 0.3f, z), new Vector3(size * 1.4f, size * 0.6f, size), Stone, StoneTop, Quaternion.CreateFromYawPitchRoll(x + z, 0, 0));
-        (float x, float z)[] tufts = [(-1.8f, 2.2f), (1.9f, 1.8f), (-5.6f, -1.6f), (5.4f, -1.2f), (0.4f, 1.5f), (-0.2f, -0.9f), (3.9f, 2.7f), (-3.8f, 2.9f)];
+        (float x, float z)[] tufts = [(-1.8f, 2.2f), (1.9f, 1.8f), (-5.6f, -1.6f), (5.4f, -1.2f), (0.4f, 1.5f), (-0.2f, -0.9f), (3.9f, 2.7f), (-3.8f, 2.9f), (-7.5f, 0.6f), (7.8f, 0.2f), (1.2f, 6.5f), (-5.2f, 7.5f)];
         foreach (var (x, z) in tufts)
             b.AddCone(new Vector3(x, 0, z), 0.16f, 0.3f, 5, Grass, x * 40);
         return b.BuildMesh("guide-stage-ground");
