@@ -27,16 +27,17 @@ public sealed class BattleGuideStage
     // Left side, front to back: the figure that falls first stands nearest the enemy, the last ones at the back.
     static readonly Vector3[] LeftSpots =
     [
-        new(-2.0f, 0, 0.2f),
-        new(-2.75f, 0, 1.35f),
-        new(-3.45f, 0, -0.95f),
-        new(-4.2f, 0, 0.75f),
-        new(-4.95f, 0, -0.35f),
+        new(-1.9f, 0, 0.2f),
+        new(-2.55f, 0, 1.35f),
+        new(-3.2f, 0, -0.95f),
+        new(-3.85f, 0, 0.75f),
+        new(-4.5f, 0, -0.35f),
     ];
 
-    // What the camera must keep in view: both formations with their heads and hats, and the ground between.
-    static readonly Vector3 BoundsMin = new(-5.6f, 0f, -1.5f);
-    static readonly Vector3 BoundsMax = new(5.6f, 2.3f, 1.9f);
+    // What the camera must keep in view: both formations with their heads and hats, most of a fallen figure behind
+    // the last row, and the ground between.
+    static readonly Vector3 BoundsMin = new(-6f, 0f, -1.5f);
+    static readonly Vector3 BoundsMax = new(6f, 2.3f, 1.9f);
     static readonly Vector3 LookAt = (BoundsMin + BoundsMax) / 2;
 
     static readonly Color Sky = new(170, 196, 214);
