@@ -147,10 +147,12 @@ public sealed class GuideMiniBattleTests : AppTest
         Assert.Equal(State.Attacks, figures[0].state);
         Assert.DoesNotContain(Log, l => l.level >= EngineLog.Level.Warning);
 
-        // Shown again on a fight step, it stages afresh.
-        f.Content.Node.SetActive(true);
+        // Back on a fight step the guide stages it first and then shows it.
         f.Content.Refresh(StepOf("trooper", 0));
+        f.Content.Node.SetActive(true);
         f.Host.Step(1);
+        Assert.All(f.Content.leftFigures.Concat(f.Content.rightFigures), figure => Assert.Same(f.Stage.Shaker, figure.unitAnim.cameraShaker));
+        Assert.DoesNotContain(Log, l => l.level >= EngineLog.Level.Warning);
         Assert.True(f.Stage.Camera.IsActiveAndEnabled);
         Assert.Equal(["L0 trooper", "R0 trooper"], f.FiguresAtPositions());
     }

@@ -51,6 +51,7 @@ public sealed class BattleGuideStage
     static readonly Color Grass = new(122, 142, 72);
 
     readonly Mesh _ground;
+    readonly Node _rig;
     RectF _pixels;
     float _fittedAspect = float.NaN;
 
@@ -62,7 +63,10 @@ public sealed class BattleGuideStage
         Root.SetActive(false);
         Root.Layer = LAYER;
 
-        var cameraNode = Root.AddChild("Camera");
+        // The rig takes the framing, the camera under it the shakes, so a new framing never fights a shake under way.
+        _rig = Root.AddChild("CameraRig");
+        _rig.Layer = LAYER;
+        var cameraNode = _rig.AddChild("Camera");
         cameraNode.Layer = LAYER;
         // The figures' effects shake the main camera that draws their layer.
         cameraNode.Tag = Camera.MainCameraTag;
@@ -139,8 +143,8 @@ public sealed class BattleGuideStage
             distance = MathF.Max(distance, MathF.Abs(local.X) / tanH - local.Z);
             distance = MathF.Max(distance, MathF.Abs(local.Y) / tanV - local.Z);
         }
-        Camera.Node.Rotation = rotation;
-        Camera.Node.Position = LookAt - Vector3.Transform(Vector3.UnitZ, rotation) * distance;
+        _rig.Rotation = rotation;
+        _rig.Position = LookAt - Vector3.Transform(Vector3.UnitZ, rotation) * distance;
     }
 
     Node Position(string name, Vector3 at, Vector3 facing)
