@@ -200,6 +200,14 @@ public sealed class GuideMiniBattleTests : AppTest
         Assert.Throws<ArgumentException>(() => Fixture.Content.Refresh(StepOf("trooper", 2)));
     }
 
+    [Theory]
+    [InlineData("trooper", "trooper"), InlineData("trooper2", "trooper"), InlineData("engineer", "engineer"), InlineData("gunner", "engineer")]
+    [InlineData("support", "support"), InlineData("support2", "support"), InlineData("assault", "assault"), InlineData("assault2", "assault")]
+    [InlineData("recon", "recon"), InlineData("sniper", "recon"), InlineData("specops", "specops"), InlineData("response", "specops")]
+    [InlineData("bandit", null), InlineData("Trooper", null), InlineData("", null)]
+    public void Attack_and_defense_types_find_their_guide_chapter(string unitType, string? chapter) =>
+        Assert.Equal(chapter, BattleGuideUnit.FindTypeByOffenseAndDefense(unitType));
+
     [Fact]
     public void Every_figure_draws_its_sound_variation_from_the_players_id()
     {
