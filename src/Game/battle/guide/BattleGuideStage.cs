@@ -161,9 +161,13 @@ public sealed class BattleGuideStage
     static Mesh GroundMesh()
     {
         var b = new MeshBuilder();
-        // Plain to the horizon, with the trodden patch the fight stands on a shade lighter.
-        b.AddPlane(new Vector3(0, 0, 90), 500, 260, Plain);
-        b.AddPlane(new Vector3(0, 0.003f, -2.5f), 15f, 13f, Sand);
+        // Plain to the horizon round the trodden patch the fight stands on, a shade lighter; side by side, not laid
+        // over each other, so no pixel of the frame is filled twice.
+        b.AddPlane(new Vector3(0, 0, -2.5f), 15f, 13f, Sand);
+        b.AddPlane(new Vector3(0, 0, 112), 500, 216, Plain);
+        b.AddPlane(new Vector3(0, 0, -24.5f), 500, 31, Plain);
+        b.AddPlane(new Vector3(-128.75f, 0, -2.5f), 242.5f, 13f, Plain);
+        b.AddPlane(new Vector3(128.75f, 0, -2.5f), 242.5f, 13f, Plain);
         // Mesas on the horizon, so the ground meets the sky in a ridge and not a ruled line.
         (float x, float z, float width, float depth, float height)[] mesas =
             [(-70, 150, 40, 18, 4.5f), (-30, 165, 26, 14, 6.5f), (8, 158, 34, 16, 3.5f), (46, 148, 24, 12, 5.5f), (86, 162, 44, 20, 4f), (-118, 170, 36, 16, 6f)];
