@@ -53,6 +53,7 @@ public sealed class BattleGuideStage
     readonly Mesh _ground;
     readonly Node _rig;
     RectF _pixels;
+    Vector2 _screen;
     float _fittedAspect = float.NaN;
 
     public BattleGuideStage(Scene scene)
@@ -105,8 +106,10 @@ public sealed class BattleGuideStage
     /// <summary>Lets the camera draw inside a rectangle of screen pixels (top-left origin) on a screen of the given size, framing the whole stage there.</summary>
     public void DrawInto(RectF pixels, float screenWidth, float screenHeight)
     {
-        if (pixels == _pixels || !(screenWidth > 0) || !(screenHeight > 0)) return;
+        var screen = new Vector2(screenWidth, screenHeight);
+        if ((pixels == _pixels && screen == _screen) || !(screenWidth > 0) || !(screenHeight > 0)) return;
         _pixels = pixels;
+        _screen = screen;
         Camera.Rect = new ViewportRect(pixels.X / screenWidth, 1 - (pixels.Y + pixels.Height) / screenHeight, pixels.Width / screenWidth, pixels.Height / screenHeight);
         if (pixels.Width > 0 && pixels.Height > 0) Fit(pixels.Width / pixels.Height);
     }
