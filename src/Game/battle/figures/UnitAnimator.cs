@@ -37,6 +37,8 @@ public class UnitAnimator : Component, IAnimationEventReceiver
     public ParticleSystem? muzzleFlash;
     /// <summary>Where shots leave the barrel; the projectile's own node when not set.</summary>
     public Node? muzzlePoint;
+    /// <summary>Where shots fly on a figure without a unit controller to name its target (the battle guide's); none: no streak.</summary>
+    public Node? shotTarget;
     /// <summary>The puff where the streak lands.</summary>
     public ShotImpact? hitPuff;
     public ParticleSystem? dieFlash;
@@ -145,9 +147,10 @@ public class UnitAnimator : Component, IAnimationEventReceiver
 
     void FireProjectile()
     {
-        if (muzzleProjectile == null || unit?.lastTarget is not { IsDestroyed: false } target) return;
+        var target = unit != null ? (unit.lastTarget is { IsDestroyed: false } last ? last.Node : null) : shotTarget;
+        if (muzzleProjectile == null || target is not { IsDestroyed: false }) return;
         var from = (muzzlePoint ?? muzzleProjectile.Node).Position;
-        var to = target.Node.Position + new Vector3(0, HitHeight, 0);
+        var to = target.Position + new Vector3(0, HitHeight, 0);
         muzzleProjectile.Fire(from, to);
         if (hitPuff == null) return;
         var speed = muzzleProjectile.Speed;
