@@ -56,7 +56,7 @@ public sealed class BattleGuide : LeastFullscreenPage
     /// <summary>Opens the chapter that explains the unit type, of either side; a type the guide does not cover opens the first chapter.</summary>
     public void ShowUnitChapter(string? unitType)
     {
-        var guideType = BattleGuideUnitTypes.FindTypeByOffenseAndDefense(unitType);
+        var guideType = BattleGuideUnit.FindTypeByOffenseAndDefense(unitType);
         var chapter = guideType == null ? null : BattleGuideScenario.FindChapter(guideType);
         if (chapter == null) EngineLog.Warning("battle guide: no chapter for the unit type " + (unitType ?? "(none)") + " - showing the first one");
         Open(chapter ?? BattleGuideScenario.chapters[0]);

@@ -85,7 +85,7 @@ public sealed class BattleGuideUnit : Component, IAnimationEventReceiver
     }
 
     /// <summary>The guide chapter of a unit type of either side (attack or defense); none for a type the guide has no chapter for.</summary>
-    public static string? FindTypeByOffenseAndDefense(string unitType) => unitType switch
+    public static string? FindTypeByOffenseAndDefense(string? unitType) => unitType switch
     {
         "trooper" or "trooper2" => "trooper",
         "engineer" or "gunner" => "engineer",
