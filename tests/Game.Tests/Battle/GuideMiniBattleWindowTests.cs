@@ -25,18 +25,12 @@ public sealed class GuideMiniBattleWindowTests(ITestOutputHelper output) : AppTe
         {
             Assert.True(RunUntilTown(host), "the town never showed");
             BattleGuide? guide = null;
-            Fullscreen.Show<BattleGuide>(g => guide = g);
+            Fullscreen.Show<BattleGuide>(g => { guide = g; g.ShowUnitChapter("engineer"); });
             host.Run(2);
             Assert.NotNull(guide);
-
-            // A framed box in the middle of the page's paper, as the guide lays its fight out.
-            var border = UiNode.Create(guide!.body, "CenterBorder");
-            border.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(788, 420), new Vector2(0, 10));
-            border.Add<Image>(i => { i.Sprite = Engine.Sprites.SpriteRegistry.Get(Engine.Sprites.SpriteRegistry.UiSet, "white"); i.Color = UiFactory.Palette.Timber; });
-            var frame = UiNode.Create(border, "Center");
-            frame.RectTransform().SetInsets(6, 6, 6, 6);
-            var content = BattleGuideContent3D.Create(frame);
-            content.Refresh(BattleGuideScenario.FindChapter("engineer")!.steps[0]);
+            // The page stages the chapter's first fight in its frame.
+            var content = guide!.content3D;
+            Assert.True(content.Node.ActiveInHierarchy);
 
             // Into the third trooper's fall (5.134 s) with the engineer firing on, two troopers down: 5.4 s of 1/60 s frames.
             Frames(host, 323);

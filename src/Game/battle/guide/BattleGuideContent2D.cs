@@ -35,6 +35,8 @@ public sealed class BattleGuideContent2D : Component
     /// <summary>The two sides' icons over the frame.</summary>
     public Node stage = null!;
     public Node matrixPanel = null!;
+    /// <summary>The canvas of what lies over the staged fight, sorted above the stage's camera.</summary>
+    public Canvas overFight = null!;
 
     protected override bool WantsUpdate => false;
 
@@ -61,10 +63,13 @@ public sealed class BattleGuideContent2D : Component
         content.stage = RecruitWidgets.Box(root, "Stage", MainLeft, 0, MainWidth, MainHeight);
         RecruitWidgets.Fill(content.stage, UiFactory.Palette.Dusk);
         content.center = RecruitWidgets.Box(content.stage, "Center", 8, 8, MainWidth - 16, MainHeight - 16);
-        // The sides' icons sit in the frame's top corners, over the fight's sky.
-        content.leftIcon = SideIcon(content.stage, "LeftIcon", 20);
-        content.rightIcon = SideIcon(content.stage, "RightIcon", MainWidth - 20 - 76);
-        var versus = RecruitWidgets.Box(content.stage, "Versus", MainWidth / 2 - 60, 20, 120, 56);
+        // The sides' icons sit in the frame's top corners, over the fight's sky: the stage's camera draws right after
+        // the page's canvas, so they lie on a canvas of their own above it.
+        var overFight = RecruitWidgets.Box(content.stage, "OverFight", 0, 0, MainWidth, MainHeight);
+        content.overFight = overFight.AddComponent<Canvas>();
+        content.leftIcon = SideIcon(overFight, "LeftIcon", 20);
+        content.rightIcon = SideIcon(overFight, "RightIcon", MainWidth - 20 - 76);
+        var versus = RecruitWidgets.Box(overFight, "Versus", MainWidth / 2 - 60, 20, 120, 56);
         RecruitWidgets.Fill(versus, UiFactory.Palette.Shade);
         RecruitWidgets.Text(versus, "Caption", 0, 0, 120, 56, 30, UiFactory.Palette.Brass, TextAnchor.MiddleCenter, bold: true).Value =
             Texts.TryGet("battleGuide.versus") ?? "vs";
@@ -108,6 +113,8 @@ public sealed class BattleGuideContent2D : Component
         center.SetActive(is3D);
         stage.SetActive(is3D);
         matrixPanel.SetActive(is3D);
+        // The stage draws one step after the page's canvas; the icons one more.
+        if (stage.Parent?.GetComponentInParent<Canvas>() is { } page && overFight.SortOrder != page.SortOrder + 2) overFight.SortOrder = page.SortOrder + 2;
 
         var index = IndexOf(chapter, step);
         backButton.Node.SetActive(index > 0);
