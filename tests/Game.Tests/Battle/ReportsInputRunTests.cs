@@ -37,6 +37,8 @@ public sealed class ReportsInputRunTests : AppTest
     static void Prepare(DeviceWorld world, DateTime now)
     {
         world.Part(PartNames.User)["dailyReward"]!["dtNext"] = now.AddDays(1);
+        // The log begins with the raid when the world first settles; begin it here, since the rows below copy it.
+        BattleLog.EnsureStarted(world, GameRules.Load(GameRules.DefaultFolder, Fixture.Load(Fixture.DefaultFolder).Con), now);
         AddBattle(world, now, 650, false, false, TimeSpan.FromHours(30), Profiles.Npc(650), 0, -4);
         AddBattle(world, now, 203, true, true, TimeSpan.FromHours(26), null, 800, 12);
         AddBattle(world, now, 204, false, false, TimeSpan.FromHours(25), null, 0, -6);
