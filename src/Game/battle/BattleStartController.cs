@@ -174,24 +174,8 @@ public sealed partial class BattleStartController : Component, IUnitPageScreen
     /// <summary>A tap on a marker: opens the unit page for it, or refuses.</summary>
     public void OpenBattleStartUnitPage(StartPositionController position)
     {
-        ArgumentNullException.ThrowIfNull(position);
-        if (position.con == null)
-        {
-            EngineLog.Error("the marker " + position.Node.Name + " has no configured position; it opens nothing");
-            return;
-        }
-        var units = TownUnits();
-        if (units <= 0)
-        {
-            showError(Texts.Get("errNoBattleUnits"));
-            return;
-        }
         var occupant = battleController.GetBattleUnitByPosition(position);
-        if (occupant == null && !(Models.con?.battleUnits ?? []).Any(u => !IsTypeAssigned(u.type) && u.IsUnlocked())) return;
-        var free = units - PlacedUnits();
-        if (free <= 0 && occupant == null) return;
-        // The town may have lost units since they were placed: the page then offers the occupant's count down to 0.
-        var offered = Math.Max(free, 0);
+        if (SetupScreens.OfferedUnits(position, TownUnits(), PlacedUnits(), occupant, Models.con?.battleUnits ?? [], IsTypeAssigned, showError, "errNoBattleUnits") is not { } offered) return;
         var seen = SetupScreens.Occupant(occupant);
         Window.Show<BattleStartUnitPage>(page => page.SetData(this, position, seen, offered));
     }

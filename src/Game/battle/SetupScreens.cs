@@ -15,6 +15,30 @@ internal static class SetupScreens
         public int amount => unit.model.amount;
     }
 
+    /// <summary>Whether a tap on a marker opens the unit page, and with how many free units.</summary>
+    /// <returns>The free units to offer, or null when the tap opens nothing (the marker has no position, the town has
+    /// no units of the side - the error is shown - or nothing is left to place on an empty marker).</returns>
+    public static int? OfferedUnits(SetupPositionController position, int units, int placed, UnitController? occupant,
+        IEnumerable<Model.Constants.Unit> types, Func<string, bool> isTypeAssigned, Action<string> showError, string noUnitsKey)
+    {
+        ArgumentNullException.ThrowIfNull(position);
+        if (position.con == null)
+        {
+            EngineLog.Error("the marker " + position.Node.Name + " has no configured position; it opens nothing");
+            return null;
+        }
+        if (units <= 0)
+        {
+            showError(Model.Texts.Get(noUnitsKey));
+            return null;
+        }
+        if (occupant == null && !types.Any(u => !isTypeAssigned(u.type) && u.IsUnlocked())) return null;
+        var free = units - placed;
+        if (free <= 0 && occupant == null) return null;
+        // The town may have lost units since they were placed: the page then offers the occupant's count down to 0.
+        return Math.Max(free, 0);
+    }
+
     /// <summary>The own plate's counters: the town's units, those placed, and those left, each in grouped whole numbers.</summary>
     public static void WriteCounts(BattlePartyOverlayController plate, int units, int placed)
     {
