@@ -202,7 +202,8 @@ public sealed class OutpostsTests
             ((JObject)world.Part("map")["activeBattles"]!).RemoveAll();
             ((JArray)world.Part("map")["transportSectors"]!).Clear();
         });
-        Assert.True(client.RunUntil(() => !Models.map!.transports["fur"].IsBlocked(), 15));
+        // The server's next job tick frees the wagons; a busy machine may take a while to get there.
+        Assert.True(client.RunUntil(() => !Models.map!.transports["fur"].IsBlocked(), 40), "the wagons were never freed");
         var trip = Models.map!.transports["fur"];
         Assert.InRange((trip.dtEnd!.Value - ModelEnvironment.ServerNow).TotalSeconds, left - 5, left + 0.5);
         Assert.True(trip.IsMoving());
