@@ -37,18 +37,7 @@ public sealed partial class BattleDefenseController
         ownNamePlate = BattlePartyOverlayController.Create(root, attacker: false);
         booster = BoosterController.Create(root);
 
-        var saveNode = UiNode.Create(root, "SaveButton");
-        saveNode.RectTransform().Place(Vector2.One, SaveSize, new Vector2(-24, -24), Vector2.One);
-        var face = saveNode.AddComponent<Image>();
-        face.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "button");
-        face.Color = UiFactory.Palette.Brick;
-        saveButton = saveNode.AddComponent<Button>();
-        saveButton.TargetGraphic = face;
-        var caption = UiNode.Create(saveNode, "Caption");
-        caption.RectTransform().SetInsets(10, 4, 10, 8);
-        UiFactory.FitLine(caption, 34, 18, TextAnchor.MiddleCenter, UiFactory.Palette.Paper).Value = Texts.TryGet("battleDefense.save") ?? "Save defense";
-        saveButton.OnClick.AddListener(OnSaveDefenseClick);
-        saveNode.SetActive(false);
+        saveButton = SetupScreens.CornerButton(root, "SaveButton", SaveSize, Texts.TryGet("battleDefense.save") ?? "Save defense", OnSaveDefenseClick);
 
         // A green seal over the save button: what stands on the field is what the town keeps.
         saveStateImage = UiNode.Create(root, "SavedState");

@@ -43,18 +43,7 @@ public sealed partial class BattleStartController
         introFightOverlay.Add<Image>(i => { i.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "button"); i.Color = UiFactory.Palette.Brass; i.RaycastTarget = false; });
         introFightOverlay.SetActive(false);
 
-        var startNode = UiNode.Create(root, "StartButton");
-        startNode.RectTransform().Place(Vector2.One, StartSize, new Vector2(-24, -24), Vector2.One);
-        var face = startNode.AddComponent<Image>();
-        face.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "button");
-        face.Color = UiFactory.Palette.Brick;
-        startButton = startNode.AddComponent<Button>();
-        startButton.TargetGraphic = face;
-        var caption = UiNode.Create(startNode, "Caption");
-        caption.RectTransform().SetInsets(10, 4, 10, 8);
-        UiFactory.FitLine(caption, 34, 18, TextAnchor.MiddleCenter, UiFactory.Palette.Paper).Value = Texts.TryGet("battleStart.start") ?? "Attack!";
-        startButton.OnClick.AddListener(OnStartBattleClick);
-        startNode.SetActive(false);
+        startButton = SetupScreens.CornerButton(root, "StartButton", StartSize, Texts.TryGet("battleStart.start") ?? "Attack!", OnStartBattleClick);
 
         introUserOverlay = UiNode.Create(root, "IntroUserOverlay");
         introUserOverlay.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(560, 64), new Vector2(0, BattlePartyOverlayController.PlateSize.Y + 36), new Vector2(0.5f, 0));

@@ -1,5 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using Frontier.Engine.Core;
+using Frontier.Engine.Sprites;
+using Frontier.Engine.Text;
+using Frontier.Engine.UI;
+using Frontier.Ui;
 
 namespace Frontier.Battles;
 
@@ -37,6 +42,24 @@ internal static class SetupScreens
         if (free <= 0 && occupant == null) return null;
         // The town may have lost units since they were placed: the page then offers the occupant's count down to 0.
         return Math.Max(free, 0);
+    }
+
+    /// <summary>The screen's big brick button in the bottom-right corner (start or save), hidden until units are placed.</summary>
+    public static Button CornerButton(Node root, string name, Vector2 size, string caption, Action onClick)
+    {
+        var node = UiNode.Create(root, name);
+        node.RectTransform().Place(Vector2.One, size, new Vector2(-24, -24), Vector2.One);
+        var face = node.AddComponent<Image>();
+        face.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "button");
+        face.Color = UiFactory.Palette.Brick;
+        var button = node.AddComponent<Button>();
+        button.TargetGraphic = face;
+        var label = UiNode.Create(node, "Caption");
+        label.RectTransform().SetInsets(10, 4, 10, 8);
+        UiFactory.FitLine(label, 34, 18, TextAnchor.MiddleCenter, UiFactory.Palette.Paper).Value = caption;
+        button.OnClick.AddListener(onClick);
+        node.SetActive(false);
+        return button;
     }
 
     /// <summary>The own plate's counters: the town's units, those placed, and those left, each in grouped whole numbers.</summary>
