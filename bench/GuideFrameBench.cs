@@ -28,7 +28,7 @@ public class GuideFrameBench
     [Params(false, true)]
     public bool InWindow { get; set; }
 
-    /// <summary>Whether the fight stands in the frame; without it, the bare guide page for comparison.</summary>
+    /// <summary>Whether the page shows the fight; without it, the guide page on its illustration screens for comparison.</summary>
     [Params(false, true)]
     public bool Fight { get; set; }
 
@@ -38,15 +38,18 @@ public class GuideFrameBench
         _client = BenchClient.Start(InWindow, "guidebench");
         if (_client == null) return;
         BattleGuide? guide = null;
-        Fullscreen.Show<BattleGuide>(g => guide = g);
+        // The page itself stages the engineer chapter's first fight; the shooting range's chapter shows screens only.
+        Fullscreen.Show<BattleGuide>(g =>
+        {
+            guide = g;
+            if (Fight) g.ShowUnitChapter("engineer");
+            else g.ShowBuildingChapter("shootingrange");
+        });
         for (var i = 0; i < 60; i++) _client.Step();
         if (guide == null || !Fullscreen.IsShowing<BattleGuide>()) throw new InvalidOperationException("the battle guide page did not show");
-
-        // The frame where the guide page lays out its fight: the middle of the page's paper.
+        if (guide.content3D.Node.ActiveInHierarchy != Fight) throw new InvalidOperationException("the guide page's fight is " + (Fight ? "not staged" : "staged"));
         if (!Fight) return;
-        var frame = UiNode.Create(guide.body, "Center");
-        frame.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(776, 408), new Vector2(0, 10));
-        _content = BattleGuideContent3D.Create(frame);
+        _content = guide.content3D;
         _step = BattleGuideScenario.FindChapter("engineer")!.steps[0];
         _content.Refresh(_step);
         // Into the volleys.
