@@ -9,8 +9,8 @@ internal static class BattleParams
 {
     public sealed record Army(JObject Units, JObject Positions, JArray Boosters);
 
-    /// <summary>The army in params, or null after failing the call; battle selects attack units, else defense units.</summary>
-    public static Army? Read(CallContext context, JObject request, bool battle)
+    /// <summary>The attacking army in params, or null after failing the call.</summary>
+    public static Army? Read(CallContext context, JObject request)
     {
         if (request["units"] is not JObject units || request["positions"] is not JObject positions || request["boosters"] is not JArray boosters)
         {
@@ -18,8 +18,8 @@ internal static class BattleParams
             return null;
         }
         var town = context.Part(PartNames.Town);
-        var held = town[battle ? "battleUnits" : "defenseUnits"] as JObject ?? new JObject();
-        var unitClass = battle ? "battle" : "defense";
+        var held = town["battleUnits"] as JObject ?? new JObject();
+        const string unitClass = "battle";
         var cleanUnits = new JObject();
         foreach (var unit in units.Properties())
         {
@@ -33,11 +33,7 @@ internal static class BattleParams
                 context.Fail($"units: the count of {unit.Name} must be a whole number of 0 or more");
                 return null;
             }
-            var available = (int?)held[unit.Name] ?? 0;
-            if (battle)
-            {
-                available -= Unfinished(town, unit.Name);
-            }
+            var available = ((int?)held[unit.Name] ?? 0) - Unfinished(town, unit.Name);
             if (count > available)
             {
                 context.Refuse($"you have only {Math.Max(0, available)} {unit.Name} ready");
@@ -48,7 +44,7 @@ internal static class BattleParams
                 cleanUnits[unit.Name] = count;
             }
         }
-        var slots = (context.Rules.Con[battle ? "battlePositions" : "defensePositions"] as JArray)?.Count ?? 0;
+        var slots = (context.Rules.Con["battlePositions"] as JArray)?.Count ?? 0;
         foreach (var position in positions.Properties())
         {
             // Positions are indices into the configured list, so the count itself names no position.
@@ -60,28 +56,43 @@ internal static class BattleParams
                 return null;
             }
         }
+        if (Boosters(context, boosters, refuseTwice: true) is not { } active)
+        {
+            return null;
+        }
+        return new Army(cleanUnits, (JObject)positions.DeepClone(), active);
+    }
+
+    /// <summary>The boosters sent, each a configured one the player has charges of, or null after answering why one is
+    /// refused; one named twice is refused (a battle would count it twice) or else kept once.</summary>
+    public static JArray? Boosters(CallContext context, JArray boosters, bool refuseTwice)
+    {
         var user = context.Part(PartNames.User);
-        var named = new HashSet<string>(StringComparer.Ordinal);
+        var active = new JArray();
         foreach (var booster in boosters)
         {
-            // A booster counted twice would double its effect for one charge.
-            if (booster is JValue { Type: JTokenType.String } listed && !named.Add((string)listed!))
+            if (refuseTwice && booster is JValue { Type: JTokenType.String } listed && active.Any(a => (string?)a == (string?)listed))
             {
                 context.Fail($"boosters: {(string)listed!} is listed twice");
                 return null;
             }
-            if (booster is not JValue { Type: JTokenType.String } name || context.Rules.Con["boosterItems"]?[(string)name!] is null)
+            if (booster is not JValue { Type: JTokenType.String } value || context.Rules.Con["boosterItems"]?[(string)value!] is null)
             {
                 context.Fail($"boosters: {booster} is not a booster");
                 return null;
             }
-            if (((int?)user["boosterItems"]?[(string)name!] ?? 0) <= 0)
+            var name = (string)value!;
+            if (((int?)user["boosterItems"]?[name] ?? 0) <= 0)
             {
-                context.Refuse($"you have no {(string)name!} left");
+                context.Refuse($"you have no {name} left");
                 return null;
             }
+            if (!active.Any(a => (string?)a == name))
+            {
+                active.Add(name);
+            }
         }
-        return new Army(cleanUnits, (JObject)positions.DeepClone(), (JArray)boosters.DeepClone());
+        return active;
     }
 
     /// <summary>Units of the running battle batch not yet trained: the town counts the whole batch from its start.</summary>

@@ -28,7 +28,7 @@ internal sealed class SetTownDefense : ICallHandler
         }
         var world = context.World!;
         var town = world.Part(PartNames.Town);
-        if (Formation(context, town, units, positions) is not { } formation || Boosters(context, boosters) is not { } active)
+        if (Formation(context, town, units, positions) is not { } formation || BattleParams.Boosters(context, boosters, refuseTwice: false) is not { } active)
         {
             return;
         }
@@ -121,31 +121,5 @@ internal sealed class SetTownDefense : ICallHandler
             }
         }
         units[first] = ((int?)units[first] ?? 0) + leftOver;
-    }
-
-    /// <summary>The boosters to keep switched on, each once, or null after answering why one is refused.</summary>
-    private static JArray? Boosters(CallContext context, JArray boosters)
-    {
-        var user = context.Part(PartNames.User);
-        var active = new JArray();
-        foreach (var booster in boosters)
-        {
-            if (booster is not JValue { Type: JTokenType.String } value || context.Rules.Con["boosterItems"]?[(string)value!] is null)
-            {
-                context.Fail($"boosters: {booster} is not a booster");
-                return null;
-            }
-            var name = (string)value!;
-            if (((int?)user["boosterItems"]?[name] ?? 0) <= 0)
-            {
-                context.Refuse($"you have no {name} left");
-                return null;
-            }
-            if (!active.Any(a => (string?)a == name))
-            {
-                active.Add(name);
-            }
-        }
-        return active;
     }
 }

@@ -14,7 +14,7 @@ internal sealed class StartBattle : ICallHandler
 
     public void Handle(CallContext context)
     {
-        if (!context.TryJson<JObject>("params", out var request) || BattleParams.Read(context, request, battle: true) is not { } army)
+        if (!context.TryJson<JObject>("params", out var request) || BattleParams.Read(context, request) is not { } army)
         {
             return;
         }
