@@ -2,8 +2,10 @@ using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Promises;
-using Frontier.Payments;
+using Frontier.Shops;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 using Raylib_cs;
 
 namespace Frontier.Bench;

@@ -1,9 +1,16 @@
 using BenchmarkDotNet.Attributes;
+using Frontier.Application;
 using Frontier.Battles;
+using Frontier.Battles.Guide;
+using Frontier.Battles.Reports;
 using Frontier.Engine.Scene3D;
 using Frontier.Model;
 using Frontier.Towns;
+using Frontier.Towns.Skills;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Views;
 using Newtonsoft.Json.Linq;
 
 namespace Frontier.Bench;

@@ -7,9 +7,12 @@ using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Promises;
-using Frontier.Payments;
+using Frontier.Shops;
 using Frontier.Towns;
+using Frontier.Towns.Skills;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 
 namespace Frontier.Bench;
 

@@ -1,10 +1,14 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Frontier.Application;
 using Frontier.Battles;
 using Frontier.Battles.Guide;
+using Frontier.Battles.Reports;
 using Frontier.Engine.Scene3D;
 using Frontier.Engine.UI;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 
 namespace Frontier.Bench;
 

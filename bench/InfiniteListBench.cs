@@ -4,10 +4,15 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.UI;
+using Frontier.Engine.UI.Widgets;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Lists;
+using Frontier.Ui.Pages;
 using UiText = Frontier.Engine.UI.Text;
 
 namespace Frontier.Bench;

@@ -5,8 +5,11 @@ using Frontier.Engine.Hosts;
 using Frontier.Engine.Promises;
 using Frontier.Engine.Scene3D;
 using Frontier.Maps;
-using Frontier.Payments;
+using Frontier.Maps.Regions;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Views;
 using Raylib_cs;
 
 namespace Frontier.Bench;

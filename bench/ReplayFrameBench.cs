@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Frontier.Application;
 using Frontier.Battles;
+using Frontier.Battles.Guide;
+using Frontier.Battles.Reports;
 using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Promises;
@@ -8,8 +10,10 @@ using Frontier.Engine.Scene3D;
 using Frontier.Model;
 using Frontier.Model.Profiles;
 using Frontier.Net.Calls;
-using Frontier.Payments;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Views;
 using Raylib_cs;
 
 namespace Frontier.Bench;

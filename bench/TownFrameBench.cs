@@ -10,9 +10,13 @@ using Frontier.Engine.Promises;
 using Frontier.Engine.Rendering;
 using Frontier.Engine.Scene3D;
 using Frontier.Model;
-using Frontier.Payments;
 using Frontier.Towns;
+using Frontier.Towns.Buildings;
+using Frontier.Towns.Skills;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Views;
 using Newtonsoft.Json.Linq;
 using Raylib_cs;
 

@@ -1,3 +1,5 @@
+using Frontier.Engine.UI.Widgets;
+
 namespace Frontier.Engine.UI;
 
 /// <summary>What a content size fitter sizes a rect to along one axis.</summary>

@@ -1,3 +1,5 @@
+using Frontier.Engine.UI.Widgets;
+
 namespace Frontier.Engine.UI;
 
 /// <summary>Places the children of its node in a row, left to right.</summary>

@@ -1,3 +1,4 @@
+
 namespace Frontier.Engine.UI;
 
 /// <summary>Told every frame the dragging pointer moved.</summary>

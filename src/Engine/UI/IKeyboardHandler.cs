@@ -1,3 +1,4 @@
+
 namespace Frontier.Engine.UI;
 
 /// <summary>Gets the frame's key presses and typed text while its element is selected.</summary>

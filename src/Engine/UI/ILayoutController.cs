@@ -1,3 +1,4 @@
+
 namespace Frontier.Engine.UI;
 
 /// <summary>A component that sets rect sizes or positions (layout groups, size fitters), rebuilt by <see cref="LayoutRebuilder"/> when dirty.</summary>

@@ -1,3 +1,4 @@
+
 namespace Frontier.Engine.UI;
 
 /// <summary>Told when the pointer went down and up on the element without dragging.</summary>

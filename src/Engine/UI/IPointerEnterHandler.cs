@@ -1,3 +1,4 @@
+
 namespace Frontier.Engine.UI;
 
 /// <summary>Told when the pointer came over the element or one of its children.</summary>

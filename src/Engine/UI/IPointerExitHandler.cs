@@ -1,3 +1,4 @@
+
 namespace Frontier.Engine.UI;
 
 /// <summary>Told when the pointer left the element and its children.</summary>

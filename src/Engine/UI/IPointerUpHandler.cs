@@ -1,3 +1,4 @@
+
 namespace Frontier.Engine.UI;
 
 /// <summary>Told when the pointer that went down on the element came up (anywhere).</summary>

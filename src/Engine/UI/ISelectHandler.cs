@@ -1,3 +1,4 @@
+
 namespace Frontier.Engine.UI;
 
 /// <summary>Told when the element became the selected one; an element with this handler can be selected.</summary>

@@ -1,3 +1,4 @@
+
 namespace Frontier.Engine.UI;
 
 /// <summary>The base of the vertical and horizontal layout groups: children in a row along one axis, with spacing between them.</summary>

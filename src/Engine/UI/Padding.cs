@@ -1,3 +1,5 @@
+using Frontier.Engine.UI.Widgets;
+
 namespace Frontier.Engine.UI;
 
 /// <summary>Space in pixels kept free inside a layout group's rect, per side.</summary>

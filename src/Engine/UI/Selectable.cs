@@ -1,4 +1,5 @@
 using Frontier.Engine.Core;
+using Frontier.Engine.UI.Widgets;
 
 namespace Frontier.Engine.UI;
 

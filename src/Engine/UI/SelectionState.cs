@@ -1,3 +1,4 @@
+
 namespace Frontier.Engine.UI;
 
 /// <summary>The visual state of a control.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Frontier.Engine.Core;
 using Frontier.Engine.Rendering;
 using Frontier.Engine.Text;
+using Frontier.Engine.UI.Widgets;
 
 namespace Frontier.Engine.UI;
 

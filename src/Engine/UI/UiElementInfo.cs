@@ -1,3 +1,5 @@
+using Frontier.Engine.UI.Widgets;
+
 namespace Frontier.Engine.UI;
 
 /// <summary>One interactive element as it shows on screen: its kind, node name, visible text, rectangle in whole pixels and whether it takes input.</summary>

@@ -1,3 +1,5 @@
+using Frontier.Engine.UI.Widgets;
+
 namespace Frontier.Engine.UI;
 
 /// <summary>A list of listeners that a control calls with a value (a toggle's new state): added, removed, cleared, and safe to change while it runs.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frontier.Engine.Core;
 using Frontier.Engine.Scene3D;
+using Frontier.Engine.UI.Widgets;
 
 namespace Frontier.Engine.UI;
 

@@ -1,9 +1,12 @@
 using Frontier.Application;
 using Frontier.Battles;
+using Frontier.Battles.Guide;
 using Frontier.EndToEnd.Tests.Ui;
 using Frontier.Model;
 using Frontier.Server.World;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 using Newtonsoft.Json.Linq;
 
 namespace Frontier.EndToEnd.Tests.Battles;

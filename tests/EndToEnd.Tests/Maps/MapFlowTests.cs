@@ -1,8 +1,9 @@
 using Frontier.Application;
-using Frontier.EndToEnd.Tests.Calls;
+using Frontier.EndToEnd.Tests.Net.Calls;
 using Frontier.Engine.Core;
 using Frontier.Game.Tests.Maps;
 using Frontier.Maps;
+using Frontier.Maps.Regions;
 using Frontier.Model;
 using Frontier.Net;
 using Frontier.Net.Calls;
@@ -10,6 +11,10 @@ using Frontier.Server;
 using Frontier.Server.Testing;
 using Frontier.Server.World;
 using Frontier.Ui;
+using Frontier.Ui.Feedbacks;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Views;
 using Newtonsoft.Json.Linq;
 
 namespace Frontier.EndToEnd.Tests.Maps;

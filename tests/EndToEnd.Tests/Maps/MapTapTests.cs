@@ -1,11 +1,18 @@
 using Frontier.Application;
 using Frontier.Battles;
+using Frontier.Battles.Challenges;
+using Frontier.Battles.Guide;
+using Frontier.Battles.Reports;
 using Frontier.Engine.Core;
 using Frontier.Game.Tests.Maps;
 using Frontier.Maps;
+using Frontier.Maps.Regions;
 using Frontier.Model;
 using Frontier.Server.World;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Views;
 
 namespace Frontier.EndToEnd.Tests.Maps;
 

@@ -1,6 +1,8 @@
 using Frontier.Application;
 using Frontier.Engine.UI;
+using Frontier.Engine.UI.Widgets;
 using Frontier.Maps;
+using Frontier.Maps.Outposts;
 using Frontier.Model;
 using Frontier.Net;
 using Frontier.Net.Calls;
@@ -8,6 +10,9 @@ using Frontier.Server;
 using Frontier.Server.Testing;
 using Frontier.Server.World;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Views;
 using Newtonsoft.Json.Linq;
 
 namespace Frontier.EndToEnd.Tests.Maps;

@@ -1,12 +1,20 @@
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.UI;
+using Frontier.Engine.UI.Widgets;
 using Frontier.Groups;
 using Frontier.Maps;
 using Frontier.Model;
 using Frontier.Net;
 using Frontier.Net.Calls;
 using Frontier.Towns;
+using Frontier.Towns.Menus;
+using Frontier.Towns.Skills;
+using Frontier.Towns.Upgrade;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Views;
 
 namespace Frontier.EndToEnd.Tests.Towns;
 

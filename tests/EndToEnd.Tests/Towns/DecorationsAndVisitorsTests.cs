@@ -1,11 +1,18 @@
 using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.UI;
+using Frontier.Engine.UI.Widgets;
 using Frontier.Model;
 using Frontier.Model.Profiles;
 using Frontier.Server.Testing;
 using Frontier.Towns;
+using Frontier.Towns.Decorations;
+using Frontier.Towns.Skills;
+using Frontier.Towns.Upgrade;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Views;
 using Newtonsoft.Json.Linq;
 
 namespace Frontier.EndToEnd.Tests.Towns;

@@ -1,11 +1,16 @@
 using Frontier.Application;
 using Frontier.Engine.UI;
+using Frontier.Engine.UI.Widgets;
 using Frontier.Model;
 using Frontier.Server;
 using Frontier.Server.Testing;
 using Frontier.Server.World;
 using Frontier.Towns;
+using Frontier.Towns.Bubbles;
+using Frontier.Towns.Skills;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 using Newtonsoft.Json.Linq;
 
 namespace Frontier.EndToEnd.Tests.Towns;

@@ -1,11 +1,18 @@
 using Frontier.Application;
 using Frontier.Battles;
+using Frontier.Battles.Guide;
+using Frontier.Battles.Reports;
 using Frontier.Engine.Input;
 using Frontier.Net;
 using Frontier.Net.Calls;
 using Frontier.Towns;
 using Frontier.Ui;
-using static Frontier.EndToEnd.Tests.Calls.CallRun;
+using Frontier.Ui.Audio;
+using Frontier.Ui.Feedbacks;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Views;
+using static Frontier.EndToEnd.Tests.Net.Calls.CallRun;
 
 namespace Frontier.EndToEnd.Tests.Towns;
 

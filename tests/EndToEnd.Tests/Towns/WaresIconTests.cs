@@ -2,12 +2,18 @@ using System.Numerics;
 using Frontier.Application;
 using Frontier.Engine.Scene3D;
 using Frontier.Engine.UI;
+using Frontier.Engine.UI.Widgets;
 using Frontier.Model;
 using Frontier.Server;
 using Frontier.Server.Testing;
 using Frontier.Server.World;
 using Frontier.Towns;
+using Frontier.Towns.Buildings;
+using Frontier.Towns.Skills;
+using Frontier.Towns.WareEffects;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 using Newtonsoft.Json.Linq;
 
 namespace Frontier.EndToEnd.Tests.Towns;

@@ -1,10 +1,14 @@
 using Frontier.Account;
+using Frontier.Application;
 using Frontier.Engine.Input;
 using Frontier.Onboarding;
-using Frontier.Payments;
 using Frontier.Players;
+using Frontier.Shops;
 using Frontier.Towns;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Views;
 
 namespace Frontier.EndToEnd.Tests.Ui;
 

@@ -6,9 +6,13 @@ using Frontier.Net;
 using Frontier.Net.Calls;
 using Frontier.Server.Testing;
 using Frontier.Towns;
+using Frontier.Towns.Upgrade;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Views;
 using Newtonsoft.Json.Linq;
-using static Frontier.EndToEnd.Tests.Calls.CallRun;
+using static Frontier.EndToEnd.Tests.Net.Calls.CallRun;
 
 namespace Frontier.EndToEnd.Tests.Ui;
 

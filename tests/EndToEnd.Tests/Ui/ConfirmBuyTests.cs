@@ -2,8 +2,10 @@ using Frontier.Application;
 using Frontier.Model;
 using Frontier.Net;
 using Frontier.Net.Calls;
-using Frontier.Payments;
+using Frontier.Shops;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 
 namespace Frontier.EndToEnd.Tests.Ui;
 

@@ -1,12 +1,16 @@
 using Frontier.Application;
 using Frontier.Battles;
+using Frontier.Battles.Reports;
 using Frontier.Engine.UI;
+using Frontier.Engine.UI.Widgets;
 using Frontier.Groups;
 using Frontier.Model;
 using Frontier.Model.Profiles;
 using Frontier.Model.Types;
 using Frontier.Players;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 using Newtonsoft.Json.Linq;
 
 namespace Frontier.EndToEnd.Tests.Ui;

@@ -1,5 +1,9 @@
 using Frontier.Application;
 using Frontier.Ui;
+using Frontier.Ui.Audio;
+using Frontier.Ui.Feedbacks;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 
 namespace Frontier.EndToEnd.Tests.Ui;
 

@@ -1,16 +1,23 @@
 using Frontier.Application;
 using Frontier.Battles;
+using Frontier.Battles.Reports;
 using Frontier.Engine.Text;
 using Frontier.Groups;
 using Frontier.Maps;
+using Frontier.Maps.Outposts;
 using Frontier.Model;
 using Frontier.Net.Calls;
 using Frontier.Net.Events;
 using Frontier.Onboarding;
-using Frontier.Payments;
 using Frontier.Players;
+using Frontier.Shops;
 using Frontier.Towns;
+using Frontier.Towns.Skills;
 using Frontier.Ui;
+using Frontier.Ui.Audio;
+using Frontier.Ui.Feedbacks;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 using Newtonsoft.Json.Linq;
 
 namespace Frontier.EndToEnd.Tests.Ui;

@@ -2,10 +2,14 @@ using System.Globalization;
 using Frontier.Application;
 using Frontier.Engine.Input;
 using Frontier.Model;
-using Frontier.Payments;
 using Frontier.Server;
+using Frontier.Shops;
 using Frontier.Ui;
+using Frontier.Ui.Audio;
+using Frontier.Ui.Feedbacks;
 using Frontier.Ui.FlyOver;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 
 namespace Frontier.EndToEnd.Tests.Ui;
 

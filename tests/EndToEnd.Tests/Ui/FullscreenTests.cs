@@ -1,13 +1,21 @@
 using Frontier.Account;
+using Frontier.Application;
 using Frontier.Battles;
+using Frontier.Battles.Challenges;
+using Frontier.Battles.Guide;
+using Frontier.Battles.Reports;
 using Frontier.Groups;
 using Frontier.Maps;
+using Frontier.Maps.Outposts;
 using Frontier.Net.Calls;
 using Frontier.Onboarding;
-using Frontier.Payments;
 using Frontier.Players;
+using Frontier.Shops;
 using Frontier.Towns;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Views;
 
 namespace Frontier.EndToEnd.Tests.Ui;
 

@@ -1,16 +1,25 @@
 using System.Globalization;
 using Frontier.Account;
+using Frontier.Application;
 using Frontier.Battles;
+using Frontier.Battles.Figures;
+using Frontier.Battles.Guide;
+using Frontier.Battles.Reports;
 using Frontier.Engine.Core;
 using Frontier.Groups;
 using Frontier.Maps;
+using Frontier.Maps.Outposts;
 using Frontier.Model;
 using Frontier.Onboarding;
-using Frontier.Payments;
 using Frontier.Players;
 using Frontier.Server.World;
+using Frontier.Shops;
 using Frontier.Towns;
 using Frontier.Ui;
+using Frontier.Ui.Audio;
+using Frontier.Ui.Feedbacks;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 
 namespace Frontier.EndToEnd.Tests.Ui;
 

@@ -7,6 +7,9 @@ using Frontier.Server;
 using Frontier.Server.Testing;
 using Frontier.Server.World;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Input;
+using Frontier.Ui.Pages;
 using Newtonsoft.Json.Linq;
 
 namespace Frontier.EndToEnd.Tests.Ui;

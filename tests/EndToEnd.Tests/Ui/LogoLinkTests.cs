@@ -1,3 +1,4 @@
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.UI;
 using Frontier.Model;
@@ -6,6 +7,10 @@ using Frontier.Net.Calls;
 using Frontier.Players;
 using Frontier.Server.World;
 using Frontier.Ui;
+using Frontier.Ui.Audio;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Logos;
+using Frontier.Ui.Pages;
 
 namespace Frontier.EndToEnd.Tests.Ui;
 

@@ -1,12 +1,16 @@
 using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.UI;
+using Frontier.Engine.UI.Widgets;
 using Frontier.Maps;
+using Frontier.Maps.Outposts;
 using Frontier.Model;
 using Frontier.Server.World;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 using Newtonsoft.Json.Linq;
-using static Frontier.EndToEnd.Tests.Calls.CallRun;
+using static Frontier.EndToEnd.Tests.Net.Calls.CallRun;
 
 namespace Frontier.EndToEnd.Tests.Ui;
 

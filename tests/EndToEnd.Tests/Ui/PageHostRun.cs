@@ -3,6 +3,10 @@ using Frontier.Engine.Core;
 using Frontier.Engine.Scene3D;
 using Frontier.Engine.UI;
 using Frontier.Ui;
+using Frontier.Ui.Audio;
+using Frontier.Ui.Feedbacks;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 
 namespace Frontier.EndToEnd.Tests.Ui;
 

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Frontier.Application;
 using Frontier.Engine.Platform;
-using Frontier.Payments;
+using Frontier.Shops;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Views;
 
 namespace Frontier.EndToEnd.Tests.Ui;
 

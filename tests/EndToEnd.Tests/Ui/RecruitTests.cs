@@ -3,7 +3,12 @@ using Frontier.Model;
 using Frontier.Server;
 using Frontier.Server.World;
 using Frontier.Towns;
+using Frontier.Towns.Skills;
 using Frontier.Ui;
+using Frontier.Ui.Feedbacks;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Views;
 
 namespace Frontier.EndToEnd.Tests.Ui;
 

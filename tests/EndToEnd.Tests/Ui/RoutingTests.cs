@@ -7,6 +7,10 @@ using Frontier.Net.Events;
 using Frontier.Onboarding;
 using Frontier.Server.World;
 using Frontier.Ui;
+using Frontier.Ui.Audio;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Views;
 using Newtonsoft.Json.Linq;
 
 namespace Frontier.EndToEnd.Tests.Ui;

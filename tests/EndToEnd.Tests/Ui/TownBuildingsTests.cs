@@ -1,10 +1,14 @@
 using System.Numerics;
+using Frontier.Application;
 using Frontier.Engine.Input;
 using Frontier.Engine.Scene3D;
 using Frontier.Model;
 using Frontier.Server;
 using Frontier.Towns;
+using Frontier.Towns.Skills;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 
 namespace Frontier.EndToEnd.Tests.Ui;
 

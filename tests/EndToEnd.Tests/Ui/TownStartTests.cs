@@ -5,7 +5,10 @@ using Frontier.Maps;
 using Frontier.Net;
 using Frontier.Net.Calls;
 using Frontier.Towns;
+using Frontier.Towns.Skills;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 
 namespace Frontier.EndToEnd.Tests.Ui;
 

@@ -1,6 +1,12 @@
+using Frontier.Application;
 using Frontier.Maps;
+using Frontier.Maps.Outposts;
 using Frontier.Towns;
+using Frontier.Towns.Skills;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Views;
 
 namespace Frontier.EndToEnd.Tests.Ui;
 

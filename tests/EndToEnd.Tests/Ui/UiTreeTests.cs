@@ -3,6 +3,8 @@ using Frontier.Application;
 using Frontier.Engine.Input;
 using Frontier.Towns;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 using Newtonsoft.Json.Linq;
 
 namespace Frontier.EndToEnd.Tests.Ui;

@@ -2,6 +2,9 @@ using Frontier.Application;
 using Frontier.Model;
 using Frontier.Towns;
 using Frontier.Ui;
+using Frontier.Ui.Art;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 
 namespace Frontier.EndToEnd.Tests.Ui;
 
@@ -25,8 +28,8 @@ public sealed class UnlockUnitFeedbackTests
 
         Assert.True(run.client.Host.Click(view.guideButton.Node));
         run.client.Host.Step(2);
-        Assert.True(Fullscreen.IsShowing<Frontier.Battles.BattleGuide>());
-        Assert.Equal("engineer", Fullscreen.GetInstance().GetFullscreen<Frontier.Battles.BattleGuide>().unitChapter);
+        Assert.True(Fullscreen.IsShowing<Frontier.Battles.Guide.BattleGuide>());
+        Assert.Equal("engineer", Fullscreen.GetInstance().GetFullscreen<Frontier.Battles.Guide.BattleGuide>().unitChapter);
         Assert.Null(run.Shown);
         Assert.Empty(run.client.Errors);
     }

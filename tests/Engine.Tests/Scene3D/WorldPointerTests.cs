@@ -3,6 +3,7 @@ using Frontier.Engine.Core;
 using Frontier.Engine.Input;
 using Frontier.Engine.Scene3D;
 using Frontier.Engine.UI;
+using Frontier.Engine.UI.Widgets;
 
 namespace Frontier.Engine.Tests.Scene3D;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.UI;
+using Frontier.Engine.UI.Widgets;
 
 namespace Frontier.Engine.Tests.UI;
 

@@ -1,5 +1,6 @@
 using Frontier.Engine.Core;
 using Frontier.Engine.UI;
+using Frontier.Engine.UI.Widgets;
 using UiText = Frontier.Engine.UI.Text;
 
 namespace Frontier.Engine.Tests.UI;

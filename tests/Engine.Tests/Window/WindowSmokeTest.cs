@@ -7,6 +7,7 @@ using Frontier.Engine.Sprites;
 using Frontier.Engine.Tests.Scene3D;
 using Frontier.Engine.Text;
 using Frontier.Engine.UI;
+using Frontier.Engine.UI.Widgets;
 using Raylib_cs;
 using Xunit.Abstractions;
 using Color = Frontier.Engine.Core.Color;

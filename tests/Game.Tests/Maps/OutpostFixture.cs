@@ -1,11 +1,14 @@
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Sprites;
 using Frontier.Engine.UI;
-using Frontier.Game.Tests.AppRoot;
+using Frontier.Game.Tests.Application;
 using Frontier.Model;
 using Frontier.Net.Json;
 using Frontier.Ui;
+using Frontier.Ui.Art;
+using Frontier.Ui.Hud;
 
 namespace Frontier.Game.Tests.Maps;
 

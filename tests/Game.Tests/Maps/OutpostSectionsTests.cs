@@ -3,12 +3,16 @@ using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Sprites;
 using Frontier.Engine.UI;
-using Frontier.Game.Tests.AppRoot;
+using Frontier.Engine.UI.Widgets;
+using Frontier.Game.Tests.Application;
 using Frontier.Maps;
+using Frontier.Maps.Outposts;
 using Frontier.Model;
 using Frontier.Model.Types;
 using Frontier.Net.Json;
 using Frontier.Towns;
+using Frontier.Towns.Skills;
+using Frontier.Towns.Upgrade;
 
 namespace Frontier.Game.Tests.Maps;
 

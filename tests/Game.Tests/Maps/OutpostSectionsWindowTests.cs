@@ -1,14 +1,19 @@
 using System.Numerics;
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Sprites;
 using Frontier.Engine.UI;
-using Frontier.Game.Tests.AppRoot;
+using Frontier.Game.Tests.Application;
 using Frontier.Maps;
+using Frontier.Maps.Outposts;
 using Frontier.Model;
 using Frontier.Ui;
+using Frontier.Ui.Feedbacks;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 using Xunit.Abstractions;
 
-using static Frontier.Game.Tests.AppRoot.WindowRun;
+using static Frontier.Game.Tests.Application.WindowRun;
 
 namespace Frontier.Game.Tests.Maps;
 

@@ -1,10 +1,16 @@
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.UI;
+using Frontier.Engine.UI.Widgets;
 using Frontier.Maps;
+using Frontier.Maps.Outposts;
 using Frontier.Model;
 using Frontier.Net.Calls;
 using Frontier.Ui;
-using Action = Frontier.Maps.OutpostSectionTransport.Action;
+using Frontier.Ui.Art;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Action = Frontier.Maps.Outposts.OutpostSectionTransport.Action;
 
 namespace Frontier.Game.Tests.Maps;
 

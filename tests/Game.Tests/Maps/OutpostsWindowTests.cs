@@ -1,11 +1,14 @@
-using Frontier.Game.Tests.AppRoot;
+using Frontier.Application;
+using Frontier.Game.Tests.Application;
 using Frontier.Maps;
 using Frontier.Model;
 using Frontier.Server.World;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 using Xunit.Abstractions;
 
-using static Frontier.Game.Tests.AppRoot.WindowRun;
+using static Frontier.Game.Tests.Application.WindowRun;
 
 namespace Frontier.Game.Tests.Maps;
 

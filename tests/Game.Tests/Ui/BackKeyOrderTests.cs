@@ -1,5 +1,6 @@
 using Frontier.Engine.Input;
 using Frontier.Engine.UI;
+using Frontier.Engine.UI.Widgets;
 
 namespace Frontier.Game.Tests.Ui;
 
@@ -11,7 +12,7 @@ public sealed class BackKeyOrderTests : ViewStackFixture
     public void The_back_key_sends_the_app_to_the_background_unless_a_text_field_takes_it(bool editing, int sentBack)
     {
         var sent = 0;
-        Frontier.Ui.GameController.moveTaskToBack = () => sent++;
+        Frontier.Application.GameController.moveTaskToBack = () => sent++;
         if (editing)
         {
             var canvas = UiNode.CreateCanvas(host.Runtime.Scenes.CreateScene("UI"), "UI");

@@ -1,12 +1,14 @@
 using Frontier.Application;
-using Frontier.Game.Tests.AppRoot;
+using Frontier.Game.Tests.Application;
 using Frontier.Net.Events;
 using Frontier.Onboarding;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 using Raylib_cs;
 using Xunit.Abstractions;
 
-using static Frontier.Game.Tests.AppRoot.WindowRun;
+using static Frontier.Game.Tests.Application.WindowRun;
 
 namespace Frontier.Game.Tests.Ui;
 

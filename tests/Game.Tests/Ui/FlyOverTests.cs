@@ -1,12 +1,16 @@
 using System.Globalization;
 using System.Numerics;
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.UI;
+using Frontier.Engine.UI.Widgets;
 using Frontier.Model;
 using Frontier.Model.Types;
 using Frontier.Net.Calls;
 using Frontier.Ui;
 using Frontier.Ui.FlyOver;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 
 namespace Frontier.Game.Tests.Ui;
 

@@ -1,13 +1,15 @@
 using Frontier.Application;
 using Frontier.Engine.Promises;
-using Frontier.Game.Tests.AppRoot;
+using Frontier.Game.Tests.Application;
 using Frontier.Model.Types;
-using Frontier.Payments;
+using Frontier.Shops;
 using Frontier.Ui;
 using Frontier.Ui.FlyOver;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 using Xunit.Abstractions;
 
-using static Frontier.Game.Tests.AppRoot.WindowRun;
+using static Frontier.Game.Tests.Application.WindowRun;
 
 namespace Frontier.Game.Tests.Ui;
 

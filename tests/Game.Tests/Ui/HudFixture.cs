@@ -1,8 +1,11 @@
 using System.Globalization;
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Model;
 using Frontier.Model.Types;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 
 namespace Frontier.Game.Tests.Ui;
 

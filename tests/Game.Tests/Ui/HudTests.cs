@@ -1,7 +1,12 @@
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Model.Types;
 using Frontier.Towns;
 using Frontier.Ui;
+using Frontier.Ui.Audio;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Views;
 
 namespace Frontier.Game.Tests.Ui;
 

@@ -1,10 +1,11 @@
 using Frontier.Application;
-using Frontier.Game.Tests.AppRoot;
+using Frontier.Game.Tests.Application;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
 using Raylib_cs;
 using Xunit.Abstractions;
 
-using static Frontier.Game.Tests.AppRoot.WindowRun;
+using static Frontier.Game.Tests.Application.WindowRun;
 
 namespace Frontier.Game.Tests.Ui;
 

@@ -1,6 +1,8 @@
+using Frontier.Application;
 using Frontier.Engine.Text;
 using Frontier.Model;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
 
 namespace Frontier.Game.Tests.Ui;
 

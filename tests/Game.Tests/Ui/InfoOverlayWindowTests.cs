@@ -1,10 +1,13 @@
-using Frontier.Game.Tests.AppRoot;
+using Frontier.Application;
+using Frontier.Game.Tests.Application;
 using Frontier.Model;
 using Frontier.Model.Profiles;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 using Xunit.Abstractions;
 
-using static Frontier.Game.Tests.AppRoot.WindowRun;
+using static Frontier.Game.Tests.Application.WindowRun;
 
 namespace Frontier.Game.Tests.Ui;
 

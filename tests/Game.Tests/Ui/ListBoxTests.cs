@@ -1,9 +1,14 @@
 using System.Numerics;
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.UI;
-using Frontier.Game.Tests.AppRoot;
+using Frontier.Engine.UI.Widgets;
+using Frontier.Game.Tests.Application;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Lists;
+using Frontier.Ui.Pages;
 using UiText = Frontier.Engine.UI.Text;
 
 namespace Frontier.Game.Tests.Ui;

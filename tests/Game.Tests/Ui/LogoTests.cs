@@ -1,13 +1,20 @@
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Sprites;
 using Frontier.Engine.UI;
-using Frontier.Game.Tests.AppRoot;
+using Frontier.Engine.UI.Widgets;
+using Frontier.Game.Tests.Application;
 using Frontier.Model;
 using Frontier.Model.Profiles;
 using Frontier.Model.Types;
 using Frontier.Players;
 using Frontier.Ui;
+using Frontier.Ui.Art;
+using Frontier.Ui.Audio;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Logos;
+using Frontier.Ui.Pages;
 
 namespace Frontier.Game.Tests.Ui;
 

@@ -1,12 +1,16 @@
 using System.Numerics;
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Rendering;
 using Frontier.Engine.Scene3D;
-using Frontier.Game.Tests.AppRoot;
+using Frontier.Game.Tests.Application;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Rendering;
 using Xunit.Abstractions;
-using static Frontier.Game.Tests.AppRoot.WindowRun;
+using static Frontier.Game.Tests.Application.WindowRun;
 using Color = Frontier.Engine.Core.Color;
 using Material = Frontier.Engine.Scene3D.Material;
 

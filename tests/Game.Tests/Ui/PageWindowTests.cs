@@ -1,14 +1,17 @@
 using Frontier.Account;
 using Frontier.Application;
-using Frontier.Game.Tests.AppRoot;
+using Frontier.Game.Tests.Application;
 using Frontier.Net;
 using Frontier.Net.Calls;
-using Frontier.Payments;
+using Frontier.Shops;
 using Frontier.Towns;
+using Frontier.Towns.Skills;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 using Xunit.Abstractions;
 
-using static Frontier.Game.Tests.AppRoot.WindowRun;
+using static Frontier.Game.Tests.Application.WindowRun;
 
 namespace Frontier.Game.Tests.Ui;
 

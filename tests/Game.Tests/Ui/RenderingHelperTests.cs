@@ -1,11 +1,16 @@
 using System.Numerics;
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Rendering;
 using Frontier.Engine.Scene3D;
 using Frontier.Engine.UI;
-using Frontier.Game.Tests.AppRoot;
+using Frontier.Game.Tests.Application;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Rendering;
+using Frontier.Ui.Views;
 using Color = Frontier.Engine.Core.Color;
 
 namespace Frontier.Game.Tests.Ui;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Rendering;
@@ -9,6 +10,9 @@ using Frontier.Model;
 using Frontier.Model.Types;
 using Frontier.Net.Json;
 using Frontier.Ui;
+using Frontier.Ui.Art;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 using Xunit.Abstractions;
 
 namespace Frontier.Game.Tests.Ui;

@@ -1,11 +1,16 @@
 using System.Numerics;
+using Frontier.Application;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Sprites;
 using Frontier.Engine.Text;
 using Frontier.Engine.UI;
-using Frontier.Game.Tests.AppRoot;
+using Frontier.Engine.UI.Widgets;
+using Frontier.Game.Tests.Application;
 using Frontier.Game.Tests.Model;
 using Frontier.Ui;
+using Frontier.Ui.Art;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 using Raylib_cs;
 using Xunit.Abstractions;
 using Color = Frontier.Engine.Core.Color;

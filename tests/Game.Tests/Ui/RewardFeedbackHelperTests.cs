@@ -1,8 +1,12 @@
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Model;
 using Frontier.Ui;
+using Frontier.Ui.Art;
+using Frontier.Ui.Feedbacks;
+using Frontier.Ui.Hud;
 
-using Clazz = Frontier.Ui.SpecialEventReward.Clazz;
+using Clazz = Frontier.Ui.Feedbacks.SpecialEventReward.Clazz;
 
 namespace Frontier.Game.Tests.Ui;
 

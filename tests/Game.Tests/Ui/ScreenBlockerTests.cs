@@ -1,7 +1,9 @@
+using Frontier.Application;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.UI;
-using Frontier.Game.Tests.AppRoot;
+using Frontier.Game.Tests.Application;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
 
 namespace Frontier.Game.Tests.Ui;
 

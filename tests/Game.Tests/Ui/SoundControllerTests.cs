@@ -10,6 +10,10 @@ using Frontier.Game.Tests.Model;
 using Frontier.Model;
 using Frontier.Model.Types;
 using Frontier.Ui;
+using Frontier.Ui.Audio;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Views;
 
 namespace Frontier.Game.Tests.Ui;
 

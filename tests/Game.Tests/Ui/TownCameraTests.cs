@@ -1,9 +1,15 @@
 using System.Numerics;
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Scene3D;
 using Frontier.Engine.UI;
+using Frontier.Engine.UI.Widgets;
 using Frontier.Towns;
+using Frontier.Towns.Skills;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Views;
 using Xunit.Abstractions;
 
 namespace Frontier.Game.Tests.Ui;

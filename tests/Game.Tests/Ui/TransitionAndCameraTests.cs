@@ -1,6 +1,10 @@
 using System.Numerics;
+using Frontier.Application;
 using Frontier.Engine.Promises;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Views;
 
 namespace Frontier.Game.Tests.Ui;
 

@@ -1,7 +1,12 @@
+using Frontier.Application;
 using Frontier.Engine.Promises;
 using Frontier.Maps;
+using Frontier.Maps.Outposts;
 using Frontier.Towns;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
+using Frontier.Ui.Views;
 
 namespace Frontier.Game.Tests.Ui;
 

@@ -1,10 +1,14 @@
 using System.Numerics;
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Sprites;
 using Frontier.Engine.UI;
-using Frontier.Game.Tests.AppRoot;
+using Frontier.Game.Tests.Application;
 using Frontier.Ui;
+using Frontier.Ui.Audio;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 
 namespace Frontier.Game.Tests.Ui;
 

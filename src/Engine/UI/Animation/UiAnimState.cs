@@ -1,3 +1,4 @@
+
 namespace Frontier.Engine.UI.Animation;
 
 /// <summary>A named state of a <see cref="UiAnimator"/> ("open", "close", "fade in" ...): tweens that run together.</summary>

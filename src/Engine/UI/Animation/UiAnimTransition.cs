@@ -1,3 +1,5 @@
+using Frontier.Engine.UI.Widgets;
+
 namespace Frontier.Engine.UI.Animation;
 
 /// <summary>A rule that moves a <see cref="UiAnimator"/> from one state (or any state) to another when its conditions hold.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Frontier.Engine.Core;
+using Frontier.Engine.UI.Widgets;
 
 namespace Frontier.Engine.UI.Animation;
 

@@ -1,3 +1,5 @@
+using Frontier.Engine.UI.Widgets;
+
 namespace Frontier.Engine.UI.Animation;
 
 /// <summary>The easing curves a UI tween can follow from start (0) to end (1).</summary>

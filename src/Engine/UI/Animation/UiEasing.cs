@@ -1,3 +1,5 @@
+using Frontier.Engine.UI.Widgets;
+
 namespace Frontier.Engine.UI.Animation;
 
 /// <summary>The maths of <see cref="UiEase"/>: maps linear progress 0..1 to eased progress.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Frontier.Engine.UI.Widgets;
 
 namespace Frontier.Engine.UI.Animation;
 

@@ -1,3 +1,5 @@
+using Frontier.Engine.UI.Widgets;
+
 namespace Frontier.Engine.UI.Animation;
 
 /// <summary>What a <see cref="UiTween"/> changes on its node.</summary>

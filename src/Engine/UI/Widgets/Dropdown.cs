@@ -3,7 +3,7 @@ using Frontier.Engine.Core;
 using Frontier.Engine.Input;
 using Frontier.Engine.Text;
 
-namespace Frontier.Engine.UI;
+namespace Frontier.Engine.UI.Widgets;
 
 /// <summary>A control that shows the chosen one of a list of text options and, when clicked, opens the list above all other interface to pick another.</summary>
 /// <remarks>

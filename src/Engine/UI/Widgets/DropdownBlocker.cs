@@ -1,7 +1,7 @@
 using Frontier.Engine.Core;
 using Frontier.Engine.Rendering;
 
-namespace Frontier.Engine.UI;
+namespace Frontier.Engine.UI.Widgets;
 
 /// <summary>The invisible full-screen layer under an open drop-down list: it takes every press outside the list and closes it.</summary>
 internal sealed class DropdownBlocker : Graphic, IPointerClickHandler

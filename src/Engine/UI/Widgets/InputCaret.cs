@@ -1,7 +1,7 @@
 using Frontier.Engine.Core;
 using Frontier.Engine.Rendering;
 
-namespace Frontier.Engine.UI;
+namespace Frontier.Engine.UI.Widgets;
 
 /// <summary>The blinking caret of an input field: a thin bar drawn over the field's text rect at a place the field sets.</summary>
 internal sealed class InputCaret : Graphic

@@ -1,4 +1,4 @@
-namespace Frontier.Engine.UI;
+namespace Frontier.Engine.UI.Widgets;
 
 /// <summary>What an <see cref="InputField"/> accepts.</summary>
 public enum InputContentType

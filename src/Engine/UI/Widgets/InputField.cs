@@ -5,7 +5,7 @@ using Frontier.Engine.Core;
 using Frontier.Engine.Input;
 using Frontier.Engine.Text;
 
-namespace Frontier.Engine.UI;
+namespace Frontier.Engine.UI.Widgets;
 
 /// <summary>A one-line text box the player types into while it is selected: caret, editing keys, paste, numeric modes, a length limit in characters, placeholder and password masking.</summary>
 /// <remarks>

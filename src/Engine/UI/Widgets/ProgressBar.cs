@@ -1,7 +1,7 @@
 using System.Globalization;
 using Frontier.Engine.Core;
 
-namespace Frontier.Engine.UI;
+namespace Frontier.Engine.UI.Widgets;
 
 /// <summary>Shows a value from 0 to 1 as the fill amount of an image, with an optional text beside it.</summary>
 public sealed class ProgressBar : Component

@@ -1,4 +1,4 @@
-namespace Frontier.Engine.UI;
+namespace Frontier.Engine.UI.Widgets;
 
 /// <summary>The motion of a scroll view's content along one axis: drag, inertia after release, and the spring at elastic edges.</summary>
 /// <remarks>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Frontier.Engine.Core;
 using Frontier.Engine.Rendering;
 
-namespace Frontier.Engine.UI;
+namespace Frontier.Engine.UI.Widgets;
 
 /// <summary>A scroll view: moves a content rect inside a viewport by drag (with inertia and elastic edges) and by the wheel, with optional scroll bars.</summary>
 /// <remarks>

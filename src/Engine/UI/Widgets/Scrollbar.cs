@@ -1,7 +1,7 @@
 using System.Numerics;
 using Frontier.Engine.Core;
 
-namespace Frontier.Engine.UI;
+namespace Frontier.Engine.UI.Widgets;
 
 /// <summary>A bar with a handle whose position (0 at the top or left, 1 at the bottom or right) and length show and set a scroll position.</summary>
 /// <remarks>The handle's anchors are placed inside its parent rect (the slide area) along the bar's axis, so

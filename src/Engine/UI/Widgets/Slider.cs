@@ -1,7 +1,7 @@
 using System.Numerics;
 using Frontier.Engine.Core;
 
-namespace Frontier.Engine.UI;
+namespace Frontier.Engine.UI.Widgets;
 
 /// <summary>A horizontal control that picks a value between a minimum and a maximum by dragging its handle or clicking its track.</summary>
 /// <remarks>

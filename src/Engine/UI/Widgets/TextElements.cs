@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Frontier.Engine.UI;
+namespace Frontier.Engine.UI.Widgets;
 
 /// <summary>Splits text into what a player sees as characters (text elements): a Cyrillic letter, an accented letter or an emoji is one, however many UTF-16 units it takes.</summary>
 internal static class TextElements

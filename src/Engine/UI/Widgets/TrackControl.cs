@@ -1,7 +1,7 @@
 using System.Numerics;
 using Frontier.Engine.Core;
 
-namespace Frontier.Engine.UI;
+namespace Frontier.Engine.UI.Widgets;
 
 /// <summary>The base of controls set by pressing and dragging along a track (a slider, a scroll bar): the handle follows the pressing pointer until it is released.</summary>
 /// <remarks>The pointer is read every frame rather than on drag events, so the handle follows from the first

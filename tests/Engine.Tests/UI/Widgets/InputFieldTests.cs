@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frontier.Engine.Input;
 using Frontier.Engine.UI;
+using Frontier.Engine.UI.Widgets;
 
 namespace Frontier.Engine.Tests.UI.Widgets;
 

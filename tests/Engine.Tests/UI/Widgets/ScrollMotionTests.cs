@@ -1,4 +1,5 @@
 using Frontier.Engine.UI;
+using Frontier.Engine.UI.Widgets;
 
 namespace Frontier.Engine.Tests.UI.Widgets;
 

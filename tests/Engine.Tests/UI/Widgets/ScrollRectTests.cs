@@ -1,5 +1,6 @@
 using System.Numerics;
 using Frontier.Engine.UI;
+using Frontier.Engine.UI.Widgets;
 
 namespace Frontier.Engine.Tests.UI.Widgets;
 

@@ -2,10 +2,12 @@ using System.Numerics;
 using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Scene3D;
-using Frontier.Game.Tests.AppRoot;
+using Frontier.Game.Tests.Application;
 using Frontier.Ui;
+using Frontier.Ui.Animators;
+using Frontier.Ui.Hud;
 using Xunit.Abstractions;
-using static Frontier.Game.Tests.AppRoot.WindowRun;
+using static Frontier.Game.Tests.Application.WindowRun;
 using Color = Frontier.Engine.Core.Color;
 
 namespace Frontier.Game.Tests.Ui.Animators;

@@ -1,9 +1,13 @@
 using System.Numerics;
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Scene3D;
-using Frontier.Game.Tests.AppRoot;
+using Frontier.Game.Tests.Application;
 using Frontier.Ui;
+using Frontier.Ui.Animators;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Pages;
 using Color = Frontier.Engine.Core.Color;
 
 namespace Frontier.Game.Tests.Ui.Animators;

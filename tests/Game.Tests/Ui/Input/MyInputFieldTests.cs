@@ -1,8 +1,12 @@
 using System.Numerics;
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Input;
 using Frontier.Engine.UI;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Input;
+using Frontier.Ui.Pages;
 using Text = Frontier.Engine.UI.Text;
 
 namespace Frontier.Game.Tests.Ui.Input;

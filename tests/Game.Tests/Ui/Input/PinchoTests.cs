@@ -1,9 +1,13 @@
 using System.Numerics;
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.UI;
-using Frontier.Game.Tests.AppRoot;
+using Frontier.Game.Tests.Application;
 using Frontier.Ui;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Input;
+using Frontier.Ui.Pages;
 
 namespace Frontier.Game.Tests.Ui.Input;
 

@@ -1,0 +1,11 @@
+using Frontier.Net.Calls;
+using Frontier.Ui.Hud;
+using Frontier.Ui.Lists;
+
+namespace Frontier.Battles.Reports;
+
+/// <summary>The recycling list of the own battle reports; its rows replay a battle through the page.</summary>
+public sealed class ReportsScroller : InfiniteScroller<GetBattles.Entry>
+{
+    public ReportsPage? page;
+}

@@ -1,7 +1,0 @@
-namespace Frontier.Maps;
-
-/// <summary>The group happening's region; its phases, colours and pages come with the happenings.</summary>
-public sealed class GroupHappeningRegionController : ARegionController
-{
-    public void HandleClick() { }
-}

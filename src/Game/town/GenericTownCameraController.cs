@@ -1,6 +1,0 @@
-using Frontier.Ui;
-
-namespace Frontier.Towns;
-
-/// <summary>The camera of a separate battle scene: a town camera without input of its own, moved only by its poses.</summary>
-public sealed class GenericTownCameraController : ATownCameraController { }

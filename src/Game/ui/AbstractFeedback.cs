@@ -1,9 +1,0 @@
-using Frontier.Engine.Core;
-
-namespace Frontier.Ui;
-
-/// <summary>Base of every pop-up view of the feedback queue; the queue keeps at most one of them alive at a time.</summary>
-public abstract class AbstractFeedback : Component
-{
-    protected override bool WantsUpdate => false;
-}

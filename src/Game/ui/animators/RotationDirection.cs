@@ -1,4 +1,0 @@
-namespace Frontier.Ui;
-
-/// <summary>Which way an orbiting camera circles its target, seen from above.</summary>
-public enum RotationDirection { LEFT, RIGHT }

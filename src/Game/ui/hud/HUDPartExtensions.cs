@@ -1,8 +1,0 @@
-namespace Frontier.Ui;
-
-/// <summary>Flag tests on <see cref="HUDPart"/>.</summary>
-public static class HUDPartExtensions
-{
-    /// <summary>True when the parts share a bit with the flag.</summary>
-    public static bool Has(this HUDPart parts, HUDPart flag) => (parts & flag) != 0;
-}

@@ -1,8 +1,0 @@
-namespace Frontier.Ui;
-
-/// <summary>Flag tests on <see cref="HUDView"/>.</summary>
-public static class HUDViewExtensions
-{
-    /// <summary>True when the views share a bit with the flag.</summary>
-    public static bool Has(this HUDView views, HUDView flag) => (views & flag) != 0;
-}

@@ -1,8 +1,0 @@
-namespace Frontier.Ui;
-
-/// <summary>Where the main HUD's map/town button leads.</summary>
-public enum ToggleMapButtonTarget
-{
-    MAP = 0,
-    TOWN = 1,
-}

@@ -1,0 +1,55 @@
+using Frontier.Application;
+using Frontier.Game.Tests.Application;
+using Newtonsoft.Json;
+
+namespace Frontier.Game.Tests.Towns;
+
+/// <summary>A scripted run of the real program that upgrades a building from its menu, and the tree it leaves.</summary>
+public sealed class UpgradeRunTests : AppTest
+{
+    [Fact]
+    public void A_script_taps_the_tailor_opens_its_info_and_upgrades_it_and_the_tree_shows_the_running_job() => Run(headless: true);
+
+    /// <summary>The same script in a window, where its screenshot lines save the menu, the page and the running job.</summary>
+    [WindowFact]
+    public void The_same_script_in_a_window_saves_its_screenshots() => Run(headless: false);
+
+    void Run(bool headless)
+    {
+        var (script, tree, shots) = (Path.Combine(dataFolder, "upgrade.txt"), Path.Combine(dataFolder, "tree.json"), Path.Combine(dataFolder, "shots"));
+        // A new world opens on its daily reward page, late on a busy machine: its close button twice (the second a tap on
+        // the town's sky once the page is gone). Then the tailor, its menu's info button and the upgrade page's button,
+        // each placed by a first run's tree at 1280x720.
+        File.WriteAllText(script, $"""
+            200 click 1204 68
+            300 click 1204 68
+            400 click world:tailor
+            430 screenshot {Path.Combine(shots, "menu.png")}
+            440 click 430 318
+            520 screenshot {Path.Combine(shots, "page.png")}
+            540 click 836 618
+            640 screenshot {Path.Combine(shots, "upgrading.png")}
+            """);
+
+        string[] args = ["--data", Path.Combine(dataFolder, "run"), "--frames", "660", "--input", script, "--ui-tree", tree];
+        var (code, log) = ProgramRun.Run(headless ? ["--headless", .. args] : args);
+
+        Assert.True(code == 0, $"exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
+        Assert.DoesNotContain("no tappable world object of that name is on screen", log);
+        if (headless) Assert.Contains("screenshot: headless, so there is no picture (frame = 640", log);
+        else
+            foreach (var shot in new[] { "menu.png", "page.png", "upgrading.png" })
+                Assert.True(new FileInfo(Path.Combine(shots, shot)).Length > 10_000, shot + " was not saved");
+        var ui = JsonConvert.DeserializeObject<UiTree>(File.ReadAllText(tree))!;
+        Assert.Null(ui.dialog);
+        Assert.Equal("BuildingUpgradePage", ui.window);
+        // The page now offers to finish the running job for coins, the queue holds it and the price left the purse.
+        Assert.Contains(ui.elements, e => e.name == "BtnUpgrade" && e.text == "Finish" && e.interactable);
+        Assert.Contains(ui.elements, e => e.name == "NextList" && e.text.EndsWith("\n1", StringComparison.Ordinal));
+        Assert.Contains(ui.elements, e => e.name == "Money" && e.text.StartsWith("2.70k", StringComparison.Ordinal));
+        // The ruin under construction: its sign is gone and its plate counts the job's progress.
+        var tailor = Assert.Single(ui.world, w => w.kind == "building" && w.name == "tailor");
+        Assert.Matches(@"^\d{1,3}%$", tailor.text);
+        Assert.DoesNotContain(ui.world, w => w.kind == "forSaleIcon" && w.name == "tailor");
+    }
+}
