@@ -10,7 +10,7 @@ namespace Frontier.Game.Tests.Net.Json;
 public sealed class FixtureWorldTests : ModelTest
 {
     static string FixtureFolder([System.Runtime.CompilerServices.CallerFilePath] string source = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", "..", "..", "server", "fixture"));
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", "..", "..", "..", "server", "fixture"));
 
     sealed class Unknown { }
 
