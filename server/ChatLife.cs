@@ -16,7 +16,7 @@ internal sealed class ChatLife
     private const int FirstMessageId = 1_000_000;
 
     private readonly SocketHub _hub;
-    private readonly ServerClock _clock;
+    private readonly TimeProvider _clock;
     private readonly ILogger _log;
     private readonly TimeSpan _firstLineDelay;
     private readonly TimeSpan _interval;
@@ -26,7 +26,7 @@ internal sealed class ChatLife
     private int _lastMessageId = FirstMessageId;
     private int _nextLine;
 
-    public ChatLife(SocketHub hub, ServerClock clock, ILogger log, TimeSpan firstLineDelay, TimeSpan interval, CancellationToken stopping)
+    public ChatLife(SocketHub hub, TimeProvider clock, ILogger log, TimeSpan firstLineDelay, TimeSpan interval, CancellationToken stopping)
     {
         _hub = hub;
         _clock = clock;
@@ -122,7 +122,7 @@ internal sealed class ChatLife
             {
                 ["chatType"] = channel,
                 ["messageID"] = Interlocked.Increment(ref _lastMessageId),
-                ["dt"] = Json.Time(_clock.UtcNow),
+                ["dt"] = Json.Time(_clock.GetUtcNow().UtcDateTime),
                 ["message"] = ChatCast.Lines[line],
                 ["writer"] = ChatCast.Writer(talker),
             },

@@ -14,13 +14,13 @@ internal sealed partial class SocketEventHandler
     private readonly HandlerTable _handlers;
     private readonly ServerServices _services;
     private readonly AnswerScript _script;
-    private readonly ServerClock _clock;
+    private readonly TimeProvider _clock;
     private readonly Record<ReceivedEvent> _events;
     private readonly Record<ReceivedRequest> _requests;
     private readonly ILogger _log;
     private long _sequence;
 
-    public SocketEventHandler(HandlerTable handlers, ServerServices services, AnswerScript script, ServerClock clock,
+    public SocketEventHandler(HandlerTable handlers, ServerServices services, AnswerScript script, TimeProvider clock,
         Record<ReceivedEvent> events, Record<ReceivedRequest> requests, ILogger log)
     {
         _handlers = handlers;
@@ -82,7 +82,7 @@ internal sealed partial class SocketEventHandler
 
     private void OnHttpRequest(ClientSocket socket, SocketIoEvent received, long sequence)
     {
-        var serverIn = _clock.UtcNow;
+        var serverIn = _clock.GetUtcNow().UtcDateTime;
         var outcome = CallRequestReader.Read(received.Arguments);
         if (outcome.Request is not { } request)
         {
@@ -204,7 +204,7 @@ internal sealed partial class SocketEventHandler
         };
         allHeaders.AddRange(headers);
         allHeaders.Add(new("x-server-in", Json.UnixMillis(serverIn).ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        allHeaders.Add(new("x-server-out", Json.UnixMillis(_clock.UtcNow).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        allHeaders.Add(new("x-server-out", Json.UnixMillis(_clock.GetUtcNow().UtcDateTime).ToString(System.Globalization.CultureInfo.InvariantCulture)));
         var answer = HttpResponseWriter.Write(requestId, httpStatus, allHeaders, Json.Write(envelope.ToJson()), fault);
         _ = SendAsync(socket, request, answer);
     }

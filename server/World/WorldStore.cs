@@ -15,7 +15,7 @@ public sealed class WorldStore : IAsyncDisposable
     private readonly ConcurrentDictionary<string, DeviceWorld> _worlds = new(StringComparer.Ordinal);
     private readonly Fixture _fixture;
     private readonly TownRules _town;
-    private readonly ServerClock _clock;
+    private readonly TimeProvider _clock;
     private readonly string? _stateFile;
     private readonly TimeSpan _saveDelay;
     private readonly ILogger _log;
@@ -25,7 +25,7 @@ public sealed class WorldStore : IAsyncDisposable
     // Set when an unreadable state file could not be moved aside: it may be all that is left of the towns, so it is never written over.
     private volatile bool _keepUnreadable;
 
-    public WorldStore(Fixture fixture, TownRules town, ServerClock clock, string? stateFile, TimeSpan saveDelay, ILogger log)
+    public WorldStore(Fixture fixture, TownRules town, TimeProvider clock, string? stateFile, TimeSpan saveDelay, ILogger log)
     {
         _fixture = fixture;
         _town = town;
@@ -49,7 +49,7 @@ public sealed class WorldStore : IAsyncDisposable
         return _worlds.GetOrAdd(deviceId, id =>
         {
             var world = _fixture.NewWorld(id);
-            _town.Normalize(world, _clock.UtcNow);
+            _town.Normalize(world, _clock.GetUtcNow().UtcDateTime);
             PrepareNewWorld?.Invoke(world);
             _log.LogInformation("new world for device {DeviceId}", id);
             return world;
@@ -90,7 +90,7 @@ public sealed class WorldStore : IAsyncDisposable
         catch (Exception exception) when (exception is IOException or FormatException or Newtonsoft.Json.JsonException
             or ArgumentException or InvalidCastException or UnauthorizedAccessException)
         {
-            var aside = _stateFile + ".corrupt-" + _clock.UtcNow.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
+            var aside = _stateFile + ".corrupt-" + _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
             try
             {
                 File.Move(_stateFile, aside);

@@ -37,7 +37,7 @@ public sealed class App : Component
     public static TimeSpan serverTimeDelta { get; set; } = TimeSpan.Zero;
 
     /// <summary>The device's UTC time corrected to the server's clock.</summary>
-    public static DateTime ServerNow => DateTime.UtcNow + serverTimeDelta;
+    public static DateTime ServerNow => ModelEnvironment.clock.GetUtcNow().UtcDateTime + serverTimeDelta;
 
     /// <summary>The one shared promise timer; every timed wait of the program runs on it, advanced once per frame.</summary>
     public static IPromiseTimer promiseTimer => _promiseTimer;

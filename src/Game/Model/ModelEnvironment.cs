@@ -4,11 +4,15 @@ using Frontier.Engine.Core;
 namespace Frontier.Model;
 
 /// <summary>What the model needs of the application root, set by it at start: the server clock, the app culture and version, and the component that runs the model's routines.</summary>
-/// <remarks>Defaults serve tests and tools: the device's UTC clock, the thread's culture and version "1.0.0".</remarks>
+/// <remarks>Defaults serve tests and tools: the device's clock, the thread's culture and version "1.0.0".</remarks>
 public static class ModelEnvironment
 {
-    static readonly Func<DateTime> DeviceUtcNow = () => DateTime.UtcNow;
-    static readonly Func<DateTime> DeviceLocalNow = () => DateTime.Now;
+    /// <summary>The device's one clock: the server time, the local day and the link's timestamps are all read from it; tests put a fake one in.</summary>
+    public static TimeProvider clock { get; set; } = TimeProvider.System;
+
+    static readonly Func<DateTime> DeviceUtcNow = () => clock.GetUtcNow().UtcDateTime;
+    static readonly Func<DateTime> DeviceLocalNow = () => clock.GetLocalNow().DateTime;
+
 
     /// <summary>The current server time (UTC); the application root points it at its measured server clock.</summary>
     public static Func<DateTime> serverNow { get; set; } = DeviceUtcNow;
@@ -39,6 +43,7 @@ public static class ModelEnvironment
 
     public static void Reset()
     {
+        clock = TimeProvider.System;
         serverNow = DeviceUtcNow;
         localNow = DeviceLocalNow;
         culture = null;

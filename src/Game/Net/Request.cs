@@ -3,6 +3,7 @@ using System.Globalization;
 using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Platform;
+using Frontier.Model;
 using Frontier.Net.Json;
 using Newtonsoft.Json;
 
@@ -50,7 +51,7 @@ public sealed class Request : Component
                 Hold(() => Send(call));
                 return;
             }
-            var clientOut = DateTime.UtcNow;
+            var clientOut = ModelEnvironment.clock.GetUtcNow().UtcDateTime;
             SocketConnection.SendHttpRequest(call, answer => HandleSocketResponse(call, clientOut, answer));
         }
         catch (Exception e)
@@ -85,7 +86,7 @@ public sealed class Request : Component
                 call.OnHttpError(answer);
                 return;
             }
-            var clientIn = DateTime.UtcNow;
+            var clientIn = ModelEnvironment.clock.GetUtcNow().UtcDateTime;
             if (answer.GetServerIn() is { } serverIn && answer.GetServerOut() is { } serverOut)
                 App.serverTimeDelta = ServerTimeDelta(clientOut, clientIn, serverIn, serverOut);
             EngineLog.Info("request '" + call.GetType().FullName + "' took "

@@ -1,3 +1,5 @@
+using Frontier.Model;
+
 namespace Frontier.Net;
 
 /// <summary>One cached answer: its entity tag, its expiry, and how to read it back.</summary>
@@ -10,7 +12,7 @@ public abstract class SocketHttpCacheEntity
     public DateTime expires = DateTime.MinValue;
 
     /// <summary>True while the expiry lies in the future: the answer may be served without asking the server.</summary>
-    public virtual bool IsFresh() => expires > DateTime.UtcNow;
+    public virtual bool IsFresh() => expires > ModelEnvironment.clock.GetUtcNow().UtcDateTime;
 
     /// <summary>The stored answer; throws when the stored copy can't be read.</summary>
     public abstract SocketConnection.HttpSocketResponse GetResponse();

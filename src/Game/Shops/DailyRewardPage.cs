@@ -24,7 +24,7 @@ public sealed class DailyRewardPage : LeastFullscreenPage
     protected override string TitleFallback => "Daily reward";
 
     public override string GetTitle() =>
-        Texts.TryGet(TitleKey, "month", ModelEnvironment.Culture.DateTimeFormat.GetMonthName(DateTime.UtcNow.Month)) ?? TitleFallback;
+        Texts.TryGet(TitleKey, "month", ModelEnvironment.Culture.DateTimeFormat.GetMonthName(ModelEnvironment.clock.GetUtcNow().Month)) ?? TitleFallback;
 
     public override bool IsFeedback() => true;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Frontier.Engine.Core;
 using Frontier.Engine.Platform;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Frontier.Engine.Tests.Platform;
 
@@ -156,7 +157,7 @@ public sealed class PrefsTests : IDisposable
     [Fact]
     public void Changes_are_written_once_the_delay_has_passed_and_a_burst_makes_one_write()
     {
-        var clock = new ManualClock();
+        var clock = new FakeTimeProvider();
         Prefs.Reset();
         Prefs.Init(_folder.Path, TimeSpan.FromSeconds(1), clock);
         Prefs.SetInt("a", 1);

@@ -14,6 +14,7 @@ using Frontier.Ui;
 using Frontier.Ui.Hud;
 using Frontier.Ui.Pages;
 using Frontier.Ui.Views;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Frontier.Game.Tests.Battles;
 
@@ -41,7 +42,7 @@ public sealed class DuelPagesTests : HudFixture
             ["pvpProtectionHint"] = "Your town is protected until &&time&&.",
             ["shortNum_thousand"] = "k",
         }, 2));
-        ModelEnvironment.serverNow = () => Now;
+        ModelEnvironment.clock = new FakeTimeProvider(new DateTimeOffset(Now, TimeSpan.Zero));
         Apply(user: User(tokens: 2));
     }
 
@@ -204,7 +205,7 @@ public sealed class DuelPagesTests : HudFixture
         Assert.True(offered == window.startRevenge.Node.ActiveSelf, why);
 
         // Asked at each fill only: the limit passing leaves an open window as it is, a refill follows it.
-        ModelEnvironment.serverNow = () => Now.AddDays(1);
+        ((FakeTimeProvider)ModelEnvironment.clock).Advance(TimeSpan.FromDays(1));
         host.Step(1);
         Assert.Equal(offered, window.startRevenge.Node.ActiveSelf);
         window.Refresh();

@@ -8,6 +8,7 @@ using Frontier.Model;
 using Frontier.Model.Profiles;
 using Frontier.Model.Types;
 using Frontier.Net.Calls;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Frontier.Game.Tests.Battles;
 
@@ -19,7 +20,7 @@ public sealed class ReportsRowTests : HudFixture
 
     public ReportsRowTests()
     {
-        ModelEnvironment.serverNow = () => Now;
+        ModelEnvironment.clock = new FakeTimeProvider(new DateTimeOffset(Now, TimeSpan.Zero));
         var con = new Constants { version = 1 };
         con.game.revengeSeconds = RevengeSeconds;
         Models.Offer(con: con);

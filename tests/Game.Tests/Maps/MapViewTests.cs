@@ -3,6 +3,7 @@ using Frontier.Maps;
 using Frontier.Maps.Regions;
 using Frontier.Model;
 using Frontier.Model.Types;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Frontier.Game.Tests.Maps;
 
@@ -14,7 +15,7 @@ public sealed class MapViewTests : ViewStackFixture
 
     public MapViewTests()
     {
-        ModelEnvironment.serverNow = () => Now;
+        ModelEnvironment.clock = new FakeTimeProvider(new DateTimeOffset(Now, TimeSpan.Zero));
         _site = StandInMapSite.Install(map);
     }
 

@@ -11,6 +11,7 @@ using Frontier.Ui.Audio;
 using Frontier.Ui.Feedbacks;
 using Frontier.Ui.Hud;
 using Frontier.Ui.Pages;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Frontier.Game.Tests.Towns;
 
@@ -21,7 +22,7 @@ public sealed class TownBuildingsTests : HudFixture
 
     public TownBuildingsTests()
     {
-        ModelEnvironment.serverNow = () => Now;
+        ModelEnvironment.clock = new FakeTimeProvider(new DateTimeOffset(Now, TimeSpan.Zero));
         ModelEnvironment.routineHost = town;
         var con = new Constants { version = 1 };
         con.game.nextJobCoins = 50;
