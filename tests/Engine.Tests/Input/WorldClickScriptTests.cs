@@ -27,7 +27,7 @@ public sealed class WorldClickScriptTests
         var input = new ScriptedInput();
         var where = new Dictionary<string, Vector2> { ["tailor"] = new(300, 200) };
         var player = new InputScriptPlayer(InputScript.Parse("1 click world:tailor\n4 click world:bank"), input,
-            name => where.TryGetValue(name, out var p) ? p : null);
+            (_, name) => where.TryGetValue(name, out var p) ? p : null);
         var seen = new List<(bool Down, Vector2 At)>();
         for (var frame = 1; frame <= 6; frame++)
         {
