@@ -1,6 +1,7 @@
 using Frontier.Engine.Core;
 using Frontier.Engine.Input;
 using Frontier.Engine.Promises;
+using Frontier.Engine.UI.Animation;
 using Frontier.Net;
 using Frontier.Ui;
 
@@ -9,7 +10,8 @@ namespace Frontier.Application;
 /// <summary>Tells an input script's waits whether their conditions hold in the running client, reading the screen as the interface tree file lists it.</summary>
 /// <remarks>
 /// <c>scene</c>: start-up is done and the game scene shows. <c>idle</c>: that, and no server call is sent or held, no view
-/// transition or waiting view update, fade, camera pan or reward fly-over runs. <c>page</c>, <c>dialog</c>, <c>element</c> and
+/// transition or waiting view update, fade, camera pan, reward fly-over or one-off interface animation (a dialog or panel
+/// sliding in or out) runs. <c>page</c>, <c>dialog</c>, <c>element</c> and
 /// <c>world</c> read the tree <see cref="UiTreeWriter"/> writes, so a script waits on the names an earlier run's tree shows.
 /// </remarks>
 public sealed class ScriptConditions(Runtime runtime)
@@ -39,7 +41,7 @@ public sealed class ScriptConditions(Runtime runtime)
 
     static bool SceneShows() => App.readyPromise.CurState == PromiseState.Resolved && GameController.instance != null;
 
-    static bool Idle()
+    bool Idle()
     {
         if (SocketConnection.WaitingRequestIds.Count > 0) return false;
         if (App.instance.request is { } gate && gate.HeldCount > 0) return false;
@@ -52,6 +54,16 @@ public sealed class ScriptConditions(Runtime runtime)
             if (camera == null) continue;
             if (camera.IsAnimating() || (camera.screenFader != null && camera.screenFader.IsFading)) return false;
         }
-        return true;
+        return !InterfaceMoves();
+    }
+
+    /// <summary>True while a shown interface animation that ends by itself still plays, so what a script clicks next is where the tree says.</summary>
+    bool InterfaceMoves()
+    {
+        foreach (var scene in _runtime.Scenes.Scenes)
+            foreach (var root in scene.Roots)
+                foreach (var animator in root.GetComponentsInChildren<UiAnimator>())
+                    if (animator.IsPlayingOnce) return true;
+        return false;
     }
 }
