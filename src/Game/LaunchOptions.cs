@@ -29,7 +29,7 @@ public sealed record LaunchOptions
         "  --frames N         quit after N frames\n" +
         "  --screenshot FILE  save the last frame to a PNG file before quitting\n" +
         "  --store-url URL    the store page that Update and Rate open (only http or https addresses are opened)\n" +
-        "  --input FILE       replay the input script in FILE (one '<frame> <action> ...' line each) as the only input\n" +
+        "  --input FILE       replay the input script in FILE ('<frame> <action> ...' or 'wait <condition>' lines) as the only input\n" +
         "  --ui-tree FILE     write the visible interface to FILE as JSON at exit\n" +
         "  --fixture DIR      start the local stand-in server's worlds from the part files in DIR, afresh every run";
 

@@ -61,15 +61,17 @@ public static class Program
     {
         using var host = new HeadlessHost();
         using var client = Boot(host.Runtime, options);
-        var frames = host.RunPaced(options.Frames, script == null ? null : new InputScriptPlayer(script, host.Input));
-        if (options.UiTree != null) UiTreeWriter.Write(options.UiTree, host.Runtime, frames);
+        var player = script == null ? null : Player(script, host.Input, host.Runtime);
+        var frames = host.RunPaced(options.Frames, player);
+        var treeWritten = options.UiTree == null || UiTreeWriter.Write(options.UiTree, host.Runtime, frames);
         Prefs.Save();
+        if (ScriptFailed(player)) return 3;
         if (options.Frames > 0 && App.readyPromise.CurState != PromiseState.Resolved && !App.reloadRequested)
         {
             Console.Error.WriteLine("start-up did not reach the game scene within " + options.Frames + " frames");
             return 1;
         }
-        return 0;
+        return treeWritten ? 0 : 1;
     }
 
     static int RunWindow(LaunchOptions options, InputScript? script)
@@ -78,9 +80,23 @@ public static class Program
         var scripted = script == null ? null : new ScriptedInput();
         using var window = new WindowHost(BootScreens.TITLE, input: scripted);
         using var client = Boot(window.Runtime, options);
-        var frames = window.Run(options.Frames, options.Screenshot, scripted == null ? null : new InputScriptPlayer(script!, scripted));
-        if (options.UiTree != null) UiTreeWriter.Write(options.UiTree, window.Runtime, frames);
-        return 0;
+        var player = scripted == null ? null : Player(script!, scripted, window.Runtime);
+        var frames = window.Run(options.Frames, options.Screenshot, player);
+        var treeWritten = options.UiTree == null || UiTreeWriter.Write(options.UiTree, window.Runtime, frames);
+        if (ScriptFailed(player)) return 3;
+        return treeWritten ? 0 : 1;
+    }
+
+    /// <summary>The script's player, whose waits read the running client.</summary>
+    static InputScriptPlayer Player(InputScript script, ScriptedInput input, Runtime runtime) =>
+        new(script, input, holds: new ScriptConditions(runtime).Holds);
+
+    /// <summary>True when a wait of the script ran out; its message goes to standard error.</summary>
+    static bool ScriptFailed(InputScriptPlayer? player)
+    {
+        if (player?.Failure is not { } failure) return false;
+        Console.Error.WriteLine(failure);
+        return true;
     }
 
     /// <summary>Sets up the data folder and the server address (starting a stand-in server when none is given), then builds the boot scene in a runtime.</summary>

@@ -90,7 +90,10 @@ public sealed partial class HeadlessHost : IDisposable
     }
 
     /// <summary>Runs the loop paced at 60 frames per second of real time until quit or the frame limit, playing the script into <see cref="Input"/> when given.</summary>
-    /// <remarks>There is no picture headless: a script's screenshot is a log line.</remarks>
+    /// <remarks>
+    /// There is no picture headless: a script's screenshot is a log line. Without a frame limit a script's run stops on the
+    /// frame after its last line; a wait of the script that runs out stops it at once (<see cref="InputScriptPlayer.Failure"/>).
+    /// </remarks>
     public int RunPaced(int maxFrames = 0, InputScriptPlayer? script = null)
     {
         var sw = System.Diagnostics.Stopwatch.StartNew();
@@ -98,10 +101,15 @@ public sealed partial class HeadlessHost : IDisposable
         while (!Runtime.QuitRequested && (maxFrames <= 0 || frame < maxFrames))
         {
             if (script != null)
-                foreach (var file in script.BeginFrame(frame + 1))
+            {
+                var files = script.BeginFrame(frame + 1);
+                if (script.Failure != null) break;
+                foreach (var file in files)
                     EngineLog.Warning($"screenshot: headless, so there is no picture (frame = {frame + 1}, file = {file})");
+            }
             Runtime.RunFrame(FrameSeconds);
             frame++;
+            if (maxFrames <= 0 && script != null && script.IsDoneAfter(frame)) break;
             var ahead = frame * FrameSeconds - sw.Elapsed.TotalSeconds;
             if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
         }

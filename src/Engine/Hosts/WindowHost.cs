@@ -38,7 +38,11 @@ public sealed class WindowHost : IDisposable
     public IInputSource Input { get; }
 
     /// <summary>Runs until the window is closed, quit is requested or the frame limit is reached; saves the last frame when asked.</summary>
-    /// <remarks>With a script every frame is 1/60 s of game time, however long it took, so a run replays the same way each time.</remarks>
+    /// <remarks>
+    /// With a script every frame is 1/60 s of game time, however long it took, so a run replays the same way each time; without a
+    /// frame limit the run stops on the frame after the script's last line, and a wait of the script that runs out stops it at once
+    /// (<see cref="InputScriptPlayer.Failure"/>).
+    /// </remarks>
     public int Run(int maxFrames = 0, string? screenshotPath = null, InputScriptPlayer? script = null)
     {
         var frame = 0;
@@ -50,12 +54,17 @@ public sealed class WindowHost : IDisposable
             if (frame == 0 || script != null) dt = 1f / 60f;
             var last = maxFrames > 0 && frame == maxFrames - 1;
             captures.Clear();
-            if (script != null) captures.AddRange(script.BeginFrame(frame + 1));
+            if (script != null)
+            {
+                captures.AddRange(script.BeginFrame(frame + 1));
+                if (script.Failure != null) break;
+            }
             if (last && screenshotPath != null) captures.Add(screenshotPath);
             if (captures.Count > 0 && !TryCapture(frame + 1, captures)) captures.Clear();
             Runtime.RunFrame(dt);
             frame++;
             if (captures.Count > 0) CopyCapture(frame, captures);
+            if (maxFrames <= 0 && script != null && script.IsDoneAfter(frame)) break;
         }
         if (screenshotPath != null && !(maxFrames > 0 && frame == maxFrames)) SaveScreenshot(screenshotPath);
         Runtime.RaiseQuitting();

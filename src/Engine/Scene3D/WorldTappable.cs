@@ -42,13 +42,14 @@ public sealed class WorldTappable : Component
     /// <summary>A screen point that taps the visible object of that name: its rectangle's centre if the object is hit there, else the first such point on a grid over it.</summary>
     /// <param name="name">The object's <see cref="Name"/>.</param>
     /// <param name="covered">Tells whether something other than the world (the interface) takes the pointer at a point.</param>
-    public static Vector2? TapPoint(string name, Func<Vector2, bool>? covered = null)
+    /// <param name="kind">The object's <see cref="Kind"/>, where a name is shared by kinds; empty for any.</param>
+    public static Vector2? TapPoint(string name, Func<Vector2, bool>? covered = null, string kind = "")
     {
         ArgumentNullException.ThrowIfNull(name);
         var cameras = WorldRaycaster.CamerasTopFirst();
         foreach (var t in _enabled)
         {
-            if (t.Name != name || !t.TryGetScreenRect(cameras, out var rect, out _)) continue;
+            if (t.Name != name || (kind.Length > 0 && t.Kind != kind) || !t.TryGetScreenRect(cameras, out var rect, out _)) continue;
             if (t.HitsAt(rect.Center, covered)) return rect.Center;
             const int Steps = 8;
             for (var y = 0; y < Steps; y++)

@@ -57,7 +57,7 @@ public static partial class UiTreeWriter
     /// <summary>The tree as JSON text.</summary>
     public static string ToJson(UiTree tree) => JsonConvert.SerializeObject(tree, Formatting.Indented);
 
-    /// <summary>Writes the tree to a file; a file that cannot be written is logged, never fatal.</summary>
+    /// <summary>Writes the tree to a file; a file that cannot be written is logged and returns false, for the caller to fail the run.</summary>
     public static bool Write(string path, Runtime runtime, int frame)
     {
         ArgumentNullException.ThrowIfNull(path);

@@ -110,13 +110,17 @@ public sealed class StartupTests
             .Where(c => c.StartsWith("end-to-end report "));
 
     [Fact]
-    public async Task The_program_run_headless_for_300_frames_reaches_the_game_scene_against_its_own_server_and_exits_0()
+    public async Task The_program_run_headless_until_the_game_scene_shows_reaches_it_against_its_own_server_and_exits_0()
     {
         var dataFolder = Path.Combine(Path.GetTempPath(), "frontier-run-" + Guid.NewGuid().ToString("N"));
         try
         {
+            // However long start-up takes: the script ends the run on the frame after the scene shows.
+            Directory.CreateDirectory(dataFolder);
+            var script = Path.Combine(dataFolder, "scene.txt");
+            File.WriteAllText(script, "wait scene\n");
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "Frontier.dll"), "--headless", "--frames", "300", "--data", dataFolder })
+            foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "Frontier.dll"), "--headless", "--input", script, "--data", dataFolder })
                 info.ArgumentList.Add(argument);
             using var process = Process.Start(info)!;
             var stderr = process.StandardError.ReadToEndAsync();

@@ -89,7 +89,7 @@ public sealed class TownBuildingsTests
     {
         using var client = StartInTheTown();
         var player = new InputScriptPlayer(InputScript.Parse("2 click world:tailor\n8 click world:barracks"), client.Host.Input,
-            name => WorldTappable.TapPoint(name));
+            (_, name) => WorldTappable.TapPoint(name));
         for (var frame = 1; frame <= 7; frame++)
         {
             player.BeginFrame(frame);

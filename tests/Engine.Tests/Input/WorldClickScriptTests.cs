@@ -15,7 +15,7 @@ public sealed class WorldClickScriptTests
     public void A_world_click_line_names_its_object_and_an_empty_name_is_an_error()
     {
         Assert.Equal(new InputScriptLine(1, 3, InputScriptAction.Click, WorldTarget: "tailor"), Assert.Single(InputScript.Parse("3 click world:tailor").Lines));
-        Assert.Equal("input line 1: click world: takes the name of a tappable world object",
+        Assert.Equal("input line 1: click world: takes the name of a tappable world object, or its kind and name (world:kind:name)",
             Assert.Throws<InputScriptException>(() => InputScript.Parse("3 click world:")).Message);
         Assert.Equal("input line 2: the pointer is busy until frame 4 with the click of line 1",
             Assert.Throws<InputScriptException>(() => InputScript.Parse("3 click world:tailor\n4 click 1 1")).Message);
@@ -27,7 +27,7 @@ public sealed class WorldClickScriptTests
         var input = new ScriptedInput();
         var where = new Dictionary<string, Vector2> { ["tailor"] = new(300, 200) };
         var player = new InputScriptPlayer(InputScript.Parse("1 click world:tailor\n4 click world:bank"), input,
-            name => where.TryGetValue(name, out var p) ? p : null);
+            (_, name) => where.TryGetValue(name, out var p) ? p : null);
         var seen = new List<(bool Down, Vector2 At)>();
         for (var frame = 1; frame <= 6; frame++)
         {
@@ -75,6 +75,37 @@ public sealed class WorldClickScriptTests
 
         Assert.Equal(["click Collider", "scroll Ground 2"], events);
         Assert.Equal(0, buttonClicks);
+    }
+
+    [Fact]
+    public void A_world_click_by_kind_and_name_taps_that_kind_where_a_name_is_shared()
+    {
+        Assert.Equal(new InputScriptLine(1, 3, InputScriptAction.Click, WorldTarget: "tailor", WorldKind: "icon"),
+            Assert.Single(InputScript.Parse("3 click world:icon:tailor").Lines));
+        using var f = new Scene3DFixture();
+        var camera = f.Root("Camera").AddComponent<Camera>();
+        camera.Node.LocalPosition = new Vector3(0, 0, -10);
+        camera.CullingMask = LayerMask.Of("town");
+        var events = new List<string>();
+        foreach (var (kind, x) in new[] { ("building", -3f), ("icon", 3f) })
+        {
+            var node = f.Root(kind);
+            node.Layer = "town";
+            node.LocalPosition = new Vector3(x, 0, 0);
+            node.AddComponent(new BoxCollider { Size = new Vector3(2, 2, 1) });
+            node.AddComponent(new WorldTappable { Kind = kind, Name = "tailor" });
+            node.AddComponent<Recorder>().Events = events;
+        }
+
+        var player = new InputScriptPlayer(InputScript.Parse("1 click world:icon:tailor\n4 click world:building:tailor\n7 click world:tailor"), f.Host.Input);
+        for (var frame = 1; frame <= 9; frame++)
+        {
+            player.BeginFrame(frame);
+            f.Host.Step();
+        }
+
+        // Without a kind the first of the name, in the order they were enabled.
+        Assert.Equal(["click icon", "click building", "click building"], events);
     }
 
     sealed class Recorder : Component, IPointerClickHandler, IScrollHandler

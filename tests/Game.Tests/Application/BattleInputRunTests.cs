@@ -1,4 +1,3 @@
-using System.Globalization;
 using Frontier.Application;
 using Newtonsoft.Json;
 
@@ -8,47 +7,57 @@ namespace Frontier.Game.Tests.Application;
 
 /// <summary>A scripted run of the real program in a window that attacks the first sector of a new world: the setup screen with its unit page, the replay's volleys and fall, and the result window, saved as pictures.</summary>
 /// <remarks>
-/// The taps are placed by a first run's tree at 1280x720. The replay starts when the server's answer comes, a few frames
-/// after the start button, so its pictures are a burst over turn 0 (flashes, tracers, smoke, pop-ups) and another over
-/// the own troopers' fall; the pictures stay in <see cref="WindowRun.ScreenshotFolder"/> for a person to look at.
+/// The taps are placed by a first run's tree at 1280x720. The replay starts when the server's answer comes, and the screen
+/// is at rest on the frame after, so its pictures, counted from there, are a burst over turn 0 (flashes, tracers, smoke,
+/// pop-ups) and another over the own troopers' fall; the pictures stay in <see cref="WindowRun.ScreenshotFolder"/> for a person to look at.
 /// </remarks>
 public sealed class BattleInputRunTests : AppTest
 {
-    const int FRAMES = 1600;
-
     static string Shot(string name) => Path.Combine(ScreenshotFolder, "battle-input-" + name + ".png");
 
-    /// <summary>The frames of the two bursts in the replay.</summary>
-    static readonly int[] Volleys = Enumerable.Range(0, 19).Select(i => 996 + i * 8).ToArray();
-    static readonly int[] Falls = Enumerable.Range(0, 11).Select(i => 1200 + i * 12).ToArray();
+    /// <summary>The replay's frames of the two bursts, counted from the first frame the screen is at rest after the start button.</summary>
+    static readonly int[] Volleys = Enumerable.Range(0, 19).Select(i => 170 + i * 8).ToArray();
+    static readonly int[] Falls = Enumerable.Range(0, 11).Select(i => 374 + i * 12).ToArray();
 
     [WindowFact]
     public void A_script_attacks_a_sector_from_the_map_and_the_pictures_show_the_setup_the_replay_and_the_result()
     {
         Directory.CreateDirectory(ScreenshotFolder);
         var (script, tree) = (Path.Combine(dataFolder, "battle.txt"), Path.Combine(dataFolder, "tree.json"));
-        var replay = Volleys.Select(f => f + " screenshot " + Shot("volley-" + f)).Concat(Falls.Select(f => f + " screenshot " + Shot("fall-" + f)));
-        // The daily reward's close button twice (the second a tap on the sky once the page is gone); the HUD's map button;
-        // the current region; a sector of its close-up; the sector page's attack; the third attacker marker; its page's OK;
-        // the start button.
+        // The replay's clock runs one step a frame under a script, so its bursts fall on frames counted from its start.
+        var shots = Volleys.Select(f => (Frame: f, Name: "volley-" + f)).Concat(Falls.Select(f => (Frame: f, Name: "fall-" + f))).ToArray();
+        var replay = shots.Select((shot, i) => $"+{shot.Frame - (i == 0 ? 0 : shots[i - 1].Frame)} screenshot {Shot(shot.Name)}");
+        // The daily reward's close button; the HUD's map button; the current region; a sector of its close-up; the sector
+        // page's attack; the third attacker marker; its page's OK; the start button; each once the screen is at rest.
         File.WriteAllText(script, string.Join("\n", [
-            "200 click 1204 68",
-            "300 click 1204 68",
-            "360 click 1214 658",
-            "420 click world:2",
-            "480 click 630 420",
-            "540 click 850 524",
-            "640 click world:attack3",
-            "700 screenshot " + Shot("setup-page"),
-            "720 click 960 565",
-            "790 screenshot " + Shot("setup-placed"),
-            "820 click 1131 654",
+            "wait page DailyRewardPage",
+            "wait idle",
+            "+0 click 1204 68",
+            "wait idle",
+            "+0 click 1214 658",
+            "wait idle",
+            "+0 click world:2",
+            "wait idle",
+            "+0 click 630 420",
+            "wait idle",
+            "+0 click 850 524",
+            "wait idle",
+            "+0 click world:attack3",
+            "wait idle",
+            "+0 screenshot " + Shot("setup-page"),
+            "+1 click 960 565",
+            "wait idle",
+            "+0 screenshot " + Shot("setup-placed"),
+            "+1 click 1131 654",
+            "wait idle",
             .. replay,
-            "1560 screenshot " + Shot("result"),
+            "wait page BattleReport",
+            "wait idle",
+            "+0 screenshot " + Shot("result"),
         ]));
         foreach (var file in Directory.GetFiles(ScreenshotFolder, "battle-input-*.png")) File.Delete(file);
 
-        var (code, log) = ProgramRun.Run("--data", Path.Combine(dataFolder, "run"), "--frames", FRAMES.ToString(CultureInfo.InvariantCulture), "--input", script, "--ui-tree", tree);
+        var (code, log) = ProgramRun.Run("--data", Path.Combine(dataFolder, "run"), "--input", script, "--ui-tree", tree);
 
         Assert.True(code == 0, $"exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
         Assert.DoesNotContain("no tappable world object of that name is on screen", log);

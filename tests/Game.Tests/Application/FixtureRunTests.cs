@@ -29,10 +29,10 @@ public sealed class FixtureRunTests : AppTest
         town["battleUnits"]!["trooper"] = 8;
         File.WriteAllText(Path.Combine(prepared, "town.json"), town.ToString());
         var (script, tree) = (Path.Combine(dataFolder, "units.txt"), Path.Combine(dataFolder, "units.json"));
-        // The HUD's units button, top of the left column.
-        File.WriteAllText(script, "200 click 55 180\n");
+        // The HUD's units button, top of the left column, once the town is at rest.
+        File.WriteAllText(script, "wait idle\n+0 click 55 180\nwait page RecruitUnitsPage\nwait idle\n");
 
-        var (code, log) = ProgramRun.Run(["--headless", "--data", Path.Combine(dataFolder, "run"), "--frames", "240", "--fixture", prepared, "--input", script, "--ui-tree", tree]);
+        var (code, log) = ProgramRun.Run(["--headless", "--data", Path.Combine(dataFolder, "run"), "--fixture", prepared, "--input", script, "--ui-tree", tree]);
 
         Assert.True(code == 0, $"exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
         var ui = JsonConvert.DeserializeObject<UiTree>(File.ReadAllText(tree))!;

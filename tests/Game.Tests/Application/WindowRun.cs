@@ -18,8 +18,8 @@ namespace Frontier.Game.Tests.Application;
 /// <summary>The real client booted in a real window under the test display, and the checks made on its screenshots.</summary>
 static class WindowRun
 {
-    /// <summary>Where the screenshots stay after the run, for a person to look at.</summary>
-    public static readonly string ScreenshotFolder = Path.Combine(Path.GetTempPath(), "frontier-window-tests");
+    /// <summary>Where the screenshots stay after the run, for a person to look at; one per test process, so runs side by side never delete each other's pictures.</summary>
+    public static readonly string ScreenshotFolder = Path.Combine(Path.GetTempPath(), "frontier-window-tests", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>Boots the client in a window of the given size and runs the test in it; false, with a line, when no window opens.</summary>
     public static bool InWindow(ITestOutputHelper output, string dataFolder, Action<WindowHost, RunningClient> run, int width = 1280, int height = 720)

@@ -63,7 +63,7 @@ public sealed class BattleStartWindowTests(ITestOutputHelper output) : AppTest
                     50 click {submit.X:0} {submit.Y:0}
                     90 screenshot {placedShot}
                     """));
-                host.Run(92, null, new InputScriptPlayer(script, input, name => WorldTappable.TapPoint(name)));
+                host.Run(92, null, new InputScriptPlayer(script, input, (_, name) => WorldTappable.TapPoint(name)));
 
                 var placed = field.GetBattleUnitByPosition(screen.attackerPositions[1]);
                 Assert.NotNull(placed);

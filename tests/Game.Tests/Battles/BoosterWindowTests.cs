@@ -61,7 +61,7 @@ public sealed class BoosterWindowTests(ITestOutputHelper output) : AppTest
                     200 click {off.X:0} {off.Y:0}
                     240 screenshot {pageShot}
                     """));
-                host.Run(242, null, new InputScriptPlayer(script, input, name => WorldTappable.TapPoint(name)));
+                host.Run(242, null, new InputScriptPlayer(script, input, (_, name) => WorldTappable.TapPoint(name)));
 
                 Assert.True(power.active);
                 Assert.False(health.active);

@@ -30,10 +30,10 @@ public sealed class ChallengeInputRunTests : AppTest
         File.WriteAllText(Path.Combine(prepared, "user.json"), user.ToString());
         var (script, tree) = (Path.Combine(dataFolder, "ladder.txt"), Path.Combine(dataFolder, "tree.json"));
         // The HUD's map button; the challenge region (number 25) once the map shows; the picture once the ranking came.
-        File.WriteAllText(script, string.Join("\n", ["200 click 1214 658", "300 click world:25", "420 screenshot " + Shot]));
+        File.WriteAllText(script, string.Join("\n", ["wait idle", "+0 click 1214 658", "wait idle", "+0 click world:25", "wait page Challenge", "wait idle", "+0 screenshot " + Shot]));
         File.Delete(Shot);
 
-        var (code, log) = ProgramRun.Run("--data", Path.Combine(dataFolder, "run"), "--frames", "440", "--fixture", prepared, "--input", script, "--ui-tree", tree);
+        var (code, log) = ProgramRun.Run("--data", Path.Combine(dataFolder, "run"), "--fixture", prepared, "--input", script, "--ui-tree", tree);
 
         Assert.True(code == 0, $"exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
         Assert.DoesNotContain("no tappable world object of that name is on screen", log);

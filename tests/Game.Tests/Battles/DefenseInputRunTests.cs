@@ -11,7 +11,6 @@ namespace Frontier.Game.Tests.Battles;
 /// <remarks>The taps are placed by a first run's tree at 1280x720; the pictures stay in <see cref="WindowRun.ScreenshotFolder"/> for a person to look at.</remarks>
 public sealed class DefenseInputRunTests : AppTest
 {
-    const int FRAMES = 680;
 
     static string Shot(string name) => Path.Combine(ScreenshotFolder, "defense-input-" + name + ".png");
 
@@ -20,19 +19,24 @@ public sealed class DefenseInputRunTests : AppTest
     {
         Directory.CreateDirectory(ScreenshotFolder);
         var (script, tree) = (Path.Combine(dataFolder, "defense.txt"), Path.Combine(dataFolder, "tree.json"));
-        // The daily reward's close button twice (the second a tap on the sky once the page is gone); the HUD's defense
-        // button; the new town's troopers' marker, the second.
+        // The daily reward's close button; the HUD's defense button; the new town's troopers' marker, the second; each
+        // once the screen is at rest.
         File.WriteAllText(script, string.Join("\n", [
-            "200 click 1204 68",
-            "300 click 1204 68",
-            "360 click 56 271",
-            "560 screenshot " + Shot("setup"),
-            "580 click world:defense2",
-            "640 screenshot " + Shot("page"),
+            "wait page DailyRewardPage",
+            "wait idle",
+            "+0 click 1204 68",
+            "wait idle",
+            "+0 click 56 271",
+            "wait idle",
+            "+0 screenshot " + Shot("setup"),
+            "+1 click world:defense2",
+            "wait page BattleDefenseUnitPage",
+            "wait idle",
+            "+0 screenshot " + Shot("page"),
         ]));
         foreach (var file in Directory.GetFiles(ScreenshotFolder, "defense-input-*.png")) File.Delete(file);
 
-        var (code, log) = ProgramRun.Run("--data", Path.Combine(dataFolder, "run"), "--frames", FRAMES.ToString(CultureInfo.InvariantCulture), "--input", script, "--ui-tree", tree);
+        var (code, log) = ProgramRun.Run("--data", Path.Combine(dataFolder, "run"), "--input", script, "--ui-tree", tree);
 
         Assert.True(code == 0, $"exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
         Assert.DoesNotContain("no tappable world object of that name is on screen", log);

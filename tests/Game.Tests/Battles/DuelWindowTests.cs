@@ -28,17 +28,23 @@ public sealed class DuelWindowTests(ITestOutputHelper output) : AppTest
     {
         Directory.CreateDirectory(ScreenshotFolder);
         var (script, tree) = (Path.Combine(dataFolder, "duel.txt"), Path.Combine(dataFolder, "tree.json"));
-        // The daily reward's close button twice, the HUD's duel button, the duel hint's continue button, the picture.
+        // The daily reward's close button, the HUD's duel button, the duel hint's continue button, the picture, each once
+        // the screen is at rest.
         File.WriteAllText(script, string.Join("\n", [
-            "200 click 1204 68",
-            "300 click 1204 68",
-            "400 click 932 664",
-            "480 click 640 492",
-            "560 screenshot " + Shot("page"),
+            "wait page DailyRewardPage",
+            "wait idle",
+            "+0 click 1204 68",
+            "wait idle",
+            "+0 click 932 664",
+            "wait idle",
+            "+0 click 640 492",
+            "wait page PvPDetailsPage",
+            "wait idle",
+            "+0 screenshot " + Shot("page"),
         ]));
         File.Delete(Shot("page"));
 
-        var (code, log) = ProgramRun.Run("--data", Path.Combine(dataFolder, "run"), "--frames", 570.ToString(CultureInfo.InvariantCulture), "--input", script, "--ui-tree", tree);
+        var (code, log) = ProgramRun.Run("--data", Path.Combine(dataFolder, "run"), "--input", script, "--ui-tree", tree);
 
         Assert.True(code == 0, $"exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
         var ui = JsonConvert.DeserializeObject<UiTree>(File.ReadAllText(tree))!;

@@ -57,18 +57,22 @@ public sealed class ReportsInputRunTests : AppTest
         var (script, tree) = (Path.Combine(dataFolder, "reports.txt"), Path.Combine(dataFolder, "tree.json"));
         // The HUD's menu button; the menu's battle reports entry; the revenge tab; the group war tab.
         File.WriteAllText(script, string.Join("\n", [
-            "300 click 1112 664",
-            "360 screenshot " + Shot("menu"),
-            "380 click 284 160",
-            "460 screenshot " + Shot("reports"),
-            "480 click 640 152",
-            "560 screenshot " + Shot("revenge"),
-            "580 click 1027 152",
-            "660 screenshot " + Shot("groupwar"),
+            "wait idle",
+            "+0 click 1112 664",
+            "wait idle",
+            "+0 screenshot " + Shot("menu"),
+            "+1 click 284 160",
+            "wait idle",
+            "+0 screenshot " + Shot("reports"),
+            "+1 click 640 152",
+            "wait idle",
+            "+0 screenshot " + Shot("revenge"),
+            "+1 click 1027 152",
+            "wait idle",
+            "+0 screenshot " + Shot("groupwar"),
         ]));
 
-        var (code, log) = await Task.Run(() => ProgramRun.Run("--server", server.BaseUrl.ToString(), "--data", Path.Combine(dataFolder, "run"),
-            "--frames", "680", "--input", script, "--ui-tree", tree));
+        var (code, log) = await Task.Run(() => ProgramRun.Run("--server", server.BaseUrl.ToString(), "--data", Path.Combine(dataFolder, "run"), "--input", script, "--ui-tree", tree));
 
         Assert.True(code == 0, $"exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
         var ui = JsonConvert.DeserializeObject<UiTree>(File.ReadAllText(tree))!;

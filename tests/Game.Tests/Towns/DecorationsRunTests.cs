@@ -17,25 +17,34 @@ public sealed class DecorationsRunTests : AppTest
     void Run(bool headless)
     {
         var (script, tree, shots) = (Path.Combine(dataFolder, "visit.txt"), Path.Combine(dataFolder, "tree.json"), Path.Combine(dataFolder, "shots"));
-        // The daily reward page's close button twice (as in every new world), the HUD's build button, the decorations tab,
-        // the statue's visitors button and the first visitor's row, each placed by a first run's tree at 1280x720.
+        // The daily reward page's close button (as in every new world), the HUD's build button, the decorations tab,
+        // the statue's visitors button and the first visitor's row, each placed by a first run's tree at 1280x720 and
+        // clicked once the screen is at rest.
         File.WriteAllText(script, $"""
-            200 click 1204 68
-            300 click 1204 68
-            330 click 56 652
-            380 click 1003 238
-            395 screenshot {Path.Combine(shots, "decorations.png")}
-            400 click 424 393
-            460 screenshot {Path.Combine(shots, "visitors.png")}
-            470 click 640 200
-            580 screenshot {Path.Combine(shots, "visit.png")}
+            wait page DailyRewardPage
+            wait idle
+            +0 click 1204 68
+            wait idle
+            +0 click 56 652
+            wait idle
+            +0 click 1003 238
+            wait idle
+            +0 screenshot {Path.Combine(shots, "decorations.png")}
+            +1 click 424 393
+            wait page VisitorsPage
+            wait idle
+            +0 screenshot {Path.Combine(shots, "visitors.png")}
+            +1 click 640 200
+            wait element ExitTown
+            wait idle
+            +0 screenshot {Path.Combine(shots, "visit.png")}
             """);
 
-        string[] args = ["--data", Path.Combine(dataFolder, "run"), "--frames", "600", "--input", script, "--ui-tree", tree];
+        string[] args = ["--data", Path.Combine(dataFolder, "run"), "--input", script, "--ui-tree", tree];
         var (code, log) = ProgramRun.Run(headless ? ["--headless", .. args] : args);
 
         Assert.True(code == 0, $"exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
-        if (headless) Assert.Contains("screenshot: headless, so there is no picture (frame = 580", log);
+        if (headless) Assert.Contains("screenshot: headless, so there is no picture", log);
         else
             foreach (var shot in new[] { "decorations.png", "visitors.png", "visit.png" })
                 Assert.True(new FileInfo(Path.Combine(shots, shot)).Length > 10_000, shot + " was not saved");

@@ -23,10 +23,10 @@ public sealed class TownBuildingsRunTests(ITestOutputHelper output) : AppTest
     {
         var script = Path.Combine(dataFolder, "script.txt");
         var tree = Path.Combine(dataFolder, "tree.json");
-        // A new world opens on its daily reward page (late on a busy machine: its close button twice, the second a tap
-        // on the town's sky otherwise), then the town hall wherever it stands.
-        File.WriteAllText(script, "200 click 1204 68\n300 click 1204 68\n400 click world:main\n");
-        var (code, log) = ProgramRun.Run(["--headless", "--data", Path.Combine(dataFolder, "run"), "--frames", "420", "--input", script, "--ui-tree", tree]);
+        // A new world opens on its daily reward page: its close button once the page is at rest, then the town hall wherever
+        // it stands, and the tree once its menu shows.
+        File.WriteAllText(script, "wait page DailyRewardPage\nwait idle\n+0 click 1204 68\nwait idle\n+0 click world:main\nwait element Info\nwait idle\n");
+        var (code, log) = ProgramRun.Run(["--headless", "--data", Path.Combine(dataFolder, "run"), "--input", script, "--ui-tree", tree]);
         Assert.True(code == 0, $"exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
 
         Assert.DoesNotContain("no tappable world object of that name is on screen", log);

@@ -17,26 +17,32 @@ public sealed class UpgradeRunTests : AppTest
     void Run(bool headless)
     {
         var (script, tree, shots) = (Path.Combine(dataFolder, "upgrade.txt"), Path.Combine(dataFolder, "tree.json"), Path.Combine(dataFolder, "shots"));
-        // A new world opens on its daily reward page, late on a busy machine: its close button twice (the second a tap on
-        // the town's sky once the page is gone). Then the tailor, its menu's info button and the upgrade page's button,
-        // each placed by a first run's tree at 1280x720.
+        // A new world opens on its daily reward page: its close button once the page is at rest. Then the tailor, its
+        // menu's info button and the upgrade page's button, each placed by a first run's tree at 1280x720.
         File.WriteAllText(script, $"""
-            200 click 1204 68
-            300 click 1204 68
-            400 click world:tailor
-            430 screenshot {Path.Combine(shots, "menu.png")}
-            440 click 430 318
-            520 screenshot {Path.Combine(shots, "page.png")}
-            540 click 836 618
-            640 screenshot {Path.Combine(shots, "upgrading.png")}
+            wait page DailyRewardPage
+            wait idle
+            +0 click 1204 68
+            wait idle
+            +0 click world:tailor
+            wait element Info
+            wait idle
+            +0 screenshot {Path.Combine(shots, "menu.png")}
+            +1 click 430 318
+            wait page BuildingUpgradePage
+            wait idle
+            +0 screenshot {Path.Combine(shots, "page.png")}
+            +1 click 836 618
+            wait idle
+            +0 screenshot {Path.Combine(shots, "upgrading.png")}
             """);
 
-        string[] args = ["--data", Path.Combine(dataFolder, "run"), "--frames", "660", "--input", script, "--ui-tree", tree];
+        string[] args = ["--data", Path.Combine(dataFolder, "run"), "--input", script, "--ui-tree", tree];
         var (code, log) = ProgramRun.Run(headless ? ["--headless", .. args] : args);
 
         Assert.True(code == 0, $"exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
         Assert.DoesNotContain("no tappable world object of that name is on screen", log);
-        if (headless) Assert.Contains("screenshot: headless, so there is no picture (frame = 640", log);
+        if (headless) Assert.Contains("screenshot: headless, so there is no picture", log);
         else
             foreach (var shot in new[] { "menu.png", "page.png", "upgrading.png" })
                 Assert.True(new FileInfo(Path.Combine(shots, shot)).Length > 10_000, shot + " was not saved");

@@ -39,6 +39,9 @@ public sealed class UiAnimator : Component
     /// <summary>True while a state runs: a looping state always, another one until its end.</summary>
     public bool IsPlaying => _current != null && (_current.Loop || !_ended);
 
+    /// <summary>True while a state that does not loop runs: the animation ends by itself.</summary>
+    public bool IsPlayingOnce => _current is { Loop: false } && !_ended;
+
     /// <summary>Raised once when a state that does not loop reaches its end, with the state's name.</summary>
     public UiEvent<string> OnStateEnded { get; private set; } = new();
 
