@@ -177,6 +177,7 @@ public sealed class App : Component
     protected override void Awake()
     {
         _instance = this;
+        NetUi.Use(new AppNetHost());
         ModelEnvironment.serverNow = () => ServerNow;
         ModelEnvironment.appVersion = APP_VERSION;
         ModelEnvironment.routineHost = this;

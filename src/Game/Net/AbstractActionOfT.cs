@@ -167,7 +167,7 @@ public abstract class AbstractAction<T> : AbstractAction, RequestAction<T> where
     protected virtual void OnEnding() { }
 
     /// <summary>Shows an error of this call to the player.</summary>
-    protected virtual void ShowError(string message) => NetUi.showError(message);
+    protected virtual void ShowError(string message) => NetUi.host.ShowError(message);
 
     void StartEnding()
     {

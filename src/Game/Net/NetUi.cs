@@ -1,31 +1,42 @@
-using Frontier.Application;
 using Frontier.Engine.Core;
+using Frontier.Engine.Promises;
 using Frontier.Model;
-using Frontier.Ui;
-using Frontier.Ui.Hud;
-using Frontier.Ui.Pages;
 
 namespace Frontier.Net;
 
-/// <summary>What the server link shows the player: error dialogs, texts of the text table and the two blocking screens.</summary>
-/// <remarks>Kept in one replaceable place so call objects and the dispatch can be tested without a boot scene.</remarks>
-internal static class NetUi
+/// <summary>The link's one way to the application: the host it was handed at start, and the texts of the text table.</summary>
+/// <remarks>Before a host is handed in (a tool, a test without the app) a detached one logs what would show and holds a timer nobody advances.</remarks>
+public static class NetUi
 {
-    public static Action<string> showError = DefaultShowError;
-    public static Action showUpdateScreen = () => App.instance.ShowUpdateScreen();
-    public static Action showBlockedScreen = () => App.instance.ShowBlockedScreen();
+    static INetHost _host = new DetachedHost();
+
+    /// <summary>The host the application handed in.</summary>
+    public static INetHost host => _host;
+
+    /// <summary>Hands the link its host; the application calls it at start, tests with a recording one.</summary>
+    public static void Use(INetHost host) => _host = host ?? throw new ArgumentNullException(nameof(host));
 
     /// <summary>A text of the held text table, or "#" + key when there is none yet.</summary>
     public static string Text(string key) => Models.i18n?.Get(key) ?? "#" + key;
 
-    static void DefaultShowError(string message) => Dialog.Error(message);
-
     static NetUi() => StaticState.Register(typeof(NetUi), Reset);
 
-    public static void Reset()
+    public static void Reset() => _host = new DetachedHost();
+
+    /// <summary>The host of a link no application took in: it logs instead of showing.</summary>
+    sealed class DetachedHost : INetHost
     {
-        showError = DefaultShowError;
-        showUpdateScreen = () => App.instance.ShowUpdateScreen();
-        showBlockedScreen = () => App.instance.ShowBlockedScreen();
+        readonly PromiseTimer _timer = new();
+
+        public void ShowError(string message) => EngineLog.Error("link error with no app to show it: " + message);
+        public void ShowUpdateScreen() => EngineLog.Warning("the server asks for an update; no app shows it");
+        public void ShowBlockedScreen() => EngineLog.Warning("the account is blocked; no app shows it");
+        public void ShowEventFeedback() { }
+        public IPromiseTimer PromiseTimer => _timer;
+        public void InvokeLater(Action action) => Runtime.CurrentOrNull?.MainThread.Enqueue(action);
+        public Request Request => throw new InvalidOperationException("no app handed the link its request gate");
+        public TimeSpan ServerTimeDelta { get; set; }
+        public string PlatformName => "";
+        public string AccountToken => "";
     }
 }

@@ -1,4 +1,3 @@
-using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Model;
 
@@ -28,9 +27,9 @@ public sealed class NetworkStatus : Component
         SocketConnection.OnCancelRequest += OnSettledRequest;
         SocketConnection.OnEndRequest += OnSettledRequest;
         _subscribed = true;
-        App.promiseTimer.WaitFor(START_UP_WAIT).Then(() =>
+        NetUi.host.PromiseTimer.WaitFor(START_UP_WAIT).Then(() =>
         {
-            if (!IsDestroyed) _timer = TimerController.RegisterUpTimer(App.ServerNow, _ => Tick());
+            if (!IsDestroyed) _timer = TimerController.RegisterUpTimer(ModelEnvironment.ServerNow, _ => Tick());
         });
     }
 
@@ -87,7 +86,7 @@ public sealed class NetworkStatus : Component
         }
         noConnection?.SetActive(!fine);
         if (_timeoutTicks > 0) _timeoutTicks--;
-        if (_noConnectionSeconds == NO_CONNECTION_DIALOG_SECONDS) NetUi.showError(NetUi.Text("connection.dead"));
+        if (_noConnectionSeconds == NO_CONNECTION_DIALOG_SECONDS) NetUi.host.ShowError(NetUi.Text("connection.dead"));
     }
 
     static bool IsShown(Node? marker) => marker != null && marker.ActiveSelf;

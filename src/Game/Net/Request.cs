@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Platform;
 using Frontier.Model;
@@ -33,8 +32,7 @@ public sealed class Request : Component
     readonly List<WaitForNetworkDelegate> _networkActionQueue = new();
 
     /// <summary>The gate of the boot scene.</summary>
-    public static Request Current =>
-        App.instance.request as Request ?? throw new InvalidOperationException("the boot scene has no request gate (App.request = " + App.instance.request + ")");
+    public static Request Current => NetUi.host.Request;
 
     internal int HeldCount => _networkActionQueue.Count;
 
@@ -88,7 +86,7 @@ public sealed class Request : Component
             }
             var clientIn = ModelEnvironment.clock.GetUtcNow().UtcDateTime;
             if (answer.GetServerIn() is { } serverIn && answer.GetServerOut() is { } serverOut)
-                App.serverTimeDelta = ServerTimeDelta(clientOut, clientIn, serverIn, serverOut);
+                NetUi.host.ServerTimeDelta = ServerTimeDelta(clientOut, clientIn, serverIn, serverOut);
             EngineLog.Info("request '" + call.GetType().FullName + "' took "
                 + (clientIn - clientOut).TotalMilliseconds.ToString("#,0", CultureInfo.InvariantCulture) + " ms");
 
@@ -105,11 +103,11 @@ public sealed class Request : Component
                 case Response.StatusCode.ERROR:
                 case Response.StatusCode.ERROR_FEEDBACK: call.OnError(response); break;
                 case Response.StatusCode.ERROR_UPDATE:
-                    NetUi.showUpdateScreen();
+                    NetUi.host.ShowUpdateScreen();
                     call.OnEnd();
                     break;
                 case Response.StatusCode.ERROR_BLOCKED:
-                    NetUi.showBlockedScreen();
+                    NetUi.host.ShowBlockedScreen();
                     call.OnEnd();
                     break;
                 default:

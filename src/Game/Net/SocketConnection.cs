@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using Frontier.Application;
 using Frontier.Engine.Core;
+using Frontier.Engine.Platform;
 using Frontier.Engine.Promises;
 using Frontier.Model;
 using Frontier.Model.Types;
@@ -63,10 +63,10 @@ public sealed partial class SocketConnection
     {
         ChangeEventSource<Constants>.Changed += OnConstantsChanged;
         _manager = transportFactory(baseUrl);
-        _manager.Connected += socketId => App.InvokeLater(() => OnConnect(socketId));
-        _manager.Disconnected += reason => App.InvokeLater(() => OnDisconnect(reason));
+        _manager.Connected += socketId => NetUi.host.InvokeLater(() => OnConnect(socketId));
+        _manager.Disconnected += reason => NetUi.host.InvokeLater(() => OnDisconnect(reason));
         _manager.EventReceived += OnTransportEvent;
-        _manager.PacketDropped += line => App.InvokeLater(() => EngineLog.Error(line));
+        _manager.PacketDropped += line => NetUi.host.InvokeLater(() => EngineLog.Error(line));
         _cache = cacheFactory();
         ChangeEventSource<User>.Changed += OnUserChanged;
         Settings.CHAT_GLOBAL.Changed += ApplyChatSetting;
@@ -186,7 +186,7 @@ public sealed partial class SocketConnection
             _initAppRetrySeconds = _initAppRetrySeconds <= 0 ? INIT_APP_RETRY_FIRST_SECONDS : Math.Min(_initAppRetrySeconds * 2, INIT_APP_RETRY_MAX_SECONDS);
             var delay = _initAppRetrySeconds;
             EngineLog.Warning("initApp not answered OK; sending it again in " + delay.ToString(CultureInfo.InvariantCulture) + " s");
-            App.promiseTimer.WaitFor(delay).Then(() =>
+            NetUi.host.PromiseTimer.WaitFor(delay).Then(() =>
             {
                 if (IsCurrentConnect(generation) && !_initAppCompleted) SendInitApp(socketId, generation, initApp.errorShown ?? errorShown);
             });
@@ -239,11 +239,11 @@ public sealed partial class SocketConnection
     {
         if (!_open) return;
         Emit(eventName, "chat-global");
-        Emit(eventName, "chat-" + App.Culture.TwoLetterISOLanguageName);
+        Emit(eventName, "chat-" + ModelEnvironment.Language);
     }
 
     void Emit(string eventName, string argument) =>
-        _manager.Emit(eventName, argument, e => App.InvokeLater(() => EngineLog.Warning("emitting " + eventName + " failed - " + e.Message)));
+        _manager.Emit(eventName, argument, e => NetUi.host.InvokeLater(() => EngineLog.Warning("emitting " + eventName + " failed - " + e.Message)));
 
     void Send<T>(RequestAction<T> call, Action<HttpSocketResponse> responseDelegate) where T : AResult
     {
@@ -288,7 +288,7 @@ public sealed partial class SocketConnection
             httpError = call.OnHttpError,
             cacheEpoch = _cacheEpoch,
         };
-        var timer = App.promiseTimer;
+        var timer = NetUi.host.PromiseTimer;
         var slowWait = timer.WaitFor(requestSlowSeconds);
         var timeoutWait = timer.WaitFor(requestTimeoutSeconds);
         Promise.Race(slowWait, info.cancelPromise, info.endPromise).Then(() =>
@@ -336,16 +336,16 @@ public sealed partial class SocketConnection
                 catch (Exception e)
                 {
                     var length = argument.ValueKind == JsonValueKind.Undefined ? 0 : argument.GetRawText().Length;
-                    App.InvokeLater(() => EngineLog.Error("packetPayload of httpResponse (" + length + " chars) dropped - " + e.GetType().Name + ": " + e.Message));
+                    NetUi.host.InvokeLater(() => EngineLog.Error("packetPayload of httpResponse (" + length + " chars) dropped - " + e.GetType().Name + ": " + e.Message));
                     return;
                 }
                 // The entry file keeps the payload as it came; only answers the cache would keep need the text.
                 var answerText = AnswerCacheHeaders.IsCacheable(answer.statusCode, answer.headers, answer.response is { Length: > 0 }) ? argument.GetRawText() : null;
-                App.InvokeLater(() => OnHttpResponse(answer, answerText));
+                NetUi.host.InvokeLater(() => OnHttpResponse(answer, answerText));
                 break;
             case "serverEvents":
                 var payload = argument.ValueKind == JsonValueKind.Undefined ? "" : argument.GetRawText();
-                App.InvokeLater(() => OnServerEvents(payload));
+                NetUi.host.InvokeLater(() => OnServerEvents(payload));
                 break;
         }
     }
@@ -393,6 +393,6 @@ public sealed partial class SocketConnection
     }
 
     static InitApp DefaultInitApp(string socketId) =>
-        new("", "", 0, "", new Dictionary<string, string>(), "", App.Culture.TwoLetterISOLanguageName, App.APP_VERSION, socketId,
+        new("", "", 0, "", new Dictionary<string, string>(), "", ModelEnvironment.Language, AppInfo.Version, socketId,
             Chat.GetMaxMessageID(Chat.Channel.lang), Chat.GetMaxMessageID(Chat.Channel.global), Chat.GetMaxMessageID(Chat.Channel.group));
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Model;
+using Frontier.Net;
 using Frontier.Net.Json;
 
 namespace Frontier.Game.Tests.Model;
@@ -24,6 +26,8 @@ public abstract class ModelTest : IDisposable
     protected ModelTest()
     {
         StaticState.ResetAll();
+        // Tests that run calls without booting the app still run them under the app's link host.
+        NetUi.Use(new AppNetHost());
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         ModelEnvironment.serverNow = () => serverNow;
         FileSerializer.SetDataFolder(dataFolder);

@@ -16,9 +16,7 @@ public abstract class NetTest : ModelTest
 
     protected NetTest()
     {
-        NetUi.showError = dialogs.Add;
-        NetUi.showUpdateScreen = () => screens.Add("update");
-        NetUi.showBlockedScreen = () => screens.Add("blocked");
+        NetUi.Use(new RecordingNetHost(dialogs.Add, () => screens.Add("update"), () => screens.Add("blocked")));
         AbstractAction.OnEndAction += () => endActions++;
     }
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Frontier.Application;
 using Frontier.Engine.Core;
+using Frontier.Engine.Platform;
 using Frontier.Model;
 using Frontier.Net.Json;
 using HttpSocketResponse = Frontier.Net.SocketConnection.HttpSocketResponse;
@@ -46,7 +46,7 @@ public sealed class SocketHttpDiskCache : SocketHttpCacheInterface
 
     /// <summary>The disk cache for the program's data folder and version, or the cache that keeps nothing when it can't be created (logged).</summary>
     public static SocketHttpCacheInterface GetCacheService() =>
-        GetCacheService(PersistentDataFolder(), App.APP_VERSION, ModelEnvironment.clock);
+        GetCacheService(PersistentDataFolder(), AppInfo.Version, ModelEnvironment.clock);
 
     /// <summary>The disk cache in the given data folder, or the cache that keeps nothing when it can't be created (logged).</summary>
     public static SocketHttpCacheInterface GetCacheService(string dataFolder, string appVersion, TimeProvider clock)

@@ -13,7 +13,7 @@ public static class ServerEventStore
     static bool _heldBack;
 
     /// <summary>Called once after a firing that found events, so the pop-ups queued by the handlers start showing.</summary>
-    public static Action showFeedback { get; set; } = Ui.Feedbacks.Feedback.Show;
+    public static Action showFeedback { get; set; } = ShowEventFeedback;
 
     public static int Count => _eventQueue.Count;
 
@@ -55,6 +55,8 @@ public static class ServerEventStore
     {
         _eventQueue.Clear();
         _heldBack = false;
-        showFeedback = Ui.Feedbacks.Feedback.Show;
+        showFeedback = ShowEventFeedback;
     }
+
+    static void ShowEventFeedback() => NetUi.host.ShowEventFeedback();
 }

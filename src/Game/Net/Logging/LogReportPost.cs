@@ -1,6 +1,6 @@
 using System.Net;
-using Frontier.Application;
 using Frontier.Engine.Core;
+using Frontier.Engine.Platform;
 using Frontier.Model;
 using Newtonsoft.Json;
 
@@ -27,12 +27,11 @@ public static class LogReportPost
     /// <summary>The four form fields, "logs" as a JSON array of the messages, oldest first.</summary>
     public static IReadOnlyList<KeyValuePair<string, string>> Form(IReadOnlyList<Logging.LogMessage> batch)
     {
-        var identifier = App.HasInstance ? App.instance.deviceIdentifier : null;
         return
         [
-            new("platform", PlatformIdentity.name),
-            new("version", App.APP_VERSION),
-            new("token", identifier?.GetToken() ?? ""),
+            new("platform", NetUi.host.PlatformName),
+            new("version", AppInfo.Version),
+            new("token", NetUi.host.AccountToken),
             new("logs", LogsJson(batch)),
         ];
     }

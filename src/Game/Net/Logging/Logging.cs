@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Diagnostics;
-using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Engine.Promises;
 using Frontier.Model;
@@ -96,7 +95,7 @@ public sealed class Logging : Component
     {
         lock (syncLock)
         {
-            var record = new LogMessage(App.ServerNow, condition ?? "", logType == LogType.Log ? "" : stacktrace ?? "", logType);
+            var record = new LogMessage(ModelEnvironment.ServerNow, condition ?? "", logType == LogType.Log ? "" : stacktrace ?? "", logType);
             if (Models.con == null || Models.user == null)
             {
                 _bootstrapLogMessages.AddLast(record);

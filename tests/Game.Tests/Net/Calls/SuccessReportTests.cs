@@ -79,7 +79,7 @@ public sealed class SuccessReportTests : CallTest
     [Fact]
     public void A_failed_call_reports_nothing()
     {
-        Frontier.Net.NetUi.showError = _ => { };
+        Frontier.Net.NetUi.Use(new RecordingNetHost(_ => { }));
         new BuyBoosterItem(new ActionButton(), "attack", 3).OnError(new Response<DefaultResult> { statusCode = Response.StatusCode.ERROR_FEEDBACK, msg = "no" });
         Assert.Empty(reports);
     }
