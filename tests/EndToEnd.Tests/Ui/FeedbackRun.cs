@@ -1,4 +1,5 @@
 using Frontier.Application;
+using Frontier.Engine.Core;
 using Frontier.Ui;
 
 namespace Frontier.EndToEnd.Tests.Ui;
@@ -33,8 +34,6 @@ sealed class FeedbackRun : IDisposable
     public void Dispose()
     {
         client.Dispose();
-        Fullscreen.Reset();
-        Window.Reset();
-        UiSound.Reset();
+        StaticState.ResetAll();
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Frontier.Application;
 using Frontier.Battles;
+using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Input;
 using Frontier.Engine.Scene3D;
@@ -11,7 +12,6 @@ using Frontier.Model.Profiles;
 using Frontier.Net;
 using Frontier.Ui;
 using Xunit.Abstractions;
-
 using static Frontier.Game.Tests.AppRoot.WindowRun;
 
 namespace Frontier.Game.Tests.Battles;
@@ -69,12 +69,7 @@ public sealed class BattleStartWindowTests(ITestOutputHelper output) : AppTest
         }
         finally
         {
-            SocketConnection.Reset();
-            Request.Reset();
-            NetUi.Reset();
-            Frontier.Engine.Text.FontLibrary.Reset();
-            Frontier.Engine.Sprites.SpriteRegistry.Reset();
-            EventSystem.Reset();
+            StaticState.ResetAll();
         }
         output.WriteLine("screenshots in " + ScreenshotFolder);
 

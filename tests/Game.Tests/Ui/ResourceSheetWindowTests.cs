@@ -1,4 +1,5 @@
 using System.Numerics;
+using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Sprites;
 using Frontier.Engine.Text;
@@ -14,7 +15,6 @@ using Image = Frontier.Engine.UI.Image;
 namespace Frontier.Game.Tests.Ui;
 
 /// <summary>Contact sheets of every shared picture set, drawn in a window at icon size, for a person to look at.</summary>
-[Collection(ModelStateCollection.Name)]
 public sealed class ResourceSheetWindowTests(ITestOutputHelper output)
 {
     static readonly string ScreenshotFolder = Path.Combine(Path.GetTempPath(), "frontier-window-tests");
@@ -79,10 +79,7 @@ public sealed class ResourceSheetWindowTests(ITestOutputHelper output)
         }
         finally
         {
-            ResourceHolder.Reset();
-            FontLibrary.Reset();
-            SpriteRegistry.Reset();
-            EventSystem.Reset();
+            StaticState.ResetAll();
         }
 
         output.WriteLine("sheets: " + string.Join(", ", shots));
