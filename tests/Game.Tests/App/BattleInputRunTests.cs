@@ -12,7 +12,7 @@ namespace Frontier.Game.Tests.AppRoot;
 /// after the start button, so its pictures are a burst over turn 0 (flashes, tracers, smoke, pop-ups) and another over
 /// the own troopers' fall; the pictures stay in <see cref="WindowRun.ScreenshotFolder"/> for a person to look at.
 /// </remarks>
-public sealed class BattleInputRunTests : AppTest
+public sealed class BattleInputRunTests : ProcessRunTest
 {
     const int FRAMES = 1600;
 

@@ -7,7 +7,6 @@ using Frontier.Engine.Core;
 namespace Frontier.Game.Tests.AppRoot;
 
 /// <summary>Every type of the engine and the game that holds static state registers its reset, so no test inherits another's leftovers.</summary>
-[Collection(AppStateCollection.Name)]
 public sealed class StaticResetCoverageTests
 {
     // Statics that hold no state a test could leave behind, each with its reason.

@@ -3,7 +3,6 @@ using Frontier.Engine.UI;
 
 namespace Frontier.Engine.Tests.UI.Widgets;
 
-[Collection(UiStateCollection.Name)]
 public sealed class ScrollRectTests : IDisposable
 {
     readonly UiTestBed _bed = new();
