@@ -12,20 +12,54 @@ public static class AudioSystem
     /// <summary>How many fire-and-forget sounds may play at once; the oldest gives way to a new one.</summary>
     public const int MaxOneShots = 24;
 
-    static IAudioBackend _backend = NullAudioBackend.Instance;
-    static readonly float[] ChannelDb = new float[3];
-    static readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
-    static readonly List<Playback> Active = new();
-    static readonly HashSet<Playback> ActiveSet = new();
-    static readonly List<Playback> OneShots = new();
-    static readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
-    static readonly AudioFrameHook Hook = new();
-    static Runtime? _hookedRuntime;
-    static bool _muted, _paused, _suspended, _builtInsLoaded;
+    /// <summary>One world's sound: its backend, clips, levels and what plays; closing it stops every sound and the device.</summary>
+    internal sealed class State : IDisposable
+    {
+        public IAudioBackend Backend = NullAudioBackend.Instance;
+        public readonly float[] ChannelDb = new float[3];
+        public readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
+        public readonly List<Playback> Active = new();
+        public readonly HashSet<Playback> ActiveSet = new();
+        public readonly List<Playback> OneShots = new();
+        public readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
+        public readonly AudioFrameHook Hook = new();
+        public bool Hooked, Muted, Paused, Suspended, BuiltInsLoaded;
 
-    public static IAudioBackend Backend => _backend;
+        /// <summary>Stops what plays and closes the backend; on its own fields only, as the world closing it may no longer be the running one.</summary>
+        public void Dispose()
+        {
+            var playing = Active.ToArray();
+            Active.Clear();
+            ActiveSet.Clear();
+            foreach (var p in playing) p.Stop();
+            foreach (var p in playing) p.ReleaseVoice();
+            foreach (var p in OneShots) p.ReleaseVoice();
+            OneShots.Clear();
+            var old = Backend;
+            Backend = NullAudioBackend.Instance;
+            old.Dispose();
+        }
+    }
+
+    // The running world's sound; the frame loop ticks it from the first use on.
+    static State S
+    {
+        get
+        {
+            var runtime = Runtime.Current;
+            var state = runtime.World<State>();
+            if (!state.Hooked)
+            {
+                state.Hooked = true;
+                runtime.AddHook(state.Hook);
+            }
+            return state;
+        }
+    }
+
+    public static IAudioBackend Backend => S.Backend;
     /// <summary>True when a sound device plays what is asked; false means every sound is silent.</summary>
-    public static bool IsAudible => _backend.IsAudible;
+    public static bool IsAudible => S.Backend.IsAudible;
 
     /// <summary>Opens the sound device, or stays silent when there is none.</summary>
     public static void StartDevice() => UseBackend(RaylibAudioBackend.TryOpen() ?? (IAudioBackend)NullAudioBackend.Instance);
@@ -34,49 +68,29 @@ public static class AudioSystem
     public static void UseBackend(IAudioBackend backend)
     {
         ArgumentNullException.ThrowIfNull(backend);
-        if (ReferenceEquals(backend, _backend)) return;
-        var playing = Active.ToArray();
+        var s = S;
+        if (ReferenceEquals(backend, s.Backend)) return;
+        var playing = s.Active.ToArray();
         foreach (var p in playing) p.ReleaseVoice();
-        foreach (var p in OneShots) p.ReleaseVoice();
-        var old = _backend;
-        _backend = backend;
+        foreach (var p in s.OneShots) p.ReleaseVoice();
+        var old = s.Backend;
+        s.Backend = backend;
         old.Dispose();
         foreach (var p in playing) if (p.IsPlaying) p.Play(p.Position);
     }
 
-    /// <summary>Stops every sound and closes the device; the silent backend takes over.</summary>
-    public static void Shutdown()
-    {
-        foreach (var p in Active.ToArray()) p.Stop();
-        foreach (var p in OneShots) p.ReleaseVoice();
-        OneShots.Clear();
-        UseBackend(NullAudioBackend.Instance);
-    }
-
-    static AudioSystem() => StaticState.Register(typeof(AudioSystem), Reset);
-
-    /// <summary>Back to the start state (silent backend, 0 dB, not muted or paused, built-in clips only), for tests.</summary>
-    public static void Reset()
-    {
-        Shutdown();
-        Active.Clear(); ActiveSet.Clear();
-        Array.Clear(ChannelDb);
-        _muted = _paused = _suspended = false;
-        Clips.Clear();
-        _builtInsLoaded = false;
-        ReportedMissing.Clear();
-        _hookedRuntime = null;
-    }
+    /// <summary>Stops every sound and closes the device; the silent backend takes over. The world's end does it too.</summary>
+    public static void Shutdown() => Runtime.CurrentWorld<State>()?.Dispose();
 
     // ---------- volumes ----------
 
     /// <summary>The channel's level in decibels: 0 is full, -80 silent.</summary>
-    public static float GetVolumeDb(AudioChannel channel) => ChannelDb[Index(channel)];
+    public static float GetVolumeDb(AudioChannel channel) => S.ChannelDb[Index(channel)];
 
     public static void SetVolumeDb(AudioChannel channel, float decibels)
     {
         if (float.IsNaN(decibels)) throw new ArgumentOutOfRangeException(nameof(decibels), $"volume is not a number (channel = {channel})");
-        ChannelDb[Index(channel)] = Math.Clamp(decibels, Decibels.Silence, Decibels.Max);
+        S.ChannelDb[Index(channel)] = Math.Clamp(decibels, Decibels.Silence, Decibels.Max);
         RefreshVolumes();
     }
 
@@ -86,27 +100,27 @@ public static class AudioSystem
     /// <summary>Silences everything without changing the channel levels.</summary>
     public static bool Muted
     {
-        get => _muted;
-        set { if (_muted == value) return; _muted = value; RefreshVolumes(); }
+        get => S.Muted;
+        set { var s = S; if (s.Muted == value) return; s.Muted = value; RefreshVolumes(); }
     }
 
     /// <summary>Holds every sound where it is; they go on from there when it is lifted.</summary>
     public static bool Paused
     {
-        get => _paused;
-        set => SetHalt(ref _paused, value);
+        get => S.Paused;
+        set => SetHalt(ref S.Paused, value);
     }
 
     /// <summary>Set by the window host while the window is minimised; apart from <see cref="Paused"/> so the two do not undo each other.</summary>
     public static bool Suspended
     {
-        get => _suspended;
-        set => SetHalt(ref _suspended, value);
+        get => S.Suspended;
+        set => SetHalt(ref S.Suspended, value);
     }
 
-    internal static bool IsHalted => _paused || _suspended;
+    internal static bool IsHalted => S is var s && (s.Paused || s.Suspended);
 
-    internal static float ChannelGain(AudioChannel channel) => _muted ? 0f : Decibels.ToLinear(ChannelDb[Index(channel)]);
+    internal static float ChannelGain(AudioChannel channel) => S is var s && s.Muted ? 0f : Decibels.ToLinear(S.ChannelDb[Index(channel)]);
 
     // ---------- clips ----------
 
@@ -114,25 +128,23 @@ public static class AudioSystem
     public static void RegisterClip(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        EnsureBuiltIns();
-        Clips[clip.Name] = clip;
+        EnsureBuiltIns().Clips[clip.Name] = clip;
     }
 
     public static bool TryGetClip(string name, out AudioClip clip)
     {
-        EnsureBuiltIns();
-        return Clips.TryGetValue(name, out clip!);
+        return EnsureBuiltIns().Clips.TryGetValue(name, out clip!);
     }
 
     /// <summary>The clip of that name; a missing one is logged once and gives null.</summary>
     public static AudioClip? FindClip(string name)
     {
         if (TryGetClip(name, out var clip)) return clip;
-        if (ReportedMissing.Add(name)) EngineLog.Error($"sound not found, it stays silent (name = {name})");
+        if (S.ReportedMissing.Add(name)) EngineLog.Error($"sound not found, it stays silent (name = {name})");
         return null;
     }
 
-    public static IReadOnlyCollection<string> ClipNames { get { EnsureBuiltIns(); return Clips.Keys; } }
+    public static IReadOnlyCollection<string> ClipNames => EnsureBuiltIns().Clips.Keys;
 
     // ---------- playing ----------
 
@@ -141,14 +153,14 @@ public static class AudioSystem
     {
         var clip = FindClip(name);
         if (clip == null) return false;
-        EnsureHooked();
+        var oneShots = S.OneShots;
         Playback? slot = null;
-        foreach (var p in OneShots)
+        foreach (var p in oneShots)
             if (!p.IsPlaying && ReferenceEquals(p.Clip, clip)) { slot = p; break; }
-        if (slot == null && OneShots.Count < MaxOneShots) OneShots.Add(slot = new Playback { Clip = clip });
+        if (slot == null && oneShots.Count < MaxOneShots) oneShots.Add(slot = new Playback { Clip = clip });
         if (slot == null)
         {
-            slot = OneShots.Where(p => !p.IsPlaying).FirstOrDefault() ?? OneShots.MinBy(p => p.StartedAt)!;
+            slot = oneShots.Where(p => !p.IsPlaying).FirstOrDefault() ?? oneShots.MinBy(p => p.StartedAt)!;
             slot.Clip = clip;
         }
         slot.Channel = channel;
@@ -162,52 +174,50 @@ public static class AudioSystem
     /// <summary>Stops what plays on a channel, or everything.</summary>
     public static void StopAll(AudioChannel? channel = null)
     {
-        foreach (var p in Active.ToArray()) if (channel == null || p.Channel == channel) p.Stop();
+        foreach (var p in S.Active.ToArray()) if (channel == null || p.Channel == channel) p.Stop();
     }
 
     /// <summary>How many sounds play now (paused ones included).</summary>
-    public static int PlayingCount => Active.Count;
+    public static int PlayingCount => S.Active.Count;
 
     /// <summary>True while some sound plays this clip, for tests and diagnostics.</summary>
     public static bool IsPlaying(string clipName)
     {
-        foreach (var p in Active) if (p.Clip?.Name == clipName) return true;
+        foreach (var p in S.Active) if (p.Clip?.Name == clipName) return true;
         return false;
     }
 
     /// <summary>Moves every playing sound on by a frame; the frame loop calls it (through its hook) after the updates.</summary>
     public static void Tick(float deltaSeconds)
     {
-        if (!IsHalted)
-            for (var i = Active.Count - 1; i >= 0; i--)
-                if (i < Active.Count) Active[i].Advance(deltaSeconds);
-        _backend.Update();
+        var s = S;
+        var active = s.Active;
+        if (!(s.Paused || s.Suspended))
+            for (var i = active.Count - 1; i >= 0; i--)
+                if (i < active.Count) active[i].Advance(deltaSeconds);
+        s.Backend.Update();
     }
 
     internal static void Track(Playback playback)
     {
-        EnsureHooked();
-        if (ActiveSet.Add(playback)) Active.Add(playback);
+        var s = S;
+        if (s.ActiveSet.Add(playback)) s.Active.Add(playback);
     }
 
+    // A sound stopped after its world ended has nothing left to leave.
     internal static void Untrack(Playback playback)
     {
-        if (ActiveSet.Remove(playback)) Active.Remove(playback);
+        var s = Runtime.CurrentWorld<State>();
+        if (s != null && s.ActiveSet.Remove(playback)) s.Active.Remove(playback);
     }
 
-    static void EnsureHooked()
+    static State EnsureBuiltIns()
     {
-        var runtime = Runtime.CurrentOrNull;
-        if (runtime == null || runtime == _hookedRuntime) return;
-        runtime.AddHook(Hook);
-        _hookedRuntime = runtime;
-    }
-
-    static void EnsureBuiltIns()
-    {
-        if (_builtInsLoaded) return;
-        _builtInsLoaded = true;
-        foreach (var clip in BuiltInClips.All) Clips.TryAdd(clip.Name, clip);
+        var s = S;
+        if (s.BuiltInsLoaded) return s;
+        s.BuiltInsLoaded = true;
+        foreach (var clip in BuiltInClips.All) s.Clips.TryAdd(clip.Name, clip);
+        return s;
     }
 
     static void SetHalt(ref bool flag, bool value)
@@ -216,12 +226,12 @@ public static class AudioSystem
         var wasHalted = IsHalted;
         flag = value;
         if (wasHalted == IsHalted) return;
-        foreach (var p in Active) p.SetHalted(IsHalted);
+        foreach (var p in S.Active) p.SetHalted(IsHalted);
     }
 
     static void RefreshVolumes()
     {
-        foreach (var p in Active) p.ApplyVolume();
+        foreach (var p in S.Active) p.ApplyVolume();
     }
 
     static int Index(AudioChannel channel) =>

@@ -13,7 +13,7 @@ namespace Frontier.Engine.Core;
 /// work over through <see cref="MainThread"/>, which is drained at that one point only, so what they delivered is in place for
 /// every component of the frame whatever the components' order.
 /// </remarks>
-public sealed class Runtime
+public sealed partial class Runtime
 {
     static Runtime? _current;
 
@@ -275,6 +275,7 @@ public sealed class Runtime
         _live.Clear(); _liveSet.Clear(); _startQueue.Clear(); _routines.Clear(); _scheduled.Clear();
         _hooks.Clear(); _passes.Clear(); _destroyQueue.Clear();
         MainThread.Clear();
+        DropWorld();
         if (_current == this) _current = null;
     }
 }

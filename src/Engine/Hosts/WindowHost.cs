@@ -118,8 +118,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
-        Runtime.Shutdown();
-        AudioSystem.Shutdown();
+        Runtime.Shutdown(); // closes the world's sound device too
         Prefs.Save();
         if (_open) { Raylib.CloseWindow(); _open = false; }
     }

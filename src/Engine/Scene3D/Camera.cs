@@ -17,8 +17,6 @@ public sealed class Camera : Component, IRenderPass
     /// <summary>Cameras draw before the canvases: render order = depth - this.</summary>
     public const int RenderOrderOffset = 10000;
 
-    static readonly List<Camera> _enabled = new();
-
     float _depth;
     Matrix4x4? _customProjection;
     bool _registered;
@@ -50,17 +48,14 @@ public sealed class Camera : Component, IRenderPass
     {
         get
         {
-            foreach (var c in _enabled) if (c.Node.Tag == MainCameraTag) return c;
-            return _enabled.Count > 0 ? _enabled[0] : null;
+            var enabled = EnabledList<Camera>.Current;
+            foreach (var c in enabled) if (c.Node.Tag == MainCameraTag) return c;
+            return enabled.Count > 0 ? enabled[0] : null;
         }
     }
 
-    public static IReadOnlyList<Camera> AllCameras => _enabled;
-
-    static Camera() => StaticState.Register(typeof(Camera), Reset);
-
-    /// <summary>Back to the start state (no cameras known).</summary>
-    public static void Reset() => _enabled.Clear();
+    /// <summary>The enabled cameras of the running world, in the order they were enabled.</summary>
+    public static IReadOnlyList<Camera> AllCameras => EnabledList<Camera>.Current;
 
     protected internal override bool WantsUpdate => false;
 
@@ -74,7 +69,7 @@ public sealed class Camera : Component, IRenderPass
 
     protected override void OnEnable()
     {
-        if (!_enabled.Contains(this)) _enabled.Add(this);
+        EnabledList<Camera>.Enable(this);
         var runtime = Runtime.CurrentOrNull;
         if (runtime != null) { runtime.AddRenderPass(this); _registered = true; }
         // The pointer reaches world colliders through the event system, canvas or not.
@@ -83,7 +78,7 @@ public sealed class Camera : Component, IRenderPass
 
     protected override void OnDisable()
     {
-        _enabled.Remove(this);
+        EnabledList<Camera>.Disable(this);
         if (_registered) { Runtime.CurrentOrNull?.RemoveRenderPass(this); _registered = false; }
     }
 
@@ -284,9 +279,10 @@ public sealed class Camera : Component, IRenderPass
         graphics.SetLighting(Lighting.Ambient, Lighting.Direction, Lighting.EffectiveLightColor);
         graphics.Begin3D(new CameraView(ViewMatrix, projection, px, Node.Position, ClearFlags, BackgroundColor));
         var mask = CullingMask;
-        for (var i = 0; i < RenderRegistry.Count; i++)
+        var items = RenderRegistry.Live;
+        for (var i = 0; i < items.Count; i++)
         {
-            var item = RenderRegistry.At(i);
+            var item = items[i];
             if (!mask.Contains(item.Layer)) continue;
             try { item.Draw(graphics, this); }
             catch (Exception e) { EngineLog.Exception(e, $"3D draw failed (type = {item.GetType().Name}, camera = {Node.Path})"); }

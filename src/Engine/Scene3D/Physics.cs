@@ -2,22 +2,22 @@ using Frontier.Engine.Core;
 
 namespace Frontier.Engine.Scene3D;
 
-/// <summary>Ray queries against the enabled colliders of all scenes.</summary>
+/// <summary>Ray queries against the enabled colliders of all scenes of the running world.</summary>
 public static class Physics
 {
-    static readonly List<Collider> _colliders = new();
+    static List<Collider> Live => EnabledList<Collider>.Current;
 
-    public static int ColliderCount => _colliders.Count;
+    public static int ColliderCount => Live.Count;
 
-    internal static void Register(Collider c) { if (!_colliders.Contains(c)) _colliders.Add(c); }
-    internal static void Unregister(Collider c) => _colliders.Remove(c);
+    internal static void Register(Collider c) => EnabledList<Collider>.Enable(c);
+    internal static void Unregister(Collider c) => EnabledList<Collider>.Disable(c);
 
     /// <summary>The nearest hit within the distance on the masked layers (every layer without a mask).</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, LayerMask? layerMask = null)
     {
         hit = default;
         var found = false;
-        foreach (var c in _colliders)
+        foreach (var c in Live)
         {
             if (!Hits(c, ray, maxDistance, layerMask, out var h)) continue;
             if (!found || h.Distance < hit.Distance) { hit = h; found = true; }
@@ -29,7 +29,7 @@ public static class Physics
     public static List<RaycastHit> RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, LayerMask? layerMask = null)
     {
         var hits = new List<RaycastHit>();
-        foreach (var c in _colliders)
+        foreach (var c in Live)
             if (Hits(c, ray, maxDistance, layerMask, out var h)) hits.Add(h);
         hits.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         return hits;
@@ -43,9 +43,4 @@ public static class Physics
         hit = new RaycastHit(c, ray.GetPoint(distance), distance, normal);
         return true;
     }
-
-    static Physics() => StaticState.Register(typeof(Physics), Reset);
-
-    /// <summary>Back to the start state (no colliders known).</summary>
-    public static void Reset() => _colliders.Clear();
 }

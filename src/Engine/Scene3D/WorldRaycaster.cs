@@ -11,19 +11,24 @@ namespace Frontier.Engine.Scene3D;
 /// </remarks>
 public static class WorldRaycaster
 {
-    // The event system asks every frame; one buffer keeps that free of garbage.
-    static readonly List<Camera> _order = new();
-
-    static WorldRaycaster() => StaticState.Register(typeof(WorldRaycaster), Reset);
-
-    /// <summary>Back to the start state (the camera buffer emptied).</summary>
-    public static void Reset() => _order.Clear();
+    // The event system asks every frame; one buffer per world keeps that free of garbage.
+    internal sealed class Order
+    {
+        public readonly List<Camera> Cameras = new();
+    }
 
     /// <summary>The nearest hit of the topmost camera that has one under the point, and that camera.</summary>
     public static bool Raycast(Vector2 screenPoint, out RaycastHit hit, out Camera? camera)
     {
-        SortTopFirst(_order);
-        foreach (var c in _order)
+        var order = Runtime.CurrentWorld<Order>()?.Cameras;
+        if (order == null)
+        {
+            hit = default;
+            camera = null;
+            return false;
+        }
+        SortTopFirst(order);
+        foreach (var c in order)
         {
             if (!c.PixelRect.Contains(screenPoint)) continue;
             if (c.Raycast(screenPoint, out hit))

@@ -11,30 +11,24 @@ namespace Frontier.Engine.Scene3D;
 /// </remarks>
 public sealed class WorldTappable : Component
 {
-    static readonly List<WorldTappable> _enabled = new();
-
     /// <summary>What the object is, such as "building".</summary>
     public string Kind { get; set; } = "";
 
     /// <summary>Which one it is, such as a building's type.</summary>
     public string Name { get; set; } = "";
 
-    static WorldTappable() => StaticState.Register(typeof(WorldTappable), Reset);
-
-    /// <summary>Back to the start state (no tappable objects known).</summary>
-    public static void Reset() => _enabled.Clear();
-
     protected internal override bool WantsUpdate => false;
-    protected override void OnEnable() { if (!_enabled.Contains(this)) _enabled.Add(this); }
-    protected override void OnDisable() => _enabled.Remove(this);
+    protected override void OnEnable() => EnabledList<WorldTappable>.Enable(this);
+    protected override void OnDisable() => EnabledList<WorldTappable>.Disable(this);
 
     /// <summary>The visible tappable objects with their screen rectangles, in the order they were enabled.</summary>
     public static List<(WorldTappable Tappable, RectF Rect)> Visible()
     {
         var found = new List<(WorldTappable, RectF)>();
-        if (_enabled.Count == 0) return found;
+        var enabled = EnabledList<WorldTappable>.Current;
+        if (enabled.Count == 0) return found;
         var cameras = WorldRaycaster.CamerasTopFirst();
-        foreach (var t in _enabled)
+        foreach (var t in enabled)
             if (t.TryGetScreenRect(cameras, out var rect, out _)) found.Add((t, rect));
         return found;
     }
@@ -47,7 +41,7 @@ public sealed class WorldTappable : Component
     {
         ArgumentNullException.ThrowIfNull(name);
         var cameras = WorldRaycaster.CamerasTopFirst();
-        foreach (var t in _enabled)
+        foreach (var t in EnabledList<WorldTappable>.Current)
         {
             if (t.Name != name || (kind.Length > 0 && t.Kind != kind) || !t.TryGetScreenRect(cameras, out var rect, out _)) continue;
             if (t.HitsAt(rect.Center, covered)) return rect.Center;

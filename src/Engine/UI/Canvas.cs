@@ -12,13 +12,12 @@ namespace Frontier.Engine.UI;
 /// </remarks>
 public sealed class Canvas : Component, IRenderPass
 {
-    static readonly List<Canvas> _all = new();
     int _sortOrder;
     float _scaleFactor = 1f;
     RectTransform _rect = null!; // set in Awake, before any drawing
 
-    /// <summary>The canvases that are enabled now, in no particular order.</summary>
-    public static IReadOnlyList<Canvas> All => _all;
+    /// <summary>The canvases enabled now in the running world, in no particular order.</summary>
+    public static IReadOnlyList<Canvas> All => EnabledList<Canvas>.Current;
 
     /// <summary>Higher sort orders draw later, on top, and get the pointer first.</summary>
     public int SortOrder
@@ -88,7 +87,7 @@ public sealed class Canvas : Component, IRenderPass
 
     protected override void OnEnable()
     {
-        _all.Add(this);
+        EnabledList<Canvas>.Enable(this);
         var runtime = Runtime.CurrentOrNull;
         if (runtime == null) return;
         runtime.AddRenderPass(this);
@@ -97,7 +96,7 @@ public sealed class Canvas : Component, IRenderPass
 
     protected override void OnDisable()
     {
-        _all.Remove(this);
+        EnabledList<Canvas>.Disable(this);
         Runtime.CurrentOrNull?.RemoveRenderPass(this);
     }
 
@@ -146,9 +145,4 @@ public sealed class Canvas : Component, IRenderPass
         }
         if (masking) g.PopClip();
     }
-
-    static Canvas() => StaticState.Register(typeof(Canvas), Reset);
-
-    /// <summary>Forgets every canvas, for a test that starts from a fresh process state.</summary>
-    public static void Reset() => _all.Clear();
 }

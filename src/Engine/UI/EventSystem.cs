@@ -18,7 +18,6 @@ namespace Frontier.Engine.UI;
 /// </remarks>
 public sealed class EventSystem : IFrameHook
 {
-    static EventSystem? _current;
     static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 
     readonly Runtime _runtime;
@@ -40,23 +39,19 @@ public sealed class EventSystem : IFrameHook
 
     internal static EventSystem InstallIn(Runtime runtime)
     {
-        if (_current == null || _current._runtime != runtime)
+        var slot = runtime.World<Installed>();
+        if (slot.System == null)
         {
-            _current = new EventSystem(runtime);
-            runtime.AddHook(_current);
+            slot.System = new EventSystem(runtime);
+            runtime.AddHook(slot.System);
         }
-        return _current;
+        return slot.System;
     }
 
-    static EventSystem() => StaticState.Register(typeof(EventSystem), Reset);
-
-    /// <summary>Back to the start state: no event system, no canvases, no pending layout (for tests).</summary>
-    public static void Reset()
+    // A world's one event system, made by the first canvas or camera enabled in it.
+    sealed class Installed
     {
-        if (_current != null) _current._runtime.RemoveHook(_current);
-        _current = null;
-        Canvas.Reset();
-        LayoutRebuilder.Reset();
+        public EventSystem? System;
     }
 
     /// <summary>How far in pixels a pressed pointer moves before the press is a drag.</summary>

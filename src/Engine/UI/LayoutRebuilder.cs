@@ -14,11 +14,21 @@ namespace Frontier.Engine.UI;
 public static class LayoutRebuilder
 {
     const int MaxPasses = 4;
-    static readonly List<ILayoutController> _controllers = new();
-    static readonly List<ILayoutController> _batch = new();
 
-    internal static void Register(ILayoutController c) { if (!_controllers.Contains(c)) _controllers.Add(c); }
-    internal static void Unregister(ILayoutController c) => _controllers.Remove(c);
+    /// <summary>One world's layout controllers, and the buffer a pass collects the dirty ones in.</summary>
+    internal sealed class Controllers
+    {
+        public readonly List<ILayoutController> All = new();
+        public readonly List<ILayoutController> Batch = new();
+    }
+
+    internal static void Register(ILayoutController c)
+    {
+        var all = Runtime.CurrentWorld<Controllers>()?.All;
+        if (all != null && !all.Contains(c)) all.Add(c);
+    }
+
+    internal static void Unregister(ILayoutController c) => Runtime.CurrentWorld<Controllers>()?.All.Remove(c);
 
     /// <summary>Marks the layout around a rect dirty: its own controllers, and its parents' up the chain of layout.</summary>
     public static void MarkLayoutDirty(RectTransform? rect)
@@ -52,27 +62,31 @@ public static class LayoutRebuilder
     /// <summary>Runs every dirty layout now (the event system calls it once per frame).</summary>
     public static void Rebuild()
     {
+        var world = Runtime.CurrentWorld<Controllers>();
+        if (world == null) return;
+        var controllers = world.All;
+        var batch = world.Batch;
         for (var pass = 0; pass < MaxPasses; pass++)
         {
-            _batch.Clear();
-            foreach (var c in _controllers) if (c.NeedsRebuild) _batch.Add(c);
-            if (_batch.Count > 0)
+            batch.Clear();
+            foreach (var c in controllers) if (c.NeedsRebuild) batch.Add(c);
+            if (batch.Count > 0)
             {
-                _batch.Sort(static (a, b) => Depth(a.Rect.Node).CompareTo(Depth(b.Rect.Node)));
-                foreach (var c in _batch)
+                batch.Sort(static (a, b) => Depth(a.Rect.Node).CompareTo(Depth(b.Rect.Node)));
+                foreach (var c in batch)
                 {
                     try { c.Rebuild(); }
                     catch (Exception e) { EngineLog.Exception(e, $"layout failed (type = {c.GetType().Name}, node = {c.Rect.Node.Path})"); }
                 }
             }
             NoteSizes();
-            if (!AnyDirty()) return;
+            if (!AnyDirty(controllers)) return;
         }
     }
 
-    static bool AnyDirty()
+    static bool AnyDirty(List<ILayoutController> controllers)
     {
-        foreach (var c in _controllers) if (c.NeedsRebuild) return true;
+        foreach (var c in controllers) if (c.NeedsRebuild) return true;
         return false;
     }
 
@@ -110,8 +124,4 @@ public static class LayoutRebuilder
             Walk(crt, r, s);
         }
     }
-
-    static LayoutRebuilder() => StaticState.Register(typeof(LayoutRebuilder), Reset);
-
-    internal static void Reset() { _controllers.Clear(); _batch.Clear(); }
 }

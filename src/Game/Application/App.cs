@@ -82,7 +82,7 @@ public sealed class App : Component
     IPromise<string> _atlas32Promise = null!;
     IPromise<string> _atlas24Promise = null!;
     bool _subscribed;
-    ChatMessageEvent.OnChatMessageEventDelegate? _onChatMessage;
+    ChatMessageEvent.Handler? _onChatMessage;
 
     // ---------- static operations ----------
 
@@ -308,17 +308,9 @@ public sealed class App : Component
 
     static App() => StaticState.Register(typeof(App), Reset);
 
-    /// <summary>Back to the start state of a fresh process, for tests; the boot scene's helpers (game controller, device sources, platform services) too.</summary>
+    /// <summary>Back to the start state of a fresh process, for tests (the helpers of the boot scene reset themselves).</summary>
     public static void Reset()
     {
-        GameController.Reset();
-        DeviceIdentifier.Reset();
-        PlatformIdentity.Reset();
-        PlatformServices.Reset();
-        DeepLinkHelper.Reset();
-        StoreReferrerHelper.Reset();
-        SocialNetworkHelper.Reset();
-        TrackingEvents.Reset();
         _instance = null;
         _promiseTimer = new PromiseTimer();
         _readyPromise = new Promise("app ready");

@@ -51,7 +51,7 @@ public sealed partial class BattlePlayController : Component
     BattlePlayDirector? _director;
     Action<float>? _step;
     Action? _onClose;
-    BattleReportEvent.OnBattleReportEventDelegate? _onReport;
+    BattleReportEvent.Handler? _onReport;
     ACameraController.OnCameraReadyDelegate? _rotateUis;
     ACameraController? _camera;
     bool _introRunning;

@@ -1,4 +1,5 @@
 using Frontier.Application;
+using Frontier.Engine.Core;
 using Frontier.Ui;
 using Frontier.Ui.Audio;
 using Frontier.Ui.Feedbacks;
@@ -37,8 +38,6 @@ sealed class FeedbackRun : IDisposable
     public void Dispose()
     {
         client.Dispose();
-        Fullscreen.Reset();
-        Window.Reset();
-        UiSound.Reset();
+        StaticState.ResetAll();
     }
 }

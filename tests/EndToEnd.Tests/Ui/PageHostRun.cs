@@ -38,9 +38,6 @@ sealed class PageHostRun : IDisposable
     public void Dispose()
     {
         client.Dispose();
-        Fullscreen.Reset();
-        Window.Reset();
-        UiSound.Reset();
-        Camera.Reset();
+        StaticState.ResetAll();
     }
 }

@@ -5,7 +5,6 @@ using Frontier.Engine.Tests.Platform;
 
 namespace Frontier.Engine.Tests.Audio;
 
-[Collection(PlatformStateCollection.Name)]
 public sealed class AudioSystemTests : IDisposable
 {
     readonly HeadlessHost _host = new();
@@ -198,12 +197,14 @@ public sealed class AudioSystemTests : IDisposable
     }
 
     [Fact]
-    public void Registered_clips_are_found_by_name()
+    public void Registered_clips_are_found_by_name_in_their_world_only()
     {
         AudioSystem.RegisterClip(new AudioClip("victory", ClipSynth.Tone(440, 0.5f)));
         Assert.True(AudioSystem.Play("victory"));
         Assert.True(AudioSystem.TryGetClip(BuiltInClips.Click, out _));
-        AudioSystem.Reset();
+        using var next = new HeadlessHost();
         Assert.False(AudioSystem.TryGetClip("victory", out _));
+        Assert.True(AudioSystem.TryGetClip(BuiltInClips.Click, out _));
+        Assert.Equal(0, AudioSystem.PlayingCount);
     }
 }

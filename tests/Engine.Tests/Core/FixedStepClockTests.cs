@@ -4,7 +4,6 @@ using Frontier.Engine.Tests.Scene3D;
 
 namespace Frontier.Engine.Tests.Core;
 
-[Collection(Scene3DCollection.Name)]
 public sealed class FixedStepClockTests
 {
     const float Step = FixedStepClock.StepSeconds;

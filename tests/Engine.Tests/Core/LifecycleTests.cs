@@ -3,7 +3,6 @@ using Frontier.Engine.Hosts;
 
 namespace Frontier.Engine.Tests.Core;
 
-[Collection(CoreStateCollection.Name)]
 public sealed class LifecycleTests : IDisposable
 {
     readonly HeadlessHost _host = new();

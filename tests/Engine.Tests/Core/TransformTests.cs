@@ -4,7 +4,6 @@ using Frontier.Engine.Hosts;
 
 namespace Frontier.Engine.Tests.Core;
 
-[Collection(CoreStateCollection.Name)]
 public sealed class TransformTests : IDisposable
 {
     readonly HeadlessHost _host = new();

@@ -5,7 +5,6 @@ using Frontier.Engine.Tests.Core;
 
 namespace Frontier.Engine.Tests.Hosts;
 
-[Collection(CoreStateCollection.Name)]
 public sealed class HeadlessClockTests : IDisposable
 {
     readonly HeadlessHost _host = new();

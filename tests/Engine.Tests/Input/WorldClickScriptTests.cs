@@ -8,7 +8,6 @@ using Frontier.Engine.UI;
 namespace Frontier.Engine.Tests.Input;
 
 /// <summary>Input scripts that click a tappable world object by name and turn the wheel over the world.</summary>
-[Collection(Scene3DCollection.Name)]
 public sealed class WorldClickScriptTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Frontier.Engine.Platform;
 
 namespace Frontier.Engine.Tests.Platform;
 
-[Collection(PlatformStateCollection.Name)]
 public sealed class AppLifecycleTests : IDisposable
 {
     readonly TempFolder _folder = new();

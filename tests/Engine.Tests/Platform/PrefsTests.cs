@@ -5,7 +5,6 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace Frontier.Engine.Tests.Platform;
 
-[Collection(PlatformStateCollection.Name)]
 public sealed class PrefsTests : IDisposable
 {
     readonly TempFolder _folder = new();

@@ -3,7 +3,6 @@ using Frontier.Engine.Platform;
 
 namespace Frontier.Engine.Tests.Platform;
 
-[Collection(PlatformStateCollection.Name)]
 public sealed class ReachabilityTests : IDisposable
 {
     public void Dispose() => StaticState.ResetAll();

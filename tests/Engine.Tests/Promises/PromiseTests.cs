@@ -3,7 +3,6 @@ using Frontier.Engine.Promises;
 
 namespace Frontier.Engine.Tests.Promises;
 
-[Collection(PromiseStateCollection.Name)]
 public sealed class PromiseTests : IDisposable
 {
     readonly List<Exception> _unhandled = new();

@@ -3,7 +3,6 @@ using Frontier.Engine.Promises;
 
 namespace Frontier.Engine.Tests.Promises;
 
-[Collection(PromiseStateCollection.Name)]
 public sealed class PromiseTimerTests : IDisposable
 {
     const float Frame = 1f / 60f;

@@ -3,7 +3,6 @@ using Frontier.Engine.Scene3D;
 
 namespace Frontier.Engine.Tests.Scene3D;
 
-[Collection(Scene3DCollection.Name)]
 public sealed class CameraShakeTests
 {
     static CameraShake Shaker(Scene3DFixture f, int seed = 3)

@@ -4,7 +4,6 @@ using Frontier.Engine.Scene3D;
 
 namespace Frontier.Engine.Tests.Scene3D;
 
-[Collection(Scene3DCollection.Name)]
 public sealed class CameraTests
 {
     static Camera MakeCamera(Scene3DFixture f, Vector3 position, Vector3 target, bool orthographic = false)

@@ -4,7 +4,6 @@ using Frontier.Engine.Scene3D;
 
 namespace Frontier.Engine.Tests.Scene3D;
 
-[Collection(Scene3DCollection.Name)]
 public sealed class FigureTests
 {
     static float Pitch(Quaternion q) => MathUtil.ToEuler(q).X is var x && x > 180 ? x - 360 : MathUtil.ToEuler(q).X;

@@ -7,7 +7,6 @@ using Color = Frontier.Engine.Core.Color;
 namespace Frontier.Engine.Tests.Scene3D;
 
 /// <summary>Ground built from a height grid, flat polygons that rays hit, and bands along a path.</summary>
-[Collection(Scene3DCollection.Name)]
 public sealed class MapShapesTests
 {
     // An L-shaped polygon: its notch at (1..2, 1..2) must not count as inside.

@@ -5,7 +5,6 @@ using Frontier.Engine.Scene3D;
 
 namespace Frontier.Engine.Tests.Scene3D;
 
-[Collection(Scene3DCollection.Name)]
 public sealed class MeshBuilderTests
 {
     public static TheoryData<string> Shapes => new() { "box", "turned box", "prism", "cylinder", "cone", "frustum", "figure" };

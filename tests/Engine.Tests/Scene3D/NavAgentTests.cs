@@ -3,7 +3,6 @@ using Frontier.Engine.Scene3D;
 
 namespace Frontier.Engine.Tests.Scene3D;
 
-[Collection(Scene3DCollection.Name)]
 public sealed class NavAgentTests
 {
     static NavAgent Agent(Scene3DFixture f, Vector3 start, float speed, float stoppingDistance)

@@ -4,7 +4,6 @@ using Frontier.Engine.Scene3D;
 
 namespace Frontier.Engine.Tests.Scene3D;
 
-[Collection(Scene3DCollection.Name)]
 public sealed class PhysicsTests
 {
     static BoxCollider Box(Node parent, string name, Vector3 position, Vector3 eulerDegrees, Vector3 scale, string layer = "Default")

@@ -5,7 +5,6 @@ using Frontier.Engine.Scene3D;
 namespace Frontier.Engine.Tests.Scene3D;
 
 /// <summary>Particles and camera shakes come out the same for the same seed and steps, wherever the game clock stands.</summary>
-[Collection(Scene3DCollection.Name)]
 public sealed class SeededEffectsTests
 {
     static List<Vector3> Puff(Scene3DFixture f, int seed, FixedStepClock clock, int steps)

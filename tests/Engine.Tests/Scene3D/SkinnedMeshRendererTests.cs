@@ -5,7 +5,6 @@ using Frontier.Engine.Scene3D;
 
 namespace Frontier.Engine.Tests.Scene3D;
 
-[Collection(Scene3DCollection.Name)]
 public sealed class SkinnedMeshRendererTests : IDisposable
 {
     static readonly Vector3 ArmPosition = new(3, 0, 0);

@@ -8,7 +8,6 @@ using Frontier.Engine.UI.Widgets;
 namespace Frontier.Engine.Tests.Scene3D;
 
 /// <summary>Pointer events on 3D colliders through the frame's event system, and the screen-point hit test behind them.</summary>
-[Collection(Scene3DCollection.Name)]
 public sealed class WorldPointerTests : IDisposable
 {
     readonly Scene3DFixture _f = new();

@@ -1,23 +1,30 @@
 using System.Numerics;
 using Frontier.Engine.Core;
+using Frontier.Engine.Hosts;
 using Frontier.Engine.Rendering;
 using Frontier.Engine.Sprites;
 using Frontier.Engine.Tests.Text;
 
 namespace Frontier.Engine.Tests.Sprites;
 
-[Collection(TextSpriteStateCollection.Name)]
 public class SpriteRegistryTests : IDisposable
 {
     readonly List<string> _warnings = new();
+    // The sets belong to a world.
+    readonly HeadlessHost _host;
 
     public SpriteRegistryTests()
     {
         StaticState.ResetAll();
+        _host = new HeadlessHost();
         EngineLog.Message += (level, message) => { if (level == EngineLog.Level.Warning) _warnings.Add(message); };
     }
 
-    public void Dispose() => StaticState.ResetAll();
+    public void Dispose()
+    {
+        _host.Dispose();
+        StaticState.ResetAll();
+    }
 
     static Sprite Fake(string name) => new(name, new TextureHandle(1, 64, 64), new RectF(0, 0, 8, 8), Vector4.Zero);
 

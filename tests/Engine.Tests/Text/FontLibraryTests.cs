@@ -3,7 +3,6 @@ using Frontier.Engine.Text;
 
 namespace Frontier.Engine.Tests.Text;
 
-[Collection(TextSpriteStateCollection.Name)]
 public class FontLibraryTests : IDisposable
 {
     readonly List<(EngineLog.Level Level, string Message)> _log = new();

@@ -7,7 +7,6 @@ using Frontier.Engine.Text;
 namespace Frontier.Engine.Tests.Text;
 
 /// <summary>Layout under the headless metric: a character is half the font size wide, a line is the font size tall.</summary>
-[Collection(TextSpriteStateCollection.Name)]
 public class TextLayoutTests
 {
     readonly RecordingGraphics _g = new();

@@ -5,7 +5,6 @@ using Frontier.Engine.UI;
 
 namespace Frontier.Engine.Tests.UI;
 
-[Collection(UiStateCollection.Name)]
 public sealed class CanvasDrawTests : IDisposable
 {
     readonly UiTestBed _bed = new();

@@ -4,7 +4,6 @@ using Frontier.Engine.UI;
 
 namespace Frontier.Engine.Tests.UI;
 
-[Collection(UiStateCollection.Name)]
 public sealed class ControlTests : IDisposable
 {
     static readonly Color Normal = new(255, 255, 255), Hover = new(200, 220, 255), Down = new(120, 140, 200), Off = new(90, 90, 90);

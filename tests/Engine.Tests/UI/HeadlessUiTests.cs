@@ -3,7 +3,6 @@ using UiText = Frontier.Engine.UI.Text;
 
 namespace Frontier.Engine.Tests.UI;
 
-[Collection(UiStateCollection.Name)]
 public sealed class HeadlessUiTests : IDisposable
 {
     readonly UiTestBed _bed = new();

@@ -7,7 +7,6 @@ using Image = Frontier.Engine.UI.Image;
 
 namespace Frontier.Engine.Tests.UI;
 
-[Collection(UiStateCollection.Name)]
 public sealed class ImageTests : IDisposable
 {
     static readonly RectF Screen = new(100, 100, 40, 20);

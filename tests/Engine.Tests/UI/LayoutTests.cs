@@ -7,7 +7,6 @@ using UiText = Frontier.Engine.UI.Text;
 
 namespace Frontier.Engine.Tests.UI;
 
-[Collection(UiStateCollection.Name)]
 public sealed class LayoutTests : IDisposable
 {
     readonly UiTestBed _bed = new();

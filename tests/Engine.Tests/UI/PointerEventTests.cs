@@ -6,7 +6,6 @@ using UiText = Frontier.Engine.UI.Text;
 
 namespace Frontier.Engine.Tests.UI;
 
-[Collection(UiStateCollection.Name)]
 public sealed class PointerEventTests : IDisposable
 {
     readonly UiTestBed _bed = new();

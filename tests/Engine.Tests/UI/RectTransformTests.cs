@@ -4,7 +4,6 @@ using Frontier.Engine.UI;
 
 namespace Frontier.Engine.Tests.UI;
 
-[Collection(UiStateCollection.Name)]
 public sealed class RectTransformTests : IDisposable
 {
     readonly UiTestBed _bed = new();

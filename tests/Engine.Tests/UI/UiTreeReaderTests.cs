@@ -5,7 +5,6 @@ using UiText = Frontier.Engine.UI.Text;
 
 namespace Frontier.Engine.Tests.UI;
 
-[Collection(UiStateCollection.Name)]
 public sealed class UiTreeReaderTests : IDisposable
 {
     readonly UiTestBed _bed = new();

@@ -7,7 +7,6 @@ using Frontier.Engine.UI.Widgets;
 namespace Frontier.Engine.Tests.UI;
 
 /// <summary>An interface element following a world point through a camera: placed, sized with distance up to its largest size, hidden when the camera cannot see the point.</summary>
-[Collection(UiStateCollection.Name)]
 public sealed class WorldAnchorTests : IDisposable
 {
     readonly UiTestBed _bed = new();

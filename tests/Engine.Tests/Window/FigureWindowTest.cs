@@ -10,7 +10,6 @@ using Color = Frontier.Engine.Core.Color;
 namespace Frontier.Engine.Tests.Window;
 
 /// <summary>Jointed figures in a shot and a run, a tracer between the lines and a puff of gunsmoke, drawn in a real window.</summary>
-[Collection(Scene3DCollection.Name)]
 public sealed class FigureWindowTest(ITestOutputHelper output)
 {
     static readonly Color TracerColor = new(255, 236, 120, 255);

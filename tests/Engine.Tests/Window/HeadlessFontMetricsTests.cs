@@ -8,7 +8,6 @@ using Xunit.Abstractions;
 
 namespace Frontier.Engine.Tests.Window;
 
-[Collection(Scene3DCollection.Name)]
 public sealed class HeadlessFontMetricsTests(ITestOutputHelper output)
 {
     static readonly string[] Samples =

@@ -15,7 +15,6 @@ using Image = Frontier.Engine.UI.Image;
 
 namespace Frontier.Engine.Tests.Window;
 
-[Collection(Scene3DCollection.Name)]
 public sealed class WindowSmokeTest(ITestOutputHelper output)
 {
     static readonly Color PanelColor = new(46, 38, 32, 235);

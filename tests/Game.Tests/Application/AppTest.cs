@@ -5,15 +5,7 @@ using Frontier.Net.Json;
 
 namespace Frontier.Game.Tests.Application;
 
-/// <summary>The tests of the application root's statics run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class AppStateCollection
-{
-    public const string Name = "App state";
-}
-
 /// <summary>Base of the application-root tests: fresh statics, a private data folder and a capture of the engine log.</summary>
-[Collection(AppStateCollection.Name)]
 public abstract class AppTest : IDisposable
 {
     readonly CultureInfo _culture = CultureInfo.CurrentCulture;

@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 
 namespace Frontier.Game.Tests.Application;
 
-public sealed class AutomationRunTests(ITestOutputHelper output) : AppTest
+public sealed class AutomationRunTests(ITestOutputHelper output) : ProcessRunTest
 {
     [Theory]
     [InlineData("# opens the menu\n10 click 5 5\n12 frobnicate\n", null, "input line 3: unknown action (action = frobnicate); expected click, drag, wheel, key, text, screenshot or wait")]

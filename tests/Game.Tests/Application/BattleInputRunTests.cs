@@ -11,7 +11,7 @@ namespace Frontier.Game.Tests.Application;
 /// is at rest on the frame after, so its pictures, counted from there, are a burst over turn 0 (flashes, tracers, smoke,
 /// pop-ups) and another over the own troopers' fall; the pictures stay in <see cref="WindowRun.ScreenshotFolder"/> for a person to look at.
 /// </remarks>
-public sealed class BattleInputRunTests : AppTest
+public sealed class BattleInputRunTests : ProcessRunTest
 {
     static string Shot(string name) => Path.Combine(ScreenshotFolder, "battle-input-" + name + ".png");
 

@@ -4,7 +4,7 @@ using Newtonsoft.Json.Linq;
 
 namespace Frontier.Game.Tests.Application;
 
-public sealed class FixtureRunTests : AppTest
+public sealed class FixtureRunTests : ProcessRunTest
 {
     static string ShippedFixture([System.Runtime.CompilerServices.CallerFilePath] string source = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", "..", "..", "server", "fixture"));

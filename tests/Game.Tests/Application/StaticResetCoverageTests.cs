@@ -7,7 +7,6 @@ using Frontier.Engine.Core;
 namespace Frontier.Game.Tests.Application;
 
 /// <summary>Every type of the engine and the game that holds static state registers its reset, so no test inherits another's leftovers.</summary>
-[Collection(AppStateCollection.Name)]
 public sealed class StaticResetCoverageTests
 {
     // Statics that hold no state a test could leave behind, each with its reason.
@@ -17,6 +16,11 @@ public sealed class StaticResetCoverageTests
         (typeof(StaticState), "Registry"),
         // Set by a runtime when it starts and cleared when it is disposed; a reset must not pull it from under a live host.
         (typeof(Runtime), "_current"),
+        // The count of kinds of world state: a kind keeps its number for the process, its state lives on each runtime.
+        (typeof(Runtime), "_kinds"),
+        // Empty lists handed out while no runtime runs, never written.
+        (typeof(EnabledList<>), "None"),
+        (typeof(Frontier.Engine.Scene3D.RenderRegistry), "None"),
         // Tables of constants, filled once by the static initialiser and only read after.
         (typeof(Frontier.Engine.Input.RaylibInput), "Map"),
         (typeof(Frontier.Engine.Text.RichText), "NamedColors"),
@@ -49,7 +53,7 @@ public sealed class StaticResetCoverageTests
     public void The_check_finds_the_statics_it_is_meant_to_find()
     {
         var found = StatefulTypes().ToDictionary(t => t.type, t => t.fields);
-        Assert.Contains("_on", found[typeof(Frontier.Net.Events.AskForReviewEvent)]); // a static event's field
+        Assert.Contains("_on", found[typeof(Frontier.Net.Events.PushedEvent<>)]); // a static event's field
         Assert.Contains("<showFeedback>k__BackingField", found[typeof(Frontier.Net.Events.ServerEventStore)]); // a settable property
         Assert.Contains("_eventQueue", found[typeof(Frontier.Net.Events.ServerEventStore)]); // a read-only field holding a collection
         Assert.Contains(typeof(Frontier.Model.ChangeEventSource<>), found.Keys); // a generic type, checked per closed form

@@ -1,4 +1,5 @@
 using Frontier.Application;
+using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Promises;
 using Frontier.Engine.Sprites;
@@ -39,13 +40,7 @@ static class WindowRun
         }
         finally
         {
-            SocketConnection.Reset();
-            Request.Reset();
-            NetUi.Reset();
-            // the fonts and atlases belonged to the closed window's backend
-            FontLibrary.Reset();
-            SpriteRegistry.Reset();
-            EventSystem.Reset();
+            StaticState.ResetAll();
         }
         output.WriteLine("screenshots in " + ScreenshotFolder);
         return true;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Frontier.Application;
 using Frontier.Battles;
 using Frontier.Battles.Figures;
+using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Input;
 using Frontier.Engine.Scene3D;
@@ -72,12 +73,7 @@ public sealed class BoosterWindowTests(ITestOutputHelper output) : AppTest
         }
         finally
         {
-            SocketConnection.Reset();
-            Request.Reset();
-            NetUi.Reset();
-            Frontier.Engine.Text.FontLibrary.Reset();
-            Frontier.Engine.Sprites.SpriteRegistry.Reset();
-            EventSystem.Reset();
+            StaticState.ResetAll();
         }
         output.WriteLine("screenshots in " + ScreenshotFolder);
 

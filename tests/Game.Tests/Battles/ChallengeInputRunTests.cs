@@ -8,7 +8,7 @@ using static Frontier.Game.Tests.Application.WindowRun;
 namespace Frontier.Game.Tests.Battles;
 
 /// <summary>A scripted run of the real program in a window that opens the challenge ladder from the cleared map, saved as a picture.</summary>
-public sealed class ChallengeInputRunTests : AppTest
+public sealed class ChallengeInputRunTests : ProcessRunTest
 {
     static string ShippedFixture([System.Runtime.CompilerServices.CallerFilePath] string source = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", "..", "..", "server", "fixture"));

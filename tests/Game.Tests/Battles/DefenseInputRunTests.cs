@@ -9,7 +9,7 @@ namespace Frontier.Game.Tests.Battles;
 
 /// <summary>A scripted run of the real program in a window that opens the town's defense from the HUD and taps the guards' marker: the setup and its unit page, saved as pictures.</summary>
 /// <remarks>The taps are placed by a first run's tree at 1280x720; the pictures stay in <see cref="WindowRun.ScreenshotFolder"/> for a person to look at.</remarks>
-public sealed class DefenseInputRunTests : AppTest
+public sealed class DefenseInputRunTests : ProcessRunTest
 {
 
     static string Shot(string name) => Path.Combine(ScreenshotFolder, "defense-input-" + name + ".png");

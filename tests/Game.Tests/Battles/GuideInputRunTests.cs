@@ -14,7 +14,7 @@ namespace Frontier.Game.Tests.Battles;
 /// marshal. The taps are placed by a first run's tree at 1280x720: the guide's next button at (1130, 624), its close
 /// button at (1204, 68).
 /// </remarks>
-public sealed class GuideInputRunTests : AppTest
+public sealed class GuideInputRunTests : ProcessRunTest
 {
     static string ShippedFixture([System.Runtime.CompilerServices.CallerFilePath] string source = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", "..", "..", "server", "fixture"));

@@ -214,6 +214,7 @@ public sealed class GuideMiniBattleTests : AppTest
     [Fact]
     public void Every_figure_draws_its_sound_variation_from_the_players_id()
     {
+        var content = Fixture.Content; // the sound device belongs to the fixture's world
         var device = new RecordingAudioBackend();
         AudioSystem.UseBackend(device);
         var user = new User { version = 1, userID = 4711 };
@@ -221,8 +222,8 @@ public sealed class GuideMiniBattleTests : AppTest
         Models.Offer(user: user);
         Models.FireUpdated();
 
-        Fixture.Content.Refresh(StepOf("engineer", 0));
-        foreach (var figure in new[] { Fixture.Content.leftFigures[0], Fixture.Content.rightFigures[3] })
+        content.Refresh(StepOf("engineer", 0));
+        foreach (var figure in new[] { content.leftFigures[0], content.rightFigures[3] })
         {
             figure.unitAnim.Shoot();
             Assert.Equal(new SeededRandom(4711).Range(750, 1000) / 1000f, figure.unitAnim.gunAudio!.Volume);

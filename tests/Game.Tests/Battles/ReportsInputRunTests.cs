@@ -12,7 +12,7 @@ namespace Frontier.Game.Tests.Battles;
 /// <summary>A scripted run of the real program in a window against a server whose new world has fought battles of many kinds: the
 /// HUD's menu, its battle reports entry and each of the window's tabs, saved as pictures.</summary>
 /// <remarks>The pictures stay in <see cref="WindowRun.ScreenshotFolder"/> for a person to look at.</remarks>
-public sealed class ReportsInputRunTests : AppTest
+public sealed class ReportsInputRunTests : ProcessRunTest
 {
     static string Shot(string name) => Path.Combine(ScreenshotFolder, "reports-input-" + name + ".png");
 

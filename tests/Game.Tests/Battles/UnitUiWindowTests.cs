@@ -190,9 +190,7 @@ public sealed class UnitUiWindowTests(ITestOutputHelper output) : AppTest
         }
         finally
         {
-            FontLibrary.Reset();
-            SpriteRegistry.Reset();
-            EventSystem.Reset();
+            StaticState.ResetAll();
         }
         output.WriteLine("screenshots in " + WindowRun.ScreenshotFolder);
         return true;

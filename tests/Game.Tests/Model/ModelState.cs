@@ -7,15 +7,7 @@ using Frontier.Net.Json;
 
 namespace Frontier.Game.Tests.Model;
 
-/// <summary>The tests that touch the model's static state run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ModelStateCollection
-{
-    public const string Name = "Model state";
-}
-
 /// <summary>Base of the model tests: starts every test from a fresh process state, a private data folder and a log capture.</summary>
-[Collection(ModelStateCollection.Name)]
 public abstract class ModelTest : IDisposable
 {
     readonly CultureInfo _culture = CultureInfo.CurrentCulture;

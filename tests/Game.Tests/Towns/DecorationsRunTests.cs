@@ -5,7 +5,7 @@ using Newtonsoft.Json;
 namespace Frontier.Game.Tests.Towns;
 
 /// <summary>A scripted run of the real program from the build panel's decorations to a visitor's town, and the tree it leaves there.</summary>
-public sealed class DecorationsRunTests : AppTest
+public sealed class DecorationsRunTests : ProcessRunTest
 {
     [Fact]
     public void A_script_opens_the_decorations_a_decoration_s_visitors_and_a_visitor_s_town_whose_plate_names_the_owner() => Run(headless: true);

@@ -5,7 +5,7 @@ using Newtonsoft.Json;
 namespace Frontier.Game.Tests.Towns;
 
 /// <summary>A scripted run of the real program that upgrades a building from its menu, and the tree it leaves.</summary>
-public sealed class UpgradeRunTests : AppTest
+public sealed class UpgradeRunTests : ProcessRunTest
 {
     [Fact]
     public void A_script_taps_the_tailor_opens_its_info_and_upgrades_it_and_the_tree_shows_the_running_job() => Run(headless: true);

@@ -22,7 +22,6 @@ using Image = Frontier.Engine.UI.Image;
 namespace Frontier.Game.Tests.Ui;
 
 /// <summary>A row of logos of every kind, at list size and larger, drawn in a window for a person to look at.</summary>
-[Collection(ModelStateCollection.Name)]
 public sealed class LogoWindowTests(ITestOutputHelper output)
 {
     internal static readonly (string Caption, IProfile Profile)[] Cast =

@@ -18,7 +18,6 @@ using Xunit.Abstractions;
 namespace Frontier.Game.Tests.Ui;
 
 /// <summary>The shared picture sets: lookups by model keys, the missing-key fallback, and the painted sets covering the stand-in server's world.</summary>
-[Collection(ModelStateCollection.Name)]
 public sealed class ResourceHolderTests : IDisposable
 {
     readonly ITestOutputHelper _output;
@@ -37,9 +36,7 @@ public sealed class ResourceHolderTests : IDisposable
 
     public void Dispose()
     {
-        ResourceHolder.Reset();
-        SpriteRegistry.Reset();
-        EngineLog.Reset();
+        StaticState.ResetAll();
         _host.Dispose();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Frontier.Application;
+using Frontier.Engine.Core;
 using Frontier.Engine.Hosts;
 using Frontier.Engine.Sprites;
 using Frontier.Engine.Text;
@@ -19,7 +20,6 @@ using Image = Frontier.Engine.UI.Image;
 namespace Frontier.Game.Tests.Ui;
 
 /// <summary>Contact sheets of every shared picture set, drawn in a window at icon size, for a person to look at.</summary>
-[Collection(ModelStateCollection.Name)]
 public sealed class ResourceSheetWindowTests(ITestOutputHelper output)
 {
     static readonly string ScreenshotFolder = Path.Combine(Path.GetTempPath(), "frontier-window-tests");
@@ -84,10 +84,7 @@ public sealed class ResourceSheetWindowTests(ITestOutputHelper output)
         }
         finally
         {
-            ResourceHolder.Reset();
-            FontLibrary.Reset();
-            SpriteRegistry.Reset();
-            EventSystem.Reset();
+            StaticState.ResetAll();
         }
 
         output.WriteLine("sheets: " + string.Join(", ", shots));

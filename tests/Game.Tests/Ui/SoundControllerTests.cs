@@ -17,7 +17,6 @@ using Frontier.Ui.Views;
 
 namespace Frontier.Game.Tests.Ui;
 
-[Collection(ModelStateCollection.Name)]
 public sealed class SoundControllerTests : IDisposable
 {
     readonly HeadlessHost _host = new();
@@ -27,7 +26,7 @@ public sealed class SoundControllerTests : IDisposable
 
     public SoundControllerTests()
     {
-        ResetAll();
+        StaticState.ResetAll();
         AudioSystem.UseBackend(_device);
         EngineLog.Message += (level, message) => _log.Add((level, message));
     }
@@ -35,17 +34,7 @@ public sealed class SoundControllerTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        ResetAll();
-    }
-
-    static void ResetAll()
-    {
-        Models.Reset();
-        Settings.Reset();
-        Prefs.Reset();
-        AudioSystem.Reset();
-        SoundController.Reset();
-        EngineLog.Reset();
+        StaticState.ResetAll();
     }
 
     void StartController() =>

@@ -27,7 +27,6 @@ public abstract class ViewStackFixture : AppTest
 
     protected ViewStackFixture()
     {
-        ResetViews();
         var scene = host.Runtime.Scenes.CreateScene("Game");
         scene.CreateRoot("Timer").AddComponent<TimerPump>();
         var root = scene.CreateRoot("GameController");
@@ -75,17 +74,6 @@ public abstract class ViewStackFixture : AppTest
     protected override void Cleanup()
     {
         host.Dispose();
-        ResetViews();
-    }
-
-    static void ResetViews()
-    {
-        GameController.Reset();
-        Transitions.Reset();
-        Camera.Reset();
-        RenderRegistry.Reset();
-        Lighting.Reset();
-        EventSystem.Reset();
     }
 
     /// <summary>A close look at the town: counts its enters and leaves.</summary>

@@ -1,32 +1,11 @@
-using Frontier.Engine.Core;
-
 namespace Frontier.Net.Events;
 
 /// <summary>Pushed when the player's group was dissolved ("deleteGroupEvent").</summary>
-public sealed class DeleteGroupEvent : IServerEvent
+public sealed class DeleteGroupEvent : PushedEvent<DeleteGroupEvent>
 {
-    /// <summary>A handler of <see cref="On"/>.</summary>
-    public delegate void OnDeleteGroupEventDelegate(DeleteGroupEvent e);
-
-    static OnDeleteGroupEventDelegate? _on;
-
-    static DeleteGroupEvent() => StaticState.Register(typeof(DeleteGroupEvent), ResetHandlers);
-
     public string? tag;
     public string? name;
 
     /// <summary>The group as "[tag] name".</summary>
     public string groupText => GroupDisplay.Text(tag, name);
-
-    /// <summary>Raised when the event fires; handlers may be added and removed from any thread.</summary>
-    public static event OnDeleteGroupEventDelegate On
-    {
-        add => AtomicEvent.Add(ref _on, value);
-        remove => AtomicEvent.Remove(ref _on, value);
-    }
-
-    public void Fire() => _on?.Invoke(this);
-
-    /// <summary>Removes every handler, for tests.</summary>
-    public static void ResetHandlers() => _on = null;
 }

@@ -64,7 +64,7 @@ public sealed class ServingTests
     {
         using var client = ClientHarness.StartReady();
         var ranks = new List<int>();
-        RankUpEvent.OnRankUpEventEventDelegate onRankUp = e => ranks.Add(e.newRank);
+        RankUpEvent.Handler onRankUp = e => ranks.Add(e.newRank);
         RankUpEvent.On += onRankUp;
         try
         {

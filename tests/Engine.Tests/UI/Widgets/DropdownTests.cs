@@ -8,7 +8,6 @@ namespace Frontier.Engine.Tests.UI.Widgets;
 
 using Text = Frontier.Engine.UI.Text;
 
-[Collection(UiStateCollection.Name)]
 public sealed class DropdownTests : IDisposable
 {
     readonly UiTestBed _bed = new();

@@ -4,7 +4,6 @@ using Frontier.Engine.UI.Widgets;
 
 namespace Frontier.Engine.Tests.UI.Widgets;
 
-[Collection(UiStateCollection.Name)]
 public sealed class ScrollRectTests : IDisposable
 {
     readonly UiTestBed _bed = new();

@@ -6,7 +6,6 @@ namespace Frontier.Engine.Tests.UI.Widgets;
 
 using Text = Frontier.Engine.UI.Text;
 
-[Collection(UiStateCollection.Name)]
 public sealed class SliderTests : IDisposable
 {
     readonly UiTestBed _bed = new();

@@ -5,7 +5,6 @@ using Frontier.Engine.UI.Animation;
 
 namespace Frontier.Engine.Tests.UI.Widgets;
 
-[Collection(UiStateCollection.Name)]
 public sealed class UiAnimatorTests : IDisposable
 {
     readonly UiTestBed _bed = new();

@@ -7,7 +7,6 @@ namespace Frontier.Engine.Tests.UI.Widgets;
 
 using Text = Frontier.Engine.UI.Text;
 
-[Collection(UiStateCollection.Name)]
 public sealed class WidgetFrameCostTests : IDisposable
 {
     readonly UiTestBed _bed = new();

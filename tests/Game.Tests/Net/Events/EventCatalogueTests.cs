@@ -1,3 +1,4 @@
+using System.Reflection;
 using Frontier.Model;
 using Frontier.Net;
 using Frontier.Net.Events;
@@ -90,13 +91,16 @@ public sealed class EventCatalogueTests : Calls.CallTest
 
         Assert.Same(read, Assert.Single(raised));
         expected.check(read);
-        expected.type.GetEvent("On")!.RemoveEventHandler(null, handler);
+        expected.type.GetEvent("On", InheritedStatic)!.RemoveEventHandler(null, handler);
     }
+
+    // Each event class's On is declared once, by the base that keeps its handlers.
+    const BindingFlags InheritedStatic = BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy;
 
     /// <summary>Adds a handler of the event class's own handler type to its static event <c>On</c>.</summary>
     static Delegate Subscribe(Type eventType, List<IServerEvent> raised)
     {
-        var on = eventType.GetEvent("On") ?? throw new InvalidOperationException("no On event (type = " + eventType.Name + ")");
+        var on = eventType.GetEvent("On", InheritedStatic) ?? throw new InvalidOperationException("no On event (type = " + eventType.Name + ")");
         var recorder = typeof(Recorder<>).MakeGenericType(eventType).GetConstructors()[0].Invoke([raised]);
         var handler = Delegate.CreateDelegate(on.EventHandlerType!, recorder, "Handle");
         on.AddEventHandler(null, handler);
@@ -112,7 +116,7 @@ public sealed class EventCatalogueTests : Calls.CallTest
     public void The_catalogue_covers_every_event_class()
     {
         var eventTypes = typeof(IServerEvent).Assembly.GetTypes()
-            .Where(t => t.Namespace == "Frontier.Net.Events" && t.IsClass && typeof(IServerEvent).IsAssignableFrom(t) && t != typeof(DummyServerEvent))
+            .Where(t => t.Namespace == "Frontier.Net.Events" && t.IsClass && !t.IsAbstract && typeof(IServerEvent).IsAssignableFrom(t) && t != typeof(DummyServerEvent))
             .Select(t => t.Name).Order().ToArray();
         string[] actionEvents = ["ModelsEvent", "RequestCampaignTokenEvent", "RequestIfaEvent", "RequestStoreReferrerEvent"];
 

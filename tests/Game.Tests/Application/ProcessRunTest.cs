@@ -1,0 +1,18 @@
+using Frontier.TestSupport;
+
+namespace Frontier.Game.Tests.Application;
+
+/// <summary>Base of the tests that run the client as its own process: a private data folder and none of this process's statics, so the class runs beside the others.</summary>
+[RunsApart]
+public abstract class ProcessRunTest : IDisposable
+{
+    protected readonly string dataFolder = Path.Combine(Path.GetTempPath(), "frontier-run-" + Guid.NewGuid().ToString("N"));
+
+    protected ProcessRunTest() => Directory.CreateDirectory(dataFolder);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dataFolder, true); }
+        catch (IOException) { }
+    }
+}
