@@ -14,6 +14,7 @@ public sealed class UiTree
     public InfoOverlayState? infoOverlay;
     public FlyOverState? flyOver;
     public WorldObject[] world = [];
+    public TextItem[] texts = [];
 
     /// <summary>One interactive element: its kind, node name, visible text, screen rectangle [x, y, w, h] and whether it takes input.</summary>
     public sealed class Element
@@ -48,6 +49,13 @@ public sealed class UiTree
         public int[] rect = [];
         /// <summary>A building's shown level plate or upgrade progress, such as "Lv. 2" or "12%"; empty when none shows.</summary>
         public string text = "";
+    }
+    /// <summary>One label on screen: what it shows, the rectangle [x, y, w, h] its glyphs take, and whether a modal layer lies over it.</summary>
+    public sealed class TextItem
+    {
+        public string text = "";
+        public int[] rect = [];
+        public bool covered;
     }
 #pragma warning restore IDE1006
 }

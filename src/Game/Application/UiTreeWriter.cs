@@ -13,9 +13,10 @@ namespace Frontier.Application;
 /// <remarks>
 /// The form, which scripts rely on: <c>{"frame":N,"viewStates":[...],"fullscreen":name|null,"window":name|null,
 /// "dialog":title|null,"feedback":name|null,"elements":[{"kind":..,"name":..,"text":..,"rect":[x,y,w,h],"interactable":b}],
-/// "infoOverlay":{"open":b,"section":..,"header":..}|null,"flyOver":{"visible":b,"caption":..}|null,"world":[{"kind":..,"name":..,"rect":[x,y,w,h],"text":..}]}</c>.
+/// "infoOverlay":{"open":b,"section":..,"header":..}|null,"flyOver":{"visible":b,"caption":..}|null,"world":[{"kind":..,"name":..,"rect":[x,y,w,h],"text":..}],"texts":[{"text":..,"rect":[x,y,w,h],"covered":b}]}</c>.
 /// States are top first in their text form; a page's name is its class name; elements are in drawing order; a world
-/// object's text is a building's shown level plate or upgrade progress, empty for anything else.
+/// object's text is a building's shown level plate or upgrade progress, empty for anything else. Elements under the
+/// topmost modal layer (dialog, window, full-screen page) are not interactable, and the labels under it are covered.
 /// </remarks>
 public static partial class UiTreeWriter
 {
@@ -32,7 +33,8 @@ public static partial class UiTreeWriter
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var dialog = App.HasInstance ? App.instance.dialog : null;
-        return new UiTree
+        var layers = ModalLayers();
+        var tree = new UiTree
         {
             frame = frame,
             viewStates = GameController.instance?.States.Select(s => s.ToString() ?? "").ToArray() ?? [],
@@ -51,7 +53,10 @@ public static partial class UiTreeWriter
             infoOverlay = ReadInfoOverlay(),
             flyOver = ReadFlyOver(),
             world = ReadWorld(runtime),
+            texts = ReadTexts(runtime, layers),
         };
+        MarkUnderModal(tree.elements, layers);
+        return tree;
     }
 
     /// <summary>The tree as JSON text.</summary>

@@ -112,7 +112,7 @@ public sealed partial class MapController
         ShowSectorDetails(index);
     }
 
-    /// <summary>The page of the sector at a position of the map model: nothing once it is free, its running battle while one runs.</summary>
+    /// <summary>The page of the sector at a position of the map model: a notice once it is free, its running battle while one runs.</summary>
     public void ShowSectorDetails(int index)
     {
         var sectors = Models.map?.sectors ?? [];
@@ -122,7 +122,12 @@ public sealed partial class MapController
             return;
         }
         var sector = sectors[index];
-        if (sector.isLiberated) return;
+        if (sector.isLiberated)
+        {
+            // a tap that did nothing would leave the player guessing why
+            Dialog.Ok(Map.GetRegionName(_iterationRegion?.regionID ?? Models.user?.iteration ?? 0), Texts.Get("townMap.alreadyLiberated"));
+            return;
+        }
         if (sector.GetActiveBattle() is { } battle)
         {
             Controllers.battle.ShowBattlePlay(battle.battleID);

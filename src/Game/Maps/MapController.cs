@@ -47,6 +47,7 @@ public sealed partial class MapController : AView
     RegionController? _iterationRegion;
     bool _regionMarkerShown;
     Vector3 _regionMarkerPosition;
+    bool _regionSelected;
     bool _iterationRegionShown;
     bool _groupWarRegionShown;
     float _lastTransportUpdate;
@@ -246,14 +247,17 @@ public sealed partial class MapController : AView
     {
         ArgumentNullException.ThrowIfNull(region);
         regionMarker.SetRegion(region);
+        _regionSelected = true;
         _regionMarkerPosition = (region.stateIcon ?? region.Node).Position;
         regionMarker.Node.SetActive(true);
         _regionMarkerShown = true;
         PlaceRegionMarker();
     }
 
+    /// <summary>Shows the label again over the region last selected; before any region is, there is nothing to label.</summary>
     public void ShowRegionMarker()
     {
+        if (!_regionSelected) return;
         regionMarker.Node.SetActive(true);
         _regionMarkerShown = true;
     }

@@ -145,7 +145,9 @@ public sealed class SectorDetailsPage : Page
         wood.SetValue(loot.wood, true);
 
         var may = _sector.MaySwitchOpponent();
+        // both stand at one place: only the one that applies shows
         btnChangeOpponent.Interactable = may;
+        btnChangeOpponent.Node.SetActive(may);
         btnChangeOpponentDisabled.SetActive(!may);
         changeOpponentCaption.Value = Texts.TryGet("sector.changeOpponent", "coins", ChangeCoins().ToString("N0", ModelEnvironment.Culture))
             ?? "New opponent";

@@ -61,7 +61,7 @@ public sealed class MapTapTests
             ("the war area without a group", false, () => site.groupWarRegion!.Node.Find("Patch"), new(Overview, null, null, null)),
             ("the happening", false, () => site.happeningRegion!.Node.Find("Patch"), new(Overview, null, null, null)),
             ("a free sector of the close-up", true, () => current.sectors[0].Node, new(CloseUp, nameof(SectorDetailsPage), null, null)),
-            ("a freed sector of the close-up", true, () => current.sectors[1].Node, new(CloseUp, null, null, null)),
+            ("a freed sector of the close-up", true, () => current.sectors[1].Node, new(CloseUp, null, null, Map.GetRegionName(3))),
             ("a region from the close-up", true, () => site.regions[6].Node.Find("Patch"), new(Overview, null, null, null)),
             ("the ground from the close-up", true, () => null, new(Overview, null, null, null)),
         };

@@ -46,7 +46,7 @@ public sealed class UiTreeTests
         client.Host.Step(30);
         var json = JObject.Parse(UiTreeWriter.ToJson(UiTreeWriter.Read(client.Host.Runtime, 42)));
 
-        Assert.Equal(["frame", "viewStates", "fullscreen", "window", "dialog", "feedback", "elements", "infoOverlay", "flyOver", "world"], json.Properties().Select(p => p.Name));
+        Assert.Equal(["frame", "viewStates", "fullscreen", "window", "dialog", "feedback", "elements", "infoOverlay", "flyOver", "world", "texts"], json.Properties().Select(p => p.Name));
         Assert.Equal(42, (int)json["frame"]!);
         Assert.Equal(["TownController.DefaultState", "MapController.DefaultState"], json["viewStates"]!.Values<string>());
         Assert.Equal(JTokenType.Null, json["fullscreen"]!.Type);

@@ -64,6 +64,7 @@ public sealed class BattleInputRunTests : ProcessRunTest
         Assert.DoesNotContain("Transition from", log);
         Assert.DoesNotContain("battle replay failed", log);
         var ui = JsonConvert.DeserializeObject<UiTree>(File.ReadAllText(tree))!;
+        TextOverlap.AssertNone(ui, "the last frame");
         Assert.Null(ui.dialog);
         // The live battle ended in the result window over the region's close-up it was started from.
         Assert.Equal("BattleReport", ui.fullscreen);

@@ -41,6 +41,7 @@ public sealed class DefenseInputRunTests : ProcessRunTest
         Assert.True(code == 0, $"exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
         Assert.DoesNotContain("no tappable world object of that name is on screen", log);
         var ui = JsonConvert.DeserializeObject<UiTree>(File.ReadAllText(tree))!;
+        TextOverlap.AssertNone(ui, "the last frame");
         Assert.Null(ui.dialog);
         Assert.Equal("TownController.BattleDefenseState", ui.viewStates[0]);
         Assert.Equal("BattleDefenseUnitPage", ui.window);

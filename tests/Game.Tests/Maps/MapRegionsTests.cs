@@ -25,7 +25,15 @@ public sealed class MapRegionsTests : HudFixture
             ["map.targetRegion"] = "Target region",
             ["map.targetDetails"] = "Bandits hold &&name&&.",
             ["map.region.7"] = "Tumbleweed Valley",
+            ["map.region.3"] = "Coyote Pass",
             ["map.region.25"] = "Proving Grounds",
+            ["map.region.28"] = "Contested Territory",
+            ["townMap.alreadyLiberated"] = "This region is already free.",
+            ["feedback.unlockChallenge.title"] = "Challenges unlocked",
+            ["happening.started"] = "Under way",
+            ["happening.hasEnded"] = "It is over.",
+            ["happening.inactive.text"] = "There is no happening right now.",
+            ["group.happening.inactive.text"] = "There is no group happening right now.",
         }, 1));
         Apply(user: UserWith(10));
         controller.ToggleMap();
@@ -88,16 +96,48 @@ public sealed class MapRegionsTests : HudFixture
         Assert.Same(ResourceHolder.mapStatesNamed["money"], region.stateImage.Sprite);
     }
 
+    public enum Kind { Normal, Challenge, Happening, GroupHappening, GroupWar }
+
     [Theory]
-    [InlineData(7, "Target region 7", "Bandits hold Tumbleweed Valley.")]
-    [InlineData(25, "Target region", "Bandits hold Proving Grounds.")]
-    public void The_marker_label_numbers_normal_regions_only(int id, string target, string details)
+    // the player is at region 10: bandits hold it and the regions ahead, not the freed ones nor the special regions
+    [InlineData(Kind.Normal, 7, 10, "Target region 7", "This region is already free.")]
+    [InlineData(Kind.Normal, 3, 10, "Target region 3", "This region is already free.")] // an outpost region
+    [InlineData(Kind.Normal, 10, 10, "Target region 10", "Bandits hold #map.region.10.")]
+    [InlineData(Kind.Normal, 7, 5, "Target region 7", "Bandits hold Tumbleweed Valley.")]
+    [InlineData(Kind.Challenge, 25, 10, "Target region", "Proving Grounds")]
+    [InlineData(Kind.Challenge, 25, 25, "Target region", "Challenges unlocked")]
+    [InlineData(Kind.Happening, 26, 10, "Target region", "There is no happening right now.")]
+    [InlineData(Kind.GroupHappening, 27, 10, "Target region", "There is no group happening right now.")]
+    [InlineData(Kind.GroupWar, 28, 10, "Target region", "Contested Territory")]
+    public void The_marker_label_says_what_holds_each_kind_of_region(Kind kind, int id, int iteration, string target, string details)
     {
+        var user = UserWith(10);
+        user.iteration = iteration;
+        Apply(user: user);
         var label = RegionDetails.Create(ui.contentCanvas.Node);
-        ARegionController region = id < 25 ? Region(id) : site.challengeRegion!;
+        ARegionController region = kind switch
+        {
+            Kind.Normal => Region(id),
+            Kind.Challenge => site.challengeRegion!,
+            Kind.Happening => site.happeningRegion!,
+            Kind.GroupHappening => site.groupHappeningRegion!,
+            _ => site.groupWarRegion!,
+        };
         label.SetRegion(region);
         Assert.Equal(target, label.txtTarget.Value);
         Assert.Equal(details, label.txtRegion.Value);
+    }
+
+    [Fact]
+    public void A_running_happening_says_so_and_an_ended_one_that_it_is_over()
+    {
+        var label = RegionDetails.Create(ui.contentCanvas.Node);
+        Models.Offer(all: new All { version = 1, happening = new All.Happening { status = All.Happening.Status.active } });
+        label.SetRegion(site.happeningRegion!);
+        Assert.Equal("Under way", label.txtRegion.Value);
+        Models.Offer(all: new All { version = 2, happening = new All.Happening { status = All.Happening.Status.cooldown } });
+        label.SetRegion(site.happeningRegion!);
+        Assert.Equal("It is over.", label.txtRegion.Value);
     }
 
     public enum Fight { None, Running }

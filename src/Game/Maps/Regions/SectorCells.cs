@@ -36,6 +36,10 @@ internal static class SectorCells
             var renderer = node.AddComponent<MeshRenderer>();
             renderer.Mesh = b.BuildMesh(node.Name);
             node.AddComponent<PolygonCollider>().Points = shape.Select(p => { var w = MapLayout.ToWorld(p); return new Vector2(w.X, w.Z); }).ToArray();
+            // listed and clickable by name: its kind and id (its position among the cells), since bare numbers name the regions
+            var tappable = node.AddComponent<WorldTappable>();
+            tappable.Kind = tag;
+            tappable.Name = tag + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var sector = node.AddComponent<Sector>();
             sector.mesh = renderer;
             node.SetActive(false);

@@ -264,12 +264,13 @@ public sealed class BuildItem : Component
 
         item.requirementText = Text(node, "Requirement", 10, 146, WIDTH - 20, 46, 15, UiFactory.Palette.Brick, TextAnchor.MiddleCenter, wrap: true);
 
-        item.btnUpgrade = UpgradeButton2.Create(node, "Upgrade", new Vector2(WIDTH - 20, 42), new Vector2(0, 10));
+        // named after the building, so the interface tree tells the cards' buttons apart
+        item.btnUpgrade = UpgradeButton2.Create(node, "Upgrade " + type, new Vector2(WIDTH - 20, 42), new Vector2(0, 10));
         // The card is small: a caption at the page button's size would crowd the coin badge.
         item.btnUpgrade.label.Settings = item.btnUpgrade.label.Settings with { FontSize = 20, MaxSize = 20 };
         item.btnUpgrade.button.OnClick.AddListener(item.OnUpgradeButtonClick);
 
-        var lockNode = At(node, "LockPane", 0, 0, WIDTH, HEIGHT);
+        var lockNode = At(node, "LockPane " + type, 0, 0, WIDTH, HEIGHT);
         var lockImage = lockNode.AddComponent<Image>();
         lockImage.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "panel");
         lockImage.Color = new Color(38, 46, 62, 150);
