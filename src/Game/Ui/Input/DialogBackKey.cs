@@ -9,7 +9,7 @@ public static class DialogBackKey
     /// <returns>True when a dialog was on screen (also while it slides out), so the key goes no further.</returns>
     public static bool Answer()
     {
-        var dialog = App.instance?.dialog;
+        var dialog = App.HasInstance ? App.instance.dialog : null;
         if (dialog == null || dialog.IsDestroyed || !dialog.IsVisible) return false;
         // A dialog already sliding out takes no input; the key still stops here and does not reach the page below.
         if (dialog.IsClosing) return true;
