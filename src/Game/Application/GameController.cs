@@ -20,6 +20,7 @@ using Frontier.Towns.Skills;
 using Frontier.Ui;
 using Frontier.Ui.Audio;
 using Frontier.Ui.Hud;
+using Frontier.Ui.Input;
 using Frontier.Ui.Pages;
 using Frontier.Ui.Views;
 
@@ -296,6 +297,8 @@ public sealed partial class GameController : Component
             MoveTaskToBack();
             return;
         }
+        // A dialog is the top layer: the key answers it and reaches nothing beneath.
+        if (DialogBackKey.Answer()) return;
         // A running battle scene is left at once.
         if (battle != null && battle.IsActive())
         {
@@ -307,16 +310,17 @@ public sealed partial class GameController : Component
             AnimatedOverlay.Close();
             return;
         }
+        // What was opened last is in front: a window opened from the page shown goes before that page.
+        if (Window.IsInFront())
+        {
+            Window.Hide();
+            return;
+        }
         if (Fullscreen.IsVisible())
         {
             // The name, login and account pages and the daily reward must be finished: the key leaves the game instead.
             if (Fullscreen.IsEscapable()) Fullscreen.Back();
             else MoveTaskToBack();
-            return;
-        }
-        if (Window.IsVisible())
-        {
-            Window.Hide();
             return;
         }
         if (TrySlideOutBuildPanel()) return;

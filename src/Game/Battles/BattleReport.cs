@@ -8,6 +8,7 @@ using Frontier.Engine.Core;
 using Frontier.Engine.Sprites;
 using Frontier.Engine.Text;
 using Frontier.Engine.UI;
+using Frontier.Engine.UI.Animation;
 using Frontier.Engine.UI.Widgets;
 using Frontier.Model;
 using Frontier.Model.Profiles;
@@ -42,6 +43,11 @@ public sealed class BattleReport : LeastFullscreenPage, IProfileView
     public Engine.UI.Text resultText = null!;
     public Engine.UI.Text medEvacResult = null!;
     public Node victory = null!, defeat = null!;
+    /// <summary>The window's opening animation: the result banner drops in at the end of a live battle.</summary>
+    public UiAnimator ani = null!;
+    public const string RESULT_ANIMATION = "BattleResult";
+    /// <summary>The animation's last frame, shown at once when the window opens from a report row.</summary>
+    public const string RESULT_SHOWN = "BattleResultShown";
     public Logo myLogo = null!, opponentLogo = null!;
     public Engine.UI.Text myName = null!, myGroupInfo = null!, myGroupRank = null!, myUnits = null!;
     public Image myRankIcon = null!, opponentRankIcon = null!;
@@ -70,6 +76,13 @@ public sealed class BattleReport : LeastFullscreenPage, IProfileView
 
     /// <summary>The fill came with the animation of a live battle's end.</summary>
     public bool animated => _animate;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        // A plain opening shows the finished layout at once; the end of a live battle plays the opening.
+        ani.Play(_animate ? RESULT_ANIMATION : RESULT_SHOWN);
+    }
 
     protected override string TitleKey => "battleReport.title";
     protected override string TitleFallback => "Battle report";
@@ -207,8 +220,9 @@ public sealed class BattleReport : LeastFullscreenPage, IProfileView
                 EngineLog.Warning("getRevengeOpponent for battle " + bi.battleID + " answered without a revenge");
                 return;
             }
-            Window.Show<RevengeDetailsPage>(page => page.UpdateData(revenge));
+            // This page goes first: a window opened from it would close with it.
             Hide();
+            Window.Show<RevengeDetailsPage>(page => page.UpdateData(revenge));
         });
     }
 
@@ -328,6 +342,10 @@ public sealed class BattleReport : LeastFullscreenPage, IProfileView
         defeat = Ribbon(banner, "Defeat", UiFactory.Palette.Brick);
         resultText = UiFactory.Label(banner, "Text", "", 32, UiFactory.Palette.Paper, 6, 48, bold: true, margin: 16);
         resultText.Settings = resultText.Settings with { Wrap = false, AutoSize = true, MinSize = 18, MaxSize = 32 };
+        ani = banner.AddComponent<UiAnimator>();
+        ani.AddState(RESULT_ANIMATION,
+            UiTween.Scale(1, 0.45f, UiEase.BackOut, 1.6f), UiTween.Alpha(1, 0.25f, UiEase.EaseOut, 0));
+        ani.AddState(RESULT_SHOWN, UiTween.Scale(1, 0, UiEase.Linear, 1), UiTween.Alpha(1, 0, UiEase.Linear, 1));
 
         _myBlock = Block(body, "Mine", 0);
         _opponentBlock = Block(body, "Opponent", 1);

@@ -179,7 +179,9 @@ public sealed partial class BattleStartController : Component, IUnitPageScreen
         var placed = PlacedUnits();
         var units = TownUnits();
         SetupScreens.WriteCounts(ownNamePlate, units, placed);
+        // Hidden and dead together: a button shown by the intro, or a figure left with no count, starts nothing.
         startButton.Node.SetActive(placed > 0);
+        startButton.Interactable = placed > 0;
     }
 
     /// <summary>A tap on a marker: opens the unit page for it, or refuses.</summary>
@@ -224,7 +226,7 @@ public sealed partial class BattleStartController : Component, IUnitPageScreen
     /// <summary>The start button: sends the attack as placed; its answer is replayed at once.</summary>
     public void OnStartBattleClick()
     {
-        if (battleController.battleUnits.Count == 0 || target == null) return;
+        if (PlacedUnits() <= 0 || target == null) return;
         if (PlacedUnits() > TownUnits())
         {
             showError(Texts.Get("errUnitsExceedingMax"));

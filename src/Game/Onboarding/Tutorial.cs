@@ -24,7 +24,7 @@ public static class Tutorial
     /// <summary>The hint to build a shooting range, asked for whenever the training page shows.</summary>
     public static ATutorialStep NoShootingRangeStep() => new NoShootingRange();
     /// <summary>The duel hint, asked for when the duel or revenge page shows.</summary>
-    public static ATutorialStep PVPStep() => new HintStep("pvp", applies: true, female: false);
+    public static ATutorialStep PVPStep() => new OnceStep("pvp", female: false);
     /// <summary>The shop hint: shown whenever it is asked for.</summary>
     public static ATutorialStep ShopStep() => new HintStep("shop", applies: true, female: true);
 
@@ -42,6 +42,18 @@ public static class Tutorial
             Complete();
             return (Models.town?.buildings.GetValueOrDefault("shootingrange")?.level ?? 0) <= 0;
         }
+    }
+
+    // Done at its first check: the duel and revenge pages both ask, and the player reads it once, on whichever comes first.
+    sealed class OnceStep(string name, bool female) : ATutorialStep(name)
+    {
+        public override bool Init()
+        {
+            Complete();
+            return true;
+        }
+
+        public override bool isFemaleSpeaker => female;
     }
 
     // Until the town, map and training screens decide their own hints, only the shop hint applies.

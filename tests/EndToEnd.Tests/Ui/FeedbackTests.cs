@@ -195,6 +195,23 @@ public sealed class FeedbackTests
     }
 
     [Fact]
+    public void The_duel_hint_decides_once_so_the_page_that_asks_second_shows_nothing()
+    {
+        using var run = new FeedbackRun();
+        // The duel window asks first and shows the hint.
+        Feedback.AddTutorialStep(Tutorial.PVPStep())!.MaybeShowTutorial();
+        Assert.IsType<TutorialFeedback>(run.Shown);
+        Assert.Contains("pvp", Models.user!.tutorial!);
+        Feedback.Next();
+
+        // The revenge page asks again after it was dismissed: nothing is queued.
+        var shows = run.feedback.ShowRequests;
+        Feedback.AddTutorialStep(Tutorial.PVPStep())!.MaybeShowTutorial();
+        Assert.Equal(shows, run.feedback.ShowRequests);
+        Assert.DoesNotContain(run.feedback.QueuedFeedbacks, f => f.Contains("tutorial", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void DiscardBattleReport_drops_only_the_most_recent_report_of_the_battle()
     {
         using var run = new FeedbackRun();

@@ -53,6 +53,8 @@ public sealed class FlyOverTests
         var tree = UiTreeWriter.Read(client.Host.Runtime, 0).flyOver!;
         Assert.True(tree.visible);
         Assert.Equal(Texts.Get("animatedOverview_reward_caption"), tree.caption);
+        // Under the caption the reward with its amount, which stays when the icon has flown.
+        Assert.Equal("10 " + Texts.Get("coin"), Overlay.description.Value);
         Assert.Equal(before + 10, Models.user!.coin);
         Assert.Equal([Waypoint.Target.coin], Overlay.currentItems!.Select(i => i.item!.target));
         Assert.Equal(nameof(DailyRewardPage), UiTreeWriter.Read(client.Host.Runtime, 0).fullscreen);

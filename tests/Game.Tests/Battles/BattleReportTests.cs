@@ -156,6 +156,25 @@ public sealed class BattleReportTests : HudFixture
     }
 
     [Fact]
+    public void The_window_opens_with_its_result_animation_only_at_a_live_battles_end()
+    {
+        var record = Record(3, Player(Me, "Tester"), new NpcProfile("wildBunchGang"), "attacker");
+        var window = Open(record, animate: true);
+        var banner = window.ani.Node;
+        Assert.Equal(BattleReport.RESULT_ANIMATION, window.ani.CurrentState);
+        Assert.True(window.ani.IsPlaying);
+        Assert.True(banner.LocalScale.X > 1.01f, "the banner starts large and drops in");
+        Assert.True(host.RunUntil(() => !window.ani.IsPlaying, 2));
+        Assert.Equal(1f, banner.LocalScale.X, 3);
+
+        // From a report row: the finished layout at once, also after an animated opening was cut short.
+        Open(record, animate: true);
+        Open(record, animate: false);
+        Assert.Equal(BattleReport.RESULT_SHOWN, window.ani.CurrentState);
+        Assert.Equal((1f, 1f), (banner.LocalScale.X, banner.GetComponent<CanvasGroup>()!.Alpha));
+    }
+
+    [Fact]
     public void The_double_loot_offer_shows_only_at_a_live_battles_end_and_a_claim_shows_the_doubled_record()
     {
         var record = Record(3, Player(Me, "Tester"), new NpcProfile("wildBunchGang"), "attacker",

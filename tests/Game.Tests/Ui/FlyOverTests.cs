@@ -248,13 +248,13 @@ public sealed class FlyOverTests : HudFixture
     }
 
     [Theory]
-    [InlineData("resource", "money", "Money\nNow in your inventory")]
-    [InlineData("resource", "coin", "Coins")]
-    [InlineData("booster", "powerBoost", "Power Boost")]
-    [InlineData("other", "elite", "Elite!")]
-    [InlineData("other", "exp", "Experience\nNow in your inventory")]
-    [InlineData("units", "trooper", "Trooper\nNow in your inventory")]
-    public void A_granted_reward_is_described_by_its_caption_and_whether_it_now_waits_in_the_inventory(string clazz, string type, string expected)
+    [InlineData("resource", "money", "150 Money\nNow in your inventory")]
+    [InlineData("resource", "coin", "150 Coins")]
+    [InlineData("booster", "powerBoost", "150 x Power Boost")]
+    [InlineData("other", "elite", "Elite!")] // no amount to tell
+    [InlineData("other", "exp", "+ 150 Experience\nNow in your inventory")]
+    [InlineData("units", "trooper", "150 Trooper\nNow in your inventory")]
+    public void A_granted_reward_is_described_by_its_amount_its_caption_and_whether_it_now_waits_in_the_inventory(string clazz, string type, string expected)
     {
         Models.Offer(i18n: new Localization(new Dictionary<string, string>
         {
@@ -267,7 +267,7 @@ public sealed class FlyOverTests : HudFixture
             ["exp"] = "Experience",
             ["trooper"] = "Trooper",
         }, 2));
-        var content = Content.For(new Reward(clazz, type, 3));
+        var content = Content.For(new Reward(clazz, type, 150));
         Assert.Equal("Your reward", content.caption);
         Assert.Equal(expected.Replace("\\n", "\n"), content.description);
         Assert.Single(content.animatedItems);

@@ -68,11 +68,13 @@ public sealed class Content
         return new Content(Texts.Get("animatedOverview_reward_caption"), GetAddedItemCaption(reward), [AnimatedItem.ToInventory(reward)]);
     }
 
-    /// <summary>The reward's caption, with the inventory line for rewards that wait there.</summary>
+    /// <summary>The reward's amount and caption, with the inventory line for rewards that wait there.</summary>
+    /// <remarks>The amount leads as in the reward pop-ups: the icon's counter alone is gone once it has flown.</remarks>
     public static string GetAddedItemCaption(Reward reward)
     {
         ArgumentNullException.ThrowIfNull(reward);
-        var caption = reward.GetCaption();
+        var amount = reward.GetFormattedAmount();
+        var caption = string.IsNullOrEmpty(amount) ? reward.GetCaption() : amount + " " + reward.GetCaption();
         var usedAtOnce = reward.clazz is "booster" or "decoration"
             || reward.clazz == "resource" && reward.type == "coin"
             || reward.clazz == "other" && reward.type == "elite";

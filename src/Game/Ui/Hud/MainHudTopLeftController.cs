@@ -20,7 +20,7 @@ namespace Frontier.Ui.Hud;
 public sealed class MainHudTopLeftController : AResourceAnimator
 {
     /// <summary>Energy at or above this share of the need shows white.</summary>
-    public const float ENERGY_OK = 0.9f;
+    public const float ENERGY_OK = EnergyFigure.SUFFICIENT;
 
     public Engine.UI.Text money = null!, energy = null!, coins = null!; // set by Create
     public ResourceFlyer moneyFlyer = null!, coinsFlyer = null!;
@@ -45,9 +45,8 @@ public sealed class MainHudTopLeftController : AResourceAnimator
     {
         var town = Models.town;
         if (town == null) return;
-        var level = town.GetEnergyLevel();
-        energy.Value = level.ToString("P0", CultureInfo.CurrentCulture);
-        energy.Color = level >= ENERGY_OK ? NORMAL_COLOR : ALERT_COLOR;
+        energy.Value = EnergyFigure.Text(town);
+        energy.Color = EnergyFigure.IsSufficient(town) ? NORMAL_COLOR : ALERT_COLOR;
         money.Value = Utilities.ShortNum(town.wares.money, false);
         money.Color = town.wares.money < town.maxWares.money ? NORMAL_COLOR : ALERT_COLOR;
         var wares = town.wares;

@@ -144,7 +144,11 @@ public sealed partial class Fullscreen : Component
         // The menu, the chat and the offers sit over the live world and HUD.
         if (page is not (Frontier.Groups.ChatPageController or Frontier.Account.MenuPage or Frontier.Shops.PaymentOffers))
             _switcher.SwitchOff();
+        Window.OnPagesChanged();
     }
+
+    /// <summary>Whether back can still return to the page.</summary>
+    public bool InHistory(FullscreenWindow page) => _history.Any(e => e.fw == page);
 
     public void HideFullscreen(bool keepHistory)
     {
@@ -154,6 +158,7 @@ public sealed partial class Fullscreen : Component
             CloseCurrent();
             if (!keepHistory) _history.Clear();
             _switcher.SwitchOn();
+            Window.OnPagesChanged();
             if (wasFeedback) Feedback.Next(); else Feedback.Show();
             return;
         }

@@ -7,6 +7,10 @@ using Frontier.Ui.Hud;
 namespace Frontier.Ui.Pages;
 
 /// <summary>Puts the full-screen page host and the modal window on their own canvases of the game scene, above the world and the HUD.</summary>
+/// <remarks>
+/// The window's canvas sorts above the pages' but follows them: a window opened over the world is switched off with
+/// the world while a page is in front, and one opened from a page shows over that page only.
+/// </remarks>
 public static class PageHosts
 {
     public const int FULLSCREEN_SORT_ORDER = 60;

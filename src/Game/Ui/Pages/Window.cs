@@ -31,6 +31,10 @@ public sealed class Window : Component
     Dictionary<Type, Func<Node, Page>> _templates = new();
     readonly Dictionary<Type, Page> _pages = new();
     Page? _current;
+    /// <summary>The full-screen page that was in front when the window opened; null when it opened over the world.</summary>
+    FullscreenWindow? _owner;
+    /// <summary>The window's own canvas: off while a full-screen page other than its owner is in front.</summary>
+    Canvas? _canvas;
 
     protected override bool WantsUpdate => false;
 
@@ -71,6 +75,15 @@ public sealed class Window : Component
 
     public static bool IsVisible() => _instance != null && _instance.Node.ActiveSelf;
 
+    /// <summary>The window is shown and is what the player sees in front: opened over the world with no page up, or opened from the page in front.</summary>
+    public static bool IsInFront() => IsVisible() && _instance!.OwnerInFront();
+
+    /// <summary>The page the shown window was opened from, or null.</summary>
+    public FullscreenWindow? Owner => _owner;
+
+    /// <summary>Follows a change of the full-screen page: the window shows only over the page it was opened from, and goes when that page goes.</summary>
+    public static void OnPagesChanged() => _instance?.Arrange();
+
     /// <summary>Applies the current page's title and size again, after either changed.</summary>
     public static void Refresh() => GetInstance().UpdateWindow();
 
@@ -105,6 +118,10 @@ public sealed class Window : Component
         if (_current != null) HideCurrent();
         Node.SetActive(true);
         _current = page;
+        // What opened last shows in front: a window opened from a page sits over it, one opened over the world
+        // sits in the layer a full-screen page switches off.
+        _owner = FrontPage();
+        Arrange();
         if (init != null)
         {
             init(page);
@@ -134,6 +151,24 @@ public sealed class Window : Component
     {
         Node.SetActive(false);
         HideCurrent();
+        _owner = null;
+        if (_canvas != null) _canvas.Enabled = true;
+    }
+
+    static FullscreenWindow? FrontPage() => Fullscreen.HasInstance && Fullscreen.IsVisible() ? Fullscreen.GetInstance().Current : null;
+
+    bool OwnerInFront() => _owner == FrontPage();
+
+    void Arrange()
+    {
+        if (!Node.ActiveSelf) return;
+        if (_owner != null && _owner != FrontPage() && !(Fullscreen.HasInstance && Fullscreen.GetInstance().InHistory(_owner)))
+        {
+            // The page it was opened from is closed: nothing is left to come back to.
+            HideWindow();
+            return;
+        }
+        if (_canvas != null) _canvas.Enabled = OwnerInFront();
     }
 
     /// <summary>The title from the page, and the frame sized around the page's dimensions (kept inside the screen).</summary>
@@ -179,6 +214,7 @@ public sealed class Window : Component
         var root = UiNode.Create(parent, "Window");
         var window = root.AddComponent<Window>();
         window._templates = templates;
+        window._canvas = parent.GetComponent<Canvas>();
 
         // The shade takes the pointer, so the world below cannot be used while the window is up.
         UiFactory.Backdrop(root, "Shade", UiFactory.Palette.Shade);
