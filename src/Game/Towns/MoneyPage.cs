@@ -100,9 +100,9 @@ public sealed class MoneyPage : Page
         storageText.Value = money.ToString("N0", culture) + " / " + maxMoney.ToString("N0", culture);
         storagePercent.Value = stored.ToString("P0", culture);
 
-        // The HUD's energy figure: a surplus reads 100 % on both, and the gain and loss beside it show its size.
-        SetGauge(energyDisplay, energyDisplayBg, EnergyFigure.Level(town), EnergyFigure.IsSufficient(town));
-        energyPercent.Value = EnergyFigure.Text(town);
+        var energy = town.GetUncappedEnergy();
+        SetGauge(energyDisplay, energyDisplayBg, energy, energy >= 0.9f);
+        energyPercent.Value = energy.ToString("P0", culture);
         energyText.Value = town.GetEnergyGain().ToString("N0", culture) + " / " + town.GetEnergyLoss().ToString("N0", culture);
 
         totalProduction.Value = supplied;

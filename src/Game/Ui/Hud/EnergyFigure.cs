@@ -2,8 +2,8 @@ using Frontier.Model;
 
 namespace Frontier.Ui.Hud;
 
-/// <summary>The town's energy as the player reads it, one figure for the HUD counter and the income page: the share of the need that is met.</summary>
-/// <remarks>A surplus shows as 100 %: the income page's gain and loss beside it tell how large it is.</remarks>
+/// <summary>The town's energy as the HUD counter shows it: the share of the need that is met, at most 100 %.</summary>
+/// <remarks>The income page shows the surplus itself (gain over loss, above 100 %), beside its gain and loss.</remarks>
 public static class EnergyFigure
 {
     /// <summary>At or above this share of the need the energy counts as sufficient.</summary>
@@ -17,7 +17,7 @@ public static class EnergyFigure
         return float.IsFinite(level) ? level : 0f;
     }
 
-    /// <summary>The level as a whole percentage in the game's culture, so both places write it alike.</summary>
+    /// <summary>The level as a whole percentage in the game's culture.</summary>
     public static string Text(Town town) => Level(town).ToString("P0", ModelEnvironment.Culture);
 
     public static bool IsSufficient(Town town) => Level(town) >= SUFFICIENT;
