@@ -120,14 +120,16 @@ internal sealed partial class SocketEventHandler
         var httpStatus = scripted?.HttpStatus ?? 200;
         var fault = scripted?.Fault ?? ScriptedFault.None;
         var delay = scripted?.Delay ?? TimeSpan.Zero;
-        if (delay <= TimeSpan.Zero)
+        var held = scripted?.HeldUntil;
+        if (delay <= TimeSpan.Zero && held == null)
         {
             Deliver(socket, request, httpStatus, envelope, headers, fault, serverIn);
             return;
         }
         _ = Task.Run(async () =>
         {
-            await Task.Delay(delay);
+            if (delay > TimeSpan.Zero) await Task.Delay(delay);
+            if (held != null) await held;
             Deliver(socket, request, httpStatus, envelope, headers, fault, serverIn);
         });
     }

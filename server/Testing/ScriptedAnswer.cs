@@ -35,6 +35,9 @@ public sealed record ScriptedAnswer
     /// <summary>How long the server waits before it answers (or drops the connection).</summary>
     public TimeSpan Delay { get; init; }
 
+    /// <summary>The answer waits until this task completes (after <see cref="Delay"/>), so a test decides when it arrives.</summary>
+    public Task? HeldUntil { get; init; }
+
     /// <summary>A deliberate break of the wire format or the connection.</summary>
     public ScriptedFault Fault { get; init; }
 
@@ -45,6 +48,9 @@ public sealed record ScriptedAnswer
     public static ScriptedAnswer Http(int httpStatus) => new() { HttpStatus = httpStatus, Fault = ScriptedFault.EmptyBody };
 
     public static ScriptedAnswer Delayed(TimeSpan delay) => new() { UseHandler = true, Delay = delay };
+
+    /// <summary>The handler's answer, held back until the test completes the given task.</summary>
+    public static ScriptedAnswer Held(Task release) => new() { UseHandler = true, HeldUntil = release };
 
     public static ScriptedAnswer Broken(ScriptedFault fault) => new() { UseHandler = true, Fault = fault };
 

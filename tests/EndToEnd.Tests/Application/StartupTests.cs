@@ -19,11 +19,12 @@ public sealed class StartupTests
     [Fact]
     public void Start_up_shows_the_loading_screen_until_initApp_has_answered_and_then_starts_the_game_scene()
     {
+        var release = new TaskCompletionSource();
         using var client = ClientHarness.Start(beforeBoot: server =>
-            server.Script.Next("initApp", ScriptedAnswer.Delayed(TimeSpan.FromSeconds(1.5))));
+            server.Script.Next("initApp", ScriptedAnswer.Held(release.Task)));
         var loading = App.instance.sceneController.loadingScreen;
 
-        // The game scene loads within a few frames; start-up still waits for the delayed answer.
+        // The game scene loads; start-up still waits for the held answer, however long the loading took.
         Assert.True(client.RunUntil(() => Prefs.GetInt(SceneController.START_LOADING_KEY, -1) == -1 && Runtime.Current.Scenes.Find("Game") != null));
         client.RunFor(0.5f);
         Assert.False(Ready);
@@ -31,6 +32,7 @@ public sealed class StartupTests
         Assert.Null(GameController.instance);
         Assert.InRange(loading.slider.Value, 0.05f, LoadingScreen.MAX_FAKE_PROGRESS);
 
+        release.SetResult();
         Assert.True(client.RunUntil(() => Ready, 20));
         Assert.Equal("initApp", client.Server.Requests.Snapshot()[0].WireName);
         Assert.False(loading.Node.ActiveSelf);
