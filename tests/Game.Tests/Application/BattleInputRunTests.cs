@@ -10,13 +10,13 @@ namespace Frontier.Game.Tests.Application;
 /// <remarks>
 /// The taps are placed by a first run's tree at 1280x720. The replay starts when the server's answer comes, a few frames
 /// after the start button, so its pictures are a burst over turn 0 (flashes, tracers, smoke, pop-ups) and another over
-/// the own troopers' fall; the pictures stay in <see cref="WindowRun.ScreenshotFolder"/> for a person to look at.
+/// the own troopers' fall; the pictures stay in <see cref="AppTest.ScreenshotFolder"/> for a person to look at.
 /// </remarks>
 public sealed class BattleInputRunTests : AppTest
 {
     const int FRAMES = 1600;
 
-    static string Shot(string name) => Path.Combine(ScreenshotFolder, "battle-input-" + name + ".png");
+    string Shot(string name) => Path.Combine(ScreenshotFolder, "battle-input-" + name + ".png");
 
     /// <summary>The frames of the two bursts in the replay.</summary>
     static readonly int[] Volleys = Enumerable.Range(0, 19).Select(i => 996 + i * 8).ToArray();
