@@ -13,7 +13,7 @@ public sealed class NoWindowException(string message, Exception? inner = null) :
         if (OperatingSystem.IsLinux() && !XServerAnswers())
             throw new NoWindowException("the window could not be opened: no X server accepts a connection at DISPLAY=" + Environment.GetEnvironmentVariable("DISPLAY"));
         try { return open(); }
-        catch (InvalidOperationException e) { throw new NoWindowException("the window could not be opened: " + e.Message, e); }
+        catch (InvalidOperationException e) { throw new NoWindowException(e.Message, e); }
     }
 
     static bool XServerAnswers()
