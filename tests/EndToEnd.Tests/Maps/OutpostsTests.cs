@@ -201,7 +201,8 @@ public sealed class OutpostsTests
         Assert.False(Window.IsVisible());
 
         // Won: the bandits leave, the wagons go on from where they stood.
-        var left = (Models.map!.transports["fur"].dtEnd!.Value - Models.map.transports["fur"].dtBlocked!.Value).TotalSeconds;
+        var left = TimeSpan.FromSeconds((Models.map!.transports["fur"].dtEnd!.Value - Models.map.transports["fur"].dtBlocked!.Value).TotalSeconds);
+        var cleared = client.Server.Clock.UtcNow;
         Edit(client, world =>
         {
             ((JObject)world.Part("map")["activeBattles"]!).RemoveAll();
@@ -210,7 +211,9 @@ public sealed class OutpostsTests
         // The server's next job tick frees the wagons; a busy machine may take a while to get there.
         Assert.True(client.RunUntil(() => !Models.map!.transports["fur"].IsBlocked(), 40), "the wagons were never freed");
         var trip = Models.map!.transports["fur"];
-        Assert.InRange((trip.dtEnd!.Value - ModelEnvironment.ServerNow).TotalSeconds, left - 5, left + 0.5);
+        // Freed between the edit and now on the server's clock, however long that took: the trip goes on with the time it had left.
+        var slack = TimeSpan.FromSeconds(1); // the wire's times are whole seconds
+        Assert.InRange(trip.dtEnd!.Value, cleared + left - slack, client.Server.Clock.UtcNow + left + slack);
         Assert.True(trip.IsMoving());
     }
 

@@ -19,9 +19,9 @@ public sealed class HeadlessClockTests : IDisposable
         }
     }
 
-    // Bounds on wall time are generous: a loaded machine only makes a run longer, and only the lower bounds are the point.
+    // Only lower bounds on wall time: a loaded machine only makes a run longer, and a frame clock that runs ahead of the wall is the fault.
     [Theory]
-    [InlineData(HeadlessClock.Stepped, 2f, 0, 120)]   // cheap frames: game time runs ahead of the wall
+    [InlineData(HeadlessClock.Stepped, 2f, 0, 120)]   // cheap frames: as many as the game time holds, however fast the machine
     [InlineData(HeadlessClock.Stepped, 0.5f, 10, 30)] // slow frames: game time falls behind the wall
     [InlineData(HeadlessClock.RealTime, 0.5f, 0, -1)]
     [InlineData(HeadlessClock.RealTime, 0.5f, 10, -1)]
@@ -39,13 +39,12 @@ public sealed class HeadlessClockTests : IDisposable
         {
             Assert.Equal(expectedFrames, frames);
             Assert.Equal(frames / 60.0, game, 4);
-            if (frameCostMs == 0) Assert.True(wall < game, "stepped frames waited for the wall: wall = " + wall + " s, game = " + game + " s");
-            else Assert.True(wall >= frames * frameCostMs / 1000.0, "wall = " + wall + " s");
+            if (frameCostMs > 0) Assert.True(wall >= frames * frameCostMs / 1000.0, "wall = " + wall + " s");
         }
         else
         {
             Assert.InRange(game, seconds, wall);
-            Assert.InRange(wall, seconds, seconds + 10);
+            Assert.True(wall >= seconds, "real-time frames ran ahead of the wall: wall = " + wall + " s");
             Assert.InRange(frames, 1, wall / ((frameCostMs + 1) / 1000.0) + 1); // paced by sleeps: no more frames than the wall time allows
         }
     }

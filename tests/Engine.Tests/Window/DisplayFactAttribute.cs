@@ -1,6 +1,9 @@
+using Xunit.Sdk;
+
 namespace Frontier.Engine.Tests.Window;
 
-/// <summary>A test that needs a display; skipped with a message when DISPLAY is unset (CI runs the suite under xvfb-run).</summary>
+/// <summary>A test that needs a display; skipped when DISPLAY is unset or when the window does not open (CI runs the suite under xvfb-run).</summary>
+[XunitTestCaseDiscoverer("Frontier.Engine.Tests.Window.DisplayFactDiscoverer", "Frontier.Engine.Tests")]
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()

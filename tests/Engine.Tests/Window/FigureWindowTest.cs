@@ -52,15 +52,10 @@ public sealed class FigureWindowTest(ITestOutputHelper output)
     public void Figures_in_two_poses_with_a_tracer_and_smoke_in_the_window()
     {
         StaticState.ResetAll();
-        WindowHost host;
-        try { host = new WindowHost("Frontier figure test", 1280, 720); }
-        catch (InvalidOperationException e)
-        {
-            output.WriteLine("skipped: the window could not be opened: " + e.Message);
-            return;
-        }
-        var path = Path.Combine(Path.GetTempPath(), $"frontier-figures-{Environment.ProcessId}.png");
-        var flashPath = Path.Combine(Path.GetTempPath(), $"frontier-figures-flash-{Environment.ProcessId}.png");
+        var host = NoWindowException.Open(() => new WindowHost("Frontier figure test", 1280, 720));
+        var folder = ScreenshotFolders.Fresh(nameof(FigureWindowTest));
+        var path = Path.Combine(folder, "figures.png");
+        var flashPath = Path.Combine(folder, "figures-flash.png");
         try
         {
             using (host)

@@ -20,13 +20,7 @@ public sealed class HeadlessFontMetricsTests(ITestOutputHelper output)
     public void Headless_text_measures_exactly_as_in_the_window_for_every_face()
     {
         StaticState.ResetAll();
-        WindowHost window;
-        try { window = new WindowHost("Frontier font metrics test", 640, 360); }
-        catch (InvalidOperationException e)
-        {
-            output.WriteLine("skipped: the window could not be opened: " + e.Message);
-            return;
-        }
+        var window = NoWindowException.Open(() => new WindowHost("Frontier font metrics test", 640, 360));
         using (window)
         {
             FontLibrary.Load(window.Graphics);

@@ -42,14 +42,8 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
     public void Window_shows_a_lit_town_with_a_panel_and_text()
     {
         StaticState.ResetAll();
-        WindowHost host;
-        try { host = new WindowHost("Frontier window test", 1280, 720); }
-        catch (InvalidOperationException e)
-        {
-            output.WriteLine("skipped: the window could not be opened: " + e.Message);
-            return;
-        }
-        var path = Path.Combine(Path.GetTempPath(), $"frontier-window-{Environment.ProcessId}.png");
+        var host = NoWindowException.Open(() => new WindowHost("Frontier window test", 1280, 720));
+        var path = Path.Combine(ScreenshotFolders.Fresh(nameof(WindowSmokeTest)), "town.png");
         try
         {
             using (host)

@@ -9,11 +9,11 @@ namespace Frontier.Game.Tests.Application;
 /// <remarks>
 /// The taps are placed by a first run's tree at 1280x720. The replay starts when the server's answer comes, and the screen
 /// is at rest on the frame after, so its pictures, counted from there, are a burst over turn 0 (flashes, tracers, smoke,
-/// pop-ups) and another over the own troopers' fall; the pictures stay in <see cref="WindowRun.ScreenshotFolder"/> for a person to look at.
+/// pop-ups) and another over the own troopers' fall; the pictures stay in its own screenshot folder for a person to look at.
 /// </remarks>
 public sealed class BattleInputRunTests : ProcessRunTest
 {
-    static string Shot(string name) => Path.Combine(ScreenshotFolder, "battle-input-" + name + ".png");
+    string Shot(string name) => Path.Combine(ScreenshotFolder, "battle-input-" + name + ".png");
 
     /// <summary>The replay's frames of the two bursts, counted from the first frame the screen is at rest after the start button.</summary>
     static readonly int[] Volleys = Enumerable.Range(0, 19).Select(i => 170 + i * 8).ToArray();

@@ -8,11 +8,17 @@ public abstract class ProcessRunTest : IDisposable
 {
     protected readonly string dataFolder = Path.Combine(Path.GetTempPath(), "frontier-run-" + Guid.NewGuid().ToString("N"));
 
+    string? _screenshotFolder;
+
     protected ProcessRunTest() => Directory.CreateDirectory(dataFolder);
+
+    /// <summary>This test's own screenshot folder, made on first use and kept after the test (unless it stayed empty).</summary>
+    protected string ScreenshotFolder => _screenshotFolder ??= ScreenshotFolders.Fresh(GetType().Name);
 
     public void Dispose()
     {
         try { Directory.Delete(dataFolder, true); }
         catch (IOException) { }
+        if (_screenshotFolder != null) ScreenshotFolders.DropIfEmpty(_screenshotFolder);
     }
 }

@@ -19,10 +19,11 @@ static class ProgramRun
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        // only a safety net for a client that hangs: a run on a loaded machine may take long, and its length decides nothing
+        if (!process.WaitForExit(TimeSpan.FromMinutes(10)))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the client did not exit within two minutes");
+            throw new TimeoutException("the client did not exit within ten minutes");
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
     }

@@ -1,7 +1,9 @@
+using Xunit.Sdk;
 
 namespace Frontier.Game.Tests.Application;
 
-/// <summary>A test that opens a window; skipped with a message when DISPLAY is unset (CI runs the suite under xvfb-run).</summary>
+/// <summary>A test that opens a window; skipped when DISPLAY is unset or when the window does not open (CI runs the suite under xvfb-run).</summary>
+[XunitTestCaseDiscoverer("Frontier.Game.Tests.Application.WindowFactDiscoverer", "Frontier.Game.Tests")]
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()

@@ -19,19 +19,10 @@ namespace Frontier.Game.Tests.Application;
 /// <summary>The real client booted in a real window under the test display, and the checks made on its screenshots.</summary>
 static class WindowRun
 {
-    /// <summary>Where the screenshots stay after the run, for a person to look at; one per test process, so runs side by side never delete each other's pictures.</summary>
-    public static readonly string ScreenshotFolder = Path.Combine(Path.GetTempPath(), "frontier-window-tests", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-    /// <summary>Boots the client in a window of the given size and runs the test in it; false, with a line, when no window opens.</summary>
-    public static bool InWindow(ITestOutputHelper output, string dataFolder, Action<WindowHost, RunningClient> run, int width = 1280, int height = 720)
+    /// <summary>Boots the client in a window of the given size and runs the test in it; throws <see cref="NoWindowException"/> when no window opens.</summary>
+    public static void InWindow(ITestOutputHelper output, string dataFolder, Action<WindowHost, RunningClient> run, int width = 1280, int height = 720)
     {
-        WindowHost host;
-        try { host = new WindowHost(BootScreens.TITLE, width, height); }
-        catch (InvalidOperationException e)
-        {
-            output.WriteLine("skipped: the window could not be opened: " + e.Message);
-            return false;
-        }
+        var host = NoWindowException.Open(() => new WindowHost(BootScreens.TITLE, width, height));
         try
         {
             using (host)
@@ -42,8 +33,6 @@ static class WindowRun
         {
             StaticState.ResetAll();
         }
-        output.WriteLine("screenshots in " + ScreenshotFolder);
-        return true;
     }
 
     /// <summary>Runs window frames until the condition holds; the window runs paced at 60 frames a second, so the in-process server's answers arrive between frames.</summary>

@@ -23,7 +23,7 @@ public sealed class BattleReportWindowTests(ITestOutputHelper output) : AppTest
     {
         var file = Path.Combine(ScreenshotFolder, "battle-result.png");
         var popUpFile = Path.Combine(ScreenshotFolder, "battle-report-pop-up.png");
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             var user = Models.user!;
@@ -60,7 +60,6 @@ public sealed class BattleReportWindowTests(ITestOutputHelper output) : AppTest
             Feedback.Show();
             host.Run(20, popUpFile);
         });
-        if (!ran) return;
         WithImage(file, image =>
         {
             var brass = Count(image, 60, 120, 1220, 200, c => c.R > 195 && c.G > 145 && c.G < 185 && c.B > 40 && c.B < 85);

@@ -30,13 +30,7 @@ public sealed class BattleStartWindowTests(ITestOutputHelper output) : AppTest
     {
         var (pageShot, placedShot) = (Path.Combine(ScreenshotFolder, "attack-setup-page.png"), Path.Combine(ScreenshotFolder, "attack-setup-placed.png"));
         var input = new ScriptedInput();
-        WindowHost host;
-        try { host = new WindowHost(BootScreens.TITLE, 1280, 720, input); }
-        catch (InvalidOperationException e)
-        {
-            output.WriteLine("skipped: the window could not be opened: " + e.Message);
-            return;
-        }
+        var host = NoWindowException.Open(() => new WindowHost(BootScreens.TITLE, 1280, 720, input));
         try
         {
             using (host)

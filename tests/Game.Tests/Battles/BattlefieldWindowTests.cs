@@ -36,7 +36,7 @@ public sealed class BattlefieldWindowTests(ITestOutputHelper output) : AppTest
     public void Every_battle_scene_shows_its_dressing_from_its_start_pose_and_the_town_field_its_twelve_setup_markers()
     {
         var shots = new List<string>();
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             var battle = Controllers.battle;
@@ -79,7 +79,6 @@ public sealed class BattlefieldWindowTests(ITestOutputHelper output) : AppTest
                 });
             }
         });
-        if (!ran) return;
         output.WriteLine(string.Join(", ", shots));
     }
 }

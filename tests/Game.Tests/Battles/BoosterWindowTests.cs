@@ -29,13 +29,7 @@ public sealed class BoosterWindowTests(ITestOutputHelper output) : AppTest
     {
         var (hintShot, pageShot) = (Path.Combine(ScreenshotFolder, "booster-bar-hint.png"), Path.Combine(ScreenshotFolder, "booster-page.png"));
         var input = new ScriptedInput();
-        WindowHost host;
-        try { host = new WindowHost(BootScreens.TITLE, 1280, 720, input); }
-        catch (InvalidOperationException e)
-        {
-            output.WriteLine("skipped: the window could not be opened: " + e.Message);
-            return;
-        }
+        var host = NoWindowException.Open(() => new WindowHost(BootScreens.TITLE, 1280, 720, input));
         System.Numerics.Vector2 on, off;
         try
         {

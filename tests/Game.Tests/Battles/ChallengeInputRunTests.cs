@@ -13,7 +13,7 @@ public sealed class ChallengeInputRunTests : ProcessRunTest
     static string ShippedFixture([System.Runtime.CompilerServices.CallerFilePath] string source = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", "..", "..", "server", "fixture"));
 
-    static string Shot => Path.Combine(ScreenshotFolder, "challenge-input-ladder.png");
+    string Shot => Path.Combine(ScreenshotFolder, "challenge-input-ladder.png");
 
     [WindowFact]
     public void A_script_opens_the_ladder_from_the_challenge_region_of_the_cleared_map()

@@ -21,7 +21,7 @@ public sealed class ChallengeWindowTests(ITestOutputHelper output) : AppTest
     {
         var ladder = Path.Combine(ScreenshotFolder, "challenge-ladder-1080.png");
         var popUp = Path.Combine(ScreenshotFolder, "challenge-rank-up-1080.png");
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             Fullscreen.Show<Challenge>();
@@ -34,7 +34,6 @@ public sealed class ChallengeWindowTests(ITestOutputHelper output) : AppTest
             Feedback.Show();
             host.Run(30, popUp);
         }, 1920, 1080);
-        if (!ran) return;
         WithImage(ladder, image =>
         {
             var paper = Count(image, 0, 0, 1920, 1080, c => c.R > 225 && c.G > 215 && c.B > 185);

@@ -17,7 +17,7 @@ public sealed class DeathOverlayWindowTests(ITestOutputHelper output) : AppTest
     {
         var peakShot = Path.Combine(ScreenshotFolder, "death-flash-peak.png");
         var afterShot = Path.Combine(ScreenshotFolder, "death-flash-after.png");
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             var death = Controllers.town.cameraController.camera.Node.GetComponent<DeathOverlay>()!;
@@ -27,6 +27,5 @@ public sealed class DeathOverlayWindowTests(ITestOutputHelper output) : AppTest
             host.Run(80, afterShot);
             Assert.False(death.IsFlashing);
         });
-        if (!ran) return;
     }
 }

@@ -8,11 +8,11 @@ using static Frontier.Game.Tests.Application.WindowRun;
 namespace Frontier.Game.Tests.Battles;
 
 /// <summary>A scripted run of the real program in a window that opens the town's defense from the HUD and taps the guards' marker: the setup and its unit page, saved as pictures.</summary>
-/// <remarks>The taps are placed by a first run's tree at 1280x720; the pictures stay in <see cref="WindowRun.ScreenshotFolder"/> for a person to look at.</remarks>
+/// <remarks>The taps are placed by a first run's tree at 1280x720; the pictures stay in its own screenshot folder for a person to look at.</remarks>
 public sealed class DefenseInputRunTests : ProcessRunTest
 {
 
-    static string Shot(string name) => Path.Combine(ScreenshotFolder, "defense-input-" + name + ".png");
+    string Shot(string name) => Path.Combine(ScreenshotFolder, "defense-input-" + name + ".png");
 
     [WindowFact]
     public void A_script_opens_the_defense_from_the_hud_and_the_pictures_show_the_guards_on_their_marker_and_the_unit_page()

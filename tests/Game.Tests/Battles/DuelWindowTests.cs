@@ -19,7 +19,7 @@ namespace Frontier.Game.Tests.Battles;
 /// <summary>The duel page as a script reaches it from the HUD, and the raid's result window with its revenge offer leading to the revenge page, saved as pictures.</summary>
 public sealed class DuelWindowTests(ITestOutputHelper output) : AppTest
 {
-    static string Shot(string name) => Path.Combine(ScreenshotFolder, "duel-" + name + ".png");
+    string Shot(string name) => Path.Combine(ScreenshotFolder, "duel-" + name + ".png");
 
     static bool Paper(Raylib_cs.Color c) => c.R > 225 && c.G > 215 && c.B > 185;
 
@@ -67,7 +67,7 @@ public sealed class DuelWindowTests(ITestOutputHelper output) : AppTest
     public void At_1920_by_1080_the_duel_page_keeps_its_layout()
     {
         var file = Shot("page-1080");
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             GameController.instance!.ShowPvPDetails();
@@ -76,7 +76,6 @@ public sealed class DuelWindowTests(ITestOutputHelper output) : AppTest
             if (Feedback.feedback?.isShowing == true) Feedback.OnNextClick();
             host.Run(40, file);
         }, 1920, 1080);
-        if (!ran) return;
         WithImage(file, image =>
         {
             var paper = Count(image, 360, 210, 1560, 960, Paper);
@@ -89,7 +88,7 @@ public sealed class DuelWindowTests(ITestOutputHelper output) : AppTest
     {
         var result = Shot("raid-result");
         var page = Shot("revenge-page");
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             GetPossibleRevenges.Result? revenges = null;
@@ -110,7 +109,6 @@ public sealed class DuelWindowTests(ITestOutputHelper output) : AppTest
             host.Run(40, page);
             Assert.False(Fullscreen.IsShowing<BattleReport>());
         });
-        if (!ran) return;
         WithImage(result, image =>
         {
             var brick = Count(image, 640, 560, 1040, 700, c => c.R > 150 && c.G < 90 && c.B < 60);

@@ -19,7 +19,7 @@ public sealed class GuideInputRunTests : ProcessRunTest
     static string ShippedFixture([System.Runtime.CompilerServices.CallerFilePath] string source = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", "..", "..", "server", "fixture"));
 
-    static string Shot(string name) => Path.Combine(ScreenshotFolder, "guide-input-" + name + ".png");
+    string Shot(string name) => Path.Combine(ScreenshotFolder, "guide-input-" + name + ".png");
 
     [WindowFact]
     public void The_unit_pages_help_opens_the_guide_at_the_chosen_units_chapter_and_the_pictures_show_its_fight_frame_and_screens()

@@ -25,7 +25,7 @@ public sealed class GuideMiniBattleWindowTests(ITestOutputHelper output) : AppTe
         var small = Path.Combine(ScreenshotFolder, "guide-mini-battle-1280x720.png");
         var large = Path.Combine(ScreenshotFolder, "guide-mini-battle-1920x1080.png");
         RectF smallFrame = default, largeFrame = default;
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "the town never showed");
             BattleGuide? guide = null;
@@ -50,7 +50,6 @@ public sealed class GuideMiniBattleWindowTests(ITestOutputHelper output) : AppTe
             largeFrame = content.Node.RectTransform().ScreenRect;
             Assert.Equal(BattleGuideUnit.State.Die, content.rightFigures[3].state);
         });
-        if (!ran) return;
         output.WriteLine($"screenshots: {small} (frame {smallFrame}), {large} (frame {largeFrame})");
         Assert.True(largeFrame.Width > smallFrame.Width * 1.4f, "the frame did not grow with the window (" + smallFrame + " -> " + largeFrame + ")");
         CheckStageInFrame(small, smallFrame, 1);

@@ -24,7 +24,7 @@ public sealed class GuideWindowTests(ITestOutputHelper output) : AppTest
     void EveryStep(int width, int height)
     {
         var shots = new List<string>();
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             foreach (var chapter in Frontier.Battles.Guide.BattleGuideScenario.chapters)
@@ -42,7 +42,6 @@ public sealed class GuideWindowTests(ITestOutputHelper output) : AppTest
                 Fullscreen.Hide();
             }
         }, width, height);
-        if (!ran) return;
 
         foreach (var shot in shots)
             WithImage(shot, image =>

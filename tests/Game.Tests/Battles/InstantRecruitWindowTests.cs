@@ -17,7 +17,7 @@ public sealed class InstantRecruitWindowTests(ITestOutputHelper output) : AppTes
         var hudShot = Path.Combine(ScreenshotFolder, "instant-recruit-hud.png");
         var confirmShot = Path.Combine(ScreenshotFolder, "instant-recruit-confirm.png");
         Frontier.Engine.Rendering.RectF button = default;
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             var recruit = Assert.IsType<InstantRecruit>(InstantRecruit.instance);
@@ -31,7 +31,6 @@ public sealed class InstantRecruitWindowTests(ITestOutputHelper output) : AppTes
             host.Run(10, confirmShot);
             Assert.Equal(1, App.instance.dialog.Current!.coins);
         });
-        if (!ran) return;
 
         WithImage(hudShot, image =>
         {

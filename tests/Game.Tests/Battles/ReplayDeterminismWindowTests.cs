@@ -38,10 +38,8 @@ public sealed class ReplayDeterminismWindowTests(ITestOutputHelper output) : App
     public void The_same_record_replayed_from_two_fresh_starts_draws_the_same_frames()
     {
         var first = Play("first");
-        if (first == null) return;
         StaticState.ResetAll();
         var second = Play("second");
-        Assert.NotNull(second);
 
         var differing = new List<string>();
         for (var i = 0; i < Shots.Length; i++)
@@ -53,13 +51,12 @@ public sealed class ReplayDeterminismWindowTests(ITestOutputHelper output) : App
         Assert.True(differing.Count == 0, "frames differ between the two runs:\n" + string.Join("\n", differing));
     }
 
-    /// <summary>Boots a fresh world, opens the replay of the record and saves the frames; null when no window opens.</summary>
-    List<string>? Play(string run)
+    /// <summary>Boots a fresh world, opens the replay of the record and saves the frames.</summary>
+    List<string> Play(string run)
     {
-        Directory.CreateDirectory(ScreenshotFolder);
         var shots = Shots.Select(s => Path.Combine(ScreenshotFolder, "replay-determinism-" + run + "-" + s.frame.ToString("0000", CultureInfo.InvariantCulture) + "-" + s.name + ".png")).ToList();
         foreach (var shot in shots) File.Delete(shot);
-        var ran = InWindow(output, Path.Combine(dataFolder, run), (host, _) =>
+        InWindow(output, Path.Combine(dataFolder, run), (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             var field = Controllers.battle.npcBattle!;
@@ -73,7 +70,6 @@ public sealed class ReplayDeterminismWindowTests(ITestOutputHelper output) : App
             Assert.Equal(BattlePlayPhase.Turns, field.battlePlay.director.phase);
             Assert.True(field.defenseUnits.Values.Single(u => u.model.startAmount == 6).dead, "the defenders' last group has not fallen");
         });
-        if (!ran) return null;
         foreach (var shot in shots) Assert.True(File.Exists(shot), shot + " was not saved");
         return shots;
     }

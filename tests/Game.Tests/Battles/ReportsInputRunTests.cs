@@ -11,10 +11,10 @@ namespace Frontier.Game.Tests.Battles;
 
 /// <summary>A scripted run of the real program in a window against a server whose new world has fought battles of many kinds: the
 /// HUD's menu, its battle reports entry and each of the window's tabs, saved as pictures.</summary>
-/// <remarks>The pictures stay in <see cref="WindowRun.ScreenshotFolder"/> for a person to look at.</remarks>
+/// <remarks>The pictures stay in its own screenshot folder for a person to look at.</remarks>
 public sealed class ReportsInputRunTests : ProcessRunTest
 {
-    static string Shot(string name) => Path.Combine(ScreenshotFolder, "reports-input-" + name + ".png");
+    string Shot(string name) => Path.Combine(ScreenshotFolder, "reports-input-" + name + ".png");
 
     /// <summary>The raid every new world starts with, copied as another battle: of a sector, the own side attacking or not, won or lost, ended a while ago.</summary>
     static void AddBattle(DeviceWorld world, DateTime now, int sector, bool ownAttack, bool won, TimeSpan endedAgo, JObject? opponent = null, int money = 0, int rankPoints = 0)

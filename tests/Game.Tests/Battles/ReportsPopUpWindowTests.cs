@@ -22,7 +22,7 @@ public sealed class ReportsPopUpWindowTests(ITestOutputHelper output) : AppTest
     {
         var file = Path.Combine(ScreenshotFolder, "reports-popup.png");
         ReportsEntry? row = null;
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             host.Run(30);
@@ -46,7 +46,6 @@ public sealed class ReportsPopUpWindowTests(ITestOutputHelper output) : AppTest
             host.Run(40, file);
             row = (App.instance.feedback.CurrentView as BattleReportFeedback)?.report;
         });
-        if (!ran) return;
 
         Assert.NotNull(row);
         Assert.Equal("Big Nose Kate", row.opponentName.Value);
@@ -63,7 +62,7 @@ public sealed class ReportsPopUpWindowTests(ITestOutputHelper output) : AppTest
     public void The_reports_window_keeps_its_rows_inside_a_large_screen()
     {
         var file = Path.Combine(ScreenshotFolder, "reports-1920.png");
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             Frontier.Ui.Pages.Fullscreen.Show<BattleReportsPageController>();
@@ -81,6 +80,5 @@ public sealed class ReportsPopUpWindowTests(ITestOutputHelper output) : AppTest
             Assert.True(row.opponent.Node.RectTransform().ScreenRect.XMax <= row.loot.Node.RectTransform().ScreenRect.X);
             Assert.True(row.loot.Node.RectTransform().ScreenRect.XMax <= row.state.Node.RectTransform().ScreenRect.X);
         }, 1920, 1080);
-        if (!ran) return;
     }
 }

@@ -18,13 +18,7 @@ public sealed class UnitLooksWindowTests(ITestOutputHelper output) : AppTest
     {
         var path = Path.Combine(ScreenshotFolder, "unit-looks.png");
         var closePath = Path.Combine(ScreenshotFolder, "unit-looks-volley.png");
-        WindowHost host;
-        try { host = new WindowHost("Frontier unit looks", 1280, 720); }
-        catch (InvalidOperationException e)
-        {
-            output.WriteLine("skipped: the window could not be opened: " + e.Message);
-            return;
-        }
+        var host = NoWindowException.Open(() => new WindowHost("Frontier unit looks", 1280, 720));
         using (host)
         {
             var field = new UnitLooksFixture(host.Runtime);

@@ -30,7 +30,7 @@ public sealed class UnitPagesWindowTests(ITestOutputHelper output) : AppTest
     public void The_unit_pages_and_their_damage_matrix_show_in_the_window()
     {
         var shots = new Dictionary<string, string>();
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             string Shot(string name)
@@ -58,7 +58,6 @@ public sealed class UnitPagesWindowTests(ITestOutputHelper output) : AppTest
             Window.Show<BattleDefenseUnitPage>(page => page.SetData(new Screen(), marker, new Occupant("trooper2", 3), 9));
             shots["defense"] = Shot("defense");
         });
-        if (!ran) return;
 
         foreach (var (name, shot) in shots)
             WithImage(shot, image =>

@@ -36,8 +36,8 @@ public sealed class UnitUiWindowTests(ITestOutputHelper output) : AppTest
     [WindowFact]
     public void Plates_and_displays_mid_volley_read_at_1280x720()
     {
-        var file = Path.Combine(WindowRun.ScreenshotFolder, "battle-displays.png");
-        var ran = InField(1280, 720, (host, field) =>
+        var file = Path.Combine(ScreenshotFolder, "battle-displays.png");
+        InField(1280, 720, (host, field) =>
         {
             var own = Attackers.Select(a => field.Place(a.Type, a.Amount, a.X, a.Z, true)).ToArray();
             var foes = Defenders.Select(d => field.Place(d.Type, d.Amount, d.X, d.Z, false)).ToArray();
@@ -66,7 +66,6 @@ public sealed class UnitUiWindowTests(ITestOutputHelper output) : AppTest
             Assert.Equal(["430", "211", "219"], Counters(field.right));
             AssertLegibleAndApart(own.Concat(foes));
         });
-        if (!ran) return;
         WindowRun.WithImage(file, image =>
         {
             // the red of the losses and the pop-ups, the green of the full bars
@@ -81,7 +80,7 @@ public sealed class UnitUiWindowTests(ITestOutputHelper output) : AppTest
     [WindowFact]
     public void A_setup_screen_shows_the_opponents_share_without_counts_and_plates_without_boosters_at_1920x1080()
     {
-        var file = Path.Combine(WindowRun.ScreenshotFolder, "battle-displays-setup.png");
+        var file = Path.Combine(ScreenshotFolder, "battle-displays-setup.png");
         InField(1920, 1080, (host, field) =>
         {
             var foes = Defenders.Select(d => field.Place(d.Type, d.Amount, d.X, d.Z, false)).ToArray();
@@ -155,16 +154,9 @@ public sealed class UnitUiWindowTests(ITestOutputHelper output) : AppTest
         }
     }
 
-    bool InField(int width, int height, Action<WindowHost, Stage> run)
+    void InField(int width, int height, Action<WindowHost, Stage> run)
     {
-        WindowHost host;
-        try { host = new WindowHost("Frontier battle displays", width, height); }
-        catch (InvalidOperationException e)
-        {
-            output.WriteLine("skipped: the window could not be opened: " + e.Message);
-            return false;
-        }
-        Directory.CreateDirectory(WindowRun.ScreenshotFolder);
+        var host = NoWindowException.Open(() => new WindowHost("Frontier battle displays", width, height));
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         try
         {
@@ -192,8 +184,7 @@ public sealed class UnitUiWindowTests(ITestOutputHelper output) : AppTest
         {
             StaticState.ResetAll();
         }
-        output.WriteLine("screenshots in " + WindowRun.ScreenshotFolder);
-        return true;
+        output.WriteLine("screenshots in " + ScreenshotFolder);
     }
 
     /// <summary>A dusty ground with a few rocks, a sun and the battle camera looking across the field.</summary>

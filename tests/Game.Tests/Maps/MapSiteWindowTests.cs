@@ -21,7 +21,7 @@ public sealed class MapSiteWindowTests(ITestOutputHelper output) : AppTest
     {
         var overviewShot = Path.Combine(ScreenshotFolder, "map-overview.png");
         var closeShot = Path.Combine(ScreenshotFolder, "map-close-up.png");
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             GameController.instance!.ToggleMap();
@@ -66,7 +66,6 @@ public sealed class MapSiteWindowTests(ITestOutputHelper output) : AppTest
             map.GetCamera().SetState(current.GetCenter());
             host.Run(3, closeShot);
         });
-        if (!ran) return;
 
         WithImage(overviewShot, image =>
         {

@@ -20,7 +20,7 @@ public sealed class MapWindowTests(ITestOutputHelper output) : AppTest
     public void The_close_up_with_a_sector_page_and_the_liberation_window_show_on_paper()
     {
         var shots = new Dictionary<string, string>();
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             string Shot(string name)
@@ -60,7 +60,6 @@ public sealed class MapWindowTests(ITestOutputHelper output) : AppTest
             var page = Fullscreen.GetInstance().GetFullscreen<SectorLiberation>();
             Assert.Equal(["2,000", "6,000", "300", "25"], page.Rows.Select(r => r.amount.Value));
         });
-        if (!ran) return;
         WithImage(shots["closeup"], image =>
         {
             // The region header: a dark see-through plate with light text at the top centre, below the HUD's bar.

@@ -24,7 +24,7 @@ public sealed class OutpostSectionsWindowTests(ITestOutputHelper output) : AppTe
     {
         var plain = Path.Combine(ScreenshotFolder, "outpost-sections.png");
         var robbed = Path.Combine(ScreenshotFolder, "outpost-sections-robbed.png");
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             var now = ModelEnvironment.ServerNow;
@@ -68,7 +68,6 @@ public sealed class OutpostSectionsWindowTests(ITestOutputHelper output) : AppTe
             buildings.Disable();
             Assert.Null(buildings.timer);
         });
-        if (!ran) return;
         WithImage(plain, image =>
         {
             var green = Count(image, 816, 340, 1240, 420, c => c.R < 30 && c.G > 150 && c.G < 190 && c.B > 45 && c.B < 80);

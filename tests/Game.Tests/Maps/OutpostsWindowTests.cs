@@ -18,7 +18,7 @@ public sealed class OutpostsWindowTests(ITestOutputHelper output) : AppTest
     public void The_outposts_window_shows_a_moving_transport_on_its_ware_and_the_report_rows_on_reports()
     {
         var shots = new Dictionary<string, string>();
-        var ran = InWindow(output, dataFolder, (host, client) =>
+        InWindow(output, dataFolder, (host, client) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             string Shot(string name)
@@ -78,7 +78,6 @@ public sealed class OutpostsWindowTests(ITestOutputHelper output) : AppTest
             shots["robbers"] = Shot("robbers");
             Window.HideSilently();
         });
-        if (!ran) return;
         foreach (var (name, file) in shots)
             WithImage(file, image =>
             {

@@ -26,7 +26,7 @@ public sealed class BuildMenusWindowTests(ITestOutputHelper output) : AppTest
         var economyShot = Path.Combine(ScreenshotFolder, "build-panel-economy.png");
         var menuShot = Path.Combine(ScreenshotFolder, "building-menu.png");
         var upgradingShot = Path.Combine(ScreenshotFolder, "build-panel-upgrading.png");
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             var build = UiController.overlay.build;
@@ -55,7 +55,6 @@ public sealed class BuildMenusWindowTests(ITestOutputHelper output) : AppTest
             output.WriteLine("menu at " + menu);
             Assert.True(menu.X >= 0 && menu.Y >= 0 && menu.XMax <= 1280 && menu.YMax <= 720, "menu off screen: " + menu);
         });
-        if (!ran) return;
         WithImage(menuShot, image =>
         {
             var paper = Count(image, 0, 0, 1280, 720, c => c.R > 235 && c.G > 225 && c.B > 200 && c.B < 225);
@@ -67,7 +66,7 @@ public sealed class BuildMenusWindowTests(ITestOutputHelper output) : AppTest
     public void The_build_panel_fits_a_large_screen()
     {
         var shot = Path.Combine(ScreenshotFolder, "build-panel-1920.png");
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             UiController.overlay.build.ShowPage(Build.TRADE);
@@ -75,6 +74,5 @@ public sealed class BuildMenusWindowTests(ITestOutputHelper output) : AppTest
             var panel = UiController.overlay.build.animator.Node.GetComponent<RectTransform>()!.ScreenRect;
             Assert.True(panel.X >= 0 && panel.Y >= 0 && panel.XMax <= 1920 && panel.YMax <= 1080, "panel off screen: " + panel);
         }, 1920, 1080);
-        if (!ran) return;
     }
 }

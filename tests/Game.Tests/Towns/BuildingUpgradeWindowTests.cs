@@ -20,7 +20,7 @@ public sealed class BuildingUpgradeWindowTests(ITestOutputHelper output) : AppTe
     {
         var shots = new Dictionary<string, string>();
         var unlockShot = "";
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             string Shot(string name)
@@ -43,7 +43,6 @@ public sealed class BuildingUpgradeWindowTests(ITestOutputHelper output) : AppTe
             shots["running"] = Shot("running");
             Window.HideSilently();
         });
-        if (!ran) return;
         WithImage(unlockShot, image =>
         {
             var timber = Count(image, 520, 380, 1160, 560, c => c.R > 80 && c.R < 105 && c.G > 55 && c.G < 75 && c.B > 30 && c.B < 50);

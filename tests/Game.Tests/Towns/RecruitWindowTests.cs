@@ -20,7 +20,7 @@ public sealed class RecruitWindowTests(ITestOutputHelper output) : AppTest
     public void The_recruit_window_and_the_queue_show_on_paper_in_the_window()
     {
         var shots = new Dictionary<string, string>();
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             string Shot(string name)
@@ -48,7 +48,6 @@ public sealed class RecruitWindowTests(ITestOutputHelper output) : AppTest
             Feedback.Show();
             shots["unlock"] = Shot("unlock");
         });
-        if (!ran) return;
 
         foreach (var (name, shot) in shots)
             WithImage(shot, image =>

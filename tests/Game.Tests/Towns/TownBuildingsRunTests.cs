@@ -44,7 +44,7 @@ public sealed class TownBuildingsRunTests(ITestOutputHelper output) : AppTest
     public void The_town_shows_level_plates_arrows_a_sign_and_a_running_upgrade_legibly_with_the_tapped_building_lit()
     {
         var shot = Path.Combine(ScreenshotFolder, "town-buildings.png");
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             var town = Controllers.town;
@@ -68,7 +68,6 @@ public sealed class TownBuildingsRunTests(ITestOutputHelper output) : AppTest
             foreach (var building in town.buildingList.Where(b => b.infoTextAnchor.IsShown && b.infoText.Value.Length > 0))
                 Assert.True(building.infoTextAnchor.Size >= 20, building.type + "'s plate is " + building.infoTextAnchor.Size + " px");
         });
-        if (!ran) return;
         WithImage(shot, image =>
         {
             // The dark level plates stand out on the sunlit town.

@@ -29,7 +29,7 @@ public sealed class TownPagesWindowTests(ITestOutputHelper output) : AppTest
     public void The_income_page_the_training_page_and_the_HUD_badges_show_in_the_window()
     {
         var shots = new Dictionary<string, string>();
-        var ran = InWindow(output, dataFolder, (host, client) =>
+        InWindow(output, dataFolder, (host, client) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             string Shot(string name)
@@ -70,7 +70,6 @@ public sealed class TownPagesWindowTests(ITestOutputHelper output) : AppTest
             page.skillManager.OnMedEvacUpClick();
             shots["training"] = Shot("training");
         });
-        if (!ran) return;
 
         foreach (var (name, shot) in shots)
             WithImage(shot, image =>

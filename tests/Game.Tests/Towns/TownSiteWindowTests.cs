@@ -19,7 +19,7 @@ public sealed class TownSiteWindowTests(ITestOutputHelper output) : AppTest
     {
         var wholeShot = Path.Combine(ScreenshotFolder, "town-site-whole.png");
         var closeShot = Path.Combine(ScreenshotFolder, "town-site-close.png");
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             var site = Controllers.town.Node.GetComponentInChildren<TownSiteObjects>()!;
@@ -40,7 +40,6 @@ public sealed class TownSiteWindowTests(ITestOutputHelper output) : AppTest
             Aim(camera, new Vector3(-3, 34, -40), new Vector3(-3, 0, 9), 30);
             host.Run(3, closeShot);
         });
-        if (!ran) return;
 
         WithImage(wholeShot, image =>
         {

@@ -20,7 +20,7 @@ public sealed class TownStatesWindowTests(ITestOutputHelper output) : AppTest
         var liveShot = Path.Combine(ScreenshotFolder, "town-states-live.png");
         var defenseShot = Path.Combine(ScreenshotFolder, "town-states-defense.png");
         var sceneShot = Path.Combine(ScreenshotFolder, "town-states-battle-scene.png");
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             var town = Controllers.town;
@@ -49,7 +49,6 @@ public sealed class TownStatesWindowTests(ITestOutputHelper output) : AppTest
             host.Run(3, sceneShot);
             Assert.False(town.IsActive());
         });
-        if (!ran) return;
         output.WriteLine(liveShot + ", " + defenseShot + ", " + sceneShot);
     }
 }

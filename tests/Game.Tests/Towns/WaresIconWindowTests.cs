@@ -22,7 +22,7 @@ public sealed class WaresIconWindowTests(ITestOutputHelper output) : AppTest
     {
         var shot = Path.Combine(ScreenshotFolder, "town-wares-icons.png");
         var flyShot = Path.Combine(ScreenshotFolder, "town-wares-flyover.png");
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             var town = Controllers.town;
@@ -50,7 +50,6 @@ public sealed class WaresIconWindowTests(ITestOutputHelper output) : AppTest
             TransferWaresAni.Animate("money", 600, new Vector2(640, 420));
             host.Run(30, flyShot);
         });
-        if (!ran) return;
         WithImage(shot, image =>
         {
             var green = Count(image, 0, 100, 1280, 600, c => c.G > 140 && c.R < 110 && c.B < 110);

@@ -19,7 +19,7 @@ public sealed class FeedbackWindowTests(ITestOutputHelper output) : AppTest
     {
         var shots = new Dictionary<string, string>();
         var town = "";
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             host.Run(30);
@@ -44,7 +44,6 @@ public sealed class FeedbackWindowTests(ITestOutputHelper output) : AppTest
             feedback.OnNextClick();
             Assert.False(feedback.view.ActiveInHierarchy);
         });
-        if (!ran) return;
 
         var townLight = 0L;
         WithImage(town, image => townLight = Light(image, 0, 0, 300, 720));

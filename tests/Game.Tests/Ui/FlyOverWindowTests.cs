@@ -22,7 +22,7 @@ public sealed class FlyOverWindowTests(ITestOutputHelper output) : AppTest
         var height = width * 9 / 16;
         string Shot(string name) => Path.Combine(ScreenshotFolder, $"flyover-{name}-{width}.png");
         string claimRow = Shot("claim-row"), claimFlight = Shot("claim-flight"), row = Shot("row"), flight = Shot("flight");
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             // A new world has its daily reward due: its page opens at start.
             Assert.True(RunUntil(host, () => App.readyPromise.CurState == PromiseState.Resolved && Fullscreen.IsShowing<DailyRewardPage>()), "the daily reward page did not open");
@@ -53,7 +53,6 @@ public sealed class FlyOverWindowTests(ITestOutputHelper output) : AppTest
             host.Run(1, flight);
             overlay.OnClick();
         }, width, height);
-        if (!ran) return;
 
         foreach (var shot in new[] { claimRow, claimFlight, row, flight })
             WithImage(shot, image =>

@@ -18,7 +18,7 @@ public sealed class HudWindowTests(ITestOutputHelper output) : AppTest
         var height = width * 9 / 16;
         var townShot = Path.Combine(ScreenshotFolder, $"hud-town-{width}.png");
         var mapShot = Path.Combine(ScreenshotFolder, $"hud-map-{width}.png");
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             host.Run(10, townShot);
@@ -26,7 +26,6 @@ public sealed class HudWindowTests(ITestOutputHelper output) : AppTest
             host.Run(10, mapShot);
             Assert.True(UiController.headUpDisplay.views.Has(HUDView.MAP));
         }, width, height);
-        if (!ran) return;
 
         foreach (var shot in new[] { townShot, mapShot })
         {

@@ -17,7 +17,7 @@ public sealed class InfoOverlayWindowTests(ITestOutputHelper output) : AppTest
     public void The_open_overlay_shows_the_latest_lines_with_logos_and_gold_names_at_the_right_edge()
     {
         var shot = Path.Combine(ScreenshotFolder, "info-overlay-open-1280.png");
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             var overlay = GameController.instance!.infoOverlay!;
@@ -30,7 +30,6 @@ public sealed class InfoOverlayWindowTests(ITestOutputHelper output) : AppTest
             host.Run(30, shot);
             Assert.Equal(3, overlay.chatDisplay.shown.Count);
         });
-        if (!ran) return;
 
         WithImage(shot, image =>
         {

@@ -44,14 +44,8 @@ public sealed class LogoWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void A_row_of_every_kind_reads_at_list_size()
     {
-        WindowHost host;
-        try { host = new WindowHost("Frontier logos", 1280, 720); }
-        catch (InvalidOperationException e)
-        {
-            output.WriteLine("skipped: the window could not be opened: " + e.Message);
-            return;
-        }
-        var file = Path.Combine(WindowRun.ScreenshotFolder, "logos.png");
+        var host = NoWindowException.Open(() => new WindowHost("Frontier logos", 1280, 720));
+        var file = Path.Combine(ScreenshotFolders.Fresh(nameof(LogoWindowTests)), "logos.png");
         StaticState.ResetAll();
         try
         {

@@ -107,13 +107,7 @@ public sealed class MeshCombiningWindowTests(ITestOutputHelper output) : AppTest
     {
         string parts = Path.Combine(ScreenshotFolder, "meshes-parts.png"), merged = Path.Combine(ScreenshotFolder, "meshes-merged.png");
         var restored = Path.Combine(ScreenshotFolder, "meshes-restored.png");
-        WindowHost host;
-        try { host = new WindowHost("Frontier mesh combining", 1280, 720); }
-        catch (InvalidOperationException e)
-        {
-            output.WriteLine("skipped: the window could not be opened: " + e.Message);
-            return;
-        }
+        var host = NoWindowException.Open(() => new WindowHost("Frontier mesh combining", 1280, 720));
         using (host)
         {
             var scene = host.Runtime.Scenes.CreateScene("Yard");

@@ -22,7 +22,7 @@ public sealed class PageWindowTests(ITestOutputHelper output) : AppTest
     {
         var shots = new Dictionary<string, string>();
         var (width, height) = (1280, 720); // 1920x1080 looks the same, scaled: the canvases match a 1280x720 reference
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             string Shot(string name)
@@ -45,7 +45,6 @@ public sealed class PageWindowTests(ITestOutputHelper output) : AppTest
             Dialog.ConfirmBuy(1234, new ChangeDuelOpponent(new ActionButton()));
             shots["dialog"] = Shot("dialog");
         }, width, height);
-        if (!ran) return;
 
         // The paper of the page, window or dialog in the middle, with dark ink on it.
         foreach (var (name, (x0, y0, x1, y1)) in new Dictionary<string, (int, int, int, int)>

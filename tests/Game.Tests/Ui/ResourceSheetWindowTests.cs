@@ -22,20 +22,14 @@ namespace Frontier.Game.Tests.Ui;
 /// <summary>Contact sheets of every shared picture set, drawn in a window at icon size, for a person to look at.</summary>
 public sealed class ResourceSheetWindowTests(ITestOutputHelper output)
 {
-    static readonly string ScreenshotFolder = Path.Combine(Path.GetTempPath(), "frontier-window-tests");
     const int Cell = 60, Icon = 52, Columns = 1280 / Cell, Rows = 720 / Cell;
 
     [WindowFact]
     public void Every_set_draws_its_pictures_at_icon_size()
     {
-        WindowHost host;
-        try { host = new WindowHost("Frontier sprite sheet", 1280, 720); }
-        catch (InvalidOperationException e)
-        {
-            output.WriteLine("skipped: the window could not be opened: " + e.Message);
-            return;
-        }
+        var host = NoWindowException.Open(() => new WindowHost("Frontier sprite sheet", 1280, 720));
         var shots = new List<string>();
+        var folder = ScreenshotFolders.Fresh(nameof(ResourceSheetWindowTests));
         try
         {
             using (host)
@@ -75,7 +69,7 @@ public sealed class ResourceSheetWindowTests(ITestOutputHelper output)
                             text.Value = label;
                         }
                     }
-                    var file = Path.Combine(ScreenshotFolder, $"sprites-{page + 1}.png");
+                    var file = Path.Combine(folder, $"sprites-{page + 1}.png");
                     host.Run(2, file);
                     shots.Add(file);
                     host.Runtime.Scenes.Unload(scene);

@@ -16,14 +16,13 @@ public sealed class ViewsWindowTests(ITestOutputHelper output) : AppTest
     {
         var townShot = Path.Combine(ScreenshotFolder, "town-view.png");
         var mapShot = Path.Combine(ScreenshotFolder, "map-view.png");
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             host.Run(5, townShot);
             GameController.instance!.ToggleMap();
             host.Run(5, mapShot);
         });
-        if (!ran) return;
 
         WithImage(townShot, image =>
         {

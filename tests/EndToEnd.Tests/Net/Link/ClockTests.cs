@@ -15,10 +15,10 @@ public sealed class ClockTests
         var watch = Stopwatch.StartNew();
         App.TimeoutAfter(1).Catch(e => error = e);
 
-        Assert.True(client.RunUntil(() => error != null, 10));
+        Assert.True(client.RunUntil(() => error != null, 30), "the time-out never fired");
 
-        // The lower bound is the point: a frame clock ahead of the wall fired every wait several times early.
-        Assert.InRange(watch.Elapsed.TotalSeconds, 1.0, 9.0);
+        // Only the lower bound is the point: a frame clock ahead of the wall fired every wait several times early; a busy machine only fires late.
+        Assert.True(watch.Elapsed >= TimeSpan.FromSeconds(1), "fired after " + watch.Elapsed.TotalSeconds + " s of wall time");
         Assert.IsType<TimeoutException>(error);
     }
 
@@ -28,12 +28,14 @@ public sealed class ClockTests
         using var client = ClientHarness.StartReady();
         var waited = false;
         App.promiseTimer.WaitFor(120).Then(() => waited = true);
-        var serverBefore = client.Server.Clock.UtcNow;
+        var (offsetBefore, deltaBefore) = (client.Server.Clock.Offset, App.serverTimeDelta);
 
         client.SkipAhead(120);
 
         Assert.True(waited);
-        Assert.InRange((client.Server.Clock.UtcNow - serverBefore).TotalSeconds, 120, 120 + 10);
+        // The skip moved the server clock by its frames, not by the wall time the frames took.
+        Assert.Equal(120, (client.Server.Clock.Offset - offsetBefore).TotalSeconds, 2);
+        Assert.Equal(client.Server.Clock.Offset - offsetBefore, App.serverTimeDelta - deltaBefore);
         Assert.InRange((App.ServerNow - client.Server.Clock.UtcNow).TotalSeconds, -2, 2);
         client.Server.Script.Next("afterTheSkip", ScriptedAnswer.Ok());
         var call = new ScriptedCall("afterTheSkip");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Frontier.Application;
 using Frontier.Net;
 using Frontier.Server.Testing;
@@ -12,7 +11,6 @@ public sealed class HostileServerFuzzTests
     const int Mutations = 300;
     // Drops take a reconnect each, so there are only a few, at fixed places.
     const int DropEvery = 100;
-    static readonly TimeSpan Budget = TimeSpan.FromSeconds(40);
 
     const string GoodPush = """42["serverEvents",[{"$type":"askForReviewEvent"},{"$type":"modelsEvent"}]]""";
 
@@ -54,11 +52,10 @@ public sealed class HostileServerFuzzTests
         using var client = ClientHarness.StartReady();
         var deviceId = App.instance.deviceIdentifier.GetUdid();
         var random = new Random(Seed);
-        var watch = Stopwatch.StartNew();
         int brokenSent = 0, wrongPushesSent = 0, drops = 0;
         var calls = new List<ScriptedCall>();
 
-        for (var i = 0; i < Mutations && watch.Elapsed < Budget; i++)
+        for (var i = 0; i < Mutations; i++)
         {
             if (i % DropEvery == DropEvery - 1)
             {

@@ -26,7 +26,7 @@ public sealed class TownLifeWindowTests(ITestOutputHelper output) : AppTest
         var corralShot = Path.Combine(ScreenshotFolder, "town-life-corral.png");
         var trainShot = Path.Combine(ScreenshotFolder, "town-life-train.png");
         var cartShot = Path.Combine(ScreenshotFolder, "town-life-cart.png");
-        var ran = InWindow(output, dataFolder, (host, _) =>
+        InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
             var town = Controllers.town;
@@ -62,7 +62,6 @@ public sealed class TownLifeWindowTests(ITestOutputHelper output) : AppTest
             host.Run(2, cartShot);
             output.WriteLine($"{life.Figures.PartCount} figure parts in {life.Figures.MeshCount} mesh(es), {life.Figures.VertexCount} vertices");
         });
-        if (!ran) return;
 
         static bool Dark(Raylib_cs.Color c) => c.R < 60 && c.G < 60 && c.B < 60;
         var before = 0;

@@ -20,13 +20,7 @@ public sealed class CloudLayerWindowTests(ITestOutputHelper output) : AppTest
         var first = Path.Combine(ScreenshotFolder, "cloud-layer.png");
         var moved = Path.Combine(ScreenshotFolder, "cloud-layer-moved.png");
         Directory.CreateDirectory(ScreenshotFolder);
-        WindowHost host;
-        try { host = new WindowHost("Frontier cloud layer", 1280, 720); }
-        catch (InvalidOperationException e)
-        {
-            output.WriteLine("skipped: the window could not be opened: " + e.Message);
-            return;
-        }
+        var host = NoWindowException.Open(() => new WindowHost("Frontier cloud layer", 1280, 720));
         using (host)
         {
             var scene = host.Runtime.Scenes.CreateScene("Sky");

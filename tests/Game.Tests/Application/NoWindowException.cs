@@ -1,0 +1,37 @@
+using System.Runtime.InteropServices;
+using Frontier.Engine.Hosts;
+
+namespace Frontier.Game.Tests.Application;
+
+/// <summary>Thrown by a window test that could not open its window; a <see cref="WindowFactAttribute"/> test reports it as skipped.</summary>
+public sealed class NoWindowException(string message, Exception? inner = null) : Exception(message, inner)
+{
+    /// <summary>Opens a window, or throws this exception when the display refuses one.</summary>
+    public static WindowHost Open(Func<WindowHost> open)
+    {
+        // Raylib carries on past a display it cannot reach and takes the process down, so ask the X server first.
+        if (OperatingSystem.IsLinux() && !XServerAnswers())
+            throw new NoWindowException("the window could not be opened: no X server accepts a connection at DISPLAY=" + Environment.GetEnvironmentVariable("DISPLAY"));
+        try { return open(); }
+        catch (InvalidOperationException e) { throw new NoWindowException(e.Message, e); }
+    }
+
+    static bool XServerAnswers()
+    {
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return false;
+            _ = XCloseDisplay(display);
+            return true;
+        }
+        // without the X library there is nothing to ask; the window's own check decides
+        catch (DllNotFoundException) { return true; }
+    }
+
+    [DllImport("libX11.so.6")]
+    static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport("libX11.so.6")]
+    static extern int XCloseDisplay(IntPtr display);
+}
