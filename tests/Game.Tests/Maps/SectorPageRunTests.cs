@@ -10,7 +10,7 @@ namespace Frontier.Game.Tests.Maps;
 /// <summary>A scripted run in a window into the current region's close-up, tapping its sectors by name: the sector page shows without text over text, and a freed sector says it is free.</summary>
 public sealed class SectorPageRunTests : AppTest
 {
-    static string Shot(string name) => Path.Combine(ScreenshotFolder, "sector-page-" + name + ".png");
+    string Shot(string name) => Path.Combine(ScreenshotFolder, "sector-page-" + name + ".png");
 
     [WindowFact]
     public void The_close_up_lists_its_sectors_and_the_sector_page_shows_one_button_per_place()
