@@ -24,6 +24,23 @@ public sealed class OutpostSectionsWindowTests(ITestOutputHelper output) : AppTe
     {
         var plain = Path.Combine(ScreenshotFolder, "outpost-sections.png");
         var robbed = Path.Combine(ScreenshotFolder, "outpost-sections-robbed.png");
+        Run(plain, robbed, 1280, 720);
+        WithImage(plain, image =>
+        {
+            var green = Count(image, 816, 300, 1240, 390, c => c.R < 30 && c.G > 150 && c.G < 190 && c.B > 45 && c.B < 80);
+            var timber = Count(image, 34, 436, 1246, 480, c => c.R > 80 && c.R < 105 && c.G > 55 && c.G < 75 && c.B > 30 && c.B < 50);
+            output.WriteLine($"{green} green sell button samples, {timber} timber title band samples");
+            Assert.True(green > 1500, $"no sell button ({green})");
+            Assert.True(timber > 8000, $"no card title bands ({timber})");
+        });
+    }
+
+    [WindowFact]
+    public void The_sell_section_keeps_its_rows_apart_at_1920x1080() =>
+        Run(Path.Combine(ScreenshotFolder, "outpost-sections-1920.png"), Path.Combine(ScreenshotFolder, "outpost-sections-robbed-1920.png"), 1920, 1080);
+
+    /// <summary>The sections at the window's sizes (the sell area is the outposts window's 430 x 232), with no text over text and the sell rows stacked above the button.</summary>
+    void Run(string plain, string robbed, int width, int height) =>
         InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
@@ -53,13 +70,23 @@ public sealed class OutpostSectionsWindowTests(ITestOutputHelper output) : AppTe
             UiFactory.Backdrop(canvas.Node, "Backdrop", UiFactory.Palette.Paper);
             var transportArea = Area(canvas.Node, "TransportArea", new Vector2(40, 150), new Vector2(760, 270));
             transportArea.Add<Image>(i => { i.Sprite = SpriteRegistry.Get(SpriteRegistry.UiSet, "panel"); i.Color = new Color(214, 196, 160, 150); });
-            var sell = OutpostSectionSell.Create(Area(canvas.Node, "SellArea", new Vector2(816, 150), new Vector2(424, 270)));
+            var sell = OutpostSectionSell.Create(Area(canvas.Node, "SellArea", new Vector2(816, 150), new Vector2(430, 232)));
             var buildings = OutpostSectionBuildings.Create(Area(canvas.Node, "BuildingsArea", new Vector2(34, 436), new Vector2(1212, 268)));
             sell.Prepare("fur");
             buildings.Prepare("fur");
             Assert.True(buildings.transport.upgradeText.Node.ActiveSelf);
             Assert.Equal("75%", buildings.transport.upgradeText.Value);
             host.Run(20, plain);
+            // The town's HUD and plates lie under this test canvas, which no modal layer covers: only the sections count.
+            var tree = UiTreeWriter.Read(host.Runtime, 20);
+            var area = sell.Node.Parent!.RectTransform().ScreenRect;
+            tree.texts = tree.texts.Where(t => area.Contains(new Vector2(t.rect[0] + t.rect[2] / 2f, t.rect[1] + t.rect[3] / 2f))).ToArray();
+            Assert.Contains(tree.texts, t => t.text == "Total");
+            TextOverlap.AssertNone(tree, $"the sell section at {width}x{height}");
+            var stock = sell.stored.Node.RectTransform().ScreenRect;
+            var strip = sell.total.Node.Parent!.RectTransform().ScreenRect;
+            var button = sell.btnSell.Node.RectTransform().ScreenRect;
+            Assert.True(stock.YMax <= strip.Y && strip.YMax <= button.Y, $"stock {stock}, total {strip}, button {button}");
 
             Models.map.outpostSectors = [new Map.OutpostSector { sectorID = 701, dtEnd = now.AddMinutes(14) }];
             buildings.Refresh();
@@ -67,16 +94,7 @@ public sealed class OutpostSectionsWindowTests(ITestOutputHelper output) : AppTe
             host.Run(20, robbed);
             buildings.Disable();
             Assert.Null(buildings.timer);
-        });
-        WithImage(plain, image =>
-        {
-            var green = Count(image, 816, 340, 1240, 420, c => c.R < 30 && c.G > 150 && c.G < 190 && c.B > 45 && c.B < 80);
-            var timber = Count(image, 34, 436, 1246, 480, c => c.R > 80 && c.R < 105 && c.G > 55 && c.G < 75 && c.B > 30 && c.B < 50);
-            output.WriteLine($"{green} green sell button samples, {timber} timber title band samples");
-            Assert.True(green > 1500, $"no sell button ({green})");
-            Assert.True(timber > 8000, $"no card title bands ({timber})");
-        });
-    }
+        }, width, height);
 
     static Node Area(Node parent, string name, Vector2 position, Vector2 size)
     {

@@ -127,6 +127,10 @@ public sealed class OutpostSectionSell : AOutpostSection
 
     // ---------- building ----------
 
+    // The rows of the figures, from the top of the section's 232 units: the message to 48, the labels, the values and
+    // the proceeds to 154, the sell button from 160.
+    const float FiguresTop = 52, LabelHeight = 24, ValueTop = 26, ValueHeight = 36, StripTop = 64, StripHeight = 38;
+
     /// <summary>Builds the section filling a parent area of the window (the window sizes and places the parent).</summary>
     public static OutpostSectionSell Create(Node parent)
     {
@@ -150,41 +154,43 @@ public sealed class OutpostSectionSell : AOutpostSection
         TopStrip(message, 12, 36, 16);
         sellMessage = UiFactory.FitLine(message, 26, 16, TextAnchor.MiddleCenter, UiFactory.Palette.Ink);
 
-        // The stock on the left, the price and its tendency on the right, the proceeds in a strip below both.
+        // The stock on the left, the price and its tendency on the right, the proceeds in a strip below both. Each row
+        // hangs from the top below the one before, so no row reaches into the next however tall the window makes the
+        // area; the rows together stay above the sell button.
         var figures = UiNode.Create(Node, "Figures");
-        figures.RectTransform().SetInsets(16, 56, 16, 84);
+        figures.RectTransform().SetInsets(16, FiguresTop, 16, 76);
         var stockColumn = Column(figures, "Stock", 0, 0.5f, "outpost.sell.stock");
-        resourceIcon = Icon(stockColumn, "ResourceIcon", Sprite.Empty, 44, 34);
-        stored = Value(stockColumn, "Stored", 54, 34, 32);
+        resourceIcon = Icon(stockColumn, "ResourceIcon", Sprite.Empty, ValueHeight, ValueTop);
+        stored = Value(stockColumn, "Stored", 46, ValueTop, 30);
 
         var priceColumn = Column(figures, "Price", 0.5f, 1, "outpost.sell.price");
-        Icon(priceColumn, "MoneyIcon", money, 44, 34);
-        price = Value(priceColumn, "PriceValue", 54, 34, 32);
+        Icon(priceColumn, "MoneyIcon", money, ValueHeight, ValueTop);
+        price = Value(priceColumn, "PriceValue", 46, ValueTop, 30);
         // The tendency sits on the label's line, at its right end.
         var ratioNode = UiNode.Create(priceColumn, "Ratio");
-        ratioNode.RectTransform().Place(new Vector2(1, 0), new Vector2(100, 26), new Vector2(-32, 0), new Vector2(1, 0));
+        ratioNode.RectTransform().Place(new Vector2(1, 0), new Vector2(100, LabelHeight), new Vector2(-28, 0), new Vector2(1, 0));
         ratio = UiFactory.FitLine(ratioNode, 20, 12, TextAnchor.MiddleRight, _positive);
         var tendencyNode = UiNode.Create(priceColumn, "Tendency");
-        tendencyNode.RectTransform().Place(new Vector2(1, 0), new Vector2(26, 26), Vector2.Zero, new Vector2(1, 0));
+        tendencyNode.RectTransform().Place(new Vector2(1, 0), new Vector2(LabelHeight, LabelHeight), Vector2.Zero, new Vector2(1, 0));
         tendency = tendencyNode.Add<Image>(i => { i.Sprite = tendencyUp; i.PreserveAspect = true; i.RaycastTarget = false; });
 
         var strip = UiNode.Create(figures, "TotalStrip");
         var stripRect = strip.RectTransform();
-        stripRect.AnchorMin = new Vector2(0, 1);
-        stripRect.AnchorMax = new Vector2(1, 1);
-        stripRect.Pivot = new Vector2(0.5f, 1);
-        stripRect.SizeDelta = new Vector2(0, 44);
-        stripRect.AnchoredPosition = Vector2.Zero;
+        stripRect.AnchorMin = Vector2.Zero;
+        stripRect.AnchorMax = new Vector2(1, 0);
+        stripRect.Pivot = new Vector2(0.5f, 0);
+        stripRect.SizeDelta = new Vector2(0, StripHeight);
+        stripRect.AnchoredPosition = new Vector2(0, StripTop);
         strip.Add<Image>(i => { i.Sprite = panel; i.Color = new Color(62, 42, 26, 40); i.RaycastTarget = false; });
         var totalLabel = UiNode.Create(strip, "TotalLabel");
         totalLabel.RectTransform().SetInsets(14, 0, 200, 0);
         UiFactory.FitLine(totalLabel, 22, 14, TextAnchor.MiddleLeft, UiFactory.Palette.InkSoft).Value = Texts.Get("outpost.sell.total");
         var totalIcon = UiNode.Create(strip, "MoneyIcon");
-        totalIcon.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(32, 32), new Vector2(-196, 0), new Vector2(0, 0.5f));
+        totalIcon.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(30, 30), new Vector2(-196, 0), new Vector2(0, 0.5f));
         totalIcon.Add<Image>(i => { i.Sprite = money; i.PreserveAspect = true; i.RaycastTarget = false; });
         var totalNode = UiNode.Create(strip, "Total");
-        totalNode.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(154, 40), new Vector2(-14, 0), new Vector2(1, 0.5f));
-        total = UiFactory.FitLine(totalNode, 28, 14, TextAnchor.MiddleRight, UiFactory.Palette.Ink);
+        totalNode.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(154, StripHeight - 4), new Vector2(-14, 0), new Vector2(1, 0.5f));
+        total = UiFactory.FitLine(totalNode, 26, 14, TextAnchor.MiddleRight, UiFactory.Palette.Ink);
 
         btnSell = UiFactory.Button(Node, "BtnSell", Texts.Get("outpost.sell.button"), new Vector2(240, 60), 0, 12, _positive, out _);
         btnSell.OnClick.AddListener(OnSellButtonClick);
@@ -195,12 +201,12 @@ public sealed class OutpostSectionSell : AOutpostSection
         var node = UiNode.Create(parent, name);
         var rect = node.RectTransform();
         rect.AnchorMin = new Vector2(from, 0);
-        rect.AnchorMax = new Vector2(to, 1);
+        rect.AnchorMax = new Vector2(to, 0);
         rect.Pivot = Vector2.Zero;
-        rect.SizeDelta = new Vector2(-8, -48);
+        rect.SizeDelta = new Vector2(-8, ValueTop + ValueHeight);
         rect.AnchoredPosition = Vector2.Zero;
         var label = UiNode.Create(node, "Label");
-        TopStrip(label, 0, 26, 0);
+        TopStrip(label, 0, LabelHeight, 0);
         UiFactory.FitLine(label, 20, 12, TextAnchor.MiddleLeft, UiFactory.Palette.InkSoft).Value = Texts.Get(labelKey);
         return node;
     }
@@ -230,7 +236,7 @@ public sealed class OutpostSectionSell : AOutpostSection
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = new Vector2(1, 0);
         rect.Pivot = Vector2.Zero;
-        rect.SizeDelta = new Vector2(-left, 44);
+        rect.SizeDelta = new Vector2(-left, ValueHeight);
         rect.AnchoredPosition = new Vector2(left, top);
         return UiFactory.FitLine(node, fontSize, 16, TextAnchor.MiddleLeft, UiFactory.Palette.Ink);
     }

@@ -158,7 +158,8 @@ public sealed class OutpostSectionTransport : AOutpostSection
     {
         var left = Utilities.FormatTime(seconds);
         if (progressText.Value != left) progressText.Value = left;
-        var caption = Texts.Get("outpost.transport.complete", "coins", BuyAndStart.GetCoinsForTime(seconds).ToString("N0", ModelEnvironment.Culture));
+        var coins = BuyAndStart.GetCoinsForTime(seconds);
+        var caption = Texts.Count("outpost.transport.complete", coins, "coins", coins.ToString("N0", ModelEnvironment.Culture));
         buttonCaption.Value = caption;
         theSmallButtonCaption.Value = caption;
         var video = VideoReward.IsAdPlaying() || VideoReward.IsAvailableInTime(VideoReward.Type.FinishTransport, seconds);

@@ -346,7 +346,7 @@ public sealed class SkillManager : Component
     }
 
     void RefreshFreePoints() =>
-        freePoints.Value = Texts.Get("training.points.free", "points", _freePoints.ToString("N0", ModelEnvironment.Culture).Color("#00AA3D"));
+        freePoints.Value = Texts.Count("training.points.free", _freePoints, "points", _freePoints.ToString("N0", ModelEnvironment.Culture).Color("#00AA3D"));
 
     void RefreshResetTexts()
     {
