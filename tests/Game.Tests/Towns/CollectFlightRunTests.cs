@@ -9,7 +9,7 @@ namespace Frontier.Game.Tests.Towns;
 /// <summary>A scripted collect at the bakery, whose straight way to the money counter crosses the Refill pill: the flying amount passes no HUD button.</summary>
 public sealed class CollectFlightRunTests : ProcessRunTest
 {
-    static string Shot(string name) => Path.Combine(ScreenshotFolder, "collect-flight-" + name + ".png");
+    string Shot(string name) => Path.Combine(ScreenshotFolder, "collect-flight-" + name + ".png");
 
     [WindowFact]
     public void The_collected_amount_flies_to_its_counter_over_no_button()
