@@ -179,9 +179,8 @@ public sealed partial class BattleStartController : Component, IUnitPageScreen
         var placed = PlacedUnits();
         var units = TownUnits();
         SetupScreens.WriteCounts(ownNamePlate, units, placed);
-        // Hidden and dead together: a button shown by the intro, or a figure left with no count, starts nothing.
+        // Shown only with a unit placed; the click itself checks again, so a figure left with no count starts nothing.
         startButton.Node.SetActive(placed > 0);
-        startButton.Interactable = placed > 0;
     }
 
     /// <summary>A tap on a marker: opens the unit page for it, or refuses.</summary>

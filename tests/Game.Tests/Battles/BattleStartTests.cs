@@ -152,7 +152,7 @@ public sealed class BattleStartTests : BattleStartFixture
         if (old != null && now != old) Assert.True(old.Node.IsDestroyed);
         // The cover shows while the marker is empty; the start only while units are placed.
         Assert.Equal(now == null, Marker(0).bonusShown);
-        Assert.Equal((now != null, now != null), (screen.startButton.Node.ActiveSelf, screen.startButton.Interactable));
+        Assert.Equal(now != null, screen.startButton.Node.ActiveSelf);
         // The own plate: the town's units, those placed, and what is left.
         var placed = now?.model.amount ?? 0;
         Assert.Equal(("30", placed.ToString(), (30 - placed).ToString()), (screen.ownNamePlate.start.Value, screen.ownNamePlate.losses.Value, screen.ownNamePlate.current.Value));
