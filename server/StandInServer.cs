@@ -178,8 +178,8 @@ public sealed class StandInServer : IAsyncDisposable
         {
             edit(world);
             modelsEvent = ModelsEvent(world, world.CommitChanges());
+            _store.Record(world);
         }
-        _store.ScheduleSave();
         if (push && modelsEvent is not null)
         {
             await PushEvents(deviceId, new JArray(modelsEvent));
@@ -215,6 +215,10 @@ public sealed class StandInServer : IAsyncDisposable
                     {
                         pushed.Add(serverEvent);
                     }
+                    if (pushed.Count > 0)
+                    {
+                        _store.Record(world);
+                    }
                     _unsettledDevices.TryRemove(deviceId, out _);
                 }
                 catch (Exception exception)
@@ -229,7 +233,6 @@ public sealed class StandInServer : IAsyncDisposable
             }
             if (pushed.Count > 0)
             {
-                _store.ScheduleSave();
                 await PushEvents(deviceId, pushed);
             }
         }

@@ -32,6 +32,10 @@ public sealed partial class SocketConnection
     /// <summary>Gets the answer cache when the connection is created; tests put a scripted cache here.</summary>
     internal static Func<SocketHttpCacheInterface> cacheFactory = SocketHttpCache.GetCacheService;
 
+    /// <summary>Told when the server refused the device token for the udid sent; the application root makes the device a new one,
+    /// which the next "initApp" names.</summary>
+    public static Action? onTokenRefused { get; set; }
+
     /// <summary>Builds the "initApp" call for a socket id; the application root points it at the device identity.</summary>
     public static Func<string, InitApp> initAppFactory { get; set; } = DefaultInitApp;
 
@@ -142,6 +146,7 @@ public sealed partial class SocketConnection
         transportFactory = url => new SocketIoTransport(url);
         cacheFactory = SocketHttpCache.GetCacheService;
         initAppFactory = DefaultInitApp;
+        onTokenRefused = null;
     }
 
     void OnConstantsChanged()
@@ -183,6 +188,11 @@ public sealed partial class SocketConnection
         initApp.SetFinally(() =>
         {
             if (answeredOk || initApp.closedByScreen || !IsCurrentConnect(generation)) return;
+            if (initApp.tokenRefused)
+            {
+                onTokenRefused?.Invoke();
+                _initAppRetrySeconds = 0;
+            }
             _initAppRetrySeconds = _initAppRetrySeconds <= 0 ? INIT_APP_RETRY_FIRST_SECONDS : Math.Min(_initAppRetrySeconds * 2, INIT_APP_RETRY_MAX_SECONDS);
             var delay = _initAppRetrySeconds;
             EngineLog.Warning("initApp not answered OK; sending it again in " + delay.ToString(CultureInfo.InvariantCulture) + " s");
