@@ -104,9 +104,9 @@ public sealed class StandInServer : IAsyncDisposable
 
         var hub = new SocketHub();
         var script = new AnswerScript();
-        var events = new Record<ReceivedEvent>();
-        var requests = new Record<ReceivedRequest>();
-        var reports = new Record<ReceivedLogReport>();
+        var events = new Record<ReceivedEvent>(RecordSize.Of);
+        var requests = new Record<ReceivedRequest>(RecordSize.Of);
+        var reports = new Record<ReceivedLogReport>(RecordSize.Of);
         var services = new ServerServices(fixture, store, town, logLines.CreateLogger("Frontier.Server.Calls"), hub);
         var eventHandler = new SocketEventHandler(HandlerTable.CreateDefault(), services, script, options.Clock, events, requests,
             logLines.CreateLogger("Frontier.Server.Calls"));

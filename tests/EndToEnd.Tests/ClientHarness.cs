@@ -19,6 +19,8 @@ public sealed class ClientHarness : IDisposable
 {
     readonly object _logLock = new();
     readonly List<(EngineLog.Level level, string message)> _log = new();
+    // Where the client connects when that is not the harness's own server.
+    Uri? _serverUrl;
 
     ClientHarness(StandInServer server, string dataFolder)
     {
@@ -54,10 +56,31 @@ public sealed class ClientHarness : IDisposable
         return harness;
     }
 
+    /// <summary>Boots the client against a server the test runs elsewhere (a server process of its own) and runs frames until
+    /// start-up is ready; the harness's own server stays idle.</summary>
+    public static ClientHarness StartReadyAgainst(Uri serverUrl)
+    {
+        ResetStatics();
+        var server = Task.Run(() => StandInServer.StartAsync(new StandInServerOptions())).GetAwaiter().GetResult();
+        var harness = new ClientHarness(server, Path.Combine(Path.GetTempPath(), "frontier-e2e-" + Guid.NewGuid().ToString("N")))
+        {
+            _serverUrl = serverUrl,
+        };
+        EngineLog.Message += harness.Capture;
+        harness.Boot();
+        if (!harness.RunUntil(() => App.readyPromise.CurState == PromiseState.Resolved, 30))
+        {
+            var log = string.Join("\n", harness.Log.TakeLast(30).Select(l => l.level + " " + l.message));
+            harness.Dispose();
+            Assert.Fail("start-up did not reach App.readyPromise; last log lines:\n" + log);
+        }
+        return harness;
+    }
+
     void Boot() =>
         Client = Program.Boot(Host.Runtime, new LaunchOptions
         {
-            Server = Server.BaseUrl.ToString(),
+            Server = (_serverUrl ?? Server.BaseUrl).ToString(),
             DataFolder = DataFolder,
             Headless = true,
         });
