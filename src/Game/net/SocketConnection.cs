@@ -32,6 +32,9 @@ public sealed partial class SocketConnection
     /// <summary>Gets the answer cache when the connection is created; tests put a scripted cache here.</summary>
     internal static Func<SocketHttpCacheInterface> cacheFactory = SocketHttpCache.GetCacheService;
 
+    /// <summary>The wall's time in seconds that the "initApp" retry waits go by; tests that skip time ahead move it with them.</summary>
+    internal static Func<double> realtime = () => Time.realtimeSinceStartup;
+
     /// <summary>Told when the server refused the device token for the udid sent; the application root makes the device a new one,
     /// which the next "initApp" names.</summary>
     public static Action? onTokenRefused { get; set; }
@@ -147,6 +150,7 @@ public sealed partial class SocketConnection
         cacheFactory = SocketHttpCache.GetCacheService;
         initAppFactory = DefaultInitApp;
         onTokenRefused = null;
+        realtime = () => Time.realtimeSinceStartup;
     }
 
     void OnConstantsChanged()
@@ -196,7 +200,9 @@ public sealed partial class SocketConnection
             _initAppRetrySeconds = _initAppRetrySeconds <= 0 ? INIT_APP_RETRY_FIRST_SECONDS : Math.Min(_initAppRetrySeconds * 2, INIT_APP_RETRY_MAX_SECONDS);
             var delay = _initAppRetrySeconds;
             EngineLog.Warning("initApp not answered OK; sending it again in " + delay.ToString(CultureInfo.InvariantCulture) + " s");
-            App.promiseTimer.WaitFor(delay).Then(() =>
+            // On the wall's clock: right after start-up the game time catches up on the loading stall in a few frames.
+            var due = realtime() + delay;
+            App.promiseTimer.WaitUntil(_ => realtime() >= due).Then(() =>
             {
                 if (IsCurrentConnect(generation) && !_initAppCompleted) SendInitApp(socketId, generation, initApp.errorShown ?? errorShown);
             });
