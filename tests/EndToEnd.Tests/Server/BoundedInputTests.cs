@@ -62,12 +62,19 @@ public sealed class BoundedInputTests : IClassFixture<ServerFixture>, IDisposabl
         var target = new Uri(_fixture.Server.BaseUrl, "request/reporting.rq.php");
         var before = _fixture.Server.LogReports.Count;
 
-        var refused = await http.PostAsync(target, body());
-        var text = await refused.Content.ReadAsStringAsync();
+        (HttpStatusCode, string)? answer = null;
+        try
+        {
+            var refused = await http.PostAsync(target, body());
+            answer = (refused.StatusCode, await refused.Content.ReadAsStringAsync());
+        }
+        catch (HttpRequestException) when (kind.Contains("chunks"))
+        {
+            // A body of no given length is cut off once past the limit: the sender may still be writing when the answer comes.
+        }
         var small = await http.PostAsync(target, Multipart(1000));
 
-        Assert.True((HttpStatusCode.RequestEntityTooLarge, "log report larger than 1048576 bytes") == (refused.StatusCode, text),
-            $"{kind}: answered {(int)refused.StatusCode} \"{text}\"");
+        Assert.True(answer is null or (HttpStatusCode.RequestEntityTooLarge, "log report larger than 1048576 bytes"), $"{kind}: answered {answer}");
         Assert.Equal(HttpStatusCode.OK, small.StatusCode);
         Assert.Equal(before + 1, _fixture.Server.LogReports.Count); // only the small one
     }
