@@ -28,6 +28,10 @@ public sealed class WorldStore : IAsyncDisposable
     // A digest of each device's last entry, so that a call that changed nothing writes nothing.
     private readonly Dictionary<string, string> _lastJournaled = new(StringComparer.Ordinal);
     private FileStream? _journal;
+    private readonly object _flushLock = new();
+    // Entries written to the journal, and how many of them are known to be on disk.
+    private long _written;
+    private long _durable;
     private long _generation;
     private volatile bool _closed;
     // Set when an unreadable state file could not be moved aside: it may be all that is left of the towns, so it is never written over.
@@ -199,6 +203,7 @@ public sealed class WorldStore : IAsyncDisposable
         }
         var text = Json.Write(new JObject { ["device"] = world.DeviceId, ["world"] = world.ToState() });
         var digest = Convert.ToBase64String(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+        var written = 0L;
         lock (_journalLock)
         {
             if (_closed || (_lastJournaled.TryGetValue(world.DeviceId, out var last) && last == digest))
@@ -213,8 +218,9 @@ public sealed class WorldStore : IAsyncDisposable
                     _journal = new FileStream(JournalPath(_generation), FileMode.Append, FileAccess.Write, FileShare.Read);
                 }
                 _journal.Write(Encoding.UTF8.GetBytes(text + "\n"));
-                _journal.Flush(flushToDisk: true);
+                _journal.Flush();
                 _lastJournaled[world.DeviceId] = digest;
+                written = ++_written;
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
@@ -223,7 +229,53 @@ public sealed class WorldStore : IAsyncDisposable
                 _journal = null;
             }
         }
+        if (written > 0)
+        {
+            MakeDurable(written);
+        }
         ScheduleSave();
+    }
+
+    // One flush to disk makes every entry written before it durable: callers that wait while one flushes are served by the
+    // next one together, so many devices' changes share a flush instead of queueing one flush each.
+    private void MakeDurable(long entry)
+    {
+        lock (_flushLock)
+        {
+            if (Interlocked.Read(ref _durable) >= entry)
+            {
+                return;
+            }
+            FileStream? journal;
+            long upTo;
+            lock (_journalLock)
+            {
+                journal = _journal;
+                upTo = _written;
+            }
+            try
+            {
+                journal?.Flush(flushToDisk: true);
+            }
+            catch (ObjectDisposedException)
+            {
+                // A fold closed it, flushed to disk, in the meantime.
+            }
+            catch (IOException exception)
+            {
+                _log.LogError("flushing the journal failed: {Message}", exception.Message);
+            }
+            RaiseDurable(upTo);
+        }
+    }
+
+    private void RaiseDurable(long upTo)
+    {
+        var seen = Interlocked.Read(ref _durable);
+        while (seen < upTo && Interlocked.CompareExchange(ref _durable, upTo, seen) is var was && was != seen)
+        {
+            seen = was;
+        }
     }
 
     /// <summary>Asks for a save soon; many changes in a short time make one write.</summary>
@@ -265,8 +317,17 @@ public sealed class WorldStore : IAsyncDisposable
             long folded;
             lock (_journalLock)
             {
+                try
+                {
+                    _journal?.Flush(flushToDisk: true);
+                }
+                catch (IOException exception)
+                {
+                    _log.LogError("flushing the journal failed: {Message}", exception.Message);
+                }
                 _journal?.Dispose();
                 _journal = null;
+                RaiseDurable(_written);
                 folded = ++_generation;
                 if (final)
                 {
