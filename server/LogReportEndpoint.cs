@@ -3,6 +3,7 @@ using Frontier.Server.Testing;
 using Frontier.Server.Wire;
 using Frontier.Server.World;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.Logging;
 using Newtonsoft.Json.Linq;
 
@@ -27,7 +28,34 @@ internal sealed class LogReportEndpoint
 
     public async Task HandleAsync(HttpContext http)
     {
-        var fields = await ReadFormAsync(http.Request);
+        // Checked for every content type: the form reader alone would take a multipart body of any size.
+        if (http.Request.ContentLength > MAX_BODY_BYTES)
+        {
+            await RefuseTooLargeAsync(http, http.Request.ContentLength.Value);
+            return;
+        }
+        if (http.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit)
+        {
+            limit.MaxRequestBodySize = MAX_BODY_BYTES;
+        }
+        List<KeyValuePair<string, string>>? fields;
+        try
+        {
+            fields = await ReadFormAsync(http.Request);
+        }
+        catch (Exception exception) when (exception is BadHttpRequestException or InvalidDataException or IOException)
+        {
+            // A body that grows past the limit while read (no length given, or a wrong one) or a broken form.
+            if (exception is BadHttpRequestException { StatusCode: StatusCodes.Status413PayloadTooLarge } or TooLarge)
+            {
+                await RefuseTooLargeAsync(http, null);
+                return;
+            }
+            _log.LogWarning("log report could not be read ({Message}); refused", exception.Message);
+            http.Response.StatusCode = StatusCodes.Status400BadRequest;
+            await http.Response.WriteAsync("unreadable form post");
+            return;
+        }
         if (fields is null)
         {
             _log.LogWarning("log report is not a form post; refused");
@@ -92,7 +120,7 @@ internal sealed class LogReportEndpoint
             var length = await reader.ReadBlockAsync(buffer, 0, buffer.Length);
             if (length > MAX_BODY_BYTES)
             {
-                return null;
+                throw new TooLarge();
             }
             var fields = new List<KeyValuePair<string, string>>();
             foreach (var pair in new string(buffer, 0, length).Split('&', StringSplitOptions.RemoveEmptyEntries))
@@ -111,6 +139,23 @@ internal sealed class LogReportEndpoint
         }
         return null;
     }
+
+    private async Task RefuseTooLargeAsync(HttpContext http, long? length)
+    {
+        if (length is { } bytes)
+        {
+            _log.LogWarning("log report of {Length} bytes is larger than {Max} bytes; refused", bytes, MAX_BODY_BYTES);
+        }
+        else
+        {
+            _log.LogWarning("log report grew past {Max} bytes while read; refused", MAX_BODY_BYTES);
+        }
+        http.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
+        await http.Response.WriteAsync($"log report larger than {MAX_BODY_BYTES} bytes");
+    }
+
+    /// <summary>A form body read past the limit.</summary>
+    private sealed class TooLarge : IOException;
 
     private static string Unescape(string text) => Uri.UnescapeDataString(text.Replace('+', ' '));
 }

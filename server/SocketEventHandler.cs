@@ -20,6 +20,12 @@ internal sealed partial class SocketEventHandler
     private readonly ILogger _log;
     private long _sequence;
 
+    /// <summary>How many characters the fields and headers of one call may hold; the game's largest calls hold a few thousand.</summary>
+    public const int MAX_REQUEST_CHARS = 64 * 1024;
+
+    // What a refused call's recorded field keeps of each long value.
+    private const int RECORDED_VALUE_CHARS = 256;
+
     public SocketEventHandler(HandlerTable handlers, ServerServices services, AnswerScript script, TimeProvider clock,
         Record<ReceivedEvent> events, Record<ReceivedRequest> requests, ILogger log)
     {
@@ -49,7 +55,7 @@ internal sealed partial class SocketEventHandler
                 OnRoom(socket, received);
                 break;
             default:
-                _log.LogWarning("socket {Sid} sent the unknown event '{Name}'; ignored", socket.EngineSid, received.Name);
+                _log.LogWarning("socket {Sid} sent the unknown event '{Name}'; ignored", socket.EngineSid, Cut(received.Name));
                 break;
         }
     }
@@ -88,6 +94,17 @@ internal sealed partial class SocketEventHandler
         {
             _log.LogWarning("socket {Sid} sent a bad httpRequest: {Error}", socket.EngineSid, outcome.Error);
             Send(socket, null, outcome.RequestId, 200, Envelope.Error(outcome.Error!), [], ScriptedFault.None, serverIn);
+            return;
+        }
+        var size = request.Fields.Concat(request.Headers).Sum(pair => (long)pair.Key.Length + pair.Value.Length);
+        if (size > MAX_REQUEST_CHARS)
+        {
+            _requests.Add(new ReceivedRequest(sequence, socket.EngineSid, socket.DeviceId, request.WireName, request.RequestId,
+                request.Method, Cut(request.Headers), Cut(request.Fields), DateTime.UtcNow));
+            _log.LogWarning("call {WireName} #{RequestId} of device {DeviceId} holds {Size} characters of fields and headers; refused",
+                Cut(request.WireName), request.RequestId, socket.DeviceId ?? "(unbound)", size);
+            Send(socket, request, request.RequestId, 200,
+                Envelope.Error($"request too large: {size} characters of fields and headers, at most {MAX_REQUEST_CHARS}"), [], ScriptedFault.None, serverIn);
             return;
         }
         _requests.Add(new ReceivedRequest(sequence, socket.EngineSid, socket.DeviceId, request.WireName, request.RequestId,
@@ -219,6 +236,12 @@ internal sealed partial class SocketEventHandler
                 request?.WireName ?? "(bad request)", (int)answer["requestID"]!, socket.EngineSid);
         }
     }
+
+    private static string Cut(string text) =>
+        text.Length <= RECORDED_VALUE_CHARS ? text : text[..RECORDED_VALUE_CHARS] + $"... ({text.Length} characters)";
+
+    private static List<KeyValuePair<string, string>> Cut(IReadOnlyList<KeyValuePair<string, string>> pairs) =>
+        pairs.Select(pair => new KeyValuePair<string, string>(Cut(pair.Key), Cut(pair.Value))).ToList();
 
     [GeneratedRegex("^chat-[a-z-]{2,24}$")]
     private static partial Regex RoomName();

@@ -104,9 +104,9 @@ public sealed class StandInServer : IAsyncDisposable
 
         var hub = new SocketHub();
         var script = new AnswerScript();
-        var events = new Record<ReceivedEvent>();
-        var requests = new Record<ReceivedRequest>();
-        var reports = new Record<ReceivedLogReport>();
+        var events = new Record<ReceivedEvent>(RecordSize.Of);
+        var requests = new Record<ReceivedRequest>(RecordSize.Of);
+        var reports = new Record<ReceivedLogReport>(RecordSize.Of);
         var services = new ServerServices(fixture, store, town, logLines.CreateLogger("Frontier.Server.Calls"), hub);
         var eventHandler = new SocketEventHandler(HandlerTable.CreateDefault(), services, script, options.Clock, events, requests,
             logLines.CreateLogger("Frontier.Server.Calls"));
@@ -178,8 +178,8 @@ public sealed class StandInServer : IAsyncDisposable
         {
             edit(world);
             modelsEvent = ModelsEvent(world, world.CommitChanges());
+            _store.Record(world);
         }
-        _store.ScheduleSave();
         if (push && modelsEvent is not null)
         {
             await PushEvents(deviceId, new JArray(modelsEvent));
@@ -215,6 +215,10 @@ public sealed class StandInServer : IAsyncDisposable
                     {
                         pushed.Add(serverEvent);
                     }
+                    if (pushed.Count > 0)
+                    {
+                        _store.Record(world);
+                    }
                     _unsettledDevices.TryRemove(deviceId, out _);
                 }
                 catch (Exception exception)
@@ -229,7 +233,6 @@ public sealed class StandInServer : IAsyncDisposable
             }
             if (pushed.Count > 0)
             {
-                _store.ScheduleSave();
                 await PushEvents(deviceId, pushed);
             }
         }

@@ -79,11 +79,11 @@ internal sealed class HandlerTable
         }
     }
 
-    /// <summary>Commits the world's changes and puts into the answer every changed part and every part the client holds older.</summary>
+    /// <summary>Commits the world's changes and puts into the answer every changed part and every part the client holds in another version.</summary>
     private static void Finish(CallContext context, DeviceWorld world)
     {
         var changed = world.CommitChanges();
-        context.Services.Store.ScheduleSave();
+        context.Services.Store.Record(world);
         context.Answer.Snapshot();
         if (context.Request.IsGet)
         {
@@ -99,8 +99,9 @@ internal sealed class HandlerTable
             };
             var serverVersion = (int?)part["version"] ?? 0;
             var held = ClientVersion(context, name);
-            var older = held is { } version ? version < serverVersion : context.SendPartsWithoutVersion;
-            if (changed.Contains(name) || older)
+            // A client ahead of the server (a server that lost writes) holds a part the server no longer has: it is sent too.
+            var differs = held is { } version ? version != serverVersion : context.SendPartsWithoutVersion;
+            if (changed.Contains(name) || differs)
             {
                 context.Answer.Models[name] = part.DeepClone();
             }

@@ -11,6 +11,9 @@ internal sealed class InitApp : ICallHandler
 {
     private const int MAX_UDID_LENGTH = 128;
 
+    /// <summary>The message of the refusal of a known device without its token; the client starts as a new device on it.</summary>
+    public const string TOKEN_REFUSED = "device token does not match this device";
+
     public string WireName => "initApp";
 
     public bool NeedsDevice => false;
@@ -38,26 +41,30 @@ internal sealed class InitApp : ICallHandler
             context.Log.LogWarning("initApp of device {DeviceId}: deviceInfos is not a JSON object; ignored", udid);
         }
 
-        var world = context.Services.Store.GetOrCreate(udid);
         var presented = context.Request.Field("token") ?? "";
+        // A known device comes back only with its own token: a udid alone (empty token) is not proof of owning it.
+        // A lost token is what the account's PIN is for; the client that lost it starts as a new device.
+        var known = context.Services.Store.Find(udid);
+        var world = known ?? context.Services.Store.GetOrCreate(udid);
         string token;
         lock (world)
         {
             var storedHash = (string?)world.Meta["tokenHash"];
-            if (storedHash is not null && presented.Length > 0)
+            if (storedHash is not null)
             {
-                if (!CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(storedHash),
+                if (presented.Length == 0 || !CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(storedHash),
                         Encoding.ASCII.GetBytes(World.WorldStore.HashToken(presented))))
                 {
-                    context.Log.LogWarning("initApp of device {DeviceId} presented a wrong device token; refused", udid);
-                    context.Fail("device token does not match this device");
+                    context.Log.LogWarning("initApp of device {DeviceId} presented {What} device token; refused", udid,
+                        presented.Length == 0 ? "no" : "a wrong");
+                    context.Fail(TOKEN_REFUSED);
                     return;
                 }
                 token = presented;
             }
             else
             {
-                // A first start, or a client that lost its token: a new secret replaces any old one.
+                // A first start, or a world that never had a token: the device gets its secret now.
                 token = Convert.ToHexString(RandomNumberGenerator.GetBytes(32)).ToLowerInvariant();
                 world.Meta["tokenHash"] = World.WorldStore.HashToken(token);
                 context.Log.LogInformation("device {DeviceId} received a new device token", udid);

@@ -49,7 +49,8 @@ internal sealed class SetTownDefense : ICallHandler
     {
         var slots = (context.Rules.Con["defensePositions"] as JArray)?.Count ?? 0;
         var mainLevel = (int?)town["buildings"]?["main"]?["level"] ?? 0;
-        var held = (town["defenseUnits"] as JObject ?? new JObject()).Properties().Sum(p => Math.Max(0, (int?)p.Value ?? 0));
+        // Summed as long: counts each within an int can add up past it, which is refused below as one count too many is.
+        var held = (town["defenseUnits"] as JObject ?? new JObject()).Properties().Sum(p => (long)Math.Max(0, (int?)p.Value ?? 0));
         var placedUnits = new JObject();
         var placedPositions = new JObject();
         var taken = new Dictionary<int, string>();
@@ -90,13 +91,13 @@ internal sealed class SetTownDefense : ICallHandler
             placedUnits[unit.Name] = count;
             placedPositions[unit.Name] = place;
         }
-        var placed = placedUnits.Properties().Sum(p => (int)p.Value);
+        var placed = placedUnits.Properties().Sum(p => (long)(int)p.Value);
         if (placed > held)
         {
             context.Refuse($"your town has only {held} guards, not {placed}");
             return null;
         }
-        KeepLeftOver(context, placedUnits, placedPositions, taken, held - placed, slots);
+        KeepLeftOver(context, placedUnits, placedPositions, taken, (int)Math.Min(held - placed, int.MaxValue), slots);
         return new Placed(placedUnits, placedPositions);
     }
 
@@ -120,6 +121,6 @@ internal sealed class SetTownDefense : ICallHandler
                 positions[first] = free.Value;
             }
         }
-        units[first] = ((int?)units[first] ?? 0) + leftOver;
+        units[first] = (int)Math.Min((long)((int?)units[first] ?? 0) + leftOver, int.MaxValue);
     }
 }

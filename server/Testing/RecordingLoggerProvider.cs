@@ -12,7 +12,7 @@ public sealed class RecordingLoggerProvider : ILoggerProvider
         _outer = outer;
     }
 
-    public Record<ServerLogLine> Lines { get; } = new();
+    public Record<ServerLogLine> Lines { get; } = new(RecordSize.Of);
 
     public ILogger CreateLogger(string categoryName) => new RecordingLogger(this, categoryName, _outer?.CreateLogger(categoryName));
 

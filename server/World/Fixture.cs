@@ -24,12 +24,15 @@ public sealed class Fixture
 
     /// <summary>Reads every part file; a missing or broken file is an installation fault and throws naming the file.</summary>
     /// <remarks>With a fallback folder, a part the folder lacks is read from the fallback, so a prepared world need only hold the parts it changes.</remarks>
+    /// <remarks>A part read from the folder, not the fallback, must give every field the fallback's part has the type the game reads
+    /// there: a count written as text would leave the client unable to read any answer with that part.</remarks>
     public static Fixture Load(string folder, string? fallback = null)
     {
         var parts = new Dictionary<string, JObject>(StringComparer.Ordinal);
         foreach (var name in PartNames.Order)
         {
             var path = Path.Combine(folder, name + ".json");
+            var prepared = fallback != null && Path.GetFullPath(folder) != Path.GetFullPath(fallback) && File.Exists(path);
             if (fallback != null && !File.Exists(path))
             {
                 path = Path.Combine(fallback, name + ".json");
@@ -41,6 +44,10 @@ public sealed class Fixture
                 {
                     throw new FormatException("no integer \"version\"");
                 }
+                if (prepared && WrongType(part, Json.ParseObject(File.ReadAllText(Path.Combine(fallback!, name + ".json"))), "") is { } wrong)
+                {
+                    throw new FormatException(wrong);
+                }
                 parts[name] = part;
             }
             catch (Exception exception) when (exception is IOException or FormatException or Newtonsoft.Json.JsonException or UnauthorizedAccessException)
@@ -49,6 +56,66 @@ public sealed class Fixture
             }
         }
         return new Fixture(parts);
+    }
+
+    /// <summary>The first field (by its path) whose value is of another kind than the model's, told as "field PATH is KIND, the game
+    /// reads KIND"; null when every field the model has is of its kind. Fields the model lacks, and null in the model, are free.</summary>
+    internal static string? WrongType(JToken given, JToken model, string path)
+    {
+        if (!SameKind(given.Type, model.Type))
+        {
+            return $"field \"{path}\" is {Kind(given.Type)} ({Cut(given)}), the game reads {Kind(model.Type)} there";
+        }
+        switch (model)
+        {
+            case JObject modelObject:
+                foreach (var property in ((JObject)given).Properties())
+                {
+                    if (modelObject[property.Name] is { } modelValue
+                        && WrongType(property.Value, modelValue, path.Length == 0 ? property.Name : path + "." + property.Name) is { } wrong)
+                    {
+                        return wrong;
+                    }
+                }
+                break;
+            case JArray { Count: > 0 } modelArray:
+                var index = 0;
+                foreach (var item in (JArray)given)
+                {
+                    if (WrongType(item, modelArray[0], $"{path}[{index++}]") is { } wrong)
+                    {
+                        return wrong;
+                    }
+                }
+                break;
+        }
+        return null;
+    }
+
+    private static bool SameKind(JTokenType given, JTokenType model) => model switch
+    {
+        JTokenType.Null => true,
+        JTokenType.Float => given is JTokenType.Float or JTokenType.Integer,
+        JTokenType.String or JTokenType.Date => given is JTokenType.String or JTokenType.Date or JTokenType.Null,
+        _ => given == model,
+    };
+
+    private static string Kind(JTokenType type) => type switch
+    {
+        JTokenType.Integer => "a whole number",
+        JTokenType.Float => "a number",
+        JTokenType.String or JTokenType.Date => "a text",
+        JTokenType.Boolean => "true or false",
+        JTokenType.Object => "an object",
+        JTokenType.Array => "an array",
+        JTokenType.Null => "null",
+        _ => type.ToString(),
+    };
+
+    private static string Cut(JToken value)
+    {
+        var text = value.ToString(Newtonsoft.Json.Formatting.None);
+        return text.Length <= 40 ? text : text[..40] + "...";
     }
 
     /// <summary>A fresh world for a device that the server has not seen before.</summary>

@@ -7,7 +7,10 @@ using Newtonsoft.Json.Linq;
 
 namespace Frontier.Server.World;
 
-/// <summary>Every device's world in memory, saved to a state file (atomically, coalesced) when it changes and at stop.</summary>
+/// <summary>Every device's world in memory; each change goes to an append-only journal, on disk before its answer leaves, and the
+/// journal is folded into the state file (atomically, coalesced) soon after and at stop.</summary>
+/// <remarks>A state file names the first journal generation it does not hold; a start reads it and then every journal from that
+/// generation on, so a kill at any moment loses nothing that was answered.</remarks>
 public sealed class WorldStore : IAsyncDisposable
 {
     private const int STATE_FORMAT = 1;
@@ -21,6 +24,15 @@ public sealed class WorldStore : IAsyncDisposable
     private readonly ILogger _log;
     private readonly SemaphoreSlim _saveLock = new(1, 1);
     private int _saveScheduled;
+    private readonly object _journalLock = new();
+    // A digest of each device's last entry, so that a call that changed nothing writes nothing.
+    private readonly Dictionary<string, string> _lastJournaled = new(StringComparer.Ordinal);
+    private FileStream? _journal;
+    private readonly object _flushLock = new();
+    // Entries written to the journal, and how many of them are known to be on disk.
+    private long _written;
+    private long _durable;
+    private long _generation;
     private volatile bool _closed;
     // Set when an unreadable state file could not be moved aside: it may be all that is left of the towns, so it is never written over.
     private volatile bool _keepUnreadable;
@@ -64,45 +76,205 @@ public sealed class WorldStore : IAsyncDisposable
     /// <remarks>One that cannot be moved aside stays where it is, and this server does not save over it.</remarks>
     public void Load()
     {
-        if (_stateFile is null || !File.Exists(_stateFile))
+        if (_stateFile is null)
         {
             return;
         }
-        try
+        var firstUnfolded = 0L;
+        if (File.Exists(_stateFile))
         {
-            var state = Json.ParseObject(File.ReadAllText(_stateFile));
-            if ((int?)state["format"] != STATE_FORMAT || state["devices"] is not JObject devices)
-            {
-                throw new FormatException("not a state file of this server");
-            }
-            var loaded = new Dictionary<string, DeviceWorld>(StringComparer.Ordinal);
-            foreach (var device in devices.Properties())
-            {
-                loaded[device.Name] = DeviceWorld.FromState(device.Name,
-                    device.Value as JObject ?? throw new FormatException($"device {device.Name} is not an object"));
-            }
-            foreach (var (id, world) in loaded)
-            {
-                _worlds[id] = world;
-            }
-            _log.LogInformation("loaded {Count} device worlds from {File}", loaded.Count, _stateFile);
-        }
-        catch (Exception exception) when (exception is IOException or FormatException or Newtonsoft.Json.JsonException
-            or ArgumentException or InvalidCastException or UnauthorizedAccessException)
-        {
-            var aside = _stateFile + ".corrupt-" + _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
             try
             {
-                File.Move(_stateFile, aside);
-                _log.LogError("state file {File} is unreadable ({Message}); kept it as {Aside} and started with no worlds",
-                    _stateFile, exception.Message, aside);
+                var state = Json.ParseObject(File.ReadAllText(_stateFile));
+                if ((int?)state["format"] != STATE_FORMAT || state["devices"] is not JObject devices)
+                {
+                    throw new FormatException("not a state file of this server");
+                }
+                var loaded = new Dictionary<string, DeviceWorld>(StringComparer.Ordinal);
+                foreach (var device in devices.Properties())
+                {
+                    loaded[device.Name] = DeviceWorld.FromState(device.Name,
+                        device.Value as JObject ?? throw new FormatException($"device {device.Name} is not an object"));
+                }
+                firstUnfolded = (long?)state["journal"] ?? 0;
+                foreach (var (id, world) in loaded)
+                {
+                    _worlds[id] = world;
+                }
+                _log.LogInformation("loaded {Count} device worlds from {File}", loaded.Count, _stateFile);
             }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            catch (Exception exception) when (exception is IOException or FormatException or Newtonsoft.Json.JsonException
+                or ArgumentException or InvalidCastException or UnauthorizedAccessException or OverflowException)
             {
-                _keepUnreadable = true;
-                _log.LogError("state file {File} is unreadable ({Message}) and could not be moved aside ({MoveMessage}); started with no worlds, which are not saved over it",
-                    _stateFile, exception.Message, moveError.Message);
+                var aside = _stateFile + ".corrupt-" + _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
+                try
+                {
+                    File.Move(_stateFile, aside);
+                    _log.LogError("state file {File} is unreadable ({Message}); kept it as {Aside} and started with no worlds",
+                        _stateFile, exception.Message, aside);
+                }
+                catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+                {
+                    _keepUnreadable = true;
+                    _log.LogError("state file {File} is unreadable ({Message}) and could not be moved aside ({MoveMessage}); started with no worlds, which are not saved over it",
+                        _stateFile, exception.Message, moveError.Message);
+                }
             }
+        }
+        _generation = Math.Max(firstUnfolded, ReplayJournals(firstUnfolded) + 1);
+    }
+
+    /// <summary>Applies every journal of the given generation or later, oldest first; returns the last generation found (-1 for none).</summary>
+    private long ReplayJournals(long firstUnfolded)
+    {
+        var last = -1L;
+        var replayed = 0;
+        foreach (var (generation, path) in Journals().Where(journal => journal.Generation >= firstUnfolded))
+        {
+            last = Math.Max(last, generation);
+            string[] lines;
+            try
+            {
+                lines = File.ReadAllLines(path);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                _log.LogError("journal {File} could not be read ({Message}); its changes are missing", path, exception.Message);
+                continue;
+            }
+            foreach (var line in lines)
+            {
+                if (line.Length == 0)
+                {
+                    continue;
+                }
+                try
+                {
+                    var entry = Json.ParseObject(line);
+                    var id = (string?)entry["device"] ?? throw new FormatException("entry names no device");
+                    _worlds[id] = DeviceWorld.FromState(id, entry["world"] as JObject ?? throw new FormatException("entry holds no world"));
+                    replayed++;
+                }
+                catch (Exception exception) when (exception is FormatException or Newtonsoft.Json.JsonException or ArgumentException
+                    or InvalidCastException)
+                {
+                    // Only the last line can be cut by a kill mid-write; it was never answered, so nothing acknowledged is lost.
+                    _log.LogWarning("journal {File} ends in an unreadable entry ({Message}); the rest of it is skipped", path, exception.Message);
+                    break;
+                }
+            }
+        }
+        if (replayed > 0)
+        {
+            _log.LogInformation("replayed {Count} journaled changes", replayed);
+        }
+        return last;
+    }
+
+    /// <summary>The journal files beside the state file, by generation.</summary>
+    private IEnumerable<(long Generation, string Path)> Journals()
+    {
+        var folder = Path.GetDirectoryName(_stateFile)!;
+        var prefix = Path.GetFileName(_stateFile) + ".journal.";
+        if (!Directory.Exists(folder))
+        {
+            return [];
+        }
+        return Directory.EnumerateFiles(folder, prefix + "*")
+            .Select(path => (Ok: long.TryParse(Path.GetFileName(path)[prefix.Length..], System.Globalization.NumberStyles.None,
+                System.Globalization.CultureInfo.InvariantCulture, out var generation), Generation: generation, Path: path))
+            .Where(journal => journal.Ok)
+            .Select(journal => (journal.Generation, journal.Path))
+            .OrderBy(journal => journal.Generation)
+            .ToArray();
+    }
+
+    private string JournalPath(long generation) =>
+        _stateFile + ".journal." + generation.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Writes a device's world as it is now to the journal, flushed to disk before this returns, and asks for a fold into the
+    /// state file soon; call it under the world's lock after every change, before the answer goes out. A world unchanged since the
+    /// last entry writes nothing.</summary>
+    public void Record(DeviceWorld world)
+    {
+        if (_stateFile is null || _keepUnreadable)
+        {
+            return;
+        }
+        var text = Json.Write(new JObject { ["device"] = world.DeviceId, ["world"] = world.ToState() });
+        var digest = Convert.ToBase64String(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+        var written = 0L;
+        lock (_journalLock)
+        {
+            if (_closed || (_lastJournaled.TryGetValue(world.DeviceId, out var last) && last == digest))
+            {
+                return;
+            }
+            try
+            {
+                if (_journal is null)
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(_stateFile)!);
+                    _journal = new FileStream(JournalPath(_generation), FileMode.Append, FileAccess.Write, FileShare.Read);
+                }
+                _journal.Write(Encoding.UTF8.GetBytes(text + "\n"));
+                _journal.Flush();
+                _lastJournaled[world.DeviceId] = digest;
+                written = ++_written;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                _log.LogError("journaling the change of device {DeviceId} failed: {Message}", world.DeviceId, exception.Message);
+                _journal?.Dispose();
+                _journal = null;
+            }
+        }
+        if (written > 0)
+        {
+            MakeDurable(written);
+        }
+        ScheduleSave();
+    }
+
+    // One flush to disk makes every entry written before it durable: callers that wait while one flushes are served by the
+    // next one together, so many devices' changes share a flush instead of queueing one flush each.
+    private void MakeDurable(long entry)
+    {
+        lock (_flushLock)
+        {
+            if (Interlocked.Read(ref _durable) >= entry)
+            {
+                return;
+            }
+            FileStream? journal;
+            long upTo;
+            lock (_journalLock)
+            {
+                journal = _journal;
+                upTo = _written;
+            }
+            try
+            {
+                journal?.Flush(flushToDisk: true);
+            }
+            catch (ObjectDisposedException)
+            {
+                // A fold closed it, flushed to disk, in the meantime.
+            }
+            catch (IOException exception)
+            {
+                _log.LogError("flushing the journal failed: {Message}", exception.Message);
+            }
+            RaiseDurable(upTo);
+        }
+    }
+
+    private void RaiseDurable(long upTo)
+    {
+        var seen = Interlocked.Read(ref _durable);
+        while (seen < upTo && Interlocked.CompareExchange(ref _durable, upTo, seen) is var was && was != seen)
+        {
+            seen = was;
         }
     }
 
@@ -141,9 +313,26 @@ public sealed class WorldStore : IAsyncDisposable
             {
                 return;
             }
-            if (final)
+            // Changes from here on go to the next journal; the state written below holds every earlier one.
+            long folded;
+            lock (_journalLock)
             {
-                _closed = true;
+                try
+                {
+                    _journal?.Flush(flushToDisk: true);
+                }
+                catch (IOException exception)
+                {
+                    _log.LogError("flushing the journal failed: {Message}", exception.Message);
+                }
+                _journal?.Dispose();
+                _journal = null;
+                RaiseDurable(_written);
+                folded = ++_generation;
+                if (final)
+                {
+                    _closed = true;
+                }
             }
             var devices = new JObject();
             foreach (var (id, world) in _worlds.OrderBy(pair => pair.Key, StringComparer.Ordinal))
@@ -153,7 +342,7 @@ public sealed class WorldStore : IAsyncDisposable
                     devices[id] = world.ToState();
                 }
             }
-            var state = new JObject { ["format"] = STATE_FORMAT, ["devices"] = devices };
+            var state = new JObject { ["format"] = STATE_FORMAT, ["journal"] = folded, ["devices"] = devices };
             var folder = Path.GetDirectoryName(_stateFile)!;
             Directory.CreateDirectory(folder);
             temporary = Path.Combine(folder, Path.GetFileName(_stateFile) + ".tmp-" + Environment.ProcessId);
@@ -165,6 +354,10 @@ public sealed class WorldStore : IAsyncDisposable
             }
             File.Move(temporary, _stateFile, overwrite: true);
             temporary = null;
+            foreach (var (generation, path) in Journals().Where(journal => journal.Generation < folded))
+            {
+                DeleteQuietly(path);
+            }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -19,6 +19,10 @@ public sealed class ClientHarness : IDisposable
 {
     readonly object _logLock = new();
     readonly List<(EngineLog.Level level, string message)> _log = new();
+    // Seconds skipped ahead, added to the wall's time the link's retry waits read.
+    double _skippedSeconds;
+    // Where the client connects when that is not the harness's own server.
+    Uri? _serverUrl;
 
     ClientHarness(StandInServer server, string dataFolder)
     {
@@ -54,10 +58,31 @@ public sealed class ClientHarness : IDisposable
         return harness;
     }
 
+    /// <summary>Boots the client against a server the test runs elsewhere (a server process of its own) and runs frames until
+    /// start-up is ready; the harness's own server stays idle.</summary>
+    public static ClientHarness StartReadyAgainst(Uri serverUrl)
+    {
+        ResetStatics();
+        var server = Task.Run(() => StandInServer.StartAsync(new StandInServerOptions())).GetAwaiter().GetResult();
+        var harness = new ClientHarness(server, Path.Combine(Path.GetTempPath(), "frontier-e2e-" + Guid.NewGuid().ToString("N")))
+        {
+            _serverUrl = serverUrl,
+        };
+        EngineLog.Message += harness.Capture;
+        harness.Boot();
+        if (!harness.RunUntil(() => App.readyPromise.CurState == PromiseState.Resolved, 30))
+        {
+            var log = string.Join("\n", harness.Log.TakeLast(30).Select(l => l.level + " " + l.message));
+            harness.Dispose();
+            Assert.Fail("start-up did not reach App.readyPromise; last log lines:\n" + log);
+        }
+        return harness;
+    }
+
     void Boot() =>
         Client = Program.Boot(Host.Runtime, new LaunchOptions
         {
-            Server = Server.BaseUrl.ToString(),
+            Server = (_serverUrl ?? Server.BaseUrl).ToString(),
             DataFolder = DataFolder,
             Headless = true,
         });
@@ -110,9 +135,12 @@ public sealed class ClientHarness : IDisposable
     /// Lets the given seconds pass at once on both sides, for a wait too long to sit through: the client runs stepped frames
     /// of 1/60 s for them, and with every frame the server's clock and the client's reading of it move on by the same step.
     /// </summary>
-    /// <remarks>The socket's own timers (reconnect delays, pings) keep the wall's time on both sides and are not skipped.</remarks>
+    /// <remarks>The socket's own timers (reconnect delays, pings) keep the wall's time on both sides and are not skipped; the
+    /// "initApp" retry waits, on the wall's time too, are moved with the frames.</remarks>
     public void SkipAhead(float seconds)
     {
+        // Hooked again at every skip: a restart puts the link's statics back.
+        SocketConnection.realtime = () => Time.realtimeSinceStartup + Volatile.Read(ref _skippedSeconds);
         if (!(seconds >= 0)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "seconds = " + seconds + " is not a duration");
         var frame = TimeSpan.FromSeconds(HeadlessHost.FrameSeconds);
         var frames = (int)MathF.Round(seconds / HeadlessHost.FrameSeconds);
@@ -120,6 +148,7 @@ public sealed class ClientHarness : IDisposable
         {
             Server.Clock.Shift(frame);
             App.serverTimeDelta += frame;
+            _skippedSeconds += frame.TotalSeconds;
             Host.Step();
         }
     }

@@ -200,6 +200,11 @@ public sealed class App : Component
 
         deviceIdentifier = DeviceIdentifier.GenerateAndroidDeviceUniqueIdentifier();
         SocketConnection.initAppFactory = CreateInitApp;
+        SocketConnection.onTokenRefused = () =>
+        {
+            deviceIdentifier = deviceIdentifier.AsNewRandomDevice();
+            EngineLog.Warning("the server refused this device's token; going on as a new device of its own (udid = " + deviceIdentifier.GetUdid() + ")");
+        };
         Chat.Init(handle =>
         {
             _onChatMessage = e =>

@@ -30,6 +30,9 @@ public sealed partial class DeviceIdentifier
     public static DeviceIdentifier GenerateAndroidDeviceUniqueIdentifier()
     {
         var storage = DeviceIdentifierStorage.TryReadFromFile();
+        // A device that became a new one of its own (its hardware udid's token was refused) keeps that identity: its token is for it.
+        if (storage.udidType == UdidType.OWN_RANDOM.name && storage.udid.Length > 0 && storage.GetToken().Length > 0)
+            return new DeviceIdentifier(UdidType.OWN_RANDOM, storage.udid, storage);
         var imei = Safe(sources.ReadTelephonyId);
         if (imei.Length > 0) return new DeviceIdentifier(UdidType.OWN_DEVICE_ID, GetMd5Hash(imei), storage);
         var platformId = Safe(sources.ReadPlatformId);
@@ -41,6 +44,14 @@ public sealed partial class DeviceIdentifier
             return new DeviceIdentifier(UdidType.OWN_RANDOM, storage.udid, storage);
         var random = new Random().NextDouble().ToString(CultureInfo.CurrentCulture);
         return new DeviceIdentifier(UdidType.OWN_RANDOM, GetMd5Hash(random), storage);
+    }
+
+    /// <summary>A new device of its own, for a client whose token the server refused: a fresh random udid and, until the server
+    /// hands it one, no token (the old one belongs to the other udid).</summary>
+    public DeviceIdentifier AsNewRandomDevice()
+    {
+        storage.ForgetToken();
+        return new DeviceIdentifier(UdidType.OWN_RANDOM, Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)), storage);
     }
 
     // A failing read counts as absent, so the next source is tried.

@@ -163,6 +163,8 @@ public sealed class DeviceIdentifierStorage : DeviceIdentifierStorageInterface
 
     public string GetToken() => token;
 
+    public void ForgetToken() => token = "";
+
     public void Delete() => FileSerializer.Delete(FILE_NAME);
 
     /// <summary>The full path of the identity file.</summary>

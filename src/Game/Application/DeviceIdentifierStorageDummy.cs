@@ -13,5 +13,6 @@ public sealed class DeviceIdentifierStorageDummy : DeviceIdentifierStorageInterf
 
     public bool IsSameDevice() => true;
     public string GetToken() => token;
+    public void ForgetToken() => token = "";
     public void Delete() { }
 }

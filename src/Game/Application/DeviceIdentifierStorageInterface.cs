@@ -8,5 +8,7 @@ public interface DeviceIdentifierStorageInterface
     /// <summary>False when the stored record came from a device of another model.</summary>
     bool IsSameDevice();
     string GetToken();
+    /// <summary>Drops the token in memory only; the record on disk changes with the next <see cref="MaybeUpdate"/>.</summary>
+    void ForgetToken();
     void Delete();
 }

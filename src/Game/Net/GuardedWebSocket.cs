@@ -15,6 +15,7 @@ internal sealed class GuardedWebSocket : IClientWebSocket
 
     readonly int _eio;
     readonly Action<string> _dropped;
+    readonly Action? _closed;
     readonly ClientWebSocket _ws = new();
     readonly Relay<string> _text = new();
     readonly Relay<byte[]> _bytes = new();
@@ -22,11 +23,16 @@ internal sealed class GuardedWebSocket : IClientWebSocket
     int _disposed;
 
     /// <param name="dropped">Told, on the receive thread, one line for every frame dropped; no packet content is in it.</param>
-    public GuardedWebSocket(int eio, Action<string> dropped)
+    /// <param name="closed">Told, on the receive thread, when the peer ends the connection (not when it is disposed).</param>
+    public GuardedWebSocket(int eio, Action<string> dropped, Action? closed = null)
     {
         _eio = eio;
         _dropped = dropped;
+        _closed = closed;
     }
+
+    /// <summary>True once disposed.</summary>
+    public bool IsDisposed => Volatile.Read(ref _disposed) == 1;
 
     public IObservable<string> TextObservable => _text;
     public IObservable<byte[]> BytesObservable => _bytes;
@@ -73,6 +79,7 @@ internal sealed class GuardedWebSocket : IClientWebSocket
         catch (Exception e)
         {
             if (_stop.IsCancellationRequested) return;
+            _closed?.Invoke();
             try { _text.OnError(e); }
             catch (Exception handling) { _dropped("socket close not handled - " + handling.GetType().Name + ": " + handling.Message); }
         }

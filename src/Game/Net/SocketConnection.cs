@@ -32,6 +32,13 @@ public sealed partial class SocketConnection
     /// <summary>Gets the answer cache when the connection is created; tests put a scripted cache here.</summary>
     internal static Func<SocketHttpCacheInterface> cacheFactory = SocketHttpCache.GetCacheService;
 
+    /// <summary>The wall's time in seconds that the "initApp" retry waits go by; tests that skip time ahead move it with them.</summary>
+    internal static Func<double> realtime = () => Time.realtimeSinceStartup;
+
+    /// <summary>Told when the server refused the device token for the udid sent; the application root makes the device a new one,
+    /// which the next "initApp" names.</summary>
+    public static Action? onTokenRefused { get; set; }
+
     /// <summary>Builds the "initApp" call for a socket id; the application root points it at the device identity.</summary>
     public static Func<string, InitApp> initAppFactory { get; set; } = DefaultInitApp;
 
@@ -142,6 +149,8 @@ public sealed partial class SocketConnection
         transportFactory = url => new SocketIoTransport(url);
         cacheFactory = SocketHttpCache.GetCacheService;
         initAppFactory = DefaultInitApp;
+        onTokenRefused = null;
+        realtime = () => Time.realtimeSinceStartup;
     }
 
     void OnConstantsChanged()
@@ -183,10 +192,17 @@ public sealed partial class SocketConnection
         initApp.SetFinally(() =>
         {
             if (answeredOk || initApp.closedByScreen || !IsCurrentConnect(generation)) return;
+            if (initApp.tokenRefused)
+            {
+                onTokenRefused?.Invoke();
+                _initAppRetrySeconds = 0;
+            }
             _initAppRetrySeconds = _initAppRetrySeconds <= 0 ? INIT_APP_RETRY_FIRST_SECONDS : Math.Min(_initAppRetrySeconds * 2, INIT_APP_RETRY_MAX_SECONDS);
             var delay = _initAppRetrySeconds;
             EngineLog.Warning("initApp not answered OK; sending it again in " + delay.ToString(CultureInfo.InvariantCulture) + " s");
-            NetUi.host.PromiseTimer.WaitFor(delay).Then(() =>
+            // On the wall's clock: right after start-up the game time catches up on the loading stall in a few frames.
+            var due = realtime() + delay;
+            NetUi.host.PromiseTimer.WaitUntil(_ => realtime() >= due).Then(() =>
             {
                 if (IsCurrentConnect(generation) && !_initAppCompleted) SendInitApp(socketId, generation, initApp.errorShown ?? errorShown);
             });

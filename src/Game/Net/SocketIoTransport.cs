@@ -4,19 +4,34 @@ using SocketIOClient.Transport;
 
 namespace Frontier.Net;
 
-/// <summary>The socket client package on WebSocket only, with the reconnection settings the connection relies on.</summary>
+/// <summary>The socket client package on WebSocket only, with one connect loop of our own: one socket at a time, and after any
+/// drop or server stop that this side did not ask for, attempts with growing delays until the server is back.</summary>
+/// <remarks>The package's own reconnection is off: it counts a socket as connecting only until the WebSocket opens, so a connect
+/// asked for before the namespace answered opened a second socket, and an attempt that failed in an unexpected way ended its
+/// loop for good while the socket still counted as reconnecting.</remarks>
 internal sealed class SocketIoTransport : ISocketTransport
 {
     static readonly string[] ListenedEvents = ["httpResponse", "serverEvents"];
 
-    // Reasons after which the package does not reconnect by itself: our own disconnect and the server's.
+    // The package's reason for our own disconnect: the only one after which no attempt follows.
     const string ClientDisconnect = "io client disconnect";
-    const string ServerDisconnect = "io server disconnect";
+
+    /// <summary>The wait before the first attempt after a drop and after the first failed one; each further wait doubles up to the maximum.</summary>
+    internal static readonly TimeSpan FirstRetryDelay = TimeSpan.FromSeconds(1);
+    internal static readonly TimeSpan MaxRetryDelay = TimeSpan.FromSeconds(5);
+    // Each wait is spread by up to half either way, so that clients dropped together do not come back together.
+    const double RetryRandomization = 0.5;
+    // How long an opened WebSocket may wait for the namespace's answer before the attempt counts as failed.
+    static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(20);
 
     readonly SocketIO _socket;
-    int _connecting;
-    // Set while the package reconnects by itself after a drop: a connect of ours then would open a second socket.
-    int _reconnecting;
+    readonly object _lock = new();
+    // Connect was asked for and Disconnect not since.
+    bool _wanted;
+    // A connect loop runs: no other starts until it ends connected or given up.
+    bool _looping;
+    // Resolved true by the namespace's answer, false by the WebSocket of the attempt closing first.
+    TaskCompletionSource<bool>? _attempt;
     int _disposed;
     readonly List<GuardedWebSocket> _webSockets = new();
 
@@ -31,34 +46,36 @@ internal sealed class SocketIoTransport : ISocketTransport
             EIO = 4,
             Transport = TransportProtocol.WebSocket,
             AutoUpgrade = false,
-            Reconnection = true,
-            ReconnectionAttempts = int.MaxValue,
-            ReconnectionDelay = 1000,
-            ReconnectionDelayMax = 5000,
-            RandomizationFactor = 0.5,
-            ConnectionTimeout = TimeSpan.FromSeconds(20),
+            Reconnection = false,
+            ConnectionTimeout = ConnectTimeout,
         });
         // The package's own WebSocket dies on the first packet it cannot parse; this one reports and drops it.
         _socket.ClientWebSocketProvider = () =>
         {
+            TaskCompletionSource<bool>? attempt;
+            lock (_lock) attempt = _attempt;
             var webSocket = new GuardedWebSocket(4, line =>
             {
                 if (Volatile.Read(ref _disposed) == 0) PacketDropped?.Invoke(line);
-            });
-            lock (_webSockets) _webSockets.Add(webSocket);
+            }, () => attempt?.TrySetResult(false));
+            lock (_webSockets)
+            {
+                // The package disposes the previous one before it asks for the next; only the live one is kept.
+                _webSockets.RemoveAll(old => old.IsDisposed);
+                _webSockets.Add(webSocket);
+            }
             return webSocket;
         };
         _socket.OnConnected += (_, _) =>
         {
-            Interlocked.Exchange(ref _reconnecting, 0);
+            lock (_lock) _attempt?.TrySetResult(true);
             Connected?.Invoke(_socket.Id ?? "");
         };
         _socket.OnDisconnected += (_, reason) =>
         {
-            if (reason is not (ClientDisconnect or ServerDisconnect)) Interlocked.Exchange(ref _reconnecting, 1);
             Disconnected?.Invoke(reason ?? "");
+            if (reason != ClientDisconnect) StartLoop(afterDrop: true);
         };
-        _socket.OnReconnectFailed += (_, _) => Interlocked.Exchange(ref _reconnecting, 0);
         foreach (var name in ListenedEvents)
             _socket.On(name, response =>
             {
@@ -78,6 +95,10 @@ internal sealed class SocketIoTransport : ISocketTransport
         return (path.EndsWith('/') ? path : path + "/") + "socket.io";
     }
 
+    /// <summary>The wait before the next attempt after one of the given wait (zero before the first failure): doubled, capped, not yet spread.</summary>
+    internal static TimeSpan NextRetryDelay(TimeSpan previous) =>
+        previous <= TimeSpan.Zero ? FirstRetryDelay : TimeSpan.FromTicks(Math.Min(previous.Ticks * 2, MaxRetryDelay.Ticks));
+
     public event Action<string>? Connected;
     public event Action<string>? Disconnected;
     public event Action<string, JsonElement>? EventReceived;
@@ -85,19 +106,68 @@ internal sealed class SocketIoTransport : ISocketTransport
 
     public void Connect()
     {
-        // The main thread learns of a connect a frame later, so it may ask to connect a socket that already is.
-        if (_socket.Connected || Volatile.Read(ref _reconnecting) == 1) return;
-        if (Interlocked.Exchange(ref _connecting, 1) == 1) return;
-        _ = Task.Run(async () =>
-        {
-            try { await _socket.ConnectAsync(); }
-            catch (Exception e) { Disconnected?.Invoke("connect failed: " + e.Message); }
-            finally { Interlocked.Exchange(ref _connecting, 0); }
-        });
+        lock (_lock) _wanted = true;
+        StartLoop(afterDrop: false);
     }
+
+    // The main thread learns of a connect a frame later, so it may ask to connect a socket that already is or is connecting.
+    void StartLoop(bool afterDrop)
+    {
+        lock (_lock)
+        {
+            if (!_wanted || _looping || Volatile.Read(ref _disposed) == 1 || (!afterDrop && _socket.Connected)) return;
+            _looping = true;
+        }
+        _ = Task.Run(() => ConnectLoopAsync(afterDrop));
+    }
+
+    async Task ConnectLoopAsync(bool afterDrop)
+    {
+        var delay = afterDrop ? FirstRetryDelay : TimeSpan.Zero;
+        try
+        {
+            while (true)
+            {
+                if (delay > TimeSpan.Zero) await Task.Delay(Spread(delay)).ConfigureAwait(false);
+                TaskCompletionSource<bool> attempt;
+                lock (_lock)
+                {
+                    if (!_wanted || Volatile.Read(ref _disposed) == 1) return;
+                    attempt = _attempt = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+                }
+                string failure;
+                try
+                {
+                    await _socket.ConnectAsync().ConfigureAwait(false);
+                    // The WebSocket is open; the socket is connected once the namespace answers.
+                    if (await attempt.Task.WaitAsync(ConnectTimeout).ConfigureAwait(false))
+                    {
+                        bool wanted;
+                        lock (_lock) wanted = _wanted;
+                        if (!wanted) Disconnect();
+                        return;
+                    }
+                    failure = "the connection closed before the handshake";
+                }
+                catch (TimeoutException) { failure = "no handshake within " + ConnectTimeout.TotalSeconds + " s"; }
+                catch (Exception e) { failure = e.GetType().Name + ": " + e.Message; }
+                if (Volatile.Read(ref _disposed) == 1) return;
+                Disconnected?.Invoke("connect failed: " + failure);
+                delay = NextRetryDelay(delay);
+            }
+        }
+        finally
+        {
+            lock (_lock) _looping = false;
+        }
+    }
+
+    static TimeSpan Spread(TimeSpan delay) =>
+        delay * (1 + RetryRandomization * (2 * Random.Shared.NextDouble() - 1));
 
     public void Disconnect()
     {
+        lock (_lock) _wanted = false;
         _ = Task.Run(async () =>
         {
             try { await _socket.DisconnectAsync(); }
@@ -124,6 +194,11 @@ internal sealed class SocketIoTransport : ISocketTransport
     public void Dispose()
     {
         if (Interlocked.Exchange(ref _disposed, 1) == 1) return;
+        lock (_lock)
+        {
+            _wanted = false;
+            _attempt?.TrySetResult(false);
+        }
         // The package's own dispose fails on a socket that never connected; there is nothing to release then.
         try { _socket.Dispose(); }
         catch (NullReferenceException) { }

@@ -25,9 +25,13 @@ public sealed class TwoBootsTests
         using var client = ClientHarness.StartReady();
         var first = await Exercise(client, 0);
 
-        // The client stopped, every registered static reset and booted again; its files go too, so nothing but the
-        // process's statics could tell the two runs apart.
-        client.RestartReady(() => Directory.Delete(client.DataFolder, true));
+        // The client stopped, every registered static reset and booted again; its files go too, and it is another machine
+        // (a known device without its token would be refused), so nothing but the process's statics could tell the two runs apart.
+        client.RestartReady(() =>
+        {
+            Directory.Delete(client.DataFolder, true);
+            DeviceIdentifier.sources = new OtherMachine();
+        });
         var second = await Exercise(client, first.log.Count);
 
         foreach (var run in new[] { first, second })
@@ -65,4 +69,13 @@ public sealed class TwoBootsTests
     // socket's start and the game scene's load run side by side and their lines interleave as they come.
     static string[] Shape(IEnumerable<(EngineLog.Level level, string message)> log) =>
         log.Select(l => l.level + " " + System.Text.RegularExpressions.Regex.Replace(l.message, "[0-9]+([,.][0-9]+)*", "#")).Order(StringComparer.Ordinal).ToArray();
+
+    sealed class OtherMachine : IDeviceSources
+    {
+        readonly DesktopDeviceSources _desktop = new();
+        public string ReadTelephonyId() => "";
+        public string ReadPlatformId() => "another machine";
+        public string ReadMacLine() => "";
+        public string DeviceModel => _desktop.DeviceModel;
+    }
 }

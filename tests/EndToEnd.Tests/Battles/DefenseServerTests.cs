@@ -23,6 +23,9 @@ public sealed class DefenseServerTests : IClassFixture<ServerFixture>
         // Guards left off the formation stand with the first type, on the first free position.
         { """{"gunner":2,"trooper2":0}""", """{"gunner":0}""", "[]", 1, """{"gunner":2,"trooper2":5} {"gunner":0,"trooper2":1} []""" },
         { """{"trooper2":8}""", """{"trooper2":1}""", "[]", 4, "your town has only 7 guards, not 8" },
+        // One count too many and counts adding past the largest whole number are refused alike.
+        { """{"trooper2":2147483647}""", """{"trooper2":1}""", "[]", 4, "your town has only 7 guards, not 2147483647" },
+        { """{"trooper2":2147483647,"gunner":2}""", """{"trooper2":1,"gunner":3}""", "[]", 4, "your town has only 7 guards, not 2147483649" },
         { """{"support2":1}""", """{"support2":1}""", "[]", 4, "your town has no support2 yet" },
         { """{"trooper":1}""", """{"trooper":1}""", "[]", 2, "trooper is not a defense unit" },
         { """{"trooper2":1}""", """{"trooper2":6}""", "[]", 2, "must stand on a position from 0 to 5" },

@@ -55,22 +55,27 @@ public sealed class InitAppTests : IClassFixture<ServerFixture>
         Assert.Contains("payment", sent);
     }
 
-    [Fact]
-    public async Task The_device_token_is_required_to_come_back_and_is_never_logged()
+    [Theory]
+    [InlineData("")] // a udid alone is no proof of owning the device
+    [InlineData("0000000000000000000000000000000000000000000000000000000000000000")]
+    public async Task A_known_device_comes_back_only_with_its_token_and_the_owner_still_gets_in(string intruderToken)
     {
         var (first, deviceId, token) = await _fixture.BoundClientAsync();
         await first.DisposeAsync();
-        await using var again = await RawSocketClient.ConnectAsync(_fixture.Server.BaseUrl);
+        var coinsBefore = (int)_fixture.Server.WorldOf(deviceId)!.Part("user")["coin"]!;
         await using var intruder = await RawSocketClient.ConnectAsync(_fixture.Server.BaseUrl);
+        await using var again = await RawSocketClient.ConnectAsync(_fixture.Server.BaseUrl);
 
-        var welcome = await again.InitAppAsync(deviceId, token);
-        var refusal = await intruder.InitAppAsync(deviceId, new string('0', 64));
+        var refusal = await intruder.InitAppAsync(deviceId, intruderToken);
         var stillUnbound = await intruder.CallAsync("transferAllWares");
+        var welcome = await again.InitAppAsync(deviceId, token);
 
+        Assert.Equal((2, "device token does not match this device"), (refusal.StatusCode, refusal.Message));
+        Assert.Null(refusal.Envelope!["models"]?["user"]);
+        Assert.Equal(2, stillUnbound.StatusCode);
         Assert.Equal(1, welcome.StatusCode);
         Assert.Equal(token, (string)welcome.Envelope!["result"]!["token"]!);
-        Assert.Equal(2, refusal.StatusCode);
-        Assert.Equal(2, stillUnbound.StatusCode);
+        Assert.Equal(coinsBefore, (int)welcome.Part("user")!["coin"]!);
         Assert.DoesNotContain(_fixture.Server.Log.Snapshot(), line => line.Message.Contains(token));
     }
 

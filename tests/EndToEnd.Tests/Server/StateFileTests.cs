@@ -3,7 +3,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Frontier.EndToEnd.Tests.Server;
 
-/// <summary>The state file: worlds survive a restart, tokens are kept only as hashes, and a corrupt file is set aside.</summary>
+/// <summary>The state file: worlds survive a restart, tokens are kept only as hashes, every answered change is in the journal, and a corrupt file is set aside.</summary>
 public sealed class StateFileTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "frontier-state-" + Guid.NewGuid().ToString("N"));
@@ -70,5 +70,39 @@ public sealed class StateFileTests : IDisposable
         await server.Log.WaitForAsync(line => line.Level == LogLevel.Error && line.Message.Contains("saving state"), RawSocketClient.Patience);
 
         Assert.Empty(Directory.GetFiles(_folder, "*.tmp-*"));
+    }
+
+    [Fact]
+    public async Task Answered_changes_are_in_the_journal_before_any_save_a_cut_last_entry_is_skipped_and_a_stop_folds_the_journal()
+    {
+        var copy = Path.Combine(_folder, "as-killed");
+        Directory.CreateDirectory(copy);
+        string token;
+        // No save runs while the calls are made: what a kill at this moment leaves is what the copy holds.
+        await using (var first = await StandInServer.StartAsync(new StandInServerOptions { StateFile = StateFile, SaveDelay = TimeSpan.FromHours(1) }))
+        {
+            await using var client = await RawSocketClient.ConnectAsync(first.BaseUrl);
+            token = (string)(await client.InitAppAsync("device-journaled")).Envelope!["result"]!["token"]!;
+            Assert.Equal(1, (await client.CallAsync("buyBoosterItem", [("type", "powerBoost"), ("charges", "2")])).StatusCode);
+            foreach (var file in Directory.GetFiles(_folder))
+            {
+                File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+            }
+        }
+        Assert.Equal(["state.json"], Directory.GetFiles(_folder).Select(Path.GetFileName));
+        var journal = Assert.Single(Directory.GetFiles(copy, "state.json.journal.*"));
+        Assert.False(File.Exists(Path.Combine(copy, "state.json")));
+        await File.AppendAllTextAsync(journal, "{\"device\":\"device-journaled\",\"world\":{\"par");
+
+        await using (var second = await StandInServer.StartAsync(new StandInServerOptions { StateFile = Path.Combine(copy, "state.json") }))
+        {
+            await using var client = await RawSocketClient.ConnectAsync(second.BaseUrl);
+            var welcome = await client.InitAppAsync("device-journaled", token);
+
+            Assert.Equal(1, welcome.StatusCode);
+            Assert.Equal(3, (int)second.WorldOf("device-journaled")!.Part("user")["boosterItems"]!["powerBoost"]!);
+            Assert.Contains(second.Log.Snapshot(), line => line.Level == LogLevel.Warning && line.Message.Contains("ends in an unreadable entry"));
+        }
+        Assert.Equal(["state.json"], Directory.GetFiles(copy).Select(Path.GetFileName));
     }
 }

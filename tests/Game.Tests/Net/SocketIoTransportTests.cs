@@ -18,16 +18,18 @@ public sealed class SocketIoTransportTests
     }
 
     [Fact]
-    public void WebSocket_only_with_the_reconnection_settings_the_connection_relies_on()
+    public void WebSocket_only_with_the_package_reconnection_off_and_our_retry_waits_doubling_from_1_to_5_seconds()
     {
         using var transport = new SocketIoTransport(new Uri("http://127.0.0.1:1/"));
         var options = transport.Socket.Options;
         Assert.Equal(TransportProtocol.WebSocket, options.Transport);
         Assert.False(options.AutoUpgrade);
         Assert.Equal(4, options.EIO);
-        Assert.True(options.Reconnection);
-        Assert.Equal(int.MaxValue, options.ReconnectionAttempts);
-        Assert.Equal((1000.0, 5000, 0.5), (options.ReconnectionDelay, options.ReconnectionDelayMax, options.RandomizationFactor));
+        Assert.False(options.Reconnection); // the transport's own loop reconnects: one socket at a time
         Assert.Equal(TimeSpan.FromSeconds(20), options.ConnectionTimeout);
+        var waits = new List<double>();
+        var wait = TimeSpan.Zero;
+        for (var i = 0; i < 5; i++) waits.Add((wait = SocketIoTransport.NextRetryDelay(wait)).TotalSeconds);
+        Assert.Equal([1.0, 2, 4, 5, 5], waits);
     }
 }

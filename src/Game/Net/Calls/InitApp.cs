@@ -35,6 +35,12 @@ public sealed class InitApp : AbstractAction<InitApp.Result>
         _storeToken = storeToken;
     }
 
+    /// <summary>The server's message when it knows the udid and the token sent is not the one it gave that device.</summary>
+    public const string TOKEN_REFUSED = "device token does not match this device";
+
+    /// <summary>True when the server refused the token sent for this udid; the device then goes on as a new one.</summary>
+    internal bool tokenRefused;
+
     /// <summary>The error message a previous try of the same connect showed; this try does not show it again.</summary>
     internal string? errorShownBefore;
 
@@ -44,8 +50,16 @@ public sealed class InitApp : AbstractAction<InitApp.Result>
     /// <summary>True when the answer opened the update or blocked screen, after which there is nothing to try again.</summary>
     internal bool closedByScreen;
 
+    public override void OnError(Response<Result> response)
+    {
+        tokenRefused = response.statusCode == Response.StatusCode.ERROR && response.msg == TOKEN_REFUSED;
+        base.OnError(response);
+    }
+
     protected override void ShowError(string message)
     {
+        // Nothing for the player to do: the connection starts a new device and tries again.
+        if (tokenRefused) return;
         errorShown = message;
         if (message != errorShownBefore) base.ShowError(message);
     }

@@ -67,4 +67,17 @@ public sealed class InitAppRetryTests
         Assert.True(SocketConnection.IsConnected());
         Assert.Single(client.Server.Connections());
     }
+
+    [Fact]
+    public void The_first_wait_is_a_second_of_the_walls_time_however_fast_the_game_time_runs()
+    {
+        using var client = ClientHarness.Start(beforeBoot: server => server.Script.Next("initApp", ScriptedAnswer.Error("database down")));
+        Assert.True(client.RunUntil(() => Refusals(client) == 1, 20));
+        // Ten seconds of game time in a burst of frames, as the frames after the loading stall catch up.
+        client.Host.Step(600);
+
+        Assert.True(client.RunUntil(() => InitApps(client) == 2, 20));
+        var sent = client.Server.Requests.Snapshot().Where(r => r.WireName == "initApp").Select(r => r.ReceivedAtUtc).ToArray();
+        Assert.True(sent[1] - sent[0] >= TimeSpan.FromSeconds(0.95), $"sent again after {(sent[1] - sent[0]).TotalMilliseconds} ms");
+    }
 }
