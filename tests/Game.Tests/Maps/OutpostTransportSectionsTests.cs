@@ -49,7 +49,7 @@ public sealed class OutpostTransportSectionsTests : OutpostFixture
                 () => { FurTown(); return Transport(Fur("active", 300, now, now.AddMinutes(30))); },
                 OutpostSectionTransport._gold, "Arrive at once for 6 coins", true, Action.FinishForCoins),
             ("coming back, one minute left: 1 coin", () => { FurTown(); return Transport(Fur("return", 0, now.AddMinutes(-9), now.AddSeconds(60))); },
-                OutpostSectionTransport._gold, "Arrive at once for 1 coins", true, Action.FinishForCoins),
+                OutpostSectionTransport._gold, "Arrive at once for 1 coin", true, Action.FinishForCoins),
             ("a leg of no length has nothing left to buy", () => { FurTown(); return Transport(Fur("active", 300, now, now)); },
                 OutpostSectionTransport._gold, "Arrive at once for 0 coins", false, Action.FinishForCoins),
         };
