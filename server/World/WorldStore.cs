@@ -50,6 +50,8 @@ public sealed class WorldStore : IAsyncDisposable
         {
             var world = _fixture.NewWorld(id);
             _town.Normalize(world, _clock.UtcNow);
+            // The opening raid is part of the new world, so what a preparation sets is what the player finds.
+            BattleLog.EnsureStarted(world, _town.Rules, _clock.UtcNow);
             PrepareNewWorld?.Invoke(world);
             _log.LogInformation("new world for device {DeviceId}", id);
             return world;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Frontier.Application;
 using Frontier.Game.Tests.AppRoot;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 using static Frontier.Game.Tests.AppRoot.WindowRun;
 
@@ -13,12 +14,20 @@ public sealed class DefenseInputRunTests : AppTest
 {
     const int FRAMES = 680;
 
+    static string ShippedFixture([System.Runtime.CompilerServices.CallerFilePath] string source = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", "..", "..", "server", "fixture"));
+
     static string Shot(string name) => Path.Combine(ScreenshotFolder, "defense-input-" + name + ".png");
 
     [WindowFact]
     public void A_script_opens_the_defense_from_the_hud_and_the_pictures_show_the_guards_on_their_marker_and_the_unit_page()
     {
         Directory.CreateDirectory(ScreenshotFolder);
+        // The opening raid takes a new town's five guards; twenty on the same marker hold it off and stay to be shown.
+        var prepared = Directory.CreateDirectory(Path.Combine(dataFolder, "prepared")).FullName;
+        var town = JObject.Parse(File.ReadAllText(Path.Combine(ShippedFixture(), "town.json")));
+        town["defenseUnits"] = new JObject { ["trooper2"] = 20 };
+        File.WriteAllText(Path.Combine(prepared, "town.json"), town.ToString());
         var (script, tree) = (Path.Combine(dataFolder, "defense.txt"), Path.Combine(dataFolder, "tree.json"));
         // The daily reward's close button twice (the second a tap on the sky once the page is gone); the HUD's defense
         // button; the new town's troopers' marker, the second.
@@ -32,7 +41,8 @@ public sealed class DefenseInputRunTests : AppTest
         ]));
         foreach (var file in Directory.GetFiles(ScreenshotFolder, "defense-input-*.png")) File.Delete(file);
 
-        var (code, log) = ProgramRun.Run("--data", Path.Combine(dataFolder, "run"), "--frames", FRAMES.ToString(CultureInfo.InvariantCulture), "--input", script, "--ui-tree", tree);
+        var (code, log) = ProgramRun.Run("--data", Path.Combine(dataFolder, "run"), "--frames", FRAMES.ToString(CultureInfo.InvariantCulture),
+            "--fixture", prepared, "--input", script, "--ui-tree", tree);
 
         Assert.True(code == 0, $"exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
         Assert.DoesNotContain("no tappable world object of that name is on screen", log);
