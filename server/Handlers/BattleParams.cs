@@ -18,7 +18,6 @@ internal static class BattleParams
             return null;
         }
         var town = context.Part(PartNames.Town);
-        var held = town["battleUnits"] as JObject ?? new JObject();
         const string unitClass = "battle";
         var cleanUnits = new JObject();
         foreach (var unit in units.Properties())
@@ -33,16 +32,23 @@ internal static class BattleParams
                 context.Fail($"units: the count of {unit.Name} must be a whole number of 0 or more");
                 return null;
             }
-            var available = ((int?)held[unit.Name] ?? 0) - Unfinished(town, unit.Name);
-            if (count > available)
+            if (count > 0 && !BattlePool.Unlocked(town, definition))
             {
-                context.Refuse($"you have only {Math.Max(0, available)} {unit.Name} ready");
+                context.Refuse($"your town has no {unit.Name} yet: it comes with the town hall's level {(int?)definition["mainLevel"]}");
                 return null;
             }
             if (count > 0)
             {
                 cleanUnits[unit.Name] = count;
             }
+        }
+        // The battle units are one pool: any unlocked type may be sent, as long as all sent fit in it.
+        var sent = cleanUnits.Properties().Sum(p => (long)(int)p.Value);
+        var ready = BattlePool.Ready(town);
+        if (sent > ready)
+        {
+            context.Refuse($"you have only {ready} battle units ready, not {sent}");
+            return null;
         }
         var slots = (context.Rules.Con["battlePositions"] as JArray)?.Count ?? 0;
         foreach (var position in positions.Properties())
@@ -95,39 +101,6 @@ internal static class BattleParams
         return active;
     }
 
-    /// <summary>Units of the running battle batch not yet trained: the town counts the whole batch from its start.</summary>
-    private static int Unfinished(JObject town, string unitType)
-    {
-        var running = (town["next"] as JObject)?.Properties().Select(p => p.Value).OfType<JObject>()
-            .FirstOrDefault(job => (int?)job["class"] == TownRules.UNIT_BATTLE);
-        return running is not null && (string?)running["type"] == unitType
-            ? Math.Max(0, ((int?)running["num"] ?? 0) - ((int?)running["completed"] ?? 0))
-            : 0;
-    }
-
     /// <summary>Each booster used spends one charge.</summary>
-    public static void UseBoosters(DeviceWorld world, JArray boosters)
-    {
-        var held = world.Part(PartNames.User)["boosterItems"] as JObject;
-        foreach (var name in boosters.Select(b => (string)b!))
-        {
-            if (held?[name] is not null)
-            {
-                held[name] = Math.Max(0, (int)held[name]! - 1);
-            }
-        }
-        if (boosters.Count > 0)
-        {
-            world.MarkChanged(PartNames.User);
-        }
-    }
-
-    /// <summary>The damage factor of the boosters' "power.all" effects, in percent.</summary>
-    public static double PowerFactor(GameRules rules, JArray boosters) => 1 + EffectSum(rules, boosters, "power.all") / 100;
-
-    /// <summary>The health factor of the boosters' "health.all" effects, in percent: 10 gives each unit a tenth more health.</summary>
-    public static double HealthFactor(GameRules rules, JArray boosters) => 1 + EffectSum(rules, boosters, "health.all") / 100;
-
-    private static double EffectSum(GameRules rules, JArray boosters, string effect) =>
-        boosters.Sum(b => (double?)rules.Con["boosterItems"]?[(string)b!]?["effects"]?[effect] ?? 0);
+    public static void UseBoosters(DeviceWorld world, JArray boosters) => BattleBoosters.Spend(world, boosters);
 }

@@ -56,20 +56,24 @@ internal sealed class StartBattle : ICallHandler
         }
 
         BattleParams.UseBoosters(world, army.Boosters);
-        var outcome = context.Battles.Fight(army.Units, target.Units, BattleParams.PowerFactor(context.Rules, army.Boosters), attackerHealthFactor: BattleParams.HealthFactor(context.Rules, army.Boosters));
+        var skin = BattleBoosters.Skin(world);
+        var defenderBoosters = target.Boosters ?? new JArray();
+        var outcome = context.Battles.Fight(
+            BattleSide.Of(context.Rules, army.Units, army.Positions, attacker: true, army.Boosters, skin, context.Part(PartNames.Town)["training"] as JObject),
+            BattleSide.Of(context.Rules, target.Units, target.Positions, attacker: false, defenderBoosters, target.Skin, training: null));
         var won = outcome.AttackerWon;
         var loot = won ? target.Loot : WorldMeta.Money(0);
         var rankPoints = won ? 10 : -5;
         var attackerTeam = BattleLog.Team(army.Units, outcome.AttackerEnd, army.Boosters, army.Positions, loot, rankPoints,
-            CurrentSkin(world));
-        var defenderTeam = BattleLog.Team(target.Units, outcome.DefenderEnd, new JArray(), target.Positions,
-            WorldMeta.Money(0), won ? -rankPoints : 0);
+            skin, outcome.AttackerMedEvac);
+        var defenderTeam = BattleLog.Team(target.Units, outcome.DefenderEnd, defenderBoosters, target.Positions,
+            WorldMeta.Money(0), won ? -rankPoints : 0, target.Skin, outcome.DefenderMedEvac);
         var id = WorldMeta.NextId(world, "lastBattleId");
         var end = context.Now.AddSeconds(Math.Max(1, outcome.Turns.Count) * SECONDS_PER_TURN);
         var record = BattleLog.Record(id, sectorId, won ? BattleLog.ATTACKER : BattleLog.DEFENDER, Profiles.OwnUserProfileable(world),
             target.Defender, attackerTeam, defenderTeam, outcome.Turns, context.Now, end);
 
-        ApplyLosses(context, army.Units, outcome.AttackerEnd);
+        ApplyLosses(context, army.Units, outcome.AttackerEnd, outcome.AttackerSaved);
         RewardRules.AddWare(world, "money", (int)loot["money"]!);
         context.Rewards.AddRankPoints(world, rankPoints);
         if (won)
@@ -92,15 +96,11 @@ internal sealed class StartBattle : ICallHandler
         context.Answer.Result = record;
     }
 
-    /// <summary>The attack's fallen units leave the town's army.</summary>
-    private static void ApplyLosses(CallContext context, JObject start, JObject end)
+    /// <summary>The attack's fallen units leave the town's pool of battle units; those the medics saved come home.</summary>
+    private static void ApplyLosses(CallContext context, JObject start, JObject end, JObject saved)
     {
-        var army = context.Part(PartNames.Town)["battleUnits"] as JObject ?? new JObject();
-        foreach (var sent in start.Properties())
-        {
-            var lost = (int)sent.Value - ((int?)end[sent.Name] ?? 0);
-            army[sent.Name] = Math.Max(0, ((int?)army[sent.Name] ?? 0) - lost);
-        }
+        var lost = start.Properties().ToDictionary(p => p.Name, p => (int)p.Value - ((int?)end[p.Name] ?? 0) - ((int?)saved[p.Name] ?? 0));
+        BattlePool.TakeLosses(context.Part(PartNames.Town), lost);
         context.Town.UnitsChanged(context.World!);
     }
 
@@ -146,7 +146,4 @@ internal sealed class StartBattle : ICallHandler
         }
         world.MarkChanged(PartNames.Map);
     }
-
-    private static string CurrentSkin(DeviceWorld world) =>
-        (world.Part(PartNames.User)["skinItems"] as JObject)?.Properties().FirstOrDefault(p => (bool?)p.Value == true)?.Name ?? "default";
 }

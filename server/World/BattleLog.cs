@@ -27,8 +27,9 @@ public static class BattleLog
     }
 
     /// <summary>Begins a new world's log with another player's raid on the town an hour ago, so revenge has a target.</summary>
-    /// <remarks>An attack on the town by a player is a duel: fought by the battle rules, so its replay shows the shots
-    /// and a lost defense may be avenged.</remarks>
+    /// <remarks>An attack on the town by a player is a duel: fought by the battle rules against the town's saved defense (its
+    /// formation's cover, its defense boosters, the player's skin), so its replay shows the shots and a lost defense may be
+    /// avenged. What the record says was lost has left the town: the fallen guards, less those the medics saved, and the loot.</remarks>
     public static void EnsureStarted(DeviceWorld world, GameRules rules, DateTime now)
     {
         if (world.Meta["battles"] is JObject)
@@ -40,18 +41,44 @@ public static class BattleLog
         var id = WorldMeta.NextId(world, "lastBattleId");
         var town = world.Part(PartNames.Town);
         var defense = new JObject((town["defenseUnits"] as JObject ?? new JObject()).Properties()
-            .Where(p => GameRules.DefenseOrder.Contains(p.Name) && (int?)p.Value > 0).Select(p => new JProperty(p.Name, (int)p.Value)));
+            .Where(p => GameRules.DefenseOrder.Contains(p.Name) && p.Value.Type == JTokenType.Integer && (int)p.Value > 0)
+            .Select(p => new JProperty(p.Name, (int)p.Value)));
         var positions = RaidPositions(defense, town["defensePositions"] as JObject);
         var raiders = new JObject { ["trooper"] = RAID_TROOPERS };
-        var outcome = new BattleRules(rules).Fight(raiders, defense);
+        var raiderPositions = new JObject { ["trooper"] = 1 };
+        var boosters = BattleBoosters.Defense(world, rules);
+        var skin = BattleBoosters.Skin(world);
+        var outcome = new BattleRules(rules).Fight(
+            BattleSide.Of(rules, raiders, raiderPositions, attacker: true, new JArray(), BattleTargets.DEFAULT_SKIN, training: null),
+            BattleSide.Of(rules, defense, positions, attacker: false, boosters, skin, training: null));
         var won = outcome.AttackerWon;
+        var money = (int?)town["wares"]?["money"] ?? 0;
+        var loot = won ? Math.Min(RAID_LOOT, Math.Max(0, money)) : 0;
         var end = now.AddHours(-1);
         var raid = Record(id, DUEL_SECTOR_ID, won ? ATTACKER : DEFENDER, Profiles.UserProfileable(raider, Profiles.NONE),
             Profiles.OwnUserProfileable(world),
-            Team(raiders, outcome.AttackerEnd, new JArray(), new JObject { ["trooper"] = 1 }, WorldMeta.Money(won ? RAID_LOOT : 0), won ? 8 : -5),
-            Team(defense, outcome.DefenderEnd, new JArray(), positions, WorldMeta.Money(0), won ? -5 : 8),
+            Team(raiders, outcome.AttackerEnd, new JArray(), raiderPositions, WorldMeta.Money(loot), won ? 8 : -5),
+            Team(defense, outcome.DefenderEnd, boosters, positions, WorldMeta.Money(0), won ? -5 : 8, skin, outcome.DefenderMedEvac),
             outcome.Turns, end.AddSeconds(-Math.Max(1, outcome.Turns.Count) * SECONDS_PER_TURN), end);
         battles[Profiles.Key(id)] = raid;
+        TakeRaidLosses(world, rules, defense, outcome.DefenderEnd, outcome.DefenderSaved, loot, boosters);
+    }
+
+    /// <summary>The town loses what the raid's record says: each type's fallen guards less the saved, the loot and a charge of
+    /// each defense booster used.</summary>
+    private static void TakeRaidLosses(DeviceWorld world, GameRules rules, JObject start, JObject end, JObject saved, int loot, JArray boosters)
+    {
+        var town = world.Part(PartNames.Town);
+        var guards = Json.Child(town, "defenseUnits");
+        foreach (var unit in start.Properties())
+        {
+            var lost = (int)unit.Value - ((int?)end[unit.Name] ?? 0) - ((int?)saved[unit.Name] ?? 0);
+            guards[unit.Name] = Math.Max(0, ((int?)guards[unit.Name] ?? 0) - Math.Max(0, lost));
+        }
+        TownRules.PayMoney(world, loot);
+        BattleBoosters.Spend(world, boosters);
+        // The fallen guards make room to recruit new ones.
+        new TownRules(rules).UnitsChanged(world);
     }
 
     /// <summary>The sector of a duel, an attack by one player on another's town.</summary>
@@ -104,14 +131,14 @@ public static class BattleLog
         };
 
     public static JObject Team(JObject startUnits, JObject endUnits, JArray boosters, JObject positions, JObject loot, int rankPoints,
-        string skin = "default") => new()
+        string skin = "default", int medEvac = 0) => new()
         {
             ["startUnits"] = startUnits,
             ["endUnits"] = endUnits,
             ["boosters"] = boosters,
             ["positions"] = positions,
             ["skin"] = skin,
-            ["medEvac"] = 0,
+            ["medEvac"] = medEvac,
             ["loot"] = loot,
             ["rankPoints"] = rankPoints,
         };

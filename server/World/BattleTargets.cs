@@ -6,8 +6,12 @@ namespace Frontier.Server.World;
 /// <summary>What a sector id puts up against an attack: the defender, its army and formation, and the loot at stake.</summary>
 public static class BattleTargets
 {
-    /// <summary>A resolved target; Sector is the map record the battle's result changes, when there is one.</summary>
-    public sealed record Target(JObject Defender, JObject Units, JObject Positions, JObject Loot, JObject? Sector, int DefenderUserId);
+    /// <summary>A resolved target; Sector is the map record the battle's result changes, when there is one. Skin and Boosters are
+    /// what the defenders fight with.</summary>
+    public sealed record Target(JObject Defender, JObject Units, JObject Positions, JObject Loot, JObject? Sector, int DefenderUserId,
+        string Skin = DEFAULT_SKIN, JArray? Boosters = null);
+
+    public const string DEFAULT_SKIN = "default";
 
     /// <summary>The target of an attack, or null with the reason in refusal (player-facing) or error (a wrong request).</summary>
     public static Target? Resolve(DeviceWorld world, GameRules rules, int sectorId, int defenderUserId, int originalBattleId, DateTime now,
@@ -59,7 +63,8 @@ public static class BattleTargets
                         return null;
                     }
                     return new Target((JObject)duel["opponent"]!.DeepClone(), (JObject)duel["units"]!.DeepClone(),
-                        (JObject)duel["positions"]!.DeepClone(), (JObject)duel["wares"]!.DeepClone(), null, defenderUserId);
+                        (JObject)duel["positions"]!.DeepClone(), (JObject)duel["wares"]!.DeepClone(), null, defenderUserId,
+                        (string?)duel["skin"] ?? DEFAULT_SKIN);
                 }
             case 501:
                 {
@@ -91,19 +96,7 @@ public static class BattleTargets
                         refusal = "win the challenges before this one first";
                         return null;
                     }
-                    var units = new JObject();
-                    var positions = new JObject();
-                    var counts = table[level - 1] as JArray ?? new JArray();
-                    var order = GameRules.DefenseOrder;
-                    for (var index = 0; index < Math.Min(counts.Count, order.Count); index++)
-                    {
-                        if ((int)counts[index] > 0)
-                        {
-                            units[order[index]] = (int)counts[index];
-                            // Each defense type stands on the position of its index, so the six types fill positions 0 to 5.
-                            positions[order[index]] = index;
-                        }
-                    }
+                    var (units, positions) = ChallengeFormation(table[level - 1] as JArray ?? new JArray(), rules);
                     return new Target(Profiles.Npc(sectorId), units, positions, WorldMeta.Money(0), null, -1);
                 }
             case >= 200 and <= 209:
@@ -113,6 +106,32 @@ public static class BattleTargets
                 error = $"no battle is fought at sector {sectorId}";
                 return null;
         }
+    }
+
+    /// <summary>A challenge level's army by defense type and where each type stands, as the challenge page puts it: the largest
+    /// amount (equal amounts by type name) on the position of the highest cover (equal cover by the higher number).</summary>
+    /// <remarks>Types beyond the number of positions stand on none; the setup screen puts such a type on a free marker.</remarks>
+    public static (JObject Units, JObject Positions) ChallengeFormation(JArray counts, GameRules rules)
+    {
+        var units = new JObject();
+        var order = GameRules.DefenseOrder;
+        for (var index = 0; index < Math.Min(counts.Count, order.Count); index++)
+        {
+            if (counts[index].Type == JTokenType.Integer && (int)counts[index] > 0)
+            {
+                units[order[index]] = (int)counts[index];
+            }
+        }
+        var byStrength = units.Properties().OrderByDescending(p => (int)p.Value).ThenBy(p => p.Name, StringComparer.Ordinal).Select(p => p.Name).ToArray();
+        var places = (rules.Con["defensePositions"] as JArray ?? new JArray()).OfType<JObject>()
+            .Where(p => p["position"]?.Type == JTokenType.Integer)
+            .OrderByDescending(p => (double?)p["effectValue"] ?? 0).ThenByDescending(p => (int)p["position"]!).ToArray();
+        var positions = new JObject();
+        for (var k = 0; k < Math.Min(byStrength.Length, places.Length); k++)
+        {
+            positions[byStrength[k]] = (int)places[k]["position"]!;
+        }
+        return (units, positions);
     }
 
     /// <summary>Money a sector offers: its defenders times the first battle unit's price, halved, rounded half to even.</summary>

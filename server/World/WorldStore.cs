@@ -62,6 +62,8 @@ public sealed class WorldStore : IAsyncDisposable
         {
             var world = _fixture.NewWorld(id);
             _town.Normalize(world, _clock.GetUtcNow().UtcDateTime);
+            // The opening raid is part of the new world, so what a preparation sets is what the player finds.
+            BattleLog.EnsureStarted(world, _town.Rules, _clock.GetUtcNow().UtcDateTime);
             PrepareNewWorld?.Invoke(world);
             _log.LogInformation("new world for device {DeviceId}", id);
             return world;

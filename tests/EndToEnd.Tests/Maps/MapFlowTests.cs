@@ -106,7 +106,7 @@ public sealed class MapFlowTests
         Assert.Equal(Amounts(Models.con!.townMapLoot[2]), map.sectorDetails.Rows.Select(r => r.amount.Value));
 
         var page = OpenSector(client, site, 4);
-        Assert.Equal("17", page.txtUnitNum.Value);
+        Assert.Equal("15", page.txtUnitNum.Value);
         Assert.True(page.btnChangeOpponent.Interactable);
         Assert.False(page.btnChangeOpponentDisabled.ActiveSelf);
         Assert.False(page.adsFreeChangeButton.Node.ActiveSelf); // no video on a desktop
@@ -120,7 +120,7 @@ public sealed class MapFlowTests
         client.Host.Step(2);
         Assert.Equal(coins - Models.con.game.sectorChangeCoins, Models.user!.coin);
         Assert.Equal("4", client.Server.Requests.Snapshot().Single(r => r.WireName == "changeOpponent").Field("sectorID"));
-        Assert.Equal("17", page.txtUnitNum.Value);
+        Assert.Equal("15", page.txtUnitNum.Value);
         Assert.Equal(Models.map.sectors[4].units.Keys.ToHashSet(), page.unitImages.Where(u => u.available).Select(u => u.type).ToHashSet());
 
         // The attack fades to the sector scene's setup; its screens come with the battle scenes, so the test goes back

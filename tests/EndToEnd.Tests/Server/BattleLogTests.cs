@@ -90,24 +90,6 @@ public sealed class BattleLogTests : IClassFixture<ServerFixture>
     }
 
     [Fact]
-    public async Task A_challenge_level_stands_each_defense_type_on_the_position_of_its_index()
-    {
-        var (client, deviceId, _) = await _fixture.BoundClientAsync();
-        await using var _client = client;
-        await Server.EditWorldAsync(deviceId, world =>
-        {
-            world.Part("user")["challengeLevel"] = 1;
-            world.MarkChanged("user");
-        });
-
-        var started = await client.CallAsync("startBattle", [("params", Params("trooper", 5, 0, ""","sectorID":1002,"defenderUserID":-1,"originalBattleID":0"""))]);
-
-        Assert.Equal(1, started.StatusCode);
-        var positions = (JObject)started.Envelope!["result"]!["battle"]!["defender"]!["positions"]!;
-        Assert.Equal("""{"trooper2":0,"gunner":1}""", positions.ToString(Newtonsoft.Json.Formatting.None));
-    }
-
-    [Fact]
     public async Task The_raid_a_new_world_starts_with_replays_to_its_end_units_and_places_every_defender()
     {
         var (client, _, _) = await _fixture.BoundClientAsync();
@@ -143,6 +125,12 @@ public sealed class BattleLogTests : IClassFixture<ServerFixture>
         await using var _client = client;
         var battle = call == "startBattle";
         var extra = battle ? ""","sectorID":2,"defenderUserID":-1,"originalBattleID":0""" : "";
+        // The opening raid took the town's guards: give it five to place again.
+        await Server.EditWorldAsync(deviceId, world =>
+        {
+            world.Part("town")["defenseUnits"]!["trooper2"] = 5;
+            world.MarkChanged("town");
+        });
 
         var answer = await client.CallAsync(call, [("params", Params(battle ? "trooper" : "trooper2", 5, position, extra))]);
 

@@ -8,7 +8,8 @@ namespace Frontier.EndToEnd.Tests.Server;
 public sealed class BoosterCallTests : IClassFixture<ServerFixture>
 {
     private static readonly Fixture Files = Fixture.Load(Fixture.DefaultFolder);
-    private static readonly BattleRules Rules = new(GameRules.Load(GameRules.DefaultFolder, Files.Con));
+    private static readonly GameRules GameRulesOfFixture = GameRules.Load(GameRules.DefaultFolder, Files.Con);
+    private static readonly BattleRules Rules = new(GameRulesOfFixture);
 
     private readonly ServerFixture _fixture;
 
@@ -72,8 +73,12 @@ public sealed class BoosterCallTests : IClassFixture<ServerFixture>
 
         Assert.Equal(1, started.StatusCode);
         var record = started.Envelope!["result"]!["battle"]!;
-        var expected = Rules.Fight(Army(12), Sector3, attackerHealthFactor: 1.1);
-        Assert.NotEqual(Rules.Fight(Army(12), Sector3).Turns.ToString(), expected.Turns.ToString()); // the bonus shows in this fight
+        // The troopers stand on position 1 (10 % cover), sector 3's guards on theirs.
+        var defender = BattleSide.Of(GameRulesOfFixture, Sector3, new JObject { ["trooper2"] = 1, ["gunner"] = 3 }, attacker: false, new JArray(), "default", null);
+        BattleRules.Outcome Fought(params string[] boosters) => Rules.Fight(
+            BattleSide.Of(GameRulesOfFixture, Army(12), new JObject { ["trooper"] = 1 }, attacker: true, new JArray(boosters), "default", null), defender);
+        var expected = Fought("healthBoost");
+        Assert.NotEqual(Fought().Turns.ToString(), expected.Turns.ToString()); // the bonus shows in this fight
         Assert.Equal(expected.Turns.ToString(), record["turns"]!.ToString());
         Assert.Equal(["healthBoost"], record["attacker"]!["boosters"]!.Select(b => (string)b!));
         var held = started.Part("user")!["boosterItems"]!;

@@ -37,6 +37,8 @@ public static class CatalogueCases
         town["training"] = new JObject { ["trooper"] = new JObject { ["power"] = 1, ["health"] = 0, ["medEvac"] = 0 } };
         town["wares"]!["money"] = 9000;
         town["battleUnits"]!["trooper"] = 10;
+        // The opening raid took the fixture's guards; the defense cases need some to place.
+        town["defenseUnits"]!["trooper2"] = 5;
         town["wares"]!["fur"] = 50;
         town["maxWares"]!["fur"] = 1000;
         ((JArray)world.Part("payment")["products"]!).Add(JObject.Parse("""

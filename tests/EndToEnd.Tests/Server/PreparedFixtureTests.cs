@@ -20,7 +20,8 @@ public sealed class PreparedFixtureTests
 
             using var client = ClientHarness.StartReady(new StandInServerOptions { FixtureFolder = folder });
 
-            Assert.Equal(4321, Models.town!.wares.money);
+            // The prepared town is the town before the opening raid, which takes 150 of its money.
+            Assert.Equal(4321 - 150, Models.town!.wares.money);
             Assert.NotEmpty(Models.con!.battleUnits);
         }
         finally

@@ -36,7 +36,7 @@ public sealed class BattleStartTests : BattleStartFixture
 
         // Every marker is tappable by its name and shows its cover until a unit stands there.
         Assert.All(screen.attackerPositions, m => Assert.True(m.bonusShown && m.bonusPlate!.ActiveSelf));
-        Assert.Equal("+1.3%", Marker(5).bonusText!.Value);
+        Assert.Equal("+30%", Marker(5).bonusText!.Value);
         Assert.Equal(Enumerable.Range(1, 6).Select(i => "attack" + i),
             WorldTappable.Visible().Where(v => v.Tappable.Kind == "marker").Select(v => v.Tappable.Name));
         Assert.False(screen.startButton.Node.ActiveSelf);

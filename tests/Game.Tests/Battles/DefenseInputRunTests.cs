@@ -2,6 +2,7 @@ using System.Globalization;
 using Frontier.Application;
 using Frontier.Game.Tests.Application;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 using static Frontier.Game.Tests.Application.WindowRun;
 
@@ -11,6 +12,8 @@ namespace Frontier.Game.Tests.Battles;
 /// <remarks>The taps are placed by a first run's tree at 1280x720; the pictures stay in its own screenshot folder for a person to look at.</remarks>
 public sealed class DefenseInputRunTests : ProcessRunTest
 {
+    static string ShippedFixture([System.Runtime.CompilerServices.CallerFilePath] string source = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", "..", "..", "server", "fixture"));
 
     string Shot(string name) => Path.Combine(ScreenshotFolder, "defense-input-" + name + ".png");
 
@@ -18,6 +21,11 @@ public sealed class DefenseInputRunTests : ProcessRunTest
     public void A_script_opens_the_defense_from_the_hud_and_the_pictures_show_the_guards_on_their_marker_and_the_unit_page()
     {
         Directory.CreateDirectory(ScreenshotFolder);
+        // The opening raid takes a new town's five guards; twenty on the same marker hold it off and stay to be shown.
+        var prepared = Directory.CreateDirectory(Path.Combine(dataFolder, "prepared")).FullName;
+        var town = JObject.Parse(File.ReadAllText(Path.Combine(ShippedFixture(), "town.json")));
+        town["defenseUnits"] = new JObject { ["trooper2"] = 20 };
+        File.WriteAllText(Path.Combine(prepared, "town.json"), town.ToString());
         var (script, tree) = (Path.Combine(dataFolder, "defense.txt"), Path.Combine(dataFolder, "tree.json"));
         // The daily reward's close button; the HUD's defense button; the new town's troopers' marker, the second; each
         // once the screen is at rest.
@@ -36,7 +44,7 @@ public sealed class DefenseInputRunTests : ProcessRunTest
         ]));
         foreach (var file in Directory.GetFiles(ScreenshotFolder, "defense-input-*.png")) File.Delete(file);
 
-        var (code, log) = ProgramRun.Run("--data", Path.Combine(dataFolder, "run"), "--input", script, "--ui-tree", tree);
+        var (code, log) = ProgramRun.Run("--data", Path.Combine(dataFolder, "run"), "--fixture", prepared, "--input", script, "--ui-tree", tree);
 
         Assert.True(code == 0, $"exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
         Assert.DoesNotContain("no tappable world object of that name is on screen", log);

@@ -49,7 +49,7 @@ public sealed class DefenseSetupTests : DefenseSetupFixture
             WorldTappable.Visible().Where(v => v.Tappable.Kind == "marker").Select(v => v.Tappable.Name).Order());
         // Only the empty markers show their cover.
         Assert.Equal([true, false, true, true, false, true], screen.positions.Select(m => m.bonusPlate!.ActiveSelf));
-        Assert.Equal("+1.05%", Marker(0).bonusText!.Value);
+        Assert.Equal("+5%", Marker(0).bonusText!.Value);
         Assert.Empty(Errors);
     }
 

@@ -2,18 +2,19 @@ using System.Numerics;
 using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Game.Tests.Ui;
-using Frontier.Maps;
 using Frontier.Maps.Outposts;
-using Frontier.Model;
+using Frontier.Maps;
 using Frontier.Model.Profiles;
 using Frontier.Model.Types;
-using Frontier.Towns;
+using Frontier.Model;
 using Frontier.Towns.Buildings;
+using Frontier.Towns.Looks;
 using Frontier.Towns.Skills;
-using Frontier.Ui;
+using Frontier.Towns;
 using Frontier.Ui.Hud;
 using Frontier.Ui.Pages;
 using Frontier.Ui.Views;
+using Frontier.Ui;
 
 namespace Frontier.Game.Tests.Towns;
 
@@ -167,6 +168,10 @@ public sealed class TownViewTests : HudFixture
     {
         var camera = town.cameraController.camera;
         var owner = new UserProfileable { name = "Calamity", builtBuildings = ["main", "bakery"], townDecorations = [1] };
+        // The own town far ahead of a first stage, so a visit that kept the own stages would show.
+        Apply(town: TownAt(9));
+        var ownStage = town.buildings["bakery"].look.Stage;
+        Assert.NotEqual(BuildingLooks.StageOf(1, 10), ownStage);
         Window.Show<XmasEventPage>();
         town.ProcessTouch(Vector2.Zero, town.buildings["main"].look.Collider);
 
@@ -182,7 +187,8 @@ public sealed class TownViewTests : HudFixture
         Assert.Same(owner, town.GetOwner());
         Assert.False(camera.CullingMask.Contains(TownCameraController.IGNORE_DURING_VISIT_LAYER));
         Assert.False(camera.CullingMask.Contains(TownCameraController.IGNORE_DURING_VISIT_AND_INTRO_LAYER));
-        Assert.True(town.buildings["bakery"].look.Stage > 0);
+        // The profile names what stands, not its level: a built building shows the first stage, not the own town's.
+        Assert.Equal(BuildingLooks.StageOf(1, 10), town.buildings["bakery"].look.Stage);
         Assert.Equal(0, town.buildings["tailor"].look.Stage);
         Assert.Equal([true, false, false, false, false, false], town.townDecorations.OrderBy(d => d.decorationID).Select(d => d.Node.ActiveSelf));
         Assert.False(MenuOpen);
@@ -209,6 +215,7 @@ public sealed class TownViewTests : HudFixture
         Assert.True(camera.CullingMask.Contains(TownCameraController.IGNORE_DURING_VISIT_LAYER));
         Assert.Equal("7", town.buildings["tailor"].infoText.Value);
         Assert.True(town.buildings["tailor"].look.Stage > 0);
+        Assert.Equal(BuildingLooks.StageOf(7, 10), town.buildings["bakery"].look.Stage);
         Assert.All(town.buildingList, b => Assert.False(b.IsLocked));
         Assert.Same(other, town.GetOwner());
         // The player's seasonal events are applied again: no Easter running, no Easter decoration.

@@ -116,9 +116,11 @@ public class BuildingController : Component, IPointerEnterHandler, IPointerExitH
     }
 
     /// <summary>The look of a town that is not the live one: built or ruin, no running upgrade; icons and text content stay.</summary>
+    /// <remarks>A profile names only the buildings that stand, not their levels: a built one shows the first built stage, never
+    /// the stage the player's own town has reached.</remarks>
     public void SetSimple(bool built)
     {
-        look.SetLevel(built ? Math.Max(1, look.Level) : 0);
+        SetLevel(built ? 1 : 0);
         ClearTimer();
         ClearUpgradeInfo();
     }
