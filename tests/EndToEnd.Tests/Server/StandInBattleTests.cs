@@ -1,9 +1,9 @@
-using Frontier.Battles.Challenges;
 using Frontier.Battles;
+using Frontier.Battles.Challenges;
 using Frontier.Model;
 using Frontier.Net.Json;
-using Frontier.Server.World;
 using Frontier.Server;
+using Frontier.Server.World;
 using Newtonsoft.Json.Linq;
 
 namespace Frontier.EndToEnd.Tests.Server;

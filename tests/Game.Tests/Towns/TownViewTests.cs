@@ -2,19 +2,19 @@ using System.Numerics;
 using Frontier.Application;
 using Frontier.Engine.Core;
 using Frontier.Game.Tests.Ui;
-using Frontier.Maps.Outposts;
 using Frontier.Maps;
+using Frontier.Maps.Outposts;
+using Frontier.Model;
 using Frontier.Model.Profiles;
 using Frontier.Model.Types;
-using Frontier.Model;
+using Frontier.Towns;
 using Frontier.Towns.Buildings;
 using Frontier.Towns.Looks;
 using Frontier.Towns.Skills;
-using Frontier.Towns;
+using Frontier.Ui;
 using Frontier.Ui.Hud;
 using Frontier.Ui.Pages;
 using Frontier.Ui.Views;
-using Frontier.Ui;
 
 namespace Frontier.Game.Tests.Towns;
 
