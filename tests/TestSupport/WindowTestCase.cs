@@ -1,7 +1,7 @@
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
-namespace Frontier.Game.Tests.Application;
+namespace Frontier.TestSupport;
 
 /// <summary>A window test's case: a failure by <see cref="NoWindowException"/> is reported as a skip with its message, and the run summary counts it so.</summary>
 public sealed class WindowTestCase : XunitTestCase

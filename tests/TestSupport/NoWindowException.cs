@@ -1,9 +1,9 @@
 using System.Runtime.InteropServices;
 using Frontier.Engine.Hosts;
 
-namespace Frontier.Game.Tests.Application;
+namespace Frontier.TestSupport;
 
-/// <summary>Thrown by a window test that could not open its window; a <see cref="WindowFactAttribute"/> test reports it as skipped.</summary>
+/// <summary>Thrown by a window test that could not open its window; a test run by <see cref="WindowTestCase"/> reports it as skipped.</summary>
 public sealed class NoWindowException(string message, Exception? inner = null) : Exception(message, inner)
 {
     /// <summary>Opens a window, or throws this exception when the display refuses one.</summary>

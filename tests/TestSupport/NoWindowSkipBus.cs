@@ -1,7 +1,7 @@
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
-namespace Frontier.Game.Tests.Application;
+namespace Frontier.TestSupport;
 
 /// <summary>Passes a test case's messages on, turning a failure by the given exception type into a skip with the exception's message.</summary>
 public sealed class NoWindowSkipBus(IMessageBus inner, string exceptionType) : IMessageBus
