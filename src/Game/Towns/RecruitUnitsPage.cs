@@ -252,7 +252,7 @@ public sealed class RecruitUnitsPage : Page
         }
         var c = CultureInfo.CurrentCulture;
         var message = Texts.Get("buyAndStart.units.resources", "num", (cost.money - town.wares.money).ToString("N0", c)) + "\n" +
-            Texts.Get("buy.confirm.text", "price", coins.ToString("N0", c));
+            Texts.Count("buy.confirm.text", coins, "price", coins.ToString("N0", c));
         Dialog.ConfirmBuy(coins, new BuyAndStartUnits(button, unitClass, num, coins), Texts.Get("buyAndStart.units.title"), message);
     }
 

@@ -110,7 +110,7 @@ public sealed class Dialog : Component
         ArgumentNullException.ThrowIfNull(onConfirm);
         var price = coins.ToString("N0", ModelEnvironment.Culture);
         title ??= Texts.Get("buy.confirm.title");
-        message ??= Texts.Get("buy.confirm.text", "price", price);
+        message ??= Texts.Count("buy.confirm.text", coins, "price", price);
         Show(new Model(title, message, Texts.Get("yes"), () =>
         {
             if ((Models.user?.coin ?? 0) < coins) OverlayController.OpenCoinShop(true);

@@ -45,7 +45,7 @@ public sealed class InitAppTests : IClassFixture<ServerFixture>
     {
         await using var client = await RawSocketClient.ConnectAsync(_fixture.Server.BaseUrl);
 
-        var answer = await client.InitAppAsync("device-holding-parts", "", ("i", "8"), ("c", "3"), ("u", "1"), ("t", "0"));
+        var answer = await client.InitAppAsync("device-holding-parts", "", ("i", "9"), ("c", "3"), ("u", "1"), ("t", "0"));
 
         var sent = ((JObject)answer.Envelope!["models"]!).Properties().Select(p => p.Name).ToHashSet();
         Assert.DoesNotContain("i18n", sent);

@@ -146,7 +146,7 @@ public sealed class DecorationItem : Component
             var culture = ModelEnvironment.Culture;
             var missing = _item.price - (Models.town?.wares.money ?? 0);
             var message = Texts.Get("buyAndStart.decoration.resources", "num", missing.ToString("N0", culture)) + "\n"
-                + Texts.Get("buy.confirm.text", "price", coins.ToString("N0", culture));
+                + Texts.Count("buy.confirm.text", coins, "price", coins.ToString("N0", culture));
             Dialog.ConfirmBuy(coins, new BuyAndStartTownDecoration(button, _item.id, coins), Texts.Get("buyAndStart.decoration.title"), message);
             return;
         }

@@ -304,7 +304,7 @@ public sealed class SkillManager : Component
         var culture = ModelEnvironment.Culture;
         var missing = money - (Models.town?.wares.money ?? 0);
         var message = Texts.Get("buyAndStart.training.resources", "num", missing.ToString("N0", culture)) + "\n" +
-            Texts.Get("buy.confirm.text", "price", coins.ToString("N0", culture));
+            Texts.Count("buy.confirm.text", coins, "price", coins.ToString("N0", culture));
         var call = new BuyAndStartTrainingReset(bound, type, coins);
         call.SetOnSuccess(_ => OnResetDone(type));
         call.SetOnError(_ => RefreshDirty());

@@ -65,6 +65,6 @@ public static class BuildingHelper
         var part = slotsBusy ? Texts.Get("buyAndStart.building.job") : "";
         if (moneyShort)
             part = Texts.Get("buyAndStart.building.resources", "num", shortfall.ToString("N0", culture)) + " " + part;
-        return part + "\n" + Texts.Get("buy.confirm.text", "price", total.ToString("N0", culture));
+        return part + "\n" + Texts.Count("buy.confirm.text", total, "price", total.ToString("N0", culture));
     }
 }
