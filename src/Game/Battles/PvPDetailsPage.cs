@@ -168,7 +168,7 @@ public sealed class PvPDetailsPage : Page
         }
         var price = ChangeCoins();
         var call = new ChangeDuelOpponent(new ActionButton([btnChangeOpponent])).SetOnSuccess(OnNewDuel);
-        Dialog.ConfirmBuy(price, call, title, Texts.Get("map.change.text", "coins", price.ToString("N0", ModelEnvironment.Culture)));
+        Dialog.ConfirmBuy(price, call, title, Texts.Count("map.change.text", price, "coins", price.ToString("N0", ModelEnvironment.Culture)));
     }
 
     /// <summary>The attack setup against the opponent, in the opponent's town.</summary>

@@ -180,6 +180,6 @@ public sealed class SectorDetailsPage : Page
         UiSound.Play(Sound.BUTTON);
         var price = ChangeCoins();
         var call = new ChangeOpponent(new ActionButton([btnChangeOpponent]), _sectorID);
-        Dialog.ConfirmBuy(price, call, Texts.Get("map.change.title"), Texts.Get("map.change.text", "coins", price.ToString("N0", ModelEnvironment.Culture)));
+        Dialog.ConfirmBuy(price, call, Texts.Get("map.change.title"), Texts.Count("map.change.text", price, "coins", price.ToString("N0", ModelEnvironment.Culture)));
     }
 }

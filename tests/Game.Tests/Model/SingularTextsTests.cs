@@ -15,6 +15,7 @@ public sealed class SingularTextsTests : ModelTest
     [InlineData("outpost.transport.complete", "coins", 12, "Arrive at once for 12 coins")]
     [InlineData("buy.confirm.text", "price", 1, "This costs 1 coin.")]
     [InlineData("buy.confirm.text", "price", 3, "This costs 3 coins.")]
+    [InlineData("map.change.text", "coins", 1, "Find another opponent for 1 coin?")]
     public void The_built_in_table_has_the_singular_for_one(string key, string param, int count, string text)
     {
         Apply(i18n: new Localization(Localization.LoadBuiltIn("en"), 1));
