@@ -16,14 +16,25 @@ public sealed class NoWindowException(string message, Exception? inner = null) :
         catch (InvalidOperationException e) { throw new NoWindowException(e.Message, e); }
     }
 
+    // A test display starved of CPU may turn a connection away now and then: ask a few times before calling it absent.
+    const int CONNECT_TRIES = 10;
+    const int CONNECT_PAUSE_MS = 300;
+
     static bool XServerAnswers()
     {
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            _ = XCloseDisplay(display);
-            return true;
+            for (var attempt = 1; ; attempt++)
+            {
+                var display = XOpenDisplay(IntPtr.Zero);
+                if (display != IntPtr.Zero)
+                {
+                    _ = XCloseDisplay(display);
+                    return true;
+                }
+                if (attempt == CONNECT_TRIES) return false;
+                Thread.Sleep(CONNECT_PAUSE_MS);
+            }
         }
         // without the X library there is nothing to ask; the window's own check decides
         catch (DllNotFoundException) { return true; }
