@@ -97,7 +97,7 @@ public sealed class BuildingUpgradeTests
         Assert.True(price > 0);
         var dialog = PressForDialog(run, page);
         Assert.Equal(Texts.Get("buy.confirm.title"), dialog.title.Value);
-        Assert.Equal("This costs " + price + " coins.", dialog.message.Value);
+        Assert.Equal(Costs(price), dialog.message.Value);
         Assert.True(client.Host.Click(dialog.btn1.Node));
 
         Assert.True(client.RunUntil(() => Models.town!.buildings["main"].level == level + 1));
@@ -129,7 +129,7 @@ public sealed class BuildingUpgradeTests
         // Builder busy, money enough: only the job sentence.
         var dialog = PressForDialog(run, page);
         Assert.Equal(Texts.Get("buyAndStart.building.title"), dialog.title.Value);
-        Assert.Equal("All builders are busy.\nThis costs " + jobCoins + " coins.", dialog.message.Value);
+        Assert.Equal("All builders are busy.\n" + Costs(jobCoins), dialog.message.Value);
         Assert.Equal(jobCoins, dialog.Current!.coins);
         AnswerNo(run, dialog);
 
@@ -144,7 +144,7 @@ public sealed class BuildingUpgradeTests
         Assert.True(moneyCoins > 0);
         Assert.Equal(UpgradeResource.warningColor, page.money._textCosts.Color);
         dialog = PressForDialog(run, page);
-        Assert.Equal($"You lack {cost - 100:N0} money. All builders are busy.\nThis costs {moneyCoins + jobCoins} coins.", dialog.message.Value);
+        Assert.Equal($"You lack {cost - 100:N0} money. All builders are busy.\n" + Costs(moneyCoins + jobCoins), dialog.message.Value);
         AnswerNo(run, dialog);
 
         // Money short, builder free: the blank before the line break stays.
@@ -152,7 +152,7 @@ public sealed class BuildingUpgradeTests
         Assert.Equal(UpgradeResource.defaultColor, page.time._textCosts.Color);
         var coins = Models.user!.coin;
         dialog = PressForDialog(run, page);
-        Assert.Equal($"You lack {cost - 100:N0} money. \nThis costs {moneyCoins} coins.", dialog.message.Value);
+        Assert.Equal($"You lack {cost - 100:N0} money. \n" + Costs(moneyCoins), dialog.message.Value);
         Assert.True(client.Host.Click(dialog.btn1.Node));
 
         Assert.True(client.RunUntil(() => Models.town!.GetNextBuilding("main") != null));
@@ -250,4 +250,7 @@ public sealed class BuildingUpgradeTests
         "Ads" => page.adsContainer,
         _ => throw new ArgumentException("part = " + name),
     };
+
+    // One coin is said in the singular.
+    static string Costs(long coins) => coins == 1 ? "This costs 1 coin." : $"This costs {coins} coins.";
 }
