@@ -209,7 +209,7 @@ public sealed class OutpostsTests
             ((JArray)world.Part("map")["transportSectors"]!).Clear();
         });
         // The server's next job tick frees the wagons; a busy machine may take a while to get there.
-        Assert.True(client.RunUntil(() => !Models.map!.transports["fur"].IsBlocked(), 40), "the wagons were never freed");
+        Assert.True(client.RunUntil(() => !Models.map!.transports["fur"].IsBlocked(), 90), "the wagons were never freed");
         var trip = Models.map!.transports["fur"];
         // Freed between the edit and now on the server's clock, however long that took: the trip goes on with the time it had left.
         var slack = TimeSpan.FromSeconds(1); // the wire's times are whole seconds

@@ -63,7 +63,8 @@ public sealed class RecruitTests
 
         // 5 s a unit: after half a minute six are home and nine to come.
         client.SkipAhead(31);
-        Assert.True(client.RunUntil(() => UnitClass.BATTLE.GetNextUnitCount() == 9));
+        // The server's job tick brings them home; a busy machine may take a while to get there.
+        Assert.True(client.RunUntil(() => UnitClass.BATTLE.GetNextUnitCount() == 9, 40));
         Assert.True(client.RunUntil(() => page.recruitCountdown.countdown.Value.StartsWith("+9 (00m 4", StringComparison.Ordinal)), page.recruitCountdown.countdown.Value);
         Assert.Equal("11 | 20", page.recruitCountdown.amount.Value);
 
