@@ -19,23 +19,22 @@ public sealed class SectorPageRunTests : AppTest
         var (script, closeUp, page, freed) = (Path.Combine(dataFolder, "sector.txt"), Path.Combine(dataFolder, "close-up.json"),
             Path.Combine(dataFolder, "page.json"), Path.Combine(dataFolder, "freed.json"));
         // The daily reward's close button, the map button, the current region (2), then a sector of its close-up.
-        string[] start = ["200 click 1204 68", "230 click 1214 658", "320 click world:2"];
-        string Run(string tree, int frames, params string[] more)
+        string[] start = ["wait page DailyRewardPage", "wait idle", "+0 click 1204 68", "wait idle", "+0 click 1214 658", "wait idle", "+0 click world:2", "wait idle"];
+        string Run(string tree, params string[] more)
         {
             File.WriteAllText(script, string.Join("\n", [.. start, .. more]));
-            var (code, log) = ProgramRun.Run("--data", Path.Combine(dataFolder, Path.GetFileNameWithoutExtension(tree)), "--frames",
-                frames.ToString(CultureInfo.InvariantCulture), "--input", script, "--ui-tree", tree);
+            var (code, log) = ProgramRun.Run("--data", Path.Combine(dataFolder, Path.GetFileNameWithoutExtension(tree)), "--input", script, "--ui-tree", tree);
             Assert.True(code == 0, $"exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
             return log;
         }
 
-        Run(closeUp, 420);
+        Run(closeUp);
         var tree = JsonConvert.DeserializeObject<UiTree>(File.ReadAllText(closeUp))!;
         Assert.Equal("MapController.IterationState", tree.viewStates[0]);
         // the new world's map holds five sectors, the second already free
         Assert.Equal(Enumerable.Range(0, 5).Select(k => "sector" + k), tree.world.Where(w => w.kind == "sector").Select(w => w.name));
 
-        var log = Run(page, 530, "420 click world:sector0", "520 screenshot " + Shot("free"));
+        var log = Run(page, "+0 click world:sector0", "wait page SectorDetailsPage", "wait idle", "+0 screenshot " + Shot("free"));
         Assert.DoesNotContain("no tappable world object of that name is on screen", log);
         tree = JsonConvert.DeserializeObject<UiTree>(File.ReadAllText(page))!;
         Assert.Equal("SectorDetailsPage", tree.window);
@@ -45,7 +44,7 @@ public sealed class SectorPageRunTests : AppTest
         Assert.Single(tree.elements, e => e.name.StartsWith("ChangeOpponent", StringComparison.Ordinal));
         TextOverlap.AssertNone(tree, "the sector page");
 
-        Run(freed, 530, "420 click world:sector1", "520 screenshot " + Shot("freed"));
+        Run(freed, "+0 click world:sector1", "wait idle", "+0 screenshot " + Shot("freed"));
         tree = JsonConvert.DeserializeObject<UiTree>(File.ReadAllText(freed))!;
         Assert.Null(tree.window);
         Assert.Equal("Red Mesa", tree.dialog);
