@@ -1,5 +1,6 @@
 using Frontier.Application;
 using Frontier.Game.Tests.Application;
+using Frontier.Server;
 using Newtonsoft.Json;
 
 namespace Frontier.Game.Tests.Towns;
@@ -8,14 +9,17 @@ namespace Frontier.Game.Tests.Towns;
 public sealed class UpgradeRunTests : ProcessRunTest
 {
     [Fact]
-    public void A_script_taps_the_tailor_opens_its_info_and_upgrades_it_and_the_tree_shows_the_running_job() => Run(headless: true);
+    public Task A_script_taps_the_tailor_opens_its_info_and_upgrades_it_and_the_tree_shows_the_running_job() => Run(headless: true);
 
     /// <summary>The same script in a window, where its screenshot lines save the menu, the page and the running job.</summary>
     [WindowFact]
-    public void The_same_script_in_a_window_saves_its_screenshots() => Run(headless: false);
+    public Task The_same_script_in_a_window_saves_its_screenshots() => Run(headless: false);
 
-    void Run(bool headless)
+    async Task Run(bool headless)
     {
+        // The tailor's first level takes 25 s of server time, and a starved window may draw that many seconds of frames before
+        // the screen rests: a server clock that stands still keeps the job running for the tree at the end.
+        await using var server = await StandInServer.StartAsync(new StandInServerOptions { Clock = ServerClock.FrozenAt(DateTime.UtcNow) });
         var (script, tree, shots) = (Path.Combine(dataFolder, "upgrade.txt"), Path.Combine(dataFolder, "tree.json"), Path.Combine(dataFolder, "shots"));
         // A new world opens on its daily reward page: its close button once the page is at rest. Then the tailor, its
         // menu's info button and the upgrade page's button, each placed by a first run's tree at 1280x720.
@@ -37,8 +41,8 @@ public sealed class UpgradeRunTests : ProcessRunTest
             +0 screenshot {Path.Combine(shots, "upgrading.png")}
             """);
 
-        string[] args = ["--data", Path.Combine(dataFolder, "run"), "--input", script, "--ui-tree", tree];
-        var (code, log) = ProgramRun.Run(headless ? ["--headless", .. args] : args);
+        string[] args = ["--server", server.BaseUrl.ToString(), "--data", Path.Combine(dataFolder, "run"), "--input", script, "--ui-tree", tree];
+        var (code, log) = await Task.Run(() => ProgramRun.Run(headless ? ["--headless", .. args] : args));
 
         Assert.True(code == 0, $"exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
         Assert.DoesNotContain("no tappable world object of that name is on screen", log);
