@@ -12,9 +12,18 @@ public sealed class NoWindowException(string message, Exception? inner = null) :
         // Raylib carries on past a display it cannot reach and takes the process down, so ask the X server first.
         if (OperatingSystem.IsLinux() && !XServerAnswers())
             throw new NoWindowException("the window could not be opened: no X server accepts a connection at DISPLAY=" + Environment.GetEnvironmentVariable("DISPLAY"));
-        try { return open(); }
-        catch (InvalidOperationException e) { throw new NoWindowException(e.Message, e); }
+        // On a starved machine a window opened right after the last one closed is now and then refused: try again a few times.
+        for (var attempt = 1; ; attempt++)
+        {
+            try { return open(); }
+            catch (InvalidOperationException e) when (attempt < OPEN_TRIES) { Console.Error.WriteLine("window refused (" + e.Message + "), trying again"); }
+            catch (InvalidOperationException e) { throw new NoWindowException(e.Message, e); }
+            Thread.Sleep(OPEN_PAUSE_MS * attempt);
+        }
     }
+
+    const int OPEN_TRIES = 5;
+    const int OPEN_PAUSE_MS = 500;
 
     // A test display starved of CPU may turn a connection away now and then: ask a few times before calling it absent.
     const int CONNECT_TRIES = 10;
