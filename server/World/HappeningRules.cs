@@ -120,7 +120,8 @@ public static class HappeningRules
             var score = (int?)leader["score"] ?? 0;
             leader.Remove("score");
             leader.Remove("position");
-            leader.Remove("$type");
+            // Sent as a plain profile, not as a ranking row.
+            leader["$type"] = kind == GROUP_HAPPENING ? "group" : "user";
             events.Add(new JObject { ["$type"] = kind + "EndEvent", ["type"] = type, ["winner"] = leader, ["winnerScore"] = score });
         }
         var own = Array.FindIndex(rows, IsOwn(world, kind));
