@@ -26,6 +26,8 @@ public sealed class GroupHappeningEndFeedback : EventFeedback<GroupHappeningEndE
     {
         if (winnerLogo != null) return;
         winnerLogo = GroupLogo.Create(panel.icon.Node.Parent!, 110);
+        // The queue fills a view before it wakes: the slot's button is wanted before its own Awake finds it.
+        winnerLogo.button ??= winnerLogo.Node.GetComponent<Engine.UI.Button>()!;
         winnerLogo.Node.RectTransform().Place(Vector2.Zero, new Vector2(110, 110), new Vector2(49, 133), Vector2.Zero);
     }
 

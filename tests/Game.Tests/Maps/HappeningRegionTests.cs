@@ -14,6 +14,11 @@ public sealed class HappeningRegionTests : HudFixture
     public HappeningRegionTests()
     {
         PageHosts.Build(controller.Node.Scene!.CreateRoot("Hosts"), ui.headUpDisplayCanvas, ui.contentCanvas);
+        Models.Offer(i18n: new Localization(new Dictionary<string, string>
+        {
+            ["groupHappening.start"] = "Starts in &&start&&",
+            ["groupHappening.sectors.description"] = "Win map battles for your group.",
+        }, 1));
         Apply(user: UserWith(10));
         controller.ToggleMap();
         Settle();
@@ -87,5 +92,27 @@ public sealed class HappeningRegionTests : HudFixture
         Offer(new All { version = 3, happening = Record(3) });
         Assert.Equal(timers, TimerController.Count);
         Assert.False(region.countdownPlate!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_warm_up_page_shown_without_a_current_happening_closes_and_a_later_showing_takes_the_later_one()
+    {
+        Offer(new All { version = 1 });
+        Window.Show<HappeningWarmupPage>();
+        host.Step(2);
+        Assert.False(Window.IsVisible());
+        Assert.Contains(Warnings, w => w.Contains("HappeningWarmupPage shown without a current happening", StringComparison.Ordinal));
+
+        Offer(new All { version = 2, groupHappening = Record(2, 90.5) });
+        Window.Show<Frontier.Groups.GroupHappeningWarmupPage>();
+        host.Step(2);
+        var page = Window.GetInstance().GetPage<Frontier.Groups.GroupHappeningWarmupPage>();
+        Assert.Same(Models.all!.groupHappening, page.happening);
+        Assert.True(page.hasTimer);
+        Assert.EndsWith("01m 30s", Engine.Text.RichText.Strip(page.description.Value));
+        Window.HideSilently();
+        host.Step(2);
+        Assert.Null(page.happening);
+        Assert.False(page.hasTimer);
     }
 }
