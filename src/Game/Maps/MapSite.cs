@@ -92,8 +92,8 @@ public static partial class MapSite
         objects.happeningRegion?.region.DoSetColor(MapColors.happeningDefault);
         objects.groupHappeningRegion = (GroupHappeningRegionController?)Special<GroupHappeningRegionController>(layout.GroupHappening, "GroupHappening", "groupHappeningRegion");
         objects.groupHappeningRegion?.region.DoSetColor(MapColors.happeningDefault);
-        if (objects.happeningRegion is { } happening) HappeningBadge.Build(markers, happening, cells[happening.regionID], camera, Emblem(ModelSprites.mapStates, "active"));
-        if (objects.groupHappeningRegion is { } group) HappeningBadge.Build(markers, group, cells[group.regionID], camera, Emblem(ModelSprites.positionIcons, "0"));
+        if (objects.happeningRegion is { } happening) HappeningBadge.Build(markers, happening, cells[happening.regionID], camera);
+        if (objects.groupHappeningRegion is { } group) HappeningBadge.Build(markers, group, cells[group.regionID], camera);
         objects.groupWarRegion = (GroupWarRegionController?)Special<GroupWarRegionController>(layout.GroupWar, "GroupWar", "groupWarRegion");
         if (objects.groupWarRegion is { } war)
         {
@@ -230,8 +230,6 @@ public static partial class MapSite
         controller.SetState("none");
         return controller;
     }
-
-    static Sprite? Emblem(string set, string name) => ModelSprites.Get(set, name);
 
     /// <summary>A screen element kept over a world node, sized with its distance, taking no pointer.</summary>
     static (Node, WorldAnchor) Marker(Node markers, string name, Node target, Camera? camera, Vector2 size, float worldSize, float maxSize, Vector2 pivot)

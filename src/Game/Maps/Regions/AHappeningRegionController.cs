@@ -10,8 +10,9 @@ namespace Frontier.Maps.Regions;
 /// <remarks>The mode follows changes of the `all` part only; the end of the countdown leaves it until the server tells the next phase.</remarks>
 public abstract class AHappeningRegionController : ARegionController
 {
-    /// <summary>The emblem over the region.</summary>
+    /// <summary>The emblem over the region, and its picture.</summary>
     public Node? icon;
+    public Engine.UI.Image? emblem;
     /// <summary>The countdown's plate over the region, and its text.</summary>
     public Node? countdownPlate;
     public Engine.UI.Text? countdown;
@@ -34,6 +35,9 @@ public abstract class AHappeningRegionController : ARegionController
     protected abstract HappeningDisplayMode WarmupMode { get; }
     protected abstract HappeningDisplayMode ActiveMode { get; }
     protected abstract HappeningDisplayMode CooldownMode { get; }
+
+    /// <summary>The emblem's picture, looked up whenever it shows: the pictures may be painted after the map is built.</summary>
+    protected abstract Engine.Sprites.Sprite? Emblem();
 
     /// <summary>The dialog text when no happening is on.</summary>
     protected abstract string InactiveTextKey { get; }
@@ -89,6 +93,7 @@ public abstract class AHappeningRegionController : ARegionController
         _mode = mode;
         region.DoSetColor(mode.color);
         icon?.SetActive(mode.hasIcon);
+        if (mode.hasIcon && emblem != null) emblem.Sprite = Emblem();
         countdownPlate?.SetActive(mode.hasCountdown);
     }
 

@@ -2,6 +2,7 @@ using Frontier.Groups;
 using Frontier.Model;
 using Frontier.Model.Types;
 using Frontier.Players;
+using Frontier.Ui.Art;
 using Frontier.Ui.Pages;
 
 namespace Frontier.Maps.Regions;
@@ -20,6 +21,8 @@ public sealed class GroupHappeningRegionController : AHappeningRegionController
     protected override HappeningDisplayMode ActiveMode => ACTIVE;
     protected override HappeningDisplayMode CooldownMode => COOLDOWN;
     protected override string InactiveTextKey => "group.happening.inactive.text";
+
+    protected override Engine.Sprites.Sprite? Emblem() => ResourceHolder.positionIconsNamed[0];
 
     protected override void ShowRanking() => Fullscreen.Show<RankingPageController>(page => page.ShowHappening(Ranking.GroupHappening));
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Frontier.Engine.Core;
+using Frontier.Engine.Scene3D;
 using Frontier.Engine.Sprites;
 using Frontier.Engine.Text;
 using Frontier.Engine.UI;
-using Frontier.Engine.Scene3D;
 using Frontier.Ui;
 using Frontier.Ui.Art;
 using Frontier.Ui.Hud;
@@ -17,7 +17,7 @@ public static class HappeningBadge
     /// <summary>Sized so the countdown reads on the overview and stays modest in a close-up.</summary>
     const float WorldSize = 16f, MaxSize = 120f;
 
-    public static void Build(Node markers, AHappeningRegionController region, IReadOnlyList<Vector2> cell, Camera? camera, Sprite? emblem)
+    public static void Build(Node markers, AHappeningRegionController region, IReadOnlyList<Vector2> cell, Camera? camera)
     {
         ArgumentNullException.ThrowIfNull(markers);
         ArgumentNullException.ThrowIfNull(region);
@@ -36,7 +36,6 @@ public static class HappeningBadge
 
         var icon = UiNode.Create(node, "Emblem").AddComponent<Image>();
         icon.Node.RectTransform().Place(new Vector2(0.5f, 0f), new Vector2(72, 72), pivot: new Vector2(0.5f, 0f));
-        icon.Sprite = emblem;
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
 
@@ -52,8 +51,11 @@ public static class HappeningBadge
         text.RaycastTarget = false;
 
         region.icon = icon.Node;
+        region.emblem = icon;
         region.countdownPlate = plate.Node;
         region.countdown = text;
-        region.SetDisplayMode(region.mode);
+        // Hidden until the first change of the world-wide part sets the mode.
+        icon.Node.SetActive(false);
+        plate.Node.SetActive(false);
     }
 }

@@ -1,6 +1,7 @@
 using Frontier.Model;
 using Frontier.Model.Types;
 using Frontier.Players;
+using Frontier.Ui.Art;
 using Frontier.Ui.Pages;
 
 namespace Frontier.Maps.Regions;
@@ -19,6 +20,8 @@ public sealed class HappeningRegionController : AHappeningRegionController
     protected override HappeningDisplayMode ActiveMode => ACTIVE;
     protected override HappeningDisplayMode CooldownMode => COOLDOWN;
     protected override string InactiveTextKey => "happening.inactive.text";
+
+    protected override Engine.Sprites.Sprite? Emblem() => ResourceHolder.mapStatesNamed["active"];
 
     protected override void ShowRanking() => Fullscreen.Show<RankingPageController>(page => page.ShowHappening(Ranking.Happening));
 
