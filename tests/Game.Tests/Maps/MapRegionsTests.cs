@@ -146,6 +146,16 @@ public sealed class MapRegionsTests : HudFixture
         Assert.Equal("Rendezvous", label.txtRegion.Value);
     }
 
+    [Fact]
+    public void The_interface_tree_lists_the_marker_with_its_lines()
+    {
+        map.ProcessTouch(site.challengeRegion!.region.Node);
+        host.Step(3);
+        Assert.True(map.regionMarkerShown);
+        var marker = Assert.Single(UiTreeWriter.Read(host.Runtime, 0).elements, e => e.kind == "marker");
+        Assert.Equal("Target region\nProving Grounds", marker.text);
+    }
+
     public enum Fight { None, Running }
 
     [Theory]
