@@ -21,7 +21,10 @@ public sealed class WindowPagesTests
         Assert.True(run.client.RunUntil(() => Frontier.Model.Models.all != null));
         Frontier.Model.Models.all!.happening = Frontier.Model.Models.all.groupHappening = new Frontier.Model.All.Happening
         {
-            id = 1, type = "sectors", status = Frontier.Model.All.Happening.Status.warmup, dtEnd = App.ServerNow.AddHours(1),
+            id = 1,
+            type = "sectors",
+            status = Frontier.Model.All.Happening.Status.warmup,
+            dtEnd = App.ServerNow.AddHours(1),
         };
         foreach (var template in pages)
         {

@@ -36,7 +36,10 @@ public sealed class HappeningWindowTests(ITestOutputHelper output) : AppTest
             {
                 world.Part(PartNames.All)["happening"] = new JObject
                 {
-                    ["id"] = 3, ["type"] = "sectors", ["status"] = HappeningRules.WARMUP, ["dtEnd"] = server.Clock.UtcNow.AddMinutes(9).AddSeconds(30),
+                    ["id"] = 3,
+                    ["type"] = "sectors",
+                    ["status"] = HappeningRules.WARMUP,
+                    ["dtEnd"] = server.Clock.UtcNow.AddMinutes(9).AddSeconds(30),
                 };
                 world.MarkChanged(PartNames.All);
             }, push: true).GetAwaiter().GetResult();
