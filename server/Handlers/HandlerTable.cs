@@ -82,6 +82,11 @@ internal sealed class HandlerTable
     /// <summary>Commits the world's changes and puts into the answer every changed part and every part the client holds in another version.</summary>
     private static void Finish(CallContext context, DeviceWorld world)
     {
+        // A job finished by the call itself (coins) unlocks at once.
+        foreach (var unlocked in TownRules.TakeUnlockEvents(world))
+        {
+            context.Answer.Events.Add(unlocked);
+        }
         var changed = world.CommitChanges();
         context.Services.Store.Record(world);
         context.Answer.Snapshot();

@@ -80,6 +80,10 @@ internal sealed class StartBattle : ICallHandler
         {
             Conquer(context, sectorId, target.Sector);
         }
+        if (won && sectorId is >= 0 and <= 9)
+        {
+            HappeningRules.MapBattleWon(world, context.Now);
+        }
         if (sectorId is >= 0 and <= 9)
         {
             MapProgress.RecordBattle(world, id, army.Units, outcome.AttackerEnd, target.Units, outcome.DefenderEnd, rankPoints, context.Now);

@@ -40,6 +40,7 @@ public static class Rankings
             "battle" => (int?)user["rankPoints"] ?? 0,
             "challenge" => (int?)user["challengeRankPoints"] ?? 0,
             "town" => levels * 10,
+            "happening" => HappeningRules.Score(world, kind),
             _ => 0,
         };
         yield return Rank(own, "userRank");
@@ -52,6 +53,7 @@ public static class Rankings
                 "challenge" => player.ChallengeScore,
                 "town" => player.TownScore,
                 "hof" => Math.Max(0, player.RankPoints / 3 - monthIndex * (player.UserId % 7) * 11),
+                "happening" => HappeningRules.CastScore(world, kind, player.UserId),
                 _ => player.TownScore / 2,
             };
             yield return Rank(row, "userRank");
@@ -63,7 +65,8 @@ public static class Rankings
         if (GroupRules.InGroup(world))
         {
             var own = Profiles.OwnGroup(world);
-            own["score"] = kind == "group" ? (int?)world.Part(PartNames.Group)["rankPoints"] ?? 0 : 0;
+            own["score"] = kind == "group" ? (int?)world.Part(PartNames.Group)["rankPoints"] ?? 0
+                : kind == "groupHappening" ? HappeningRules.Score(world, kind) : 0;
             yield return Rank(own, "groupRank");
         }
         foreach (var group in Roster.Groups)
@@ -73,6 +76,7 @@ public static class Rankings
             {
                 "group" => group.RankPoints,
                 "groupHof" => Math.Max(0, group.RankPoints / 4 - monthIndex * (group.GroupId % 5) * 17),
+                "groupHappening" => HappeningRules.CastScore(world, kind, group.GroupId),
                 _ => group.RankPoints / 10,
             };
             yield return Rank(row, "groupRank");

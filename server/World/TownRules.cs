@@ -245,6 +245,10 @@ public sealed class TownRules
             case BUILDING:
                 var level = (int)town["buildings"]![type]!["level"]! + 1;
                 town["buildings"]![type] = BuildingRecord(type, level);
+                if (type == "main")
+                {
+                    NoteUnlocks(world, level);
+                }
                 break;
             case UNIT_BATTLE:
                 if (!firstOfClass)
@@ -266,6 +270,36 @@ public sealed class TownRules
         }
         Recompute(world);
         world.MarkChanged(PartNames.Town);
+    }
+
+    /// <summary>Notes the battle units that the main building's new level unlocks, each once per world.</summary>
+    private void NoteUnlocks(DeviceWorld world, int level)
+    {
+        var told = WorldMeta.List(world, "unlockedUnits");
+        var pending = WorldMeta.List(world, "pendingUnlocks");
+        foreach (var unit in (_rules.Con["units"] as JObject)?.Properties().Select(p => p.Value).OfType<JObject>() ?? [])
+        {
+            var type = (string?)unit["type"];
+            if ((string?)unit["class"] != "battle" || (int?)unit["mainLevel"] != level || type is null
+                || told.Any(t => (string?)t == type))
+            {
+                continue;
+            }
+            told.Add(type);
+            pending.Add(type);
+        }
+    }
+
+    /// <summary>The "unlockUnitEvent"s noted since the last call, each handed out once.</summary>
+    public static IReadOnlyList<JObject> TakeUnlockEvents(DeviceWorld world)
+    {
+        if (world.Meta["pendingUnlocks"] is not JArray { Count: > 0 } pending)
+        {
+            return [];
+        }
+        var events = pending.Select(type => new JObject { ["$type"] = "unlockUnitEvent", ["unitType"] = (string?)type }).ToList();
+        pending.Clear();
+        return events;
     }
 
     /// <summary>After a batch finished early, the batches behind it start back to back from now.</summary>

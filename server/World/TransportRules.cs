@@ -14,6 +14,8 @@ public static class TransportRules
     public const int TRANSPORT_SECTOR_START_ID = 600, OUTPOST_SECTOR_START_ID = 700;
     /// <summary>The odds of a road block on a trip to town, and of bandits at the outpost when the wagons come back.</summary>
     public const double BLOCK_CHANCE = 0.15, ROBBERS_CHANCE = 0.1;
+    /// <summary>The odds that arriving wagons meet the marshal's raid, or else a patrol, and the share of the load each takes.</summary>
+    public const double RAZZIA_CHANCE = 0.04, PATROL_CHANCE = 0.08, RAZZIA_SHARE = 0.5, PATROL_SHARE = 0.2;
     /// <summary>How long bandits hold an outpost unless beaten.</summary>
     public const int ROBBERS_SECONDS = 1800;
     private const string Incidents = "transportIncidents";
@@ -43,11 +45,13 @@ public static class TransportRules
     }
 
     /// <summary>Sets the odds of the incidents for this world (1 forces one, 0 rules it out); tests use it.</summary>
-    public static void SetIncidentChances(DeviceWorld world, double block, double robbers)
+    public static void SetIncidentChances(DeviceWorld world, double block, double robbers, double patrol = 0, double razzia = 0)
     {
         var chances = Json.Child(world.Meta, Incidents);
         chances["block"] = block;
         chances["robbers"] = robbers;
+        chances["patrol"] = patrol;
+        chances["razzia"] = razzia;
     }
 
     /// <summary>Why the wagons may not leave now, or null: bandits hold the outpost, or there is nothing to load.</summary>
@@ -112,7 +116,7 @@ public static class TransportRules
         if ((string?)transport["status"] == ACTIVE)
         {
             Json.Child(world.Meta, "pendingBlocks").Remove((string)transport["wareType"]!);
-            Arrive(world, transport, now);
+            Arrive(world, transport, now, events);
         }
         else if ((string?)transport["status"] == RETURN)
         {
@@ -121,14 +125,27 @@ public static class TransportRules
         return events;
     }
 
-    /// <summary>The wagons reach the town and wait to be unloaded.</summary>
-    public static void Arrive(DeviceWorld world, JObject transport, DateTime now)
+    /// <summary>The wagons reach the town and wait to be unloaded; the law may take part of the load at the town's gate.</summary>
+    public static void Arrive(DeviceWorld world, JObject transport, DateTime now, List<JObject>? events = null)
     {
         var ware = (string)transport["wareType"]!;
         transport["status"] = UNLOADING;
         transport["dtEnd"] = Json.Time(now);
         transport["dtBlocked"] = null;
-        Log(world, ware, "arrival", (int?)transport["amount"] ?? 0, now);
+        var amount = (int?)transport["amount"] ?? 0;
+        Log(world, ware, "arrival", amount, now);
+        // The raid is the harder check, so it is rolled first; a load met by one is not checked again.
+        var police = amount <= 0 ? null
+            : Roll(world, "razzia", RAZZIA_CHANCE) ? ("razzia", RAZZIA_SHARE)
+            : Roll(world, "patrol", PATROL_CHANCE) ? ("patrol", PATROL_SHARE)
+            : ((string, double)?)null;
+        if (police is var (kind, share))
+        {
+            var taken = Math.Max(1, (int)Math.Round(amount * share));
+            transport["amount"] = amount - taken;
+            Log(world, ware, kind, taken, now);
+            events?.Add(new JObject { ["$type"] = kind == "razzia" ? "transportRazziaEvent" : "transportPatrolEvent", ["wareType"] = ware, ["amount"] = taken });
+        }
         world.MarkChanged(PartNames.Map);
     }
 
@@ -202,7 +219,7 @@ public static class TransportRules
         if (status == ACTIVE && end <= now)
         {
             Json.Child(world.Meta, "pendingBlocks").Remove(ware);
-            Arrive(world, transport, end);
+            Arrive(world, transport, end, events);
         }
         else if (status == RETURN && end <= now)
         {

@@ -32,6 +32,8 @@ public static class WorldClock
             }
         }
         events.AddRange(TransportRules.Settle(world, now));
+        events.AddRange(HappeningRules.Settle(world, town.Rules, now));
+        events.AddRange(TownRules.TakeUnlockEvents(world));
         return events;
     }
 }

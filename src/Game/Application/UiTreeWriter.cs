@@ -20,11 +20,12 @@ namespace Frontier.Application;
 /// </remarks>
 public static partial class UiTreeWriter
 {
-    /// <summary>Kinds the engine does not know: a tab bar's tab, and the plate naming a visited town's owner.</summary>
+    /// <summary>Kinds the engine does not know: a tab bar's tab, the plate naming a visited town's owner, and the map's marker.</summary>
     static string? GameKindOf(Component component) => component switch
     {
         NavItem => "tab",
         Towns.TownOwner => "owner plate",
+        Maps.Regions.RegionDetails => "marker",
         _ => null,
     };
 

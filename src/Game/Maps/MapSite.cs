@@ -92,6 +92,8 @@ public static partial class MapSite
         objects.happeningRegion?.region.DoSetColor(MapColors.happeningDefault);
         objects.groupHappeningRegion = (GroupHappeningRegionController?)Special<GroupHappeningRegionController>(layout.GroupHappening, "GroupHappening", "groupHappeningRegion");
         objects.groupHappeningRegion?.region.DoSetColor(MapColors.happeningDefault);
+        if (objects.happeningRegion is { } happening) HappeningBadge.Build(markers, happening, cells[happening.regionID], camera);
+        if (objects.groupHappeningRegion is { } group) HappeningBadge.Build(markers, group, cells[group.regionID], camera);
         objects.groupWarRegion = (GroupWarRegionController?)Special<GroupWarRegionController>(layout.GroupWar, "GroupWar", "groupWarRegion");
         if (objects.groupWarRegion is { } war)
         {

@@ -2,6 +2,7 @@ using Frontier.Model;
 using Frontier.Net.Events;
 using Frontier.Ui;
 using Frontier.Ui.Art;
+using Frontier.Ui.Audio;
 using Frontier.Ui.Feedbacks;
 using Frontier.Ui.Hud;
 
@@ -12,7 +13,7 @@ public sealed class OutpostRobbedFeedback : EventFeedback<OutpostRobbedEvent>
 {
     protected override void Fill(OutpostRobbedEvent e)
     {
-        Show(Texts.Get("outpost.list.result.robbed"), Texts.Get("outpostRobbed.feedback.text") + "\n" + Texts.Get("feedback.transport.lost", "wares", WareAmount(e.wareType, e.amount)),
-            Icon(ResourceHolder.resourcesNamed, e.wareType));
+        Show(Texts.Get("outpost.list.result.robbed"), TransportIncidentTexts.Robbed(e.wareType, e.amount), Icon(ResourceHolder.resourcesNamed, e.wareType));
+        UiSound.Play(Sound.DEFEAT);
     }
 }

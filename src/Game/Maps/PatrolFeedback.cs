@@ -2,17 +2,22 @@ using Frontier.Model;
 using Frontier.Net.Events;
 using Frontier.Ui;
 using Frontier.Ui.Art;
+using Frontier.Ui.Audio;
 using Frontier.Ui.Feedbacks;
 using Frontier.Ui.Hud;
 
 namespace Frontier.Maps;
 
-/// <summary>The pop-up of a patrol that stopped a transport, with the wares it cost.</summary>
+/// <summary>The pop-up of the law taking part of a transport's load; showing it marks the incident for the transport section.</summary>
 public sealed class PatrolFeedback : EventFeedback<TransportPatrolEvent>
 {
+    public const string KIND = "patrol";
+
     protected override void Fill(TransportPatrolEvent e)
     {
-        Show(Texts.Get("patrol"), Texts.Get("feedback.message.patrol") + "\n" + Texts.Get("feedback.transport.lost", "wares", WareAmount(e.wareType, e.amount)),
-            Icon(ResourceHolder.resourcesNamed, e.wareType));
+        // Marked when shown, not when pushed: the icon waits for the player to have read the pop-up.
+        TransportIncidentTexts.MarkIncident(KIND, e.wareType);
+        Show(Texts.Get("patrol"), TransportIncidentTexts.Police(KIND, e.wareType, e.amount), Icon(ResourceHolder.resourcesNamed, e.wareType));
+        UiSound.Play(Sound.DEFEAT);
     }
 }

@@ -2,18 +2,22 @@ using Frontier.Model;
 using Frontier.Net.Events;
 using Frontier.Ui;
 using Frontier.Ui.Art;
+using Frontier.Ui.Audio;
 using Frontier.Ui.Feedbacks;
 using Frontier.Ui.Hud;
-using Frontier.Ui.Pages;
 
 namespace Frontier.Maps;
 
-/// <summary>The pop-up of a raid on a transport, with the wares it cost.</summary>
+/// <summary>The pop-up of the law taking part of a transport's load; showing it marks the incident for the transport section.</summary>
 public sealed class RazziaFeedback : EventFeedback<TransportRazziaEvent>
 {
+    public const string KIND = "razzia";
+
     protected override void Fill(TransportRazziaEvent e)
     {
-        Show(Texts.Get("feedback.razzia.title"), Texts.Get("feedback.message.razzia") + "\n" + Texts.Get("feedback.transport.lost", "wares", WareAmount(e.wareType, e.amount)),
-            Icon(ResourceHolder.resourcesNamed, e.wareType));
+        // Marked when shown, not when pushed: the icon waits for the player to have read the pop-up.
+        TransportIncidentTexts.MarkIncident(KIND, e.wareType);
+        Show(Texts.Get("feedback.razzia.title"), TransportIncidentTexts.Police(KIND, e.wareType, e.amount), Icon(ResourceHolder.resourcesNamed, e.wareType));
+        UiSound.Play(Sound.DEFEAT);
     }
 }

@@ -84,17 +84,30 @@ public sealed partial class Map
 
         public bool IsOutpostBeingRobbed() => Models.map?.OutpostSectorOrDefault(outpostID) != null;
 
-        string IncidentKey(string incidentType) => incidentType switch
+        static string IncidentKey(string wareType, string incidentType) => incidentType switch
         {
             "patrol" => DataStore.PATROL_PREFIX + wareType,
             "razzia" => DataStore.RAZZIA_PREFIX + wareType,
             _ => throw new ArgumentException("incidentType = " + incidentType),
         };
 
-        public void SetPoliceIncident(string incidentType) => DataStore.SetInt(IncidentKey(incidentType), 1);
+        public void SetPoliceIncident(string incidentType) => MarkPoliceIncident(wareType, incidentType);
 
-        public bool HasPoliceIncident(string incidentType) => DataStore.GetInt(IncidentKey(incidentType), 0) == 1;
+        public bool HasPoliceIncident(string incidentType) => DataStore.GetInt(IncidentKey(wareType, incidentType), 0) == 1;
 
-        public void ClearPoliceIncident(string incidentType) => DataStore.DeleteKey(IncidentKey(incidentType));
+        public void ClearPoliceIncident(string incidentType) => ClearPoliceIncident(wareType, incidentType);
+
+        /// <summary>Stores a police incident by the ware alone: the ware need not have a transport (after a reset, say).</summary>
+        public static void MarkPoliceIncident(string wareType, string incidentType)
+        {
+            ArgumentNullException.ThrowIfNull(wareType);
+            DataStore.SetInt(IncidentKey(wareType, incidentType), 1);
+        }
+
+        public static void ClearPoliceIncident(string wareType, string incidentType)
+        {
+            ArgumentNullException.ThrowIfNull(wareType);
+            DataStore.DeleteKey(IncidentKey(wareType, incidentType));
+        }
     }
 }

@@ -47,13 +47,13 @@ public sealed partial class Map : ChangeEventSource<Map>
         return ids.Count == 0 ? 0 : ids.Min();
     }
 
-    /// <summary>Forgets both kinds of police incident of every transport of the held map (an account reset).</summary>
+    /// <summary>Forgets both kinds of police incident of every trade ware (an account reset); an incident may be stored for a ware without a transport.</summary>
     public static void ClearPoliceIncidents()
     {
-        foreach (var transport in Models.map?.transports.Values ?? Enumerable.Empty<Transport>())
+        foreach (var ware in WareTypes.ILLEGAL.Concat(Models.map?.transports.Keys ?? Enumerable.Empty<string>()).Distinct())
         {
-            transport.ClearPoliceIncident("patrol");
-            transport.ClearPoliceIncident("razzia");
+            Transport.ClearPoliceIncident(ware, "patrol");
+            Transport.ClearPoliceIncident(ware, "razzia");
         }
     }
 

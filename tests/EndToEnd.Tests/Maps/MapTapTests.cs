@@ -35,6 +35,8 @@ public sealed class MapTapTests
             {
                 world.Part(PartNames.User)["dailyReward"]!["dtNext"] = DateTime.UtcNow.AddDays(1);
                 world.Part(PartNames.User)["iteration"] = 3;
+                // A happening between its end and its results: a tap on its region opens the ranking.
+                world.Part(PartNames.All)["happening"] = new Newtonsoft.Json.Linq.JObject { ["id"] = 1, ["type"] = "sectors", ["status"] = 3, ["dtEnd"] = "2099-12-31T00:00:00.000Z" };
                 world.Part(PartNames.Map)["outpostSectors"] = Newtonsoft.Json.Linq.JArray.Parse(
                     """[{ "sectorID": 701, "units": { "trooper2": 6 }, "positions": { "trooper2": 1 }, "dtEnd": "2099-12-31T00:00:00.000Z" }]""");
             },
@@ -59,7 +61,7 @@ public sealed class MapTapTests
             ("a region ahead", false, () => site.regions[6].Node.Find("Patch"), new(Overview, null, null, null)),
             ("the challenge before the map is cleared", false, () => site.challengeRegion!.Node.Find("Patch"), new(Overview, null, null, null)),
             ("the war area without a group", false, () => site.groupWarRegion!.Node.Find("Patch"), new(Overview, null, null, null)),
-            ("the happening", false, () => site.happeningRegion!.Node.Find("Patch"), new(Overview, null, null, null)),
+            ("the happening in its cool-down", false, () => site.happeningRegion!.Node.Find("Patch"), new(Overview, null, nameof(Frontier.Players.RankingPageController), null)),
             ("a free sector of the close-up", true, () => current.sectors[0].Node, new(CloseUp, nameof(SectorDetailsPage), null, null)),
             ("a freed sector of the close-up", true, () => current.sectors[1].Node, new(CloseUp, null, null, Map.GetRegionName(3))),
             ("a region from the close-up", true, () => site.regions[6].Node.Find("Patch"), new(Overview, null, null, null)),

@@ -17,6 +17,15 @@ public sealed class WindowPagesTests
         // The queue window closes itself over an empty queue: a job keeps it open.
         new Frontier.Net.Calls.RecruitUnits(new Frontier.Net.ActionButton(), Frontier.Model.UnitClass.BATTLE, 1).Run();
         Assert.True(run.client.RunUntil(() => Frontier.Model.Models.town!.next.Count == 1));
+        // The warm-up pages close themselves without a happening warming up: the model holds one of each.
+        Assert.True(run.client.RunUntil(() => Frontier.Model.Models.all != null));
+        Frontier.Model.Models.all!.happening = Frontier.Model.Models.all.groupHappening = new Frontier.Model.All.Happening
+        {
+            id = 1,
+            type = "sectors",
+            status = Frontier.Model.All.Happening.Status.warmup,
+            dtEnd = App.ServerNow.AddHours(1),
+        };
         foreach (var template in pages)
         {
             // Show<T> for a type known only at run time: the generic operation by reflection.

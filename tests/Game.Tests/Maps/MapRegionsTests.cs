@@ -27,6 +27,8 @@ public sealed class MapRegionsTests : HudFixture
             ["map.region.7"] = "Tumbleweed Valley",
             ["map.region.3"] = "Coyote Pass",
             ["map.region.25"] = "Proving Grounds",
+            ["map.region.26"] = "Fairground",
+            ["map.region.27"] = "Rendezvous",
             ["map.region.28"] = "Contested Territory",
             ["townMap.alreadyLiberated"] = "This region is already free.",
             ["feedback.unlockChallenge.title"] = "Challenges unlocked",
@@ -106,8 +108,8 @@ public sealed class MapRegionsTests : HudFixture
     [InlineData(Kind.Normal, 7, 5, "Target region 7", "Bandits hold Tumbleweed Valley.")]
     [InlineData(Kind.Challenge, 25, 10, "Target region", "Proving Grounds")]
     [InlineData(Kind.Challenge, 25, 25, "Target region", "Challenges unlocked")]
-    [InlineData(Kind.Happening, 26, 10, "Target region", "There is no happening right now.")]
-    [InlineData(Kind.GroupHappening, 27, 10, "Target region", "There is no group happening right now.")]
+    [InlineData(Kind.Happening, 26, 10, "Target region", "Fairground")]
+    [InlineData(Kind.GroupHappening, 27, 10, "Target region", "Rendezvous")]
     [InlineData(Kind.GroupWar, 28, 10, "Target region", "Contested Territory")]
     public void The_marker_label_says_what_holds_each_kind_of_region(Kind kind, int id, int iteration, string target, string details)
     {
@@ -128,16 +130,30 @@ public sealed class MapRegionsTests : HudFixture
         Assert.Equal(details, label.txtRegion.Value);
     }
 
-    [Fact]
-    public void A_running_happening_says_so_and_an_ended_one_that_it_is_over()
+    [Theory]
+    [InlineData(All.Happening.Status.warmup)]
+    [InlineData(All.Happening.Status.active)]
+    [InlineData(All.Happening.Status.cooldown)]
+    [InlineData(All.Happening.Status.done)]
+    public void Over_the_happening_regions_the_marker_names_the_region_in_every_phase(All.Happening.Status status)
     {
         var label = RegionDetails.Create(ui.contentCanvas.Node);
-        Models.Offer(all: new All { version = 1, happening = new All.Happening { status = All.Happening.Status.active } });
+        var happening = new All.Happening { id = 3, type = "sectors", status = status, dtEnd = DateTime.UtcNow.AddHours(1) };
+        Models.Offer(all: new All { version = 1, happening = happening, groupHappening = happening });
         label.SetRegion(site.happeningRegion!);
-        Assert.Equal("Under way", label.txtRegion.Value);
-        Models.Offer(all: new All { version = 2, happening = new All.Happening { status = All.Happening.Status.cooldown } });
-        label.SetRegion(site.happeningRegion!);
-        Assert.Equal("It is over.", label.txtRegion.Value);
+        Assert.Equal("Fairground", label.txtRegion.Value);
+        label.SetRegion(site.groupHappeningRegion!);
+        Assert.Equal("Rendezvous", label.txtRegion.Value);
+    }
+
+    [Fact]
+    public void The_interface_tree_lists_the_marker_with_its_lines()
+    {
+        map.ProcessTouch(site.challengeRegion!.region.Node);
+        host.Step(3);
+        Assert.True(map.regionMarkerShown);
+        var marker = Assert.Single(UiTreeWriter.Read(host.Runtime, 0).elements, e => e.kind == "marker");
+        Assert.Equal("Target region\nProving Grounds", marker.text);
     }
 
     public enum Fight { None, Running }

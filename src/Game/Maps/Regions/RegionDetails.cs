@@ -46,19 +46,11 @@ public sealed class RegionDetails : Component
             RegionController when region.regionID < iteration => Texts.Get("townMap.alreadyLiberated"),
             RegionController => Texts.Get("map.targetDetails", "name", name),
             ChallengeRegionController when iteration > Map.ITERATIONS_PER_MAP => Texts.Get("feedback.unlockChallenge.title"),
-            HappeningRegionController => HappeningDetails(Models.all?.happening, "happening.started", "happening.inactive.text"),
-            GroupHappeningRegionController => HappeningDetails(Models.all?.groupHappening, "groupHappening.started", "group.happening.inactive.text"),
-            // the ladder before the map is cleared and the group-war area: their name, nobody holds them
+            // the happening regions in every phase (their colour and countdown tell the phase), the ladder before the map
+            // is cleared and the group-war area: their name, nobody holds them
             _ => name,
         };
     }
-
-    static string HappeningDetails(All.Happening? happening, string running, string none) => happening?.status switch
-    {
-        All.Happening.Status.active or All.Happening.Status.warmup => Texts.Get(running),
-        All.Happening.Status.cooldown or All.Happening.Status.done => Texts.Get("happening.hasEnded"),
-        _ => Texts.Get(none),
-    };
 
     /// <summary>Builds the label, hidden, under a screen-space parent.</summary>
     public static RegionDetails Create(Node parent)
