@@ -34,6 +34,7 @@ public sealed class WorldStore : IAsyncDisposable
     private long _durable;
     private long _generation;
     private volatile bool _closed;
+    private volatile bool _closing;
     // Set when an unreadable state file could not be moved aside: it may be all that is left of the towns, so it is never written over.
     private volatile bool _keepUnreadable;
 
@@ -283,25 +284,32 @@ public sealed class WorldStore : IAsyncDisposable
     /// <summary>Asks for a save soon; many changes in a short time make one write.</summary>
     public void ScheduleSave()
     {
-        if (_stateFile is null || _closed || Interlocked.Exchange(ref _saveScheduled, 1) == 1)
+        if (_stateFile is null || _closed || _closing || Interlocked.Exchange(ref _saveScheduled, 1) == 1)
         {
             return;
         }
         _ = Task.Run(async () =>
         {
             await Task.Delay(_saveDelay);
-            Interlocked.Exchange(ref _saveScheduled, 0);
-            await SaveAsync();
+            await SaveAsync(final: false, scheduled: true);
         });
     }
 
     /// <summary>Writes every world to a temporary file and renames it over the state file, so a crash never leaves half a file.</summary>
-    public Task SaveAsync() => SaveAsync(final: false);
+    public Task SaveAsync() => SaveAsync(final: false, scheduled: false);
 
     /// <summary>Saves one last time; later saves do nothing, so a stopped server never overwrites the file a new one uses.</summary>
-    public Task CloseAsync() => SaveAsync(final: true);
+    public Task CloseAsync()
+    {
+        // Saves still waiting for their turn step aside, so the last one is not queued behind them.
+        _closing = true;
+        return SaveAsync(final: true, scheduled: false);
+    }
 
-    private async Task SaveAsync(bool final)
+    /// <summary>Each step of a save that makes it durable, in order, with the file or folder it concerns; for tests of the order.</summary>
+    internal Action<string, string>? DiskStep { get; init; }
+
+    private async Task SaveAsync(bool final, bool scheduled)
     {
         if (_stateFile is null || _keepUnreadable)
         {
@@ -311,7 +319,13 @@ public sealed class WorldStore : IAsyncDisposable
         string? temporary = null;
         try
         {
-            if (_closed)
+            if (scheduled)
+            {
+                // Only now may the next change ask for another save: a change made while this one waited for its turn is in it.
+                // Cleared earlier, every change during a slow save queued one more, and under load the queue grew without end.
+                Interlocked.Exchange(ref _saveScheduled, 0);
+            }
+            if (_closed || (_closing && !final))
             {
                 return;
             }
@@ -354,11 +368,23 @@ public sealed class WorldStore : IAsyncDisposable
                 // On disk before the rename, so a power cut cannot leave the new name on an empty file.
                 stream.Flush(flushToDisk: true);
             }
+            DiskStep?.Invoke("file flushed", temporary);
             File.Move(temporary, _stateFile, overwrite: true);
             temporary = null;
+            DiskStep?.Invoke("renamed", _stateFile);
+            // The rename is on disk only once the folder is: until then a power cut can bring the old state file back, so the
+            // journals it needs stay until the folder is flushed (and, if that fails, until a later save's flush succeeds).
+            if (!FolderFlush.Flush(folder, out var flushError))
+            {
+                _log.LogError("flushing the folder {Folder} after saving the state failed ({Message}); the folded journals are kept",
+                    folder, flushError);
+                return;
+            }
+            DiskStep?.Invoke("folder flushed", folder);
             foreach (var (generation, path) in Journals().Where(journal => journal.Generation < folded))
             {
                 DeleteQuietly(path);
+                DiskStep?.Invoke("journal deleted", path);
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
