@@ -35,7 +35,7 @@ public sealed class WorldStore : IAsyncDisposable
     private long _generation;
     private volatile bool _closed;
     private volatile bool _closing;
-    // Set when an unreadable state file could not be moved aside: it may be all that is left of the towns, so it is never written over.
+    // Set when an unreadable state file or journal could not be moved aside: it may be all that is left of the towns, so it is never written over.
     private volatile bool _keepUnreadable;
 
     public WorldStore(Fixture fixture, TownRules town, TimeProvider clock, string? stateFile, TimeSpan saveDelay, ILogger log)
@@ -142,18 +142,15 @@ public sealed class WorldStore : IAsyncDisposable
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                _log.LogError("journal {File} could not be read ({Message}); its changes are missing", path, exception.Message);
+                KeepAside(path, $"it could not be read ({exception.Message}); its changes are missing");
                 continue;
             }
-            foreach (var line in lines)
+            var entries = lines.Where(line => line.Length > 0).ToArray();
+            for (var index = 0; index < entries.Length; index++)
             {
-                if (line.Length == 0)
-                {
-                    continue;
-                }
                 try
                 {
-                    var entry = Json.ParseObject(line);
+                    var entry = Json.ParseObject(entries[index]);
                     var id = (string?)entry["device"] ?? throw new FormatException("entry names no device");
                     _worlds[id] = DeviceWorld.FromState(id, entry["world"] as JObject ?? throw new FormatException("entry holds no world"));
                     replayed++;
@@ -161,8 +158,15 @@ public sealed class WorldStore : IAsyncDisposable
                 catch (Exception exception) when (exception is FormatException or Newtonsoft.Json.JsonException or ArgumentException
                     or InvalidCastException)
                 {
-                    // Only the last line can be cut by a kill mid-write; it was never answered, so nothing acknowledged is lost.
-                    _log.LogWarning("journal {File} ends in an unreadable entry ({Message}); the rest of it is skipped", path, exception.Message);
+                    if (index == entries.Length - 1)
+                    {
+                        // Only the last entry can be cut by a kill mid-write; it was never answered, so nothing acknowledged is lost.
+                        _log.LogWarning("journal {File} ends in an unreadable entry ({Message}); it is skipped", path, exception.Message);
+                        break;
+                    }
+                    // An unreadable entry with others after it is damage, not a kill: the answered changes after it would go with
+                    // the next fold, so the journal is kept aside for a person to look at.
+                    KeepAside(path, $"its entry {index + 1} of {entries.Length} is unreadable ({exception.Message}); the {entries.Length - index} entries from there on are not applied");
                     break;
                 }
             }
@@ -172,6 +176,24 @@ public sealed class WorldStore : IAsyncDisposable
             _log.LogInformation("replayed {Count} journaled changes", replayed);
         }
         return last;
+    }
+
+    /// <summary>Moves a damaged journal out of the way of the fold (which deletes journals), with an error saying where it is.</summary>
+    private void KeepAside(string path, string what)
+    {
+        var aside = path + ".corrupt-" + _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, aside);
+            _log.LogError("journal {File}: {What}; kept it as {Aside}", path, what, aside);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Left where it is, the next fold would delete it: no save touches the journals of this run then.
+            _keepUnreadable = true;
+            _log.LogError("journal {File}: {What}; it could not be moved aside ({Message}), so this server saves nothing over it",
+                path, what, exception.Message);
+        }
     }
 
     /// <summary>The journal files beside the state file, by generation.</summary>
