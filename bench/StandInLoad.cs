@@ -73,6 +73,7 @@ public static class StandInLoad
             Console.WriteLine($"{players.Count} players in; server resident {startKilobytes / 1024} MB at start");
             using var end = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
             var watch = Stopwatch.StartNew();
+            var processorBefore = server.ProcessorTime();
             var sampler = SampleMemoryAsync(server, end.Token);
             var http = HostileHttpAsync(server.BaseUrl, new Random(seed), tally, end.Token);
             await Task.WhenAll(players.Select(player => PlayAsync(player, server.BaseUrl, thinkMs, wireNames, tally, end.Token)));
@@ -81,6 +82,8 @@ public static class StandInLoad
             var sampledPeak = await sampler;
             peakKilobytes = Math.Max(sampledPeak, server.StatusKilobytes("VmHWM"));
             Report(tally, elapsed, peakKilobytes);
+            var processor = server.ProcessorTime() - processorBefore;
+            Console.WriteLine($"server processor time: {processor.TotalSeconds:0} s in {elapsed.TotalSeconds:0} s ({processor / elapsed:0.0} cores on average)");
             Console.WriteLine("load at the end: " + File.ReadAllText("/proc/loadavg").Trim());
             if (stop == "kill")
             {

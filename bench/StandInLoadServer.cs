@@ -94,6 +94,20 @@ sealed partial class StandInLoadServer : IDisposable
         return -1;
     }
 
+    /// <summary>The processor time the process has used so far (user and system), or zero once it is gone.</summary>
+    public TimeSpan ProcessorTime()
+    {
+        try
+        {
+            _process.Refresh();
+            return _process.TotalProcessorTime;
+        }
+        catch (InvalidOperationException)
+        {
+            return TimeSpan.Zero;
+        }
+    }
+
     /// <summary>Sends SIGTERM and waits for the exit; the time it took, or null when it did not end within the patience (then it is killed).</summary>
     public async Task<TimeSpan?> TerminateAsync(TimeSpan patience)
     {

@@ -384,9 +384,14 @@ public sealed class WorldStore : IAsyncDisposable
             var folder = Path.GetDirectoryName(_stateFile)!;
             Directory.CreateDirectory(folder);
             temporary = Path.Combine(folder, Path.GetFileName(_stateFile) + ".tmp-" + Environment.ProcessId);
-            await using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 4096, useAsync: true))
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 64 * 1024))
             {
-                await stream.WriteAsync(Encoding.UTF8.GetBytes(Json.WriteIndented(state)));
+                // Written as it is made: a text of every world at once (and its bytes) is a few megabytes of garbage each save.
+                using (var text = new StreamWriter(stream, new UTF8Encoding(false), 64 * 1024, leaveOpen: true))
+                using (var writer = new Newtonsoft.Json.JsonTextWriter(text) { Formatting = Newtonsoft.Json.Formatting.Indented })
+                {
+                    state.WriteTo(writer);
+                }
                 // On disk before the rename, so a power cut cannot leave the new name on an empty file.
                 stream.Flush(flushToDisk: true);
             }
