@@ -73,9 +73,10 @@ public sealed class HostilePeerFuzzTests : IClassFixture<ServerFixture>
             {
                 answer = await client.CallAsync("noSuchCall");
             }
-            catch (TimeoutException) when (client.Closed.Task.IsCompleted)
+            catch (Exception exception) when (exception is TimeoutException or System.Net.WebSockets.WebSocketException)
             {
-                // The last frames closed the session after all.
+                // The last frames closed the session after all (a close arriving while the call was sent).
+                Assert.Same(client.Closed.Task, await Task.WhenAny(client.Closed.Task, Task.Delay(RawSocketClient.Patience)));
                 await client.DisposeAsync();
                 client = await RawSocketClient.ConnectAsync(_fixture.Server.BaseUrl);
                 answer = await client.CallAsync("noSuchCall");
