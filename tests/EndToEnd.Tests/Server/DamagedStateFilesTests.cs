@@ -189,7 +189,8 @@ public sealed class DamagedStateFilesTests : IDisposable
                 var noise = new byte[random.Next(0, 200)];
                 random.NextBytes(noise);
                 return noise;
-            case 4: return Encoding.UTF8.GetBytes(new[] { "[]", "null", "{\"format\":2,\"devices\":{}}", "{\"format\":1,\"devices\":[]}",
+            case 4:
+                return Encoding.UTF8.GetBytes(new[] { "[]", "null", "{\"format\":2,\"devices\":{}}", "{\"format\":1,\"devices\":[]}",
                 "{\"format\":1,\"devices\":{\"x\":{\"parts\":{\"user\":7}}}}", "{\"format\":1,\"journal\":\"soon\",\"devices\":{}}" }[random.Next(6)]);
             default: return [0xEF, 0xBB, 0xBF, .. bytes]; // a byte-order mark in front
         }
