@@ -35,6 +35,8 @@ public sealed class WorldStore : IAsyncDisposable
     private long _generation;
     private volatile bool _closed;
     private volatile bool _closing;
+    // How long the last save took, from taking its turn to its end.
+    private long _lastSaveTicks;
     // Set when an unreadable state file or journal could not be moved aside: it may be all that is left of the towns, so it is never written over.
     private volatile bool _keepUnreadable;
 
@@ -312,7 +314,10 @@ public sealed class WorldStore : IAsyncDisposable
         }
         _ = Task.Run(async () =>
         {
-            await Task.Delay(_saveDelay);
+            // The journal keeps every change durable meanwhile, so folding can wait: with many worlds a save writes megabytes,
+            // and saving at most a fifth of the time leaves the processor to the calls.
+            var lastSave = TimeSpan.FromTicks(Interlocked.Read(ref _lastSaveTicks));
+            await Task.Delay(lastSave * 4 > _saveDelay ? lastSave * 4 : _saveDelay);
             await SaveAsync(final: false, scheduled: true);
         });
     }
@@ -338,6 +343,7 @@ public sealed class WorldStore : IAsyncDisposable
             return;
         }
         await _saveLock.WaitAsync();
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         string? temporary = null;
         try
         {
@@ -429,6 +435,7 @@ public sealed class WorldStore : IAsyncDisposable
             {
                 DeleteQuietly(temporary);
             }
+            Interlocked.Exchange(ref _lastSaveTicks, System.Diagnostics.Stopwatch.GetElapsedTime(started).Ticks);
             _saveLock.Release();
         }
     }
