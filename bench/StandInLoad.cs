@@ -71,7 +71,17 @@ public static class StandInLoad
             var startKilobytes = server.StatusKilobytes("VmRSS");
             players = await ConnectAllAsync(server.BaseUrl, clients, hostilePercent, seed, tally);
             Console.WriteLine($"{players.Count} players in; server resident {startKilobytes / 1024} MB at start");
-            using var end = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
+            var processorAtKill = TimeSpan.Zero;
+            // A kill comes while the players are still calling, so answers on their way are cut as a crash cuts them.
+            using var end = new CancellationTokenSource(TimeSpan.FromSeconds(seconds + (stop == "kill" ? 2 : 0)));
+            var killed = stop == "kill"
+                ? Task.Delay(TimeSpan.FromSeconds(seconds)).ContinueWith(_ =>
+                {
+                    processorAtKill = server.ProcessorTime();
+                    tally.Killed = true;
+                    return server.KillAsync();
+                }, TaskScheduler.Default).Unwrap()
+                : Task.CompletedTask;
             var watch = Stopwatch.StartNew();
             var processorBefore = server.ProcessorTime();
             var sampler = SampleMemoryAsync(server, end.Token);
@@ -81,14 +91,18 @@ public static class StandInLoad
             await http;
             var sampledPeak = await sampler;
             peakKilobytes = Math.Max(sampledPeak, server.StatusKilobytes("VmHWM"));
+            if (stop == "kill")
+            {
+                elapsed = TimeSpan.FromSeconds(seconds);
+            }
             Report(tally, elapsed, peakKilobytes);
-            var processor = server.ProcessorTime() - processorBefore;
+            var processor = (stop == "kill" ? processorAtKill : server.ProcessorTime()) - processorBefore;
             Console.WriteLine($"server processor time: {processor.TotalSeconds:0} s in {elapsed.TotalSeconds:0} s ({processor / elapsed:0.0} cores on average)");
             Console.WriteLine("load at the end: " + File.ReadAllText("/proc/loadavg").Trim());
             if (stop == "kill")
             {
-                await server.KillAsync();
-                Console.WriteLine("server killed (SIGKILL) with the players' sockets open");
+                await killed;
+                Console.WriteLine("server killed (SIGKILL) amid the players' calls");
             }
             else
             {
@@ -148,6 +162,7 @@ public static class StandInLoad
         public long Reconnects;
         public long HttpRequests;
         public long HttpServerErrors;
+        public volatile bool Killed;
         public readonly ConcurrentBag<List<double>> Latencies = [];
     }
 
@@ -194,7 +209,7 @@ public static class StandInLoad
             }
             if (!player.Client.IsOpen)
             {
-                if (!player.Hostile)
+                if (!player.Hostile && !tally.Killed)
                 {
                     // A player's socket closes only when the server closed it: a fault this run is to find.
                     Interlocked.Increment(ref tally.Unanswered);
@@ -225,7 +240,7 @@ public static class StandInLoad
             var took = watch.Elapsed.TotalMilliseconds;
             if (answer is null)
             {
-                if (player.Client.IsOpen || !player.Hostile)
+                if ((player.Client.IsOpen || !player.Hostile) && !tally.Killed)
                 {
                     Interlocked.Increment(ref tally.Unanswered);
                 }
