@@ -5,5 +5,13 @@ namespace Frontier.Bench;
 /// <summary>Runs the benchmarks named on the command line (all of them with --filter '*').</summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "--stand-in-load")
+        {
+            return StandInLoad.Run(args[1..]);
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

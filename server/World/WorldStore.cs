@@ -34,7 +34,10 @@ public sealed class WorldStore : IAsyncDisposable
     private long _durable;
     private long _generation;
     private volatile bool _closed;
-    // Set when an unreadable state file could not be moved aside: it may be all that is left of the towns, so it is never written over.
+    private volatile bool _closing;
+    // How long the last save took, from taking its turn to its end.
+    private long _lastSaveTicks;
+    // Set when an unreadable state file or journal could not be moved aside: it may be all that is left of the towns, so it is never written over.
     private volatile bool _keepUnreadable;
 
     public WorldStore(Fixture fixture, TownRules town, TimeProvider clock, string? stateFile, TimeSpan saveDelay, ILogger log)
@@ -141,18 +144,15 @@ public sealed class WorldStore : IAsyncDisposable
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                _log.LogError("journal {File} could not be read ({Message}); its changes are missing", path, exception.Message);
+                KeepAside(path, $"it could not be read ({exception.Message}); its changes are missing");
                 continue;
             }
-            foreach (var line in lines)
+            var entries = lines.Where(line => line.Length > 0).ToArray();
+            for (var index = 0; index < entries.Length; index++)
             {
-                if (line.Length == 0)
-                {
-                    continue;
-                }
                 try
                 {
-                    var entry = Json.ParseObject(line);
+                    var entry = Json.ParseObject(entries[index]);
                     var id = (string?)entry["device"] ?? throw new FormatException("entry names no device");
                     _worlds[id] = DeviceWorld.FromState(id, entry["world"] as JObject ?? throw new FormatException("entry holds no world"));
                     replayed++;
@@ -160,8 +160,15 @@ public sealed class WorldStore : IAsyncDisposable
                 catch (Exception exception) when (exception is FormatException or Newtonsoft.Json.JsonException or ArgumentException
                     or InvalidCastException)
                 {
-                    // Only the last line can be cut by a kill mid-write; it was never answered, so nothing acknowledged is lost.
-                    _log.LogWarning("journal {File} ends in an unreadable entry ({Message}); the rest of it is skipped", path, exception.Message);
+                    if (index == entries.Length - 1)
+                    {
+                        // Only the last entry can be cut by a kill mid-write; it was never answered, so nothing acknowledged is lost.
+                        _log.LogWarning("journal {File} ends in an unreadable entry ({Message}); it is skipped", path, exception.Message);
+                        break;
+                    }
+                    // An unreadable entry with others after it is damage, not a kill: the answered changes after it would go with
+                    // the next fold, so the journal is kept aside for a person to look at.
+                    KeepAside(path, $"its entry {index + 1} of {entries.Length} is unreadable ({exception.Message}); the {entries.Length - index} entries from there on are not applied");
                     break;
                 }
             }
@@ -171,6 +178,24 @@ public sealed class WorldStore : IAsyncDisposable
             _log.LogInformation("replayed {Count} journaled changes", replayed);
         }
         return last;
+    }
+
+    /// <summary>Moves a damaged journal out of the way of the fold (which deletes journals), with an error saying where it is.</summary>
+    private void KeepAside(string path, string what)
+    {
+        var aside = path + ".corrupt-" + _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, aside);
+            _log.LogError("journal {File}: {What}; kept it as {Aside}", path, what, aside);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Left where it is, the next fold would delete it: no save touches the journals of this run then.
+            _keepUnreadable = true;
+            _log.LogError("journal {File}: {What}; it could not be moved aside ({Message}), so this server saves nothing over it",
+                path, what, exception.Message);
+        }
     }
 
     /// <summary>The journal files beside the state file, by generation.</summary>
@@ -283,35 +308,52 @@ public sealed class WorldStore : IAsyncDisposable
     /// <summary>Asks for a save soon; many changes in a short time make one write.</summary>
     public void ScheduleSave()
     {
-        if (_stateFile is null || _closed || Interlocked.Exchange(ref _saveScheduled, 1) == 1)
+        if (_stateFile is null || _closed || _closing || Interlocked.Exchange(ref _saveScheduled, 1) == 1)
         {
             return;
         }
         _ = Task.Run(async () =>
         {
-            await Task.Delay(_saveDelay);
-            Interlocked.Exchange(ref _saveScheduled, 0);
-            await SaveAsync();
+            // The journal keeps every change durable meanwhile, so folding can wait: with many worlds a save writes megabytes,
+            // and saving at most a fifth of the time leaves the processor to the calls.
+            var lastSave = TimeSpan.FromTicks(Interlocked.Read(ref _lastSaveTicks));
+            await Task.Delay(lastSave * 4 > _saveDelay ? lastSave * 4 : _saveDelay);
+            await SaveAsync(final: false, scheduled: true);
         });
     }
 
     /// <summary>Writes every world to a temporary file and renames it over the state file, so a crash never leaves half a file.</summary>
-    public Task SaveAsync() => SaveAsync(final: false);
+    public Task SaveAsync() => SaveAsync(final: false, scheduled: false);
 
     /// <summary>Saves one last time; later saves do nothing, so a stopped server never overwrites the file a new one uses.</summary>
-    public Task CloseAsync() => SaveAsync(final: true);
+    public Task CloseAsync()
+    {
+        // Saves still waiting for their turn step aside, so the last one is not queued behind them.
+        _closing = true;
+        return SaveAsync(final: true, scheduled: false);
+    }
 
-    private async Task SaveAsync(bool final)
+    /// <summary>Each step of a save that makes it durable, in order, with the file or folder it concerns; for tests of the order.</summary>
+    internal Action<string, string>? DiskStep { get; init; }
+
+    private async Task SaveAsync(bool final, bool scheduled)
     {
         if (_stateFile is null || _keepUnreadable)
         {
             return;
         }
         await _saveLock.WaitAsync();
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         string? temporary = null;
         try
         {
-            if (_closed)
+            if (scheduled)
+            {
+                // Only now may the next change ask for another save: a change made while this one waited for its turn is in it.
+                // Cleared earlier, every change during a slow save queued one more, and under load the queue grew without end.
+                Interlocked.Exchange(ref _saveScheduled, 0);
+            }
+            if (_closed || (_closing && !final))
             {
                 return;
             }
@@ -348,17 +390,34 @@ public sealed class WorldStore : IAsyncDisposable
             var folder = Path.GetDirectoryName(_stateFile)!;
             Directory.CreateDirectory(folder);
             temporary = Path.Combine(folder, Path.GetFileName(_stateFile) + ".tmp-" + Environment.ProcessId);
-            await using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 4096, useAsync: true))
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 64 * 1024))
             {
-                await stream.WriteAsync(Encoding.UTF8.GetBytes(Json.WriteIndented(state)));
+                // Written as it is made: a text of every world at once (and its bytes) is a few megabytes of garbage each save.
+                using (var text = new StreamWriter(stream, new UTF8Encoding(false), 64 * 1024, leaveOpen: true))
+                using (var writer = new Newtonsoft.Json.JsonTextWriter(text) { Formatting = Newtonsoft.Json.Formatting.Indented })
+                {
+                    state.WriteTo(writer);
+                }
                 // On disk before the rename, so a power cut cannot leave the new name on an empty file.
                 stream.Flush(flushToDisk: true);
             }
+            DiskStep?.Invoke("file flushed", temporary);
             File.Move(temporary, _stateFile, overwrite: true);
             temporary = null;
+            DiskStep?.Invoke("renamed", _stateFile);
+            // The rename is on disk only once the folder is: until then a power cut can bring the old state file back, so the
+            // journals it needs stay until the folder is flushed (and, if that fails, until a later save's flush succeeds).
+            if (!FolderFlush.Flush(folder, out var flushError))
+            {
+                _log.LogError("flushing the folder {Folder} after saving the state failed ({Message}); the folded journals are kept",
+                    folder, flushError);
+                return;
+            }
+            DiskStep?.Invoke("folder flushed", folder);
             foreach (var (generation, path) in Journals().Where(journal => journal.Generation < folded))
             {
                 DeleteQuietly(path);
+                DiskStep?.Invoke("journal deleted", path);
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -376,6 +435,7 @@ public sealed class WorldStore : IAsyncDisposable
             {
                 DeleteQuietly(temporary);
             }
+            Interlocked.Exchange(ref _lastSaveTicks, System.Diagnostics.Stopwatch.GetElapsedTime(started).Ticks);
             _saveLock.Release();
         }
     }

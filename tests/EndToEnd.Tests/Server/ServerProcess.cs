@@ -77,22 +77,27 @@ public sealed partial class ServerProcess : IDisposable
     public int CountLines(string text) => Output.Count(line => line.Contains(text, StringComparison.Ordinal));
 
     /// <summary>Asks the server to stop as a service manager would (SIGTERM) and waits for it to end.</summary>
-    public async Task TerminateAsync()
+    public Task TerminateAsync() => TerminateAsync(StartPatience);
+
+    /// <summary>Sends SIGTERM and waits for the end as long as the patience allows; fails the test past it.</summary>
+    public async Task TerminateAsync(TimeSpan patience)
     {
         Assert.Equal(0, Kill(_process.Id, 15));
-        await WaitForExitAsync("SIGTERM");
+        await WaitForExitAsync("SIGTERM", patience);
     }
+
+    public int ExitCode => _process.ExitCode;
 
     /// <summary>Ends the server at once (SIGKILL): nothing of it runs after this, no save, no goodbye.</summary>
     public async Task KillAsync()
     {
         _process.Kill();
-        await WaitForExitAsync("SIGKILL");
+        await WaitForExitAsync("SIGKILL", StartPatience);
     }
 
-    async Task WaitForExitAsync(string signal)
+    async Task WaitForExitAsync(string signal, TimeSpan within)
     {
-        using var patience = new CancellationTokenSource(StartPatience);
+        using var patience = new CancellationTokenSource(within);
         try { await _process.WaitForExitAsync(patience.Token); }
         catch (OperationCanceledException) { Assert.Fail("the server process did not end after " + signal); }
     }
