@@ -13,6 +13,8 @@ using Xunit.Abstractions;
 
 using static Frontier.Game.Tests.Application.WindowRun;
 
+using Frontier.Game.Tests.Towns;
+
 namespace Frontier.Game.Tests.Towns.Life;
 
 public sealed class TownLifeWindowTests(ITestOutputHelper output) : AppTest
@@ -29,6 +31,7 @@ public sealed class TownLifeWindowTests(ITestOutputHelper output) : AppTest
         InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
+            PlainTown.WithoutSeasons();
             var town = Controllers.town;
             var life = town.life!;
             var site = town.site;
