@@ -13,8 +13,6 @@ using Xunit.Abstractions;
 
 using static Frontier.Game.Tests.Application.WindowRun;
 
-using Frontier.Game.Tests.Towns;
-
 namespace Frontier.Game.Tests.Towns.Life;
 
 public sealed class TownLifeWindowTests(ITestOutputHelper output) : AppTest
