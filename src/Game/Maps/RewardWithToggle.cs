@@ -40,6 +40,8 @@ public sealed class RewardWithToggle : Component
         {
             reward.Sprite = r.GetSprite();
             var amount = r.GetFormattedAmount();
+            // A kind without an amount form (a skin, say) comes back as its record's text: nothing for the player to read.
+            if (amount == r.ToString()) amount = "";
             if (rewardText != null && !string.IsNullOrEmpty(amount)) rewardText.Value = amount;
         }
         toggle.Node.SetActive(top.alreadyOwned);

@@ -86,7 +86,7 @@ public static class SeasonDecorations
     {
         var node = Place(parent, "Halloween", layer, HalloweenPlace, 1.8f);
         var handler = node.AddComponent<HalloweenHandler>();
-        var heap = Prop(node, Pumpkins, "halloweenEvent", layer, new Vector3(-3.5f, 0, -1.5f), SeasonLooks.PumpkinHeap, new Vector3(3.6f, 2, 3), 1);
+        var heap = Prop(node, Pumpkins, "halloweenEvent", layer, new Vector3(-3.5f, 0, -0.6f), SeasonLooks.PumpkinHeap, new Vector3(3.6f, 2, 3), 1);
         var lantern = GlowingMesh.Create(heap, "Reward", layer, new Vector3(0, 3.2f, 0), 0.35f, new Color(255, 170, 60));
         lantern.Intensity = GlowingMesh.FullIntensity;
         handler.rewardIndicator = lantern.Node;
@@ -100,7 +100,7 @@ public static class SeasonDecorations
         handler.boss = Prop(node, Scarecrow, "halloweenBoss", layer, new Vector3(2.2f, 0, 1.2f), SeasonLooks.Scarecrow, new Vector3(3, 4, 1.2f), 2);
         Piece(node, "Small pumpkins", layer, Vector3.Zero, b =>
         {
-            foreach (var (x, z, r) in new[] { (1.0f, -2.2f, 0.5f), (6.5f, 0.4f, 0.55f), (-8.2f, 1.6f, 0.45f), (0.2f, 3.4f, 0.4f) })
+            foreach (var (x, z, r) in new[] { (1.0f, -2.2f, 0.5f), (6.5f, 0.4f, 0.55f), (-8.2f, -0.8f, 0.45f), (0.2f, 3.4f, 0.4f) })
                 SeasonLooks.Pumpkin(b, new Vector3(x, 0, z), r, face: r > 0.5f);
         });
 
