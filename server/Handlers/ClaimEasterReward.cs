@@ -7,9 +7,9 @@ internal sealed class ClaimEasterReward : ICallHandler
 
     public void Handle(CallContext context)
     {
-        if (context.TryOneOf("tokenName", ["easterEggs"], out _))
+        if (context.TryOneOf("tokenName", ["easterEggs"], out var token))
         {
-            SeasonReward.Claim(context, "easterEvent", "eggs", "eggsNeeded", "easterRewardEvent");
+            SeasonReward.Claim(context, token);
         }
     }
 }

@@ -11,7 +11,6 @@ internal sealed class ClaimHalloweenReward : ICallHandler
         {
             return;
         }
-        var kind = token switch { "halloweenBat" => "bats", "halloweenPumpkin" => "pumpkins", _ => "spiders" };
-        SeasonReward.Claim(context, "halloweenEvent", kind, kind + "Needed", "halloweenRewardEvent");
+        SeasonReward.Claim(context, token);
     }
 }

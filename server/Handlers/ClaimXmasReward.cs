@@ -7,9 +7,9 @@ internal sealed class ClaimXmasReward : ICallHandler
 
     public void Handle(CallContext context)
     {
-        if (context.TryOneOf("tokenName", ["xmasStars"], out _))
+        if (context.TryOneOf("tokenName", ["xmasStars"], out var token))
         {
-            SeasonReward.Claim(context, "xmasEvent", "stars", "starsNeeded", "xmasRewardEvent");
+            SeasonReward.Claim(context, token);
         }
     }
 }

@@ -115,10 +115,14 @@ internal sealed class StartBattle : ICallHandler
         if (sectorId is >= 0 and <= 9 && sector is not null)
         {
             sector["isLiberated"] = true;
+            foreach (var found in SeasonRules.FindTokens(world))
+            {
+                context.Answer.Events.Add(found);
+            }
         }
         else if (sectorId is 300 or 301 or 302 && sector is not null)
         {
-            sector["state"] = 1;
+            SeasonRules.BossWon(world, sector);
         }
         else if (sector is not null)
         {

@@ -44,7 +44,7 @@ public static class BattleTargets
                         refusal = "there is nothing to fight at this sector";
                         return null;
                     }
-                    if ((bool?)sector["isLiberated"] == true || list == "bossSectors" && (int?)sector["state"] != 0)
+                    if ((bool?)sector["isLiberated"] == true || list == "bossSectors" && !SeasonRules.BossStands(sector))
                     {
                         refusal = "this sector is already won";
                         return null;

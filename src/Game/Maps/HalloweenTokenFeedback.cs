@@ -1,22 +1,24 @@
 using Frontier.Model;
 using Frontier.Net.Events;
-using Frontier.Ui;
+using Frontier.Ui.Audio;
 using Frontier.Ui.Feedbacks;
-using Frontier.Ui.Hud;
 
 namespace Frontier.Maps;
 
-/// <summary>The pop-up of the Halloween tokens found, by kind.</summary>
+/// <summary>The pop-up of the Halloween tokens found: spiders, bats and pumpkins, each counted.</summary>
 public sealed class HalloweenTokenFeedback : EventFeedback<HalloweenTokenEvent>
 {
     protected override void Fill(HalloweenTokenEvent e)
     {
-        var found = new[]
-        {
-            (e.halloweenBat, "HalloweenEvent.bats.number.pl"),
-            (e.halloweenPumpkin, "HalloweenEvent.pumpkins.number.pl"),
-            (e.halloweenSpider, "HalloweenEvent.spiders.number.pl"),
-        }.Where(t => t.Item1 > 0).Select(t => Texts.Get(t.Item2, "num", Num(t.Item1)));
-        Show(Texts.Get("HalloweenEvent.pageTitle"), Texts.Get("feedback.token.found", "tokens", string.Join(", ", found)));
+        Show(Texts.Get("HalloweenEvent.pageTitle"), Message(e.halloweenSpider, e.halloweenBat, e.halloweenPumpkin));
+        UiSound.Play(Sound.FEEDBACK);
+    }
+
+    /// <summary>The three kinds found, one line each, the counts highlighted.</summary>
+    public static string Message(int spiders, int bats, int pumpkins)
+    {
+        string Line(string key, int count) => Texts.Get(key, "num", Num(count).Color(SeasonTokenPage.VALUE_COLOR));
+        return string.Join("\n", Line("HalloweenEvent.spiders.number.pl", spiders), Line("HalloweenEvent.bats.number.pl", bats),
+            Line("HalloweenEvent.pumpkins.number.pl", pumpkins));
     }
 }

@@ -4,9 +4,15 @@ using Frontier.Model;
 namespace Frontier.Maps;
 
 /// <summary>The seasonal events' dressing of the town: one decoration per event, on while the player's event runs, and only the fought boss's one during a boss battle.</summary>
-/// <remarks>The decorations' scene objects come with the seasonal events; until then a decoration is its shown flag and the record it was last given.</remarks>
+/// <remarks>A decoration is its shown flag and the record it was last given; the town hands each a root to switch and a scene part that draws the record.</remarks>
 public static class SpecialEventsController
 {
+    /// <summary>What a decoration's scene part draws from its event's record (a reward indicator, say).</summary>
+    public interface IDecoration
+    {
+        void SetRecord(object? eventRecord);
+    }
+
     /// <summary>One event's decoration of the town.</summary>
     public sealed class Handler
     {
@@ -20,10 +26,14 @@ public static class SpecialEventsController
         /// <summary>The decoration's root, when the scene has one; it is switched with the decoration.</summary>
         public Node? root { get; set; }
 
+        /// <summary>The scene part told of every record handed over, when the scene has one.</summary>
+        public IDecoration? decoration { get; set; }
+
         /// <summary>Stores the event's record; none hides the decoration, a record shows it.</summary>
         public void SetData(object? eventRecord)
         {
             record = eventRecord;
+            decoration?.SetRecord(eventRecord);
             if (eventRecord == null) Hide();
             else Show();
         }

@@ -87,6 +87,8 @@ public sealed partial class TownController : AView
     protected override void OnEnable()
     {
         BuildMaps();
+        // The user part may have changed while the town was hidden.
+        if (!_visitMode) SpecialEventsController.Refresh();
         if (_subscribed) return;
         _subscribed = true;
         ChangeEventSource<Map>.Changed += OnMapChanged;
@@ -112,7 +114,11 @@ public sealed partial class TownController : AView
     {
         if (_visitMode) return;
         if ((types & Models.Types.town) != 0 && Models.town != null) RefreshDisplay(Models.town.buildings);
-        if ((types & Models.Types.user) != 0) UpdateActiveTownDecorations();
+        if ((types & Models.Types.user) != 0)
+        {
+            UpdateActiveTownDecorations();
+            SpecialEventsController.Refresh();
+        }
         if ((types & (Models.Types.town | Models.Types.wares)) != 0)
             foreach (var (type, building) in _wareBuildings) building.AdjustWaresIcon(type);
     }
@@ -348,6 +354,8 @@ public sealed partial class TownController : AView
         town.halloweenBattleController = SpecialEventBattleController.Create(battles, "HalloweenBattle", town, fields.Field(BattlefieldLayout.HALLOWEEN), LAYER);
         town.xmasBattleController = SpecialEventBattleController.Create(battles, "XmasBattle", town, fields.Field(BattlefieldLayout.XMAS), LAYER);
         town.easterBattleController = SpecialEventBattleController.Create(battles, "EasterBattle", town, fields.Field(BattlefieldLayout.EASTER), LAYER);
+        Seasons.SeasonDecorations.Build(town, node, LAYER);
+        SpecialEventsController.Refresh();
         return town;
     }
 }

@@ -35,6 +35,8 @@ public sealed class BattleFlowTests
         PrepareNewWorld = world =>
         {
             world.Part(PartNames.User)["dailyReward"]!["dtNext"] = DateTime.UtcNow.AddDays(1);
+            // No seasonal event runs, so no token pop-up comes over the result window.
+            foreach (var season in new[] { "easterEvent", "halloweenEvent", "xmasEvent" }) world.Part(PartNames.User).Remove(season);
             var town = world.Part(PartNames.Town);
             town["battleUnits"]!["trooper"] = troopers;
             town["wares"]!["money"] = Money;

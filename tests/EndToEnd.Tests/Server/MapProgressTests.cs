@@ -67,7 +67,8 @@ public sealed class MapProgressTests : IClassFixture<ServerFixture>
         var started = await client.CallAsync("startBattle", [("params", Attack(2, 400))]);
         var record = (JObject)started.Envelope!["result"]!;
         Assert.Equal("attacker", (string)record["winner"]!);
-        Assert.Empty(started.Envelope["events"] as JArray ?? []);
+        // Only the fixture player's seasonal tokens come at once; the region is freed when the battle ends.
+        Assert.DoesNotContain(started.Envelope["events"] as JArray ?? [], e => !((string)e["$type"]!).EndsWith("TokenEvent", StringComparison.Ordinal));
         Assert.Equal(iteration, (int)Server.WorldOf(deviceId)!.Part("user")["iteration"]!);
 
         Server.Clock.Shift((DateTime)record["dtEnd"]! - Server.Clock.UtcNow);

@@ -63,6 +63,7 @@ public sealed class BootWindowTests(ITestOutputHelper output) : AppTest
 
             server.DropConnections();
             Assert.True(RunUntilTown(host), "the game scene did not follow");
+            Towns.PlainTown.WithoutSeasons();
             shots["game"] = Shot("game", () => true);
         });
         output.WriteLine("screenshots in " + ScreenshotFolder);

@@ -22,6 +22,7 @@ public sealed class TownSiteWindowTests(ITestOutputHelper output) : AppTest
         InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
+            PlainTown.WithoutSeasons();
             var site = Controllers.town.Node.GetComponentInChildren<TownSiteObjects>()!;
             site.ShowsModelLevels = false;
             // A town in mid game: most buildings grown, a few still ruins.

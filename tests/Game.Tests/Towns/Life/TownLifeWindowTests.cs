@@ -29,6 +29,7 @@ public sealed class TownLifeWindowTests(ITestOutputHelper output) : AppTest
         InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
+            PlainTown.WithoutSeasons();
             var town = Controllers.town;
             var life = town.life!;
             var site = town.site;
