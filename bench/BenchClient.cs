@@ -39,6 +39,7 @@ sealed class BenchClient : IDisposable
     public static BenchClient? Start(bool inWindow, string name, Func<string, string?>? prepareFixture = null, Func<bool>? ready = null)
     {
         StaticState.ResetAll();
+        PeakMemory.Restart();
         var folder = Path.Combine(Path.GetTempPath(), "frontier-" + name + "-" + Guid.NewGuid().ToString("N"));
         var fixture = prepareFixture?.Invoke(Directory.CreateDirectory(Path.Combine(folder, "fixture")).FullName);
         HeadlessHost? headless = null;
