@@ -16,6 +16,10 @@ static class PeakMemory
     /// <summary>Restarts the peak from what the process holds now.</summary>
     public static void Restart()
     {
+        // What earlier benchmarks left to collect would otherwise count as this one's.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         try { File.WriteAllText("/proc/self/clear_refs", "5"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
@@ -38,7 +42,7 @@ static class PeakMemory
     {
         var peak = ReadMb();
         if (peak == null) return;
-        var key = Key(bench.GetType().Name, method, ParamsOf(bench));
+        var key = Key(DeclaredType(bench).Name, method, ParamsOf(bench));
         lock (Noted) Noted[key] = peak.Value;
         Console.WriteLine($"// peak resident memory of {key}: {peak.Value:0} MB");
     }
@@ -46,6 +50,14 @@ static class PeakMemory
     public static double? Find(string type, string method, IEnumerable<(string Name, object? Value)> parameters)
     {
         lock (Noted) return Noted.TryGetValue(Key(type, method, parameters), out var mb) ? mb : null;
+    }
+
+    /// <summary>The benchmark class itself: the in-process toolchain runs a type it derives from it.</summary>
+    static Type DeclaredType(object bench)
+    {
+        var type = bench.GetType();
+        while (type.BaseType != null && type.Assembly != typeof(PeakMemory).Assembly) type = type.BaseType;
+        return type;
     }
 
     static IEnumerable<(string Name, object? Value)> ParamsOf(object bench) =>
