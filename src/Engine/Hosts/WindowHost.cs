@@ -15,6 +15,7 @@ namespace Frontier.Engine.Hosts;
 public sealed class WindowHost : IDisposable
 {
     bool _open;
+    readonly SceneMemoryTrim _trim = new();
 
     /// <param name="multisampling">Whether to draw with 4x multisampling in this run; null follows <see cref="Hosts.Multisampling.Wanted"/>.</param>
     public WindowHost(string title, int width = 1280, int height = 720, IInputSource? input = null, bool? multisampling = null)
@@ -96,6 +97,7 @@ public sealed class WindowHost : IDisposable
             if (captures.Count > 0 && !TryCapture(frame + 1, captures)) captures.Clear();
             Runtime.RunFrame(dt);
             frame++;
+            _trim.AfterFrame(Runtime);
             if (captures.Count > 0) CopyCapture(frame, captures);
             if (maxFrames <= 0 && script != null && script.IsDoneAfter(frame)) break;
         }
