@@ -1,4 +1,5 @@
 using Frontier.Engine.Core;
+using Frontier.Engine.Hosts;
 using Raylib_cs;
 
 namespace Frontier.Bench;
@@ -15,12 +16,14 @@ sealed class BareWindow : IDisposable
     {
         StaticState.ResetAll();
         PeakMemory.Restart();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1280, 720, "bare");
-        if (!Raylib.IsWindowReady())
+        try
         {
-            Console.WriteLine("// the bare window case is skipped: no window opens");
+            var (multisampled, renderer) = WindowHost.OpenWindow("bare", 1280, 720, BenchClient.MultisamplingOption);
+            Console.WriteLine($"// bare window on {renderer}, multisampling {(multisampled ? "on" : "off")}");
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.WriteLine("// the bare window case is skipped: " + e.Message);
             return null;
         }
         Raylib.SetTargetFPS(0);

@@ -47,6 +47,7 @@ public class DefenseFrameBench
             throw new InvalidOperationException($"the defense is not as prepared ({field.defenseUnits.Count} types standing, shown {screen.isShown})");
         var draws = _client.DrawCallsNote;
         Console.WriteLine($"// {field.defenseUnits.Count} guard types standing, {RenderRegistry.Count} meshes drawn, {runtime.LiveComponentCount} live components{draws}");
+        _client.SaveShot("defense");
     }
 
     /// <summary>The shipped world with a hall that unlocks every guard type, a saved defense of all six and no daily reward due.</summary>

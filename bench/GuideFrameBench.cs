@@ -59,6 +59,7 @@ public class GuideFrameBench
         // Into the volleys.
         for (var i = 0; i < 70; i++) Frame();
         Console.WriteLine($"// {_content.leftFigures.Count} + {_content.rightFigures.Count} figures, {RenderRegistry.Count} meshes drawn, {_client.Runtime.LiveComponentCount} live components{_client.DrawCallsNote}");
+        _client.SaveShot("guide-fight");
     }
 
     BareWindow? _bare;

@@ -50,6 +50,7 @@ public class MapFrameBench
         for (var i = 0; i < 10; i++) Frame();
         var draws = _client.DrawCallsNote;
         Console.WriteLine($"// {site.regions.Length} regions, {site.transportIcons.Length} wagons, {RenderRegistry.Count} meshes drawn, {runtime.LiveComponentCount} live components{draws}");
+        _client.SaveShot("map");
     }
 
     BareWindow? _bare;

@@ -51,6 +51,7 @@ public class ReplayFrameBench
             throw new InvalidOperationException("the replay is not in its turns but " + _field.battlePlay.director.phase);
         var draws = _client.DrawCallsNote;
         Console.WriteLine($"// {_field.battleUnits.Count} + {_field.defenseUnits.Count} groups, {RenderRegistry.Count} meshes drawn, {runtime.LiveComponentCount} live components{draws}");
+        _client.SaveShot("replay");
     }
 
     BareWindow? _bare;

@@ -66,6 +66,7 @@ public class TownFrameBench
         var draws = _client.DrawCallsNote;
         Console.WriteLine($"// {town.buildingList.Length} buildings, {shops} wares icons, {upgrading} upgrading, {RenderRegistry.Count} meshes drawn, {runtime.LiveComponentCount} live components{draws}" +
             (Life ? $", life: {life.CitizenList.Count} citizens, {life.Animals.Count} animals, {life.Walkers.Count} walkers, {life.Figures.PartCount} figure parts, {life.Figures.VertexCount} vertices in {life.Figures.MeshCount} mesh" : ", no life"));
+        _client.SaveShot(Life ? "town-life" : "town");
     }
 
     /// <summary>The shipped world with every building at level 3 to 6, money waiting in the shops, a running upgrade and no daily reward due.</summary>
