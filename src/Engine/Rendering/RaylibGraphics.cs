@@ -196,11 +196,18 @@ public sealed partial class RaylibGraphics : IGraphics
         texture.IsReleased = true;
     }
 
-    public FontHandle? LoadFont(string path, int baseSize, int[] codepoints)
+    public unsafe FontHandle? LoadFont(string path, int baseSize, int[] codepoints)
     {
         if (!File.Exists(path)) return null;
         var font = Raylib.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0) return null;
+        // Each glyph's own picture stays in memory after the atlas is built, for drawing text into images on the
+        // CPU, which this backend never does; text draws from the atlas and the glyphs' metrics alone.
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         // Glyphs are rasterised once at the base size; most labels draw at a third to a half of it, where plain
         // bilinear sampling skips texels and shimmers. Mipmaps cost one third more texture memory, once.
         Raylib.GenTextureMipmaps(ref font.Texture);
