@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Frontier.Engine.Core;
 
 namespace Frontier.Engine.Hosts;
@@ -9,7 +10,7 @@ namespace Frontier.Engine.Hosts;
 /// keep the peak for good. The collection waits until the set of scenes has not changed for half a second, so one
 /// switch costs one pause, in the moment after a load.
 /// </remarks>
-internal sealed class SceneMemoryTrim
+internal sealed partial class SceneMemoryTrim
 {
     const int SettleFrames = 30;
 
@@ -32,5 +33,14 @@ internal sealed class SceneMemoryTrim
         if (_settled < 0 || ++_settled < SettleFrames) return;
         _settled = -1;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // The native heap keeps what the driver freed (shader compiles, uploads' staging) unless asked to give it back.
+        if (OperatingSystem.IsLinux())
+        {
+            try { MallocTrim(0); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        }
     }
+
+    [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
 }
