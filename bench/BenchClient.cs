@@ -39,6 +39,7 @@ sealed class BenchClient : IDisposable
     public static BenchClient? Start(bool inWindow, string name, Func<string, string?>? prepareFixture = null, Func<bool>? ready = null)
     {
         StaticState.ResetAll();
+        PeakMemory.Restart();
         var folder = Path.Combine(Path.GetTempPath(), "frontier-" + name + "-" + Guid.NewGuid().ToString("N"));
         var fixture = prepareFixture?.Invoke(Directory.CreateDirectory(Path.Combine(folder, "fixture")).FullName);
         HeadlessHost? headless = null;
@@ -46,13 +47,14 @@ sealed class BenchClient : IDisposable
         Runtime runtime;
         if (inWindow)
         {
-            try { window = new WindowHost(BootScreens.TITLE); }
+            try { window = new WindowHost(BootScreens.TITLE, multisampling: MultisamplingOption); }
             catch (InvalidOperationException e)
             {
                 Console.WriteLine("// the window case is skipped: " + e.Message);
                 return null;
             }
             Raylib.SetTargetFPS(0); // unpaced: the frame's own cost
+            Console.WriteLine($"// window on {window.Renderer}, multisampling {(window.Multisampled ? "on" : "off")}");
             runtime = window.Runtime;
         }
         else
@@ -71,6 +73,24 @@ sealed class BenchClient : IDisposable
             Thread.Sleep(5); // the in-process server answers between frames
         }
         return bench;
+    }
+
+    /// <summary>Multisampling as FRONTIER_BENCH_MULTISAMPLING says ("on" or "off"), else as the window decides by its renderer.</summary>
+    public static bool? MultisamplingOption => Environment.GetEnvironmentVariable("FRONTIER_BENCH_MULTISAMPLING") switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => null,
+    };
+
+    /// <summary>In the window, when FRONTIER_BENCH_SHOTS names a folder, draws one more frame and saves it there as NAME.png, to look at what is measured.</summary>
+    public void SaveShot(string name)
+    {
+        var folder = Environment.GetEnvironmentVariable("FRONTIER_BENCH_SHOTS");
+        if (Window == null || string.IsNullOrEmpty(folder)) return;
+        Directory.CreateDirectory(folder);
+        Window.Graphics.CaptureNextFrame(Path.Combine(Path.GetFullPath(folder), name + ".png"));
+        Step();
     }
 
     /// <summary>One frame of 1/60 s, drawn in the window or counted headless.</summary>

@@ -22,7 +22,7 @@ namespace Frontier.Bench;
 /// unpaced, so it measures the work of a frame rather than the display's rate; where no window opens the window case
 /// says so and measures nothing.
 /// </remarks>
-[Config(typeof(InProcessShortRun))]
+[Config(typeof(FrameBenchRun))]
 public class DefenseFrameBench
 {
     static readonly string[] Guards = ["trooper2", "gunner", "support2", "assault2", "sniper", "response"];
@@ -32,7 +32,7 @@ public class DefenseFrameBench
     [Params(false, true)]
     public bool InWindow { get; set; }
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(Frame))]
     public void Setup()
     {
         _client = BenchClient.Start(InWindow, "defensebench", PrepareTown, () => Controllers.town?.battleController != null && Models.town != null);
@@ -47,6 +47,7 @@ public class DefenseFrameBench
             throw new InvalidOperationException($"the defense is not as prepared ({field.defenseUnits.Count} types standing, shown {screen.isShown})");
         var draws = _client.DrawCallsNote;
         Console.WriteLine($"// {field.defenseUnits.Count} guard types standing, {RenderRegistry.Count} meshes drawn, {runtime.LiveComponentCount} live components{draws}");
+        _client.SaveShot("defense");
     }
 
     /// <summary>The shipped world with a hall that unlocks every guard type, a saved defense of all six and no daily reward due.</summary>
@@ -64,9 +65,27 @@ public class DefenseFrameBench
         return folder;
     }
 
-    [GlobalCleanup]
+    BareWindow? _bare;
+
+    [GlobalSetup(Target = nameof(BareWindowFrame))]
+    public void SetupBareWindow() => _bare = BareWindow.Open();
+
+    [GlobalCleanup(Target = nameof(BareWindowFrame))]
+    public void CleanupBareWindow()
+    {
+        if (_bare != null) PeakMemory.Note(this, nameof(BareWindowFrame));
+        _bare?.Dispose();
+        _bare = null;
+    }
+
+    /// <summary>The baseline: a frame of a bare window of the same size and flags, in the same run.</summary>
+    [Benchmark(Baseline = true)]
+    public void BareWindowFrame() => _bare?.Step();
+
+    [GlobalCleanup(Target = nameof(Frame))]
     public void Cleanup()
     {
+        if (_client != null) PeakMemory.Note(this, nameof(Frame));
         _client?.Dispose();
         _client = null;
     }

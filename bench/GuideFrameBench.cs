@@ -19,7 +19,7 @@ namespace Frontier.Bench;
 /// in 390 includes building the six figures. The window frame runs unpaced, so it measures the work of a frame rather
 /// than the display's rate; where no window opens the window case says so and measures nothing.
 /// </remarks>
-[Config(typeof(InProcessShortRun))]
+[Config(typeof(FrameBenchRun))]
 public class GuideFrameBench
 {
     const int RESTAGE_FRAMES = 390;
@@ -36,7 +36,7 @@ public class GuideFrameBench
     [Params(false, true)]
     public bool Fight { get; set; }
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(Frame))]
     public void Setup()
     {
         _client = BenchClient.Start(InWindow, "guidebench");
@@ -59,11 +59,30 @@ public class GuideFrameBench
         // Into the volleys.
         for (var i = 0; i < 70; i++) Frame();
         Console.WriteLine($"// {_content.leftFigures.Count} + {_content.rightFigures.Count} figures, {RenderRegistry.Count} meshes drawn, {_client.Runtime.LiveComponentCount} live components{_client.DrawCallsNote}");
+        _client.SaveShot("guide-fight");
     }
 
-    [GlobalCleanup]
+    BareWindow? _bare;
+
+    [GlobalSetup(Target = nameof(BareWindowFrame))]
+    public void SetupBareWindow() => _bare = BareWindow.Open();
+
+    [GlobalCleanup(Target = nameof(BareWindowFrame))]
+    public void CleanupBareWindow()
+    {
+        if (_bare != null) PeakMemory.Note(this, nameof(BareWindowFrame));
+        _bare?.Dispose();
+        _bare = null;
+    }
+
+    /// <summary>The baseline: a frame of a bare window of the same size and flags, in the same run.</summary>
+    [Benchmark(Baseline = true)]
+    public void BareWindowFrame() => _bare?.Step();
+
+    [GlobalCleanup(Target = nameof(Frame))]
     public void Cleanup()
     {
+        if (_client != null) PeakMemory.Note(this, nameof(Frame));
         _client?.Dispose();
         _client = null;
     }

@@ -21,7 +21,7 @@ namespace Frontier.Bench;
 /// The window frame runs unpaced, so it measures the work of a frame rather than the display's rate; where no window
 /// opens the window case says so and measures nothing.
 /// </remarks>
-[Config(typeof(InProcessShortRun))]
+[Config(typeof(FrameBenchRun))]
 public class MapFrameBench
 {
     BenchClient? _client;
@@ -30,7 +30,7 @@ public class MapFrameBench
     [Params(false, true)]
     public bool InWindow { get; set; }
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(Frame))]
     public void Setup()
     {
         _client = BenchClient.Start(InWindow, "mapbench");
@@ -50,11 +50,30 @@ public class MapFrameBench
         for (var i = 0; i < 10; i++) Frame();
         var draws = _client.DrawCallsNote;
         Console.WriteLine($"// {site.regions.Length} regions, {site.transportIcons.Length} wagons, {RenderRegistry.Count} meshes drawn, {runtime.LiveComponentCount} live components{draws}");
+        _client.SaveShot("map");
     }
 
-    [GlobalCleanup]
+    BareWindow? _bare;
+
+    [GlobalSetup(Target = nameof(BareWindowFrame))]
+    public void SetupBareWindow() => _bare = BareWindow.Open();
+
+    [GlobalCleanup(Target = nameof(BareWindowFrame))]
+    public void CleanupBareWindow()
+    {
+        if (_bare != null) PeakMemory.Note(this, nameof(BareWindowFrame));
+        _bare?.Dispose();
+        _bare = null;
+    }
+
+    /// <summary>The baseline: a frame of a bare window of the same size and flags, in the same run.</summary>
+    [Benchmark(Baseline = true)]
+    public void BareWindowFrame() => _bare?.Step();
+
+    [GlobalCleanup(Target = nameof(Frame))]
     public void Cleanup()
     {
+        if (_client != null) PeakMemory.Note(this, nameof(Frame));
         _client?.Dispose();
         _client = null;
     }

@@ -25,7 +25,7 @@ namespace Frontier.Bench;
 /// fall in the volleys and nobody falls. The window frame runs unpaced, so it measures the work of a frame rather than
 /// the display's rate; where no window opens the window case says so and measures nothing.
 /// </remarks>
-[Config(typeof(InProcessShortRun))]
+[Config(typeof(FrameBenchRun))]
 public class ReplayFrameBench
 {
     const int TURNS = 600;
@@ -36,7 +36,7 @@ public class ReplayFrameBench
     [Params(false, true)]
     public bool InWindow { get; set; }
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(Frame))]
     public void Setup()
     {
         _client = BenchClient.Start(InWindow, "replaybench", ready: () => Models.con != null && Models.user != null);
@@ -51,11 +51,30 @@ public class ReplayFrameBench
             throw new InvalidOperationException("the replay is not in its turns but " + _field.battlePlay.director.phase);
         var draws = _client.DrawCallsNote;
         Console.WriteLine($"// {_field.battleUnits.Count} + {_field.defenseUnits.Count} groups, {RenderRegistry.Count} meshes drawn, {runtime.LiveComponentCount} live components{draws}");
+        _client.SaveShot("replay");
     }
 
-    [GlobalCleanup]
+    BareWindow? _bare;
+
+    [GlobalSetup(Target = nameof(BareWindowFrame))]
+    public void SetupBareWindow() => _bare = BareWindow.Open();
+
+    [GlobalCleanup(Target = nameof(BareWindowFrame))]
+    public void CleanupBareWindow()
+    {
+        if (_bare != null) PeakMemory.Note(this, nameof(BareWindowFrame));
+        _bare?.Dispose();
+        _bare = null;
+    }
+
+    /// <summary>The baseline: a frame of a bare window of the same size and flags, in the same run.</summary>
+    [Benchmark(Baseline = true)]
+    public void BareWindowFrame() => _bare?.Step();
+
+    [GlobalCleanup(Target = nameof(Frame))]
     public void Cleanup()
     {
+        if (_client != null) PeakMemory.Note(this, nameof(Frame));
         if (_field != null) Console.WriteLine($"// ended in {_field.battlePlay.director.phase} after {_field.clock.Seconds:0} s of battle");
         _client?.Dispose();
         _client = null;

@@ -28,7 +28,7 @@ namespace Frontier.Bench;
 /// calls. The window frame runs unpaced, so it measures the work of a frame rather than the display's rate. Where no
 /// window opens the window case says so and measures nothing.
 /// </remarks>
-[Config(typeof(InProcessShortRun))]
+[Config(typeof(FrameBenchRun))]
 public class TownFrameBench
 {
     BenchClient? _client;
@@ -41,7 +41,7 @@ public class TownFrameBench
     [Params(false, true)]
     public bool Life { get; set; }
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(Frame))]
     public void Setup()
     {
         _client = BenchClient.Start(InWindow, "townbench", PrepareTown, () => Controllers.town != null && Controllers.town.buildingList.Length > 0);
@@ -66,6 +66,7 @@ public class TownFrameBench
         var draws = _client.DrawCallsNote;
         Console.WriteLine($"// {town.buildingList.Length} buildings, {shops} wares icons, {upgrading} upgrading, {RenderRegistry.Count} meshes drawn, {runtime.LiveComponentCount} live components{draws}" +
             (Life ? $", life: {life.CitizenList.Count} citizens, {life.Animals.Count} animals, {life.Walkers.Count} walkers, {life.Figures.PartCount} figure parts, {life.Figures.VertexCount} vertices in {life.Figures.MeshCount} mesh" : ", no life"));
+        _client.SaveShot(Life ? "town-life" : "town");
     }
 
     /// <summary>The shipped world with every building at level 3 to 6, money waiting in the shops, a running upgrade and no daily reward due.</summary>
@@ -118,9 +119,27 @@ public class TownFrameBench
         throw new InvalidOperationException("the stand-in server's fixture folder was not found from " + AppContext.BaseDirectory);
     }
 
-    [GlobalCleanup]
+    BareWindow? _bare;
+
+    [GlobalSetup(Target = nameof(BareWindowFrame))]
+    public void SetupBareWindow() => _bare = BareWindow.Open();
+
+    [GlobalCleanup(Target = nameof(BareWindowFrame))]
+    public void CleanupBareWindow()
+    {
+        if (_bare != null) PeakMemory.Note(this, nameof(BareWindowFrame));
+        _bare?.Dispose();
+        _bare = null;
+    }
+
+    /// <summary>The baseline: a frame of a bare window of the same size and flags, in the same run.</summary>
+    [Benchmark(Baseline = true)]
+    public void BareWindowFrame() => _bare?.Step();
+
+    [GlobalCleanup(Target = nameof(Frame))]
     public void Cleanup()
     {
+        if (_client != null) PeakMemory.Note(this, nameof(Frame));
         _client?.Dispose();
         _client = null;
     }

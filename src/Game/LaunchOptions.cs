@@ -16,13 +16,15 @@ public sealed record LaunchOptions
     public string? UiTree { get; init; }
     /// <summary>A folder of world part files the local stand-in server starts every device from; its worlds are then not kept between runs.</summary>
     public string? Fixture { get; init; }
+    /// <summary>Whether the window draws with multisampling in this run; null keeps the player's choice, else what suits the renderer.</summary>
+    public bool? Multisampling { get; init; }
     public bool Help { get; init; }
     /// <summary>The arguments as given, so a reload can start the program again the same way.</summary>
     public IReadOnlyList<string> Arguments { get; init; } = Array.Empty<string>();
 
     public const string Usage =
         "usage: Frontier [--server URL] [--data DIR] [--headless] [--frames N] [--screenshot FILE] [--store-url URL]\n" +
-        "                [--input FILE] [--ui-tree FILE] [--fixture DIR]\n" +
+        "                [--input FILE] [--ui-tree FILE] [--fixture DIR] [--multisampling on|off]\n" +
         "  --server URL       the game server's base URL (default: a local stand-in server)\n" +
         "  --data DIR         the data folder (default: $XDG_DATA_HOME/Frontier)\n" +
         "  --headless         run without a window, paced at 60 frames per second\n" +
@@ -31,7 +33,9 @@ public sealed record LaunchOptions
         "  --store-url URL    the store page that Update and Rate open (only http or https addresses are opened)\n" +
         "  --input FILE       replay the input script in FILE ('<frame> <action> ...' or 'wait <condition>' lines) as the only input\n" +
         "  --ui-tree FILE     write the visible interface to FILE as JSON at exit\n" +
-        "  --fixture DIR      start the local stand-in server's worlds from the part files in DIR, afresh every run";
+        "  --fixture DIR      start the local stand-in server's worlds from the part files in DIR, afresh every run\n" +
+        "  --multisampling on|off  draw the window with or without 4x multisampling in this run (default: the stored choice,\n" +
+        "                     else off on a software GL renderer and on elsewhere)";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -66,6 +70,10 @@ public sealed record LaunchOptions
                     var fixture = Value();
                     if (!Directory.Exists(fixture)) throw new ArgumentException($"fixture folder not found (value = {fixture})");
                     o = o with { Fixture = fixture };
+                    break;
+                case "--multisampling":
+                    var msaa = Value();
+                    o = o with { Multisampling = msaa switch { "on" => true, "off" => false, _ => throw new ArgumentException($"multisampling must be on or off (value = {msaa})") } };
                     break;
                 case "-h": case "--help": o = o with { Help = true }; break;
                 default: throw new ArgumentException($"unknown option (option = {args[i]})");

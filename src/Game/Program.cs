@@ -78,7 +78,9 @@ public static class Program
     {
         // A script is the window's only input: the mouse and keyboard over the window are not read.
         var scripted = script == null ? null : new ScriptedInput();
-        using var window = new WindowHost(BootScreens.TITLE, input: scripted);
+        // The stored multisampling choice and the last renderer decide how the window opens, so the preferences come first.
+        Prefs.Init(DataFolder.Resolve(options.DataFolder));
+        using var window = new WindowHost(BootScreens.TITLE, input: scripted, multisampling: options.Multisampling);
         using var client = Boot(window.Runtime, options);
         var player = scripted == null ? null : Player(script!, scripted, window.Runtime);
         var frames = window.Run(options.Frames, options.Screenshot, player);

@@ -98,6 +98,7 @@ public sealed partial class HeadlessHost : IDisposable
     {
         var sw = System.Diagnostics.Stopwatch.StartNew();
         var frame = 0;
+        var trim = new SceneMemoryTrim();
         while (!Runtime.QuitRequested && (maxFrames <= 0 || frame < maxFrames))
         {
             if (script != null)
@@ -109,6 +110,7 @@ public sealed partial class HeadlessHost : IDisposable
             }
             Runtime.RunFrame(FrameSeconds);
             frame++;
+            trim.AfterFrame(Runtime);
             if (maxFrames <= 0 && script != null && script.IsDoneAfter(frame)) break;
             var ahead = frame * FrameSeconds - sw.Elapsed.TotalSeconds;
             if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));

@@ -15,13 +15,12 @@ namespace Frontier.Engine.Hosts;
 public sealed class WindowHost : IDisposable
 {
     bool _open;
+    readonly SceneMemoryTrim _trim = new();
 
-    public WindowHost(string title, int width = 1280, int height = 720, IInputSource? input = null)
+    /// <param name="multisampling">Whether to draw with 4x multisampling in this run; null follows <see cref="Hosts.Multisampling.Wanted"/>.</param>
+    public WindowHost(string title, int width = 1280, int height = 720, IInputSource? input = null, bool? multisampling = null)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(width, height, title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        (Multisampled, Renderer) = OpenWindow(title, width, height, multisampling);
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(60);
@@ -35,6 +34,41 @@ public sealed class WindowHost : IDisposable
 
     public Runtime Runtime { get; }
     public RaylibGraphics Graphics { get; }
+    /// <summary>Whether the window's buffers are multisampled.</summary>
+    public bool Multisampled { get; }
+    /// <summary>The GL renderer's name, as the driver gives it ("" when it could not be asked).</summary>
+    public string Renderer { get; }
+
+    /// <summary>The window flags the client opens with.</summary>
+    public static ConfigFlags WindowFlags(bool multisampling) =>
+        ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisampling ? ConfigFlags.Msaa4xHint : 0);
+
+    /// <summary>Opens the Raylib window with multisampling as wanted (see <see cref="Hosts.Multisampling"/>) and remembers its renderer; throws when no window opens.</summary>
+    /// <returns>Whether the window is multisampled, and the renderer's name.</returns>
+    public static (bool Multisampled, string Renderer) OpenWindow(string title, int width, int height, bool? multisampling)
+    {
+        var wanted = Hosts.Multisampling.Wanted(multisampling);
+        var on = wanted ?? false;
+        Open(title, width, height, on);
+        var renderer = GraphicsFacts.TryRead()?.Renderer ?? "";
+        if (wanted == null && renderer.Length > 0 && !Hosts.Multisampling.IsSoftwareRenderer(renderer))
+        {
+            // The first run on a hardware renderer: the buffers are fixed at opening, so open once more with it.
+            Raylib.CloseWindow();
+            on = true;
+            Open(title, width, height, on);
+        }
+        Hosts.Multisampling.Remember(renderer);
+        return (on, renderer);
+    }
+
+    static void Open(string title, int width, int height, bool multisampling)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(WindowFlags(multisampling));
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+    }
     public IInputSource Input { get; }
 
     /// <summary>Runs until the window is closed, quit is requested or the frame limit is reached; saves the last frame when asked.</summary>
@@ -63,6 +97,7 @@ public sealed class WindowHost : IDisposable
             if (captures.Count > 0 && !TryCapture(frame + 1, captures)) captures.Clear();
             Runtime.RunFrame(dt);
             frame++;
+            _trim.AfterFrame(Runtime);
             if (captures.Count > 0) CopyCapture(frame, captures);
             if (maxFrames <= 0 && script != null && script.IsDoneAfter(frame)) break;
         }

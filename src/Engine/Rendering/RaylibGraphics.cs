@@ -28,15 +28,39 @@ public sealed partial class RaylibGraphics : IGraphics
     internal static RColor ToR(Color c) => new(c.R, c.G, c.B, c.A);
     static Rectangle ToR(RectF r) => new(r.X, r.Y, r.Width, r.Height);
 
+    // The frame's clear waits for the first drawing: a first camera that fills the whole screen with its own colour
+    // clears it for the frame, and a full clear of a software renderer's buffers costs a few milliseconds.
+    bool _clearPending;
+    RColor _clearColor;
+
     public void BeginFrame(Color clear)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToR(clear));
+        _clearColor = ToR(clear);
+        _clearPending = true;
         _clips.Clear();
+    }
+
+    /// <summary>Clears the frame now unless something did already.</summary>
+    void ClearIfPending()
+    {
+        if (!_clearPending) return;
+        _clearPending = false;
+        Raylib.ClearBackground(_clearColor);
+    }
+
+    /// <summary>Lets a first solid-colour camera over the whole screen clear it as the frame's clear; true when it did.</summary>
+    bool ClearFrameAs(RColor background, int x, int y, int width, int height)
+    {
+        if (!_clearPending || _clips.Count > 0 || x != 0 || y != 0 || width != Raylib.GetRenderWidth() || height != Raylib.GetRenderHeight()) return false;
+        _clearPending = false;
+        Raylib.ClearBackground(background);
+        return true;
     }
 
     public void EndFrame()
     {
+        ClearIfPending();
         while (_clips.Count > 0) PopClip();
         if (_screenshotPath != null)
         {
@@ -65,22 +89,44 @@ public sealed partial class RaylibGraphics : IGraphics
         finally { Raylib.UnloadImage(image); }
     }
 
-    public void FillRect(RectF rect, Color color) => Raylib.DrawRectangleRec(ToR(rect), ToR(color));
+    public void FillRect(RectF rect, Color color)
+    {
+        ClearIfPending();
+        Raylib.DrawRectangleRec(ToR(rect), ToR(color));
+    }
+
 
     public void FillRoundedRect(RectF rect, float radius, Color color)
     {
+        ClearIfPending();
         var shortSide = MathF.Min(rect.Width, rect.Height);
         if (shortSide <= 0) return;
         var roundness = Math.Clamp(2f * radius / shortSide, 0f, 1f);
         Raylib.DrawRectangleRounded(ToR(rect), roundness, 6, ToR(color));
     }
 
-    public void DrawRectOutline(RectF rect, float thickness, Color color) => Raylib.DrawRectangleLinesEx(ToR(rect), thickness, ToR(color));
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Raylib.DrawLineEx(from, to, thickness, ToR(color));
-    public void FillCircle(Vector2 center, float radius, Color color) => Raylib.DrawCircleV(center, radius, ToR(color));
+    public void DrawRectOutline(RectF rect, float thickness, Color color)
+    {
+        ClearIfPending();
+        Raylib.DrawRectangleLinesEx(ToR(rect), thickness, ToR(color));
+    }
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        ClearIfPending();
+        Raylib.DrawLineEx(from, to, thickness, ToR(color));
+    }
+
+    public void FillCircle(Vector2 center, float radius, Color color)
+    {
+        ClearIfPending();
+        Raylib.DrawCircleV(center, radius, ToR(color));
+    }
+
 
     public void DrawTexture(TextureHandle texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0)
     {
+        ClearIfPending();
         if (!_textures.TryGetValue(texture.Id, out var tex)) return;
         if (rotationDegrees == 0)
         {
@@ -92,8 +138,11 @@ public sealed partial class RaylibGraphics : IGraphics
         Raylib.DrawTexturePro(tex, ToR(source), dest, origin, rotationDegrees, ToR(tint));
     }
 
-    public void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color) =>
+    public void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color)
+    {
+        ClearIfPending();
         Raylib.DrawTextEx(FontOf(font), text, position, fontSize, spacing, ToR(color));
+    }
 
     public Vector2 MeasureText(FontHandle font, string text, float fontSize, float spacing) =>
         Raylib.MeasureTextEx(FontOf(font), text, fontSize, spacing);
@@ -102,6 +151,7 @@ public sealed partial class RaylibGraphics : IGraphics
 
     public void PushClip(RectF rect)
     {
+        ClearIfPending(); // before the scissor narrows it
         var clip = _clips.Count > 0 ? _clips.Peek().Intersect(rect) : rect;
         _clips.Push(clip);
         ApplyClip(clip);
@@ -146,11 +196,18 @@ public sealed partial class RaylibGraphics : IGraphics
         texture.IsReleased = true;
     }
 
-    public FontHandle? LoadFont(string path, int baseSize, int[] codepoints)
+    public unsafe FontHandle? LoadFont(string path, int baseSize, int[] codepoints)
     {
         if (!File.Exists(path)) return null;
         var font = Raylib.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0) return null;
+        // Each glyph's own picture stays in memory after the atlas is built, for drawing text into images on the
+        // CPU, which this backend never does; text draws from the atlas and the glyphs' metrics alone.
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         // Glyphs are rasterised once at the base size; most labels draw at a third to a half of it, where plain
         // bilinear sampling skips texels and shimmers. Mipmaps cost one third more texture memory, once.
         Raylib.GenTextureMipmaps(ref font.Texture);

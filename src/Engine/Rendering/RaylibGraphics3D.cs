@@ -165,13 +165,15 @@ public sealed partial class RaylibGraphics
         var (x, y, w, h) = ToFramebuffer(view.ViewportPixels);
         if (w <= 0 || h <= 0) return;
         Rlgl.Viewport(x, y, w, h);
-        if (view.Clear != CameraClear.Nothing)
+        var bg = view.Background;
+        var clearedFrame = view.Clear == CameraClear.SolidColor && ClearFrameAs(ToR(bg), x, y, w, h);
+        if (!clearedFrame) ClearIfPending();
+        if (!clearedFrame && view.Clear != CameraClear.Nothing)
         {
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(x, y, w, h);
             var colorOnly = view.Clear == CameraClear.DepthOnly;
             if (colorOnly) Rlgl.ColorMask(false, false, false, false);
-            var bg = view.Background;
             Rlgl.ClearColor(bg.R, bg.G, bg.B, bg.A);
             Rlgl.ClearScreenBuffers();
             if (colorOnly) Rlgl.ColorMask(true, true, true, true);

@@ -16,6 +16,8 @@ public sealed class FigureKit
 
     readonly Mesh _torso, _head, _arm, _leg, _shadow;
     readonly Mesh? _hat, _weapon;
+    // The parts that never move against their joint's part are merged into it: a draw call less for each.
+    readonly Mesh _headWithHat, _armWithWeapon;
 
     public FigureKit(FigureLook look)
     {
@@ -29,12 +31,19 @@ public sealed class FigureKit
         _shadow = Part("shadow", b => b.AddCylinder(Vector3.Zero, look.Width * 0.85f, 0.01f, 10, new Color(38, 34, 30)));
         if (look.Hat != FigureHat.None) _hat = Part("hat", b => Hat(b, look));
         if (look.WeaponLength > 0) _weapon = Part("weapon", b => Weapon(b, look));
+        _headWithHat = _hat == null ? _head : Joined("head with hat", _head, _hat, new Vector3(0, look.HeadSize, 0));
+        _armWithWeapon = _weapon == null ? _arm : Joined("arm with weapon", _arm, _weapon, Hand(look));
     }
+
+    static Vector3 Hand(FigureLook look) => new(0, -look.ArmLength, 0.03f);
+
+    static Mesh Joined(string name, Mesh part, Mesh child, Vector3 childAt) =>
+        MeshMerge.KeepingSubMeshes([(part, Matrix4x4.Identity, Color.White), (child, Matrix4x4.CreateTranslation(childAt), Color.White)], 1, "figure " + name);
 
     public FigureLook Look { get; }
 
     /// <summary>The meshes every figure of this kit draws, shared among them.</summary>
-    public IEnumerable<Mesh> Meshes => new[] { _torso, _head, _arm, _leg, _shadow, _hat, _weapon }.OfType<Mesh>();
+    public IEnumerable<Mesh> Meshes => new[] { _torso, _headWithHat, _arm, _armWithWeapon, _leg, _shadow }.Distinct();
 
     /// <summary>Frees the backend copies of the shared meshes when no figure of the kit is drawn any more; drawing again uploads them again.</summary>
     public void Release()
@@ -52,17 +61,17 @@ public sealed class FigureKit
         var pose = root.AddChild(FigureJoints.POSE);
         var hips = Place(pose, FigureJoints.HIPS, new Vector3(0, look.HipHeight, 0), null);
         var body = Place(hips, FigureJoints.BODY, Vector3.Zero, _torso);
-        var head = Place(body, FigureJoints.HEAD, new Vector3(0, look.TorsoHeight, 0), _head);
-        var hat = _hat == null ? null : Place(head, FigureJoints.HAT, new Vector3(0, look.HeadSize, 0), _hat);
+        var head = Place(body, FigureJoints.HEAD, new Vector3(0, look.TorsoHeight, 0), _headWithHat);
+        var hat = _hat == null ? null : Place(head, FigureJoints.HAT, new Vector3(0, look.HeadSize, 0), null);
         var shoulder = look.TorsoHeight - ArmThickness * 0.5f;
         var armX = look.Width * 0.5f + ArmThickness * 0.5f;
         var armL = Place(body, FigureJoints.ARM_L, new Vector3(armX, shoulder, 0), _arm);
-        var armR = Place(body, FigureJoints.ARM_R, new Vector3(-armX, shoulder, 0), _arm);
+        var armR = Place(body, FigureJoints.ARM_R, new Vector3(-armX, shoulder, 0), _armWithWeapon);
         var legX = look.Width * 0.25f;
         var legL = Place(hips, FigureJoints.LEG_L, new Vector3(legX, 0, 0), _leg);
         var legR = Place(hips, FigureJoints.LEG_R, new Vector3(-legX, 0, 0), _leg);
-        var hand = new Vector3(0, -look.ArmLength, 0.03f);
-        var weapon = _weapon == null ? null : Place(armR, FigureJoints.WEAPON, hand, _weapon);
+        var hand = Hand(look);
+        var weapon = _weapon == null ? null : Place(armR, FigureJoints.WEAPON, hand, null);
         // The muzzle is where shots leave: the weapon's tip, or the empty hand.
         var muzzle = weapon != null
             ? Place(weapon, FigureJoints.MUZZLE, new Vector3(0, -look.WeaponLength * 0.78f, 0), null)

@@ -18,14 +18,59 @@ namespace Frontier.Battles;
 public sealed class BattleController : Component
 {
     public TownBattleController? townBattle;
-    public GenericBattleController? npcBattle, challengeBattle, groupWarBattle, transportBattle, outpostBattle;
     public SpecialEventBattleController? halloweenBattle, xmasBattle, easterBattle;
+
+    /// <summary>A separate battle scene's field: set outright, or built by its builder the first time it is asked for.</summary>
+    sealed class Deferred
+    {
+        GenericBattleController? _field;
+        Func<GenericBattleController>? _build;
+
+        public GenericBattleController? Built => _field;
+
+        public GenericBattleController? Field
+        {
+            get
+            {
+                if (_field == null && _build != null)
+                {
+                    var build = _build;
+                    _build = null;
+                    _field = build();
+                }
+                return _field;
+            }
+            set { _field = value; _build = null; }
+        }
+
+        public void BuildWith(Func<GenericBattleController> build) { _field = null; _build = build; }
+    }
+
+    readonly Deferred _npc = new(), _challenge = new(), _groupWar = new(), _transport = new(), _outpost = new();
+
+    // A battlefield with its markers, figures' templates and setup screen is built the first time a battle needs it.
+    public GenericBattleController? npcBattle { get => _npc.Field; set => _npc.Field = value; }
+    public GenericBattleController? challengeBattle { get => _challenge.Field; set => _challenge.Field = value; }
+    public GenericBattleController? groupWarBattle { get => _groupWar.Field; set => _groupWar.Field = value; }
+    public GenericBattleController? transportBattle { get => _transport.Field; set => _transport.Field = value; }
+    public GenericBattleController? outpostBattle { get => _outpost.Field; set => _outpost.Field = value; }
+
+    /// <summary>Hands the five separate battle scenes' builders over; each field is built when first asked for.</summary>
+    public void BuildFieldsWith(Func<GenericBattleController> npc, Func<GenericBattleController> challenge, Func<GenericBattleController> groupWar,
+        Func<GenericBattleController> transport, Func<GenericBattleController> outpost)
+    {
+        _npc.BuildWith(npc);
+        _challenge.BuildWith(challenge);
+        _groupWar.BuildWith(groupWar);
+        _transport.BuildWith(transport);
+        _outpost.BuildWith(outpost);
+    }
 
     protected override bool WantsUpdate => false;
 
-    /// <summary>The nine battlefields in the order they are asked whether they show a battle.</summary>
+    /// <summary>The nine battlefields in the order they are asked whether they show a battle; a field not built yet shows none and is left out.</summary>
     public IEnumerable<ABattleController?> battlefields =>
-        [townBattle, npcBattle, challengeBattle, groupWarBattle, transportBattle, outpostBattle, halloweenBattle, xmasBattle, easterBattle];
+        [townBattle, _npc.Built, _challenge.Built, _groupWar.Built, _transport.Built, _outpost.Built, halloweenBattle, xmasBattle, easterBattle];
 
     /// <summary>True while any battlefield's setup, replay or defense view is shown.</summary>
     public bool IsActive()

@@ -27,26 +27,28 @@ public static class BattleScenes
     /// <summary>The five scenes under a parent from the shipped layout, switched off; returns their views for the game scene's view list.</summary>
     public static IReadOnlyList<AView> Build(Node parent, BattleController battle) => Build(parent, battle, BattlefieldLayout.Shared);
 
-    /// <summary>The five scenes under a parent from a layout, switched off; returns their views for the game scene's view list.</summary>
+    /// <summary>The five scenes' views under a parent, switched off, with their fields to be built from a layout when first used; returns the views for the game scene's view list.</summary>
     public static IReadOnlyList<AView> Build(Node parent, BattleController battle, BattlefieldLayout layout)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(battle);
         ArgumentNullException.ThrowIfNull(layout);
         var views = new List<AView>();
-        GenericBattleController Scene(string name, string kind)
+        // The views go into the game scene's list now; the dressing, the field and its setup screen when a battle first needs them.
+        Func<GenericBattleController> Scene(string name, string kind)
         {
             var view = GenericTownController.Create(parent, name + "Scene", Ground(kind));
             views.Add(view);
-            var places = layout.Field(kind);
-            BattlefieldDressing.Build(view.Node, GenericTownController.LAYER, places.Dressing);
-            return GenericBattleController.Create(view.Node, name, view, places, GenericTownController.LAYER);
+            return () =>
+            {
+                var places = layout.Field(kind);
+                BattlefieldDressing.Build(view.Node, GenericTownController.LAYER, places.Dressing);
+                return GenericBattleController.Create(view.Node, name, view, places, GenericTownController.LAYER);
+            };
         }
-        battle.npcBattle = Scene("NpcBattle", BattlefieldLayout.SECTOR);
-        battle.challengeBattle = Scene("ChallengeBattle", BattlefieldLayout.CHALLENGE);
-        battle.groupWarBattle = Scene("GroupWarBattle", BattlefieldLayout.GROUP_WAR);
-        battle.transportBattle = Scene("TransportBattle", BattlefieldLayout.TRANSPORT);
-        battle.outpostBattle = Scene("OutpostBattle", BattlefieldLayout.OUTPOST);
+        battle.BuildFieldsWith(Scene("NpcBattle", BattlefieldLayout.SECTOR), Scene("ChallengeBattle", BattlefieldLayout.CHALLENGE),
+            Scene("GroupWarBattle", BattlefieldLayout.GROUP_WAR), Scene("TransportBattle", BattlefieldLayout.TRANSPORT),
+            Scene("OutpostBattle", BattlefieldLayout.OUTPOST));
         return views;
     }
 }

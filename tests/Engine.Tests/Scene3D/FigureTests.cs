@@ -16,14 +16,20 @@ public sealed class FigureTests
         var a = kit.Build(f.Root("A"));
         var b = kit.Build(f.Root("B"));
         Assert.Same(a.Body.GetComponent<MeshRenderer>()!.Mesh, b.Body.GetComponent<MeshRenderer>()!.Mesh);
-        Assert.Same(a.ArmL.GetComponent<MeshRenderer>()!.Mesh, a.ArmR.GetComponent<MeshRenderer>()!.Mesh);
-        Assert.Equal(7, kit.Meshes.Count());
+        Assert.Same(a.ArmL.GetComponent<MeshRenderer>()!.Mesh, b.ArmL.GetComponent<MeshRenderer>()!.Mesh);
+        // The hat and the weapon never move against their joint's part: merged into it, they cost no draw call of their own.
+        Assert.Null(a.Hat!.GetComponent<MeshRenderer>());
+        Assert.Null(a.Weapon!.GetComponent<MeshRenderer>());
+        var arm = a.ArmL.GetComponent<MeshRenderer>()!.Mesh!;
+        var armWithWeapon = a.ArmR.GetComponent<MeshRenderer>()!.Mesh!;
+        Assert.True(armWithWeapon.BoundsMin.Y < arm.BoundsMin.Y - 0.5f, "the right arm's mesh reaches down to the weapon's tip");
+        Assert.Equal(6, kit.Meshes.Count());
         var camera = f.Root("Camera");
         camera.Position = new Vector3(0, 2, -6);
         camera.LookAt(new Vector3(0, 1, 0));
         camera.AddComponent<Camera>();
         f.Host.Step();
-        Assert.Equal(7, f.Host.Graphics.LiveMeshCount); // two figures, one upload per part
+        Assert.Equal(6, f.Host.Graphics.LiveMeshCount); // two figures, one upload per part
         kit.Release();
         Assert.Equal(0, f.Host.Graphics.LiveMeshCount);
         // Joints pivot where the limbs meet the body; the muzzle is at the weapon's tip, ahead once the arm aims.

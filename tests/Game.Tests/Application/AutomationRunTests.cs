@@ -38,6 +38,15 @@ public sealed class AutomationRunTests(ITestOutputHelper output) : ProcessRunTes
         Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(["--ui-tree"]));
     }
 
+    [Fact]
+    public void Multisampling_is_on_or_off_for_the_run_and_else_left_to_the_stored_choice()
+    {
+        Assert.True(LaunchOptions.Parse(["--multisampling", "on"]).Multisampling);
+        Assert.False(LaunchOptions.Parse(["--multisampling", "off"]).Multisampling);
+        Assert.Null(LaunchOptions.Parse([]).Multisampling);
+        Assert.Equal("multisampling must be on or off (value = 4x)", Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(["--multisampling", "4x"])).Message);
+    }
+
     /// <summary>Runs the client headless on a script; its exit code, its log and the tree it wrote.</summary>
     (int Code, string Log, UiTree? Tree) RunScript(string name, string script, params string[] more)
     {

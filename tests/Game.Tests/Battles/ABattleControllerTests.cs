@@ -308,6 +308,22 @@ public sealed class ABattleControllerTests : ViewStackFixture
     }
 
     [Fact]
+    public void A_separate_field_with_its_dressing_is_built_the_first_time_it_is_asked_for_and_only_then()
+    {
+        var view = controller.Node.Find("OutpostBattleScene")!;
+        Assert.Null(view.Find(BattlefieldDressing.NodeName));
+        Assert.DoesNotContain(battle.battlefields, f => f is GenericBattleController g && g.view.Node == view);
+        Assert.False(battle.IsActive());
+
+        var field = battle.outpostBattle!;
+        Assert.Same(view, field.view.Node);
+        Assert.NotNull(view.Find(BattlefieldDressing.NodeName));
+        Assert.Same(field, battle.outpostBattle);
+        Assert.Contains(field, battle.battlefields);
+        Assert.Single(view.Children, c => c.Name == BattlefieldDressing.NodeName);
+    }
+
+    [Fact]
     public void A_separate_field_runs_its_clock_one_step_a_frame_while_its_scene_shows_and_its_dressing_is_merged()
     {
         var field = battle.outpostBattle!;

@@ -44,8 +44,9 @@ public sealed class UnitTemplateTests : AppTest
         Assert.Same(_field.Units, node.Parent);
         Assert.True(node.ActiveInHierarchy);
         Assert.All(node.Descendants(includeSelf: true), n => Assert.Equal("Battle", n.Layer));
-        foreach (var joint in new[] { FigureJoints.BODY, FigureJoints.HEAD, FigureJoints.ARM_L, FigureJoints.ARM_R, FigureJoints.LEG_L, FigureJoints.LEG_R, FigureJoints.WEAPON })
+        foreach (var joint in new[] { FigureJoints.BODY, FigureJoints.HEAD, FigureJoints.ARM_L, FigureJoints.ARM_R, FigureJoints.LEG_L, FigureJoints.LEG_R })
             Assert.NotNull(Joint(node, joint).GetComponent<MeshRenderer>());
+        Assert.Null(Joint(node, FigureJoints.WEAPON).GetComponent<MeshRenderer>()); // drawn with the arm that carries it
         Assert.Equal(template.look.Hat != FigureHat.None, node.Descendants().Any(n => n.Name == FigureJoints.HAT));
         Assert.True(unit.uiContainer.Position.Y > Joint(node, FigureJoints.HEAD).Position.Y + template.look.HeadSize);
 

@@ -18,13 +18,27 @@ internal static partial class ResourceArt
     const int PageWidth = 2048;
     const int Gap = 2;
 
-    /// <summary>Painted and laid out on atlas pages once per process, in parallel: every backend (each test's host) only uploads the pages.</summary>
-    static readonly Lazy<Atlas> AtlasOnce = new(() => Layout(Paint()));
+    /// <summary>Painted and laid out on atlas pages in parallel, and shared: every backend (each test's host) only uploads the pages.</summary>
+    /// <remarks>Held weakly: once the pages are uploaded the process lets go of their pixels (a 2048 pixel page is 16 MB), and a later backend that finds them collected paints them again.</remarks>
+    static readonly WeakReference<Atlas?> AtlasShared = new(null);
+    static readonly object PaintGate = new();
 
     /// <summary>The painted pages: RGBA rows from the top, and where each set's sprite lies on them.</summary>
     public sealed record Atlas(IReadOnlyList<(int Width, int Height, byte[] Rgba)> Pages, IReadOnlyList<(string Set, string Name, int Page, RectF Source)> Sprites);
 
-    public static Atlas Painted => AtlasOnce.Value;
+    public static Atlas Painted
+    {
+        get
+        {
+            lock (PaintGate)
+            {
+                if (AtlasShared.TryGetTarget(out var atlas) && atlas != null) return atlas;
+                atlas = Layout(Paint());
+                AtlasShared.SetTarget(atlas);
+                return atlas;
+            }
+        }
+    }
 
     /// <summary>Shelves of equal-sized sprites, biggest first, on pages 2048 pixels wide and as tall as needed (at most 2048).</summary>
     static Atlas Layout((string Set, string Name, SpriteCanvas Canvas)[] painted)
