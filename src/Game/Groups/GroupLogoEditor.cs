@@ -98,6 +98,7 @@ public sealed class GroupLogoEditor : Component
         logo.Node.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(148, 148));
         var editor = node.AddComponent<GroupLogoEditor>();
         editor.preview = logo.simpleLogo;
+        Logo.ResetButton(logo.Node.GetComponent<Engine.UI.Button>()!); // the preview only shows
         editor.groupLogo = Picker(node, "GroupLogoPicker", 12);
         editor.backgroundColor = Picker(node, "BackgroundPicker", 80);
         editor.fontColor = Picker(node, "FontPicker", 148);
