@@ -194,6 +194,7 @@ public sealed class GroupMemberPageController : LeastFullscreenPage
     RankToggle RankRow(Node parent, ToggleGroup group, int rank, float y)
     {
         var node = GroupParts.Box(parent, "Rank" + rank, 0, y, 300, 50);
+        GroupParts.Fill(node, new Color(0, 0, 0, 0), "white", raycast: true); // the whole row takes the tap
         var box = GroupParts.Box(node, "Box", 0, 6, 38, 38);
         var background = GroupParts.Fill(box, MyInputFieldColor, "button", raycast: true);
         var check = GroupParts.Box(box, "Check", 4, 4, 30, 30);
