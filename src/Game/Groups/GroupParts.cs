@@ -184,7 +184,8 @@ internal static class GroupParts
         rect.SizeDelta = new Vector2(0, height);
         var card = UiNode.Create(node, "Card");
         card.RectTransform().SetInsets(0, 2, 0, 2);
-        Fill(card, CardColor);
+        // The card takes the row's taps (a row may be a button) and keeps a drag on it scrolling the list.
+        Fill(card, CardColor, raycast: true);
         return node;
     }
 
