@@ -21,6 +21,10 @@ public static class GroupJoining
     /// <summary>Members a cast group has: its cast players and the devices that joined it.</summary>
     public static int MemberCount(SharedState shared, Roster.Group group) => group.Members.Count + Joined(shared, group.GroupId).Count;
 
+    /// <summary>The user id under which another device is listed: apart from the cast's ids and from every device's own.</summary>
+    public static int MemberId(string deviceId) =>
+        100_000 + (int)(BitConverter.ToUInt32(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(deviceId))) % 800_000);
+
     /// <summary>The device no longer belongs to the cast group it joined.</summary>
     public static void Left(SharedState shared, DeviceWorld world)
     {
@@ -105,15 +109,22 @@ public static class GroupJoining
         var ownId = Profiles.Key(Profiles.UserId(world));
         foreach (var (deviceId, profile) in Joined(shared, group.GroupId))
         {
-            var key = Profiles.Key((int?)profile["userID"] ?? 0);
-            // The player's own entry keeps its joining time and its rank as the group has it.
-            if (key == ownId && members[key] is JObject own)
+            if (deviceId == world.DeviceId)
             {
-                fresh[key] = own.DeepClone();
+                // The player's own entry keeps its joining time and its rank as the group has it.
+                fresh[ownId] = members[ownId]?.DeepClone() ?? GroupRules.Member(world, profile, GroupRules.MEMBER, now);
                 continue;
             }
-            fresh[key] = members[key]?.DeepClone() ?? GroupRules.Member(world, profile, GroupRules.MEMBER, now);
-            ((JObject)fresh[key]!)["online"] = deviceId == world.DeviceId;
+            // The stand-in's devices may share a user id; another device stands in the list under one of its own.
+            var key = Profiles.Key(MemberId(deviceId));
+            if (members[key] is not JObject entry)
+            {
+                var other = (JObject)profile.DeepClone();
+                other["userID"] = MemberId(deviceId);
+                entry = GroupRules.Member(world, other, GroupRules.MEMBER, now);
+                entry["online"] = false;
+            }
+            fresh[key] = entry.DeepClone();
         }
         if (JToken.DeepEquals(fresh, members))
         {
