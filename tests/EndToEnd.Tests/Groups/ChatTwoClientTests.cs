@@ -1,5 +1,6 @@
 using Frontier.Account;
 using Frontier.Application;
+using Frontier.EndToEnd.Tests.Server;
 using Frontier.Groups;
 using Frontier.Model;
 using Frontier.Model.Types;
@@ -8,7 +9,6 @@ using Frontier.Net.Calls;
 using Frontier.Server;
 using Frontier.Server.World;
 using Frontier.Ui.Pages;
-using Frontier.EndToEnd.Tests.Server;
 using Newtonsoft.Json.Linq;
 
 namespace Frontier.EndToEnd.Tests.Groups;
