@@ -193,4 +193,29 @@ public sealed class GroupCaseTests : AppTest
         Assert.Equal(memberRank, page.GetSelectedRank());
         Assert.False(page.saveButton.Interactable); // nothing changed yet
     }
+
+    [Theory]
+    [InlineData(true, false, true, "group.member.stats.onlineNow")]
+    [InlineData(false, false, false, "group.member.stats.onlineError")]
+    [InlineData(false, true, true, null)]
+    public void The_member_page_hides_a_missing_joining_date_and_says_when_the_member_was_last_seen(bool online, bool seen, bool joined, string? key)
+    {
+        var me = M(1001, "Me", 1);
+        var other = M(2001, "Other", 3);
+        other.online = online;
+        other.dtJoin = joined ? new DateTime(2026, 1, 15, 12, 0, 0, DateTimeKind.Utc) : null;
+        other.stats.lastOnline = seen ? new DateTime(2026, 5, 1, 8, 0, 0, DateTimeKind.Utc) : null;
+        Models.Offer(user: new User { version = 1, userID = 1001 },
+            group: new Group { version = 1, groupID = 9001, numMembers = 2, userRights = Group.Rights.EDIT_MEMBER, members = new() { [1001] = me, [2001] = other } });
+        Models.FireUpdated();
+        var page = (GroupMemberPageController)FullscreenWindow.Template.Of<GroupMemberPageController>().create(_ui);
+        page.Node.SetActive(true);
+        _host.Step(1);
+        page.Init(other);
+        Assert.Equal(joined, page.memberSince.Node.ActiveSelf);
+        if (key != null) Assert.Equal(Texts.Get(key), page.lastOnline.Value);
+        else Assert.Equal(Utilities.GetNaturalTime(other.stats.lastOnline!.Value.ToLocalTime(), false), page.lastOnline.Value);
+        Assert.True(page.removeButton.Node.ActiveSelf); // the boss may dismiss a member
+        Assert.Equal(Texts.Get("removeMember"), page.removeText.Value);
+    }
 }
