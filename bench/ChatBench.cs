@@ -47,8 +47,13 @@ public class ChatBench
         ResourceHolder.Load(_host.Graphics);
         var members = Enumerable.Range(0, Group.MAX_MEMBERS).ToDictionary(i => 1001 + i, i => new Group.Member
         {
-            userID = 1001 + i, name = "Member " + i, groupRank = i == 0 ? 1 : i < 3 ? 2 : 3, rank = i % 6, online = i % 3 == 0,
-            image = (i % 4 + 1) + ".3." + (i % 2 + 1) + ".4.0.0.0.0.0", dtJoin = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc),
+            userID = 1001 + i,
+            name = "Member " + i,
+            groupRank = i == 0 ? 1 : i < 3 ? 2 : 3,
+            rank = i % 6,
+            online = i % 3 == 0,
+            image = (i % 4 + 1) + ".3." + (i % 2 + 1) + ".4.0.0.0.0.0",
+            dtJoin = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc),
         });
         Models.Offer(con: Configuration(), user: new User { version = 1, userID = 1001 },
             group: new Group { version = 1, groupID = 9001, name = "Iron Horse Riders", tag = "IHR", image = "1.2.3", members = members, numMembers = members.Count, userRights = Group.Rights.EDIT_MEMBER });
