@@ -12,10 +12,9 @@ internal sealed class ChatLife
 {
     public const string GLOBAL_ROOM = "chat-global";
     private const string RoomPrefix = "chat-";
-    /// <summary>Chat lines the stand-in writes get ids of their own range, apart from the ones the players' worlds hand out.</summary>
-    private const int FirstMessageId = 1_000_000;
-
     private readonly SocketHub _hub;
+    private readonly SharedState _shared;
+    private readonly JArray _announcements;
     private readonly TimeProvider _clock;
     private readonly ILogger _log;
     private readonly TimeSpan _firstLineDelay;
@@ -23,12 +22,15 @@ internal sealed class ChatLife
     private readonly CancellationToken _stopping;
     private readonly Random _random = new(17);
     private readonly ConcurrentDictionary<Task, byte> _pending = new();
-    private int _lastMessageId = FirstMessageId;
     private int _nextLine;
+    private DateTime _lastTick;
 
-    public ChatLife(SocketHub hub, TimeProvider clock, ILogger log, TimeSpan firstLineDelay, TimeSpan interval, CancellationToken stopping)
+    public ChatLife(SocketHub hub, SharedState shared, JArray announcements, TimeProvider clock, ILogger log, TimeSpan firstLineDelay, TimeSpan interval,
+        CancellationToken stopping)
     {
         _hub = hub;
+        _shared = shared;
+        _announcements = announcements;
         _clock = clock;
         _log = log;
         _firstLineDelay = firstLineDelay;
@@ -50,7 +52,7 @@ internal sealed class ChatLife
                 await Task.Delay(_firstLineDelay, _stopping);
                 if (socket.IsOpen && socket.IsInRoom(room))
                 {
-                    await socket.SendTextAsync(Packet(Line(channel)));
+                    await socket.SendTextAsync(Packet(Line(channel, room)));
                 }
             }
             catch (OperationCanceledException)
@@ -66,6 +68,7 @@ internal sealed class ChatLife
     public async Task RunAsync()
     {
         using var timer = new PeriodicTimer(_interval);
+        _lastTick = _clock.GetUtcNow().UtcDateTime;
         try
         {
             while (await timer.WaitForNextTickAsync(_stopping))
@@ -92,9 +95,17 @@ internal sealed class ChatLife
         var rooms = sockets.SelectMany(socket => socket.Rooms).Where(room => ChannelOf(room) is not null).Distinct(StringComparer.Ordinal).ToArray();
         foreach (var room in rooms)
         {
-            var packet = Packet(Line(ChannelOf(room)!.Value));
+            var packet = Packet(Line(ChannelOf(room)!.Value, room));
             await Task.WhenAll(sockets.Where(socket => socket.IsInRoom(room)).Select(socket => socket.SendTextAsync(packet)));
         }
+        // An announcement that became current since the last round reaches every bound client now.
+        var now = _clock.GetUtcNow().UtcDateTime;
+        foreach (var announcement in ChatBacklog.StartedBetween(_announcements, _lastTick, now))
+        {
+            var packet = Packet(ChatRooms.Event(announcement));
+            await Task.WhenAll(sockets.Where(socket => socket.DeviceId is not null).Select(socket => socket.SendTextAsync(packet)));
+        }
+        _lastTick = now;
     }
 
     /// <summary>The channel number of a public room ("chat-global" 1, a language's room 3), or null for any other room.</summary>
@@ -107,7 +118,7 @@ internal sealed class ChatLife
         return room.StartsWith(RoomPrefix, StringComparison.Ordinal) && room.Length == RoomPrefix.Length + 2 ? 3 : null;
     }
 
-    private JObject Line(int channel)
+    private JObject Line(int channel, string room)
     {
         int talker, line;
         lock (_random)
@@ -115,18 +126,14 @@ internal sealed class ChatLife
             talker = _random.Next(ChatCast.Count);
             line = _nextLine++ % ChatCast.Lines.Count;
         }
-        return new JObject
+        // Numbered and kept like the players' lines, so a report names it and a later start still shows it.
+        return ChatRooms.Event(ChatRooms.Add(_shared, room, new JObject
         {
-            ["$type"] = "chatMessageEvent",
-            ["message"] = new JObject
-            {
-                ["chatType"] = channel,
-                ["messageID"] = Interlocked.Increment(ref _lastMessageId),
-                ["dt"] = Json.Time(_clock.GetUtcNow().UtcDateTime),
-                ["message"] = ChatCast.Lines[line],
-                ["writer"] = ChatCast.Writer(talker),
-            },
-        };
+            ["chatType"] = channel,
+            ["dt"] = Json.Time(_clock.GetUtcNow().UtcDateTime),
+            ["message"] = ChatCast.Lines[line],
+            ["writer"] = ChatCast.Writer(talker),
+        }));
     }
 
     private static string Packet(JObject line) =>

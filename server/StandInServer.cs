@@ -125,7 +125,7 @@ public sealed class StandInServer : IAsyncDisposable
         server._ticker = server.TickJobsAsync();
         if (options.ChatLife)
         {
-            var chat = new ChatLife(hub, options.Clock, logLines.CreateLogger("Frontier.Server.Chat"), options.ChatFirstLineDelay,
+            var chat = new ChatLife(hub, store.Shared, fixture.Announcements, options.Clock, logLines.CreateLogger("Frontier.Server.Chat"), options.ChatFirstLineDelay,
                 options.ChatLineInterval, server._stopping.Token);
             eventHandler.RoomJoined += chat.OnJoined;
             server._chatLife = chat.RunAsync();
@@ -206,7 +206,7 @@ public sealed class StandInServer : IAsyncDisposable
                 try
                 {
                     _town.Settle(world, now, withProduction);
-                    var caused = WorldClock.Settle(world, now, _town);
+                    var caused = WorldClock.Settle(world, now, _town).Concat(GroupJoining.Settle(world, _store.Shared, now)).ToArray();
                     if (ModelsEvent(world, world.CommitChanges()) is { } modelsEvent)
                     {
                         pushed.Add(modelsEvent);

@@ -17,7 +17,7 @@ internal sealed class AddApplication : ICallHandler
             return;
         }
         var world = context.World!;
-        if (Roster.FindGroup(groupId) is null)
+        if (Roster.FindGroup(groupId) is not { } group)
         {
             context.Refuse("there is no such group");
             return;
@@ -30,6 +30,16 @@ internal sealed class AddApplication : ICallHandler
         if (GroupRules.InGroup(world))
         {
             context.Refuse("leave your group first");
+            return;
+        }
+        if (!GroupJoining.Searching(group))
+        {
+            context.Refuse("this group takes no applications");
+            return;
+        }
+        if (GroupJoining.MemberCount(context.Services.Store.Shared, group) >= GroupRules.MAX_MEMBERS)
+        {
+            context.Refuse($"a group holds at most {GroupRules.MAX_MEMBERS} members");
             return;
         }
         var applications = WorldMeta.Obj(world, "applications");

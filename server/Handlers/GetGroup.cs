@@ -27,6 +27,17 @@ internal sealed class GetGroup : ICallHandler
         else if (Roster.FindGroup(groupId) is { } group)
         {
             profile = Profiles.GroupProfileable(group, WorldMeta.Obj(world, "applications")[Profiles.Key(groupId)] is not null);
+            // The devices that joined the group are among its members, as their own group parts list them.
+            var members = (JObject)profile["members"]!;
+            foreach (var (deviceId, joined) in GroupJoining.Joined(context.Services.Store.Shared, groupId))
+            {
+                var member = (JObject)joined.DeepClone();
+                member["userID"] = GroupJoining.MemberId(deviceId);
+                var entry = GroupRules.Member(world, member, GroupRules.MEMBER, context.Now);
+                entry["online"] = false;
+                members[Profiles.Key(GroupJoining.MemberId(deviceId))] = entry;
+            }
+            profile["numMembers"] = members.Count;
         }
         else
         {

@@ -77,6 +77,10 @@ internal sealed class HandlerTable
         {
             context.Answer.Events.Add(caused);
         }
+        foreach (var caused in GroupJoining.Settle(world, context.Services.Store.Shared, context.Now))
+        {
+            context.Answer.Events.Add(caused);
+        }
     }
 
     /// <summary>Commits the world's changes and puts into the answer every changed part and every part the client holds in another version.</summary>

@@ -80,7 +80,20 @@ internal sealed class InitApp : ICallHandler
         context.World = world;
         context.SendPartsWithoutVersion = true;
         context.Answer.Result = new JObject { ["token"] = token };
+        // The chat lines written while the client was away, newer than the ones it holds.
+        lock (world)
+        {
+            foreach (var line in World.ChatBacklog.For(world, context.Services.Store.Shared, context.Services.Fixture.Announcements,
+                         context.Request.Field("lang") ?? "", MessageId(context, "langMessageID"), MessageId(context, "globalMessageID"),
+                         MessageId(context, "groupMessageID"), context.Now))
+            {
+                context.Answer.Events.Add(line);
+            }
+        }
     }
+
+    private static int MessageId(CallContext context, string field) =>
+        int.TryParse(context.Request.Field(field), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id) ? id : 0;
 
     /// <summary>The model named in the device facts, for the device list; "unknown" when they name none.</summary>
     private static string DeviceModel(string? deviceInfos)

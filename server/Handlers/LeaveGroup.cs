@@ -19,6 +19,7 @@ internal sealed class LeaveGroup : ICallHandler
             context.Refuse("the leader cannot leave while others are in the group");
             return;
         }
+        GroupJoining.Left(context.Services.Store.Shared, world);
         GroupRules.Leave(world, context.Services.Fixture);
     }
 }

@@ -6,6 +6,9 @@ namespace Frontier.Server.Handlers;
 /// <summary>"searchGroups" (GET): one page of the groups whose name or tag contains the search text, best first.</summary>
 internal sealed class SearchGroups : ICallHandler
 {
+    /// <summary>Groups per page: small, so the cast's few groups still come in more than one page.</summary>
+    public const int CHUNK_SIZE = 5;
+
     public string WireName => "searchGroups";
 
     public void Handle(CallContext context)
@@ -24,7 +27,7 @@ internal sealed class SearchGroups : ICallHandler
                 row["score"] = g.RankPoints;
                 return (JToken)row;
             });
-        context.Answer.Result = new JObject { ["groups"] = WorldMeta.Page(rows, offset), ["chunkSize"] = WorldMeta.CHUNK_SIZE };
+        context.Answer.Result = new JObject { ["groups"] = WorldMeta.Page(rows, offset, CHUNK_SIZE), ["chunkSize"] = CHUNK_SIZE };
         // The cast's groups are the same for every account, and the own group is never among them.
         context.MarkShareable(TimeSpan.FromMinutes(1));
     }

@@ -4,7 +4,7 @@ using Newtonsoft.Json.Linq;
 
 namespace Frontier.Server.Handlers;
 
-/// <summary>"sendChatMessage": a line in the global, group or language channel; the answer carries it back as a chat event.</summary>
+/// <summary>"sendChatMessage": a line in the global, group or language channel; the answer carries it back as a chat event, and it is kept in its room.</summary>
 internal sealed class SendChatMessage : ICallHandler
 {
     public const int MAX_MESSAGE_LENGTH = 200;
@@ -38,29 +38,42 @@ internal sealed class SendChatMessage : ICallHandler
         {
             return;
         }
-        var line = new JObject
+        var groupId = (int?)world.Part(PartNames.Group)["groupID"] ?? 0;
+        var room = channel switch
         {
-            ["$type"] = "chatMessageEvent",
-            ["message"] = new JObject
-            {
-                ["chatType"] = Channels[channel],
-                ["messageID"] = WorldMeta.NextId(world, "lastChatMessageId"),
-                ["dt"] = Json.Time(context.Now),
-                ["message"] = message,
-                ["writer"] = Profiles.OwnUser(world),
-            },
+            "group" => ChatRooms.GroupRoom(groupId),
+            "lang" => ChatRooms.LanguageRoom(context.Request.Field("lang")!),
+            _ => ChatRooms.GLOBAL_ROOM,
         };
-        // The writer sees the line with the answer; everyone else in the channel's room gets it pushed.
-        context.Answer.Events.Add(line);
-        if (channel != "group")
+        // Numbered server-wide, so a report names one line whoever wrote it.
+        var line = ChatRooms.Event(ChatRooms.Add(context.Services.Store.Shared, room, new JObject
         {
-            var room = "chat-" + (channel == "lang" ? context.Request.Field("lang") : "global");
-            var packet = new EngineIo.SocketIoPacket(EngineIo.SocketIoPacketType.Event, EngineIo.SocketIoPacket.DefaultNamespace, null,
-                new JArray("serverEvents", new JArray(line))).Format();
-            foreach (var socket in context.Services.Hub.Sockets().Where(s => s != context.Socket && s.IsInRoom(room)))
-            {
-                _ = socket.SendTextAsync(packet);
-            }
+            ["chatType"] = Channels[channel],
+            ["dt"] = Json.Time(context.Now),
+            ["message"] = message,
+            ["writer"] = Profiles.OwnUser(world),
+        }));
+        // The writer sees the line with the answer; everyone else in the channel gets it pushed.
+        context.Answer.Events.Add(line);
+        var packet = new EngineIo.SocketIoPacket(EngineIo.SocketIoPacketType.Event, EngineIo.SocketIoPacket.DefaultNamespace, null,
+            new JArray("serverEvents", new JArray(line))).Format();
+        var recipients = channel == "group"
+            ? GroupDevices(context, groupId).SelectMany(device => context.Services.Hub.Sockets(device))
+            : context.Services.Hub.Sockets().Where(s => s.IsInRoom(room));
+        foreach (var socket in recipients.Where(s => s != context.Socket).Distinct())
+        {
+            _ = socket.SendTextAsync(packet);
         }
+    }
+
+    /// <summary>The devices in the writer's group: those that joined the cast group, or the writer alone in a group of its own.</summary>
+    private static IEnumerable<string> GroupDevices(CallContext context, int groupId)
+    {
+        var devices = GroupJoining.Joined(context.Services.Store.Shared, groupId).Select(j => j.DeviceId).ToList();
+        if (!devices.Contains(context.World!.DeviceId))
+        {
+            devices.Add(context.World.DeviceId);
+        }
+        return devices;
     }
 }

@@ -22,6 +22,9 @@ public sealed class Fixture
     /// <summary>The text table, shared by every device.</summary>
     public JObject I18n => _parts[PartNames.I18n];
 
+    /// <summary>The system announcements of the chat, each with its message and the span it is current ("start", "end"); none without the file.</summary>
+    public JArray Announcements { get; private init; } = new();
+
     /// <summary>Reads every part file; a missing or broken file is an installation fault and throws naming the file.</summary>
     /// <remarks>With a fallback folder, a part the folder lacks is read from the fallback, so a prepared world need only hold the parts it changes.</remarks>
     /// <remarks>A part read from the folder, not the fallback, must give every field the fallback's part has the type the game reads
@@ -55,7 +58,28 @@ public sealed class Fixture
                 throw new InvalidDataException($"fixture part unreadable (file = {path}): {exception.Message}", exception);
             }
         }
-        return new Fixture(parts);
+        return new Fixture(parts) { Announcements = LoadAnnouncements(folder, fallback) };
+    }
+
+    private static JArray LoadAnnouncements(string folder, string? fallback)
+    {
+        var path = Path.Combine(folder, "announcements.json");
+        if (!File.Exists(path) && fallback != null)
+        {
+            path = Path.Combine(fallback, "announcements.json");
+        }
+        if (!File.Exists(path))
+        {
+            return new JArray();
+        }
+        try
+        {
+            return Json.Parse(File.ReadAllText(path)) as JArray ?? throw new FormatException("not a list");
+        }
+        catch (Exception exception) when (exception is IOException or FormatException or Newtonsoft.Json.JsonException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"fixture announcements unreadable (file = {path}): {exception.Message}", exception);
+        }
     }
 
     /// <summary>The first field (by its path) whose value is of another kind than the model's, told as "field PATH is KIND, the game

@@ -48,9 +48,14 @@ public sealed class WorldStore : IAsyncDisposable
         _stateFile = stateFile is null ? null : Path.GetFullPath(stateFile);
         _saveDelay = saveDelay;
         _log = log;
+        // The shared state has no journal of its own: a change is saved with the next fold of the state file.
+        Shared.Changed += ScheduleSave;
     }
 
     public IReadOnlyCollection<string> DeviceIds => _worlds.Keys.ToArray();
+
+    /// <summary>The server-wide state beside the worlds (chat rooms, who joined which cast group), saved with them.</summary>
+    public SharedState Shared { get; } = new();
 
     /// <summary>Runs on every new world before it is first used.</summary>
     public Action<DeviceWorld>? PrepareNewWorld { get; init; }
@@ -102,6 +107,7 @@ public sealed class WorldStore : IAsyncDisposable
                         device.Value as JObject ?? throw new FormatException($"device {device.Name} is not an object"));
                 }
                 firstUnfolded = (long?)state["journal"] ?? 0;
+                Shared.Load(state["shared"]);
                 foreach (var (id, world) in loaded)
                 {
                     _worlds[id] = world;
@@ -386,7 +392,7 @@ public sealed class WorldStore : IAsyncDisposable
                     devices[id] = world.ToState();
                 }
             }
-            var state = new JObject { ["format"] = STATE_FORMAT, ["journal"] = folded, ["devices"] = devices };
+            var state = new JObject { ["format"] = STATE_FORMAT, ["journal"] = folded, ["devices"] = devices, ["shared"] = Shared.ToState() };
             var folder = Path.GetDirectoryName(_stateFile)!;
             Directory.CreateDirectory(folder);
             temporary = Path.Combine(folder, Path.GetFileName(_stateFile) + ".tmp-" + Environment.ProcessId);

@@ -47,12 +47,20 @@ public sealed class MenuPage : LeastFullscreenPage
         Fullscreen.Show<BattleReportsPageController>();
     }
 
+    /// <summary>Opens the chat on the channel it showed last.</summary>
+    public void OnShowChatClick()
+    {
+        UiSound.Play(Sound.BUTTON);
+        Fullscreen.Show<Frontier.Groups.ChatPageController>(page => page.ShowCurrentChannel());
+    }
+
     protected override void BuildBody(Node body)
     {
         _entries = UiNode.Create(body, "Entries");
         _entries.RectTransform().Stretch();
         battleReportsButton = Entry("BattleReports", BattleResultArt.Get("attack.win"), Texts.Get("battleReports"), OnShowBattleReportsClick);
         battleBubble = BattleBubble.Create(battleReportsButton.Node);
+        Entry("Chat", SpriteRegistry.Get(SpriteRegistry.UiSet, "circle"), Texts.Get("chat.title"), OnShowChatClick);
     }
 
     /// <summary>An entry below the ones before it: a picture and a caption on a wide timber button.</summary>

@@ -127,10 +127,10 @@ public sealed class FullscreenTests
         Assert.Same(run.host, Fullscreen.GetInstance());
     }
 
-    sealed record Row(string page, Action show, bool escapable, bool feedback, bool worldOn);
+    sealed record Row(string page, Action show, bool escapable, bool feedback, bool worldOn, bool titled = true);
 
-    static Row R<T>(bool escapable = true, bool feedback = false, bool worldOn = false, Action<T>? init = null, string? note = null)
-        where T : FullscreenWindow => new(typeof(T).Name + (note == null ? "" : " " + note), () => Fullscreen.Show(init), escapable, feedback, worldOn);
+    static Row R<T>(bool escapable = true, bool feedback = false, bool worldOn = false, Action<T>? init = null, string? note = null, bool titled = true)
+        where T : FullscreenWindow => new(typeof(T).Name + (note == null ? "" : " " + note), () => Fullscreen.Show(init), escapable, feedback, worldOn, titled);
 
     static readonly Row[] Pages =
     [
@@ -143,7 +143,8 @@ public sealed class FullscreenTests
         R<VerifyEmail>(), R<SettingsPageController>(), R<RankingPageController>(), R<AchievementsPageController>(),
         R<AvatarPageController>(), R<MedalsPageController>(), R<MyProfilePageController>(), R<ProfilePageController>(),
         R<ThreadListPage>(), R<ThreadViewPage>(), R<MenuPage>(worldOn: true), R<GroupMemberPageController>(),
-        R<GroupPageController>(init: p => p.ShowMyGroup()), R<GroupViewPageController>(),
+        // Without a group the window shows its search tab, which has no title of its own.
+        R<GroupPageController>(init: p => p.ShowMyGroup(), titled: false), R<GroupViewPageController>(),
         R<GroupWarDetailsPageController>(feedback: true, init: p => p.useFeedbackController = true, note: "for the queue"),
         R<GroupWarDetailsPageController>(init: p => p.useFeedbackController = false),
         R<GroupWarOverviewPageController>(feedback: true, init: p => p.Init(new GetGroupWarInfo.GroupWarInfo(), true), note: "for the queue"),
@@ -162,7 +163,7 @@ public sealed class FullscreenTests
             row.show();
             var page = run.host.Current!;
             var title = ((LeastFullscreenPage)page).titleText.Value;
-            if (title.Length == 0 || title.StartsWith('#')) failures.Add($"{row.page}: title '{title}'");
+            if ((row.titled && title.Length == 0) || title.StartsWith('#')) failures.Add($"{row.page}: title '{title}'");
             if (Fullscreen.IsEscapable() != row.escapable) failures.Add($"{row.page}: escapable {!row.escapable}");
             if (row.worldOn ? !run.WorldOn : !run.WorldOff) failures.Add($"{row.page}: world {(row.worldOn ? "off" : "on")}");
             var (shows, nexts) = (run.feedback.ShowRequests, run.feedback.NextRequests);

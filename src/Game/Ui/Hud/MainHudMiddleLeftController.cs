@@ -74,6 +74,7 @@ public sealed class MainHudMiddleLeftController : Component
         panel.instantRecruit = Frontier.Battles.InstantRecruit.Create(node, new Vector2(HudWidgets.BUTTON_SLOT + 8, 12));
         TrainingBubble.Create(panel.trainingButton.Node);
         Frontier.Battles.DefenseBubble.Create(panel.defenseButton.Node);
+        Frontier.Groups.GroupBubble.Create(panel.groupButton.Node);
         return panel;
     }
 

@@ -59,8 +59,9 @@ public abstract class FixedKindLogo<TPicture, TProfile> : Component
         var node = UiNode.Create(parent, typeof(TLogo).Name);
         node.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(size, size));
         var copy = node.AddInstance(template);
-        node.AddComponent<Button>();
-        var logo = node.Add<TLogo>(l => l.picture = copy);
+        var button = node.AddComponent<Button>();
+        // Set here too, so a logo filled before it first wakes (under a switched-off parent) has its button.
+        var logo = node.Add<TLogo>(l => { l.picture = copy; l.button = button; });
         Logo.ScaleToParent(node, copy.Node); // Awake ran before the picture was handed over
         return logo;
     }
