@@ -48,18 +48,12 @@ public sealed class SetupLayoutWindowTests(ITestOutputHelper output) : AppTest
             host.Run(30);
             Assert.False(attack.startButton.Node.ActiveInHierarchy, "the start shows with no unit placed");
             var bar = attack.booster.Node.RectTransform().ScreenRect;
-            foreach (var (marker, i) in attack.attackerPositions.Select((m, i) => (m, i)))
-            {
-                // the marker's tap box is its collider's, a little larger than the ring drawn: the bar may graze its corner
-                var tap = Tapped(BattleStartController.TapName(i));
-                var covered = Math.Max(0, Math.Min(tap.XMax, bar.XMax) - Math.Max(tap.X, bar.X)) * Math.Max(0, Math.Min(tap.YMax, bar.YMax) - Math.Max(tap.Y, bar.Y));
-                Assert.True(covered < 0.05f * tap.Width * tap.Height, $"attack marker {i + 1} [{tap}] lies behind the booster bar [{bar}] at {width}x{height}");
-            }
             var fixedParts = new (string Name, RectF Rect)[]
             {
                 ("own plate", attack.ownNamePlate.Node.RectTransform().ScreenRect), ("opponent plate", attack.opponentNamePlate.Node.RectTransform().ScreenRect),
                 ("booster bar", bar),
             };
+            MarkersClear("attack", width, height, attack.attackerPositions.Length, BattleStartController.TapName, fixedParts);
             Walk(host, "attack", width, height, attack.attackerPositions, (m, n) => attack.OnUnitPageSubmit((StartPositionController)m, "trooper", n),
                 m => field.GetBattleUnitByPosition(m), fixedParts, () => attack.startButton.Node.RectTransform().ScreenRect, screenRect);
             Assert.True(attack.startButton.Node.ActiveInHierarchy, "no start with a unit placed");
@@ -67,17 +61,19 @@ public sealed class SetupLayoutWindowTests(ITestOutputHelper output) : AppTest
             host.Run(2);
             Assert.False(attack.startButton.Node.ActiveInHierarchy, "the start stays once the last unit left");
 
+            // the opening raid left the town no guards: five troopers stand guard, as the town's saved defense
+            var guard = Models.con!.defenseUnits[0].type;
+            Models.town!.defenseUnits[guard] = 5;
             Transitions.InstantTo(new TownController.BattleDefenseState());
             var town = Controllers.town.battleController;
             var defense = town.battleDefense;
             Assert.True(RunUntil(host, () => defense.isShown, 300), "the defense setup did not open");
             host.Run(30);
-            // the guards are the defense's own types, the first of them the town's troopers
-            var guard = Models.con!.defenseUnits[0].type;
             var defenseParts = new (string Name, RectF Rect)[]
             {
                 ("own plate", defense.ownNamePlate.Node.RectTransform().ScreenRect), ("booster bar", defense.booster.Node.RectTransform().ScreenRect),
             };
+            MarkersClear("defense", width, height, defense.positions.Length, BattleDefenseController.TapName, defenseParts);
             Walk(host, "defense", width, height, defense.positions, (m, n) => defense.OnUnitPageSubmit((DefensePositionController)m, guard, n),
                 m => town.GetDefenseUnitByPosition(m), defenseParts, null, screenRect);
         }, width, height);
@@ -104,6 +100,20 @@ public sealed class SetupLayoutWindowTests(ITestOutputHelper output) : AppTest
             var tree = UiTreeWriter.Read(host.Runtime, 0);
             TextOverlap.AssertNone(tree, $"{setup} marker {i + 1} at {width}x{height}");
             if (i == 2) host.Run(1, Path.Combine(ScreenshotFolder, string.Create(CultureInfo.InvariantCulture, $"{setup}-marker3-{width}x{height}.png")));
+        }
+    }
+
+    /// <summary>Each marker of a setup lies clear of its plates and bars; its tap box is its collider's, a little larger than the ring drawn, so a bar may graze its corner.</summary>
+    static void MarkersClear(string setup, int width, int height, int count, Func<int, string> tapName, (string Name, RectF Rect)[] parts)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var tap = Tapped(tapName(i));
+            foreach (var (name, rect) in parts)
+            {
+                var covered = Math.Max(0, Math.Min(tap.XMax, rect.XMax) - Math.Max(tap.X, rect.X)) * Math.Max(0, Math.Min(tap.YMax, rect.YMax) - Math.Max(tap.Y, rect.Y));
+                Assert.True(covered < 0.05f * tap.Width * tap.Height, $"{setup} marker {i + 1} [{tap}] lies behind the {name} [{rect}] at {width}x{height}");
+            }
         }
     }
 
