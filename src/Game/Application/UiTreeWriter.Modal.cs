@@ -7,13 +7,15 @@ namespace Frontier.Application;
 
 public static partial class UiTreeWriter
 {
-    /// <summary>The hosts that take all input while they show: the dialog, the window and the full-screen page.</summary>
+    /// <summary>The hosts that take all input while they show: the dialog, the window, the full-screen page and a shown pop-up.</summary>
     static List<Node> ModalLayers()
     {
         var layers = new List<Node>();
         if (App.HasInstance && App.instance.dialog is { IsVisible: true } dialog) layers.Add(dialog.Node);
         if (Window.HasInstance && Window.IsVisible()) layers.Add(Window.GetInstance().Node);
         if (Fullscreen.HasInstance && Fullscreen.IsVisible()) layers.Add(Fullscreen.GetInstance().Node);
+        // a pop-up's shade lies over all drawn before it and takes every tap beside the pop-up
+        if (App.HasInstance && App.instance.feedback is { isShowing: true, view: { ActiveInHierarchy: true } view }) layers.Add(view);
         return layers;
     }
 

@@ -277,8 +277,16 @@ public sealed partial class MapController : AView
         var scale = parent.Rect.Height > 0 ? frame.Height / parent.Rect.Height : 1f;
         var rect = regionMarker.Node.RectTransform();
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.AnchoredPosition = (new Vector2(screen.X, screen.Y) - frame.Min) / (scale > 0 ? scale : 1f);
+        var at = (new Vector2(screen.X, screen.Y) - frame.Min) / (scale > 0 ? scale : 1f);
+        // The HUD's button column on the left draws above the map's labels: a region near the left edge keeps its
+        // label whole and right of the column, not cut by the screen edge with its first letters under the buttons.
+        var half = RegionDetails.SIZE.X / 2;
+        if (parent.Rect.Width > LABEL_LEFT_MARGIN + 2 * half) at.X = Math.Clamp(at.X, LABEL_LEFT_MARGIN + half, parent.Rect.Width - half);
+        rect.AnchoredPosition = at;
     }
+
+    /// <summary>The width of the HUD's button column on the left, in the canvas's reference units, that region labels keep clear of.</summary>
+    const float LABEL_LEFT_MARGIN = 100;
 
     // ---------- building ----------
 

@@ -236,6 +236,18 @@ public sealed class FeedbackTests
     }
 
     [Fact]
+    public void A_report_pushed_after_its_battles_result_window_showed_is_not_queued()
+    {
+        using var run = new FeedbackRun();
+        GetBattleInfo.Result Report(int id) => new() { battleID = id, winner = "attacker" };
+        // the replay ended and its result window opened before the server's report came
+        Feedback.DiscardBattleReport(7);
+        new BattleReportEvent { battle = Report(7) }.Fire();
+        new BattleReportEvent { battle = Report(8) }.Fire();
+        Assert.Equal(["BattleReportEvent"], run.feedback.QueuedFeedbacks);
+    }
+
+    [Fact]
     public void An_item_that_cannot_show_is_logged_and_the_next_shows_and_Next_with_nothing_showing_logs_an_error()
     {
         using var run = new FeedbackRun();

@@ -6,7 +6,10 @@ namespace Frontier.Game.Tests.Application;
 static class ProgramRun
 {
     /// <summary>Runs the client with the arguments; its exit code and everything it wrote.</summary>
-    public static (int code, string log) Run(params string[] args)
+    public static (int code, string log) Run(params string[] args) => RunFor(TimeSpan.FromMinutes(10), args);
+
+    /// <summary>The same with a longer safety net, for a script that plays many minutes of game time in a window on a busy machine.</summary>
+    public static (int code, string log) RunFor(TimeSpan limit, params string[] args)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -20,10 +23,10 @@ static class ProgramRun
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         // only a safety net for a client that hangs: a run on a loaded machine may take long, and its length decides nothing
-        if (!process.WaitForExit(TimeSpan.FromMinutes(10)))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the client did not exit within ten minutes");
+            throw new TimeoutException($"the client did not exit within {limit.TotalMinutes} minutes");
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
     }

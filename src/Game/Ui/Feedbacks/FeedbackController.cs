@@ -97,6 +97,8 @@ public sealed class FeedbackController : Component
     public Button continueButton = null!;
 
     readonly LinkedList<TaggedAction> _feedbackQueue = new();
+    /// <summary>The battles whose result window the player was shown; their reports need no pop-up.</summary>
+    readonly HashSet<int> _reportedBattles = [];
     readonly LinkedList<TaggedAction> _fullscreenQueue = new();
     bool _isShowing;
     string _showing = "";
@@ -309,8 +311,10 @@ public sealed class FeedbackController : Component
         _fullscreenQueue.AddFirst(new TaggedAction("NewsFlash", () => Fullscreen.Show<NewsPageController>(page => page.ShowAsFeedback())));
 
     /// <summary>Drops the most recently queued battle-report pop-up of that battle; nothing when none is queued.</summary>
+    /// <remarks>The battle's result window is showing: its report pushed later is not queued either.</remarks>
     public void DiscardBattleReport(int battleID)
     {
+        if (battleID > 0) _reportedBattles.Add(battleID);
         for (var node = _feedbackQueue.First; node != null; node = node.Next)
         {
             if (node.Value.tag != battleID) continue;
@@ -382,7 +386,12 @@ public sealed class FeedbackController : Component
             Fullscreen.Show<GroupWarOverviewPageController>(page => page.Init(groupWar, true));
         }));
 
-    void OnBattleReportEvent(BattleReportEvent e) => EnqueueFeedback(battleReportFeedbackPrefab, e, e.battle?.battleID ?? 0);
+    void OnBattleReportEvent(BattleReportEvent e)
+    {
+        // A report that comes after the replay of its battle ended would pop up over that battle's result window.
+        if (e.battle is { battleID: > 0 } battle && _reportedBattles.Contains(battle.battleID)) return;
+        EnqueueFeedback(battleReportFeedbackPrefab, e, e.battle?.battleID ?? 0);
+    }
 
     void OnBattleStartEvent(BattleStartEvent e)
     {
