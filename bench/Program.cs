@@ -5,5 +5,14 @@ namespace Frontier.Bench;
 /// <summary>Runs the benchmarks named on the command line (all of them with --filter '*').</summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        // The start-up benchmark's baseline runs this program as its own bare child process.
+        if (args.Length > 0 && args[0] == StartupBench.BARE_ARGUMENT)
+        {
+            StartupBench.RunBare(headless: args.Length > 1 && args[1] == "headless");
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

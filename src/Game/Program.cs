@@ -19,6 +19,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTiming.Mark("main");
         LaunchOptions options;
         try { options = LaunchOptions.Parse(args); }
         catch (ArgumentException e)
@@ -79,6 +80,7 @@ public static class Program
         // A script is the window's only input: the mouse and keyboard over the window are not read.
         var scripted = script == null ? null : new ScriptedInput();
         using var window = new WindowHost(BootScreens.TITLE, input: scripted);
+        StartupTiming.Mark("window open");
         using var client = Boot(window.Runtime, options);
         var player = scripted == null ? null : Player(script!, scripted, window.Runtime);
         var frames = window.Run(options.Frames, options.Screenshot, player);
@@ -126,12 +128,15 @@ public static class Program
             };
             // Off the caller's synchronisation context, so a caller on one cannot deadlock the start.
             server = Task.Run(() => StandInServer.StartAsync(serverOptions)).GetAwaiter().GetResult();
+            StartupTiming.Mark("stand-in server started");
         }
         Request.BASE_URL = server?.BaseUrl ?? new Uri(options.Server!);
         Logging.reportBaseUrl = () => Request.BASE_URL;
         try
         {
-            return new RunningClient(BootScene.Build(runtime), server);
+            var client = new RunningClient(BootScene.Build(runtime), server);
+            StartupTiming.Mark("boot scene built");
+            return client;
         }
         catch
         {
