@@ -30,14 +30,28 @@ public class AnswerBench
         _packet = "{\"requestID\":1,\"statusCode\":200,\"headers\":{\"content-encoding\":\"gzip\"},\"response\":\"" + Convert.ToBase64String(_gzipped) + "\"}";
         using (var document = JsonDocument.Parse(_packet)) _answer = SocketConnection.HttpSocketResponse.FromJson(document.RootElement);
         Models.Changed += _ => _notified++;
+        // The baseline must read what the client reads, or it measures less.
+        var typed = TypedSystemTextJsonRead();
+        if (typed.models?.i18n?.texts is not { Count: > 1000 } || typed.models.town?.buildings is not { Count: > 0 } || typed.models.con?.units is not { Count: > 0 })
+            throw new InvalidOperationException("the typed read did not read the answer's parts");
         Console.WriteLine($"envelope {envelope.Length:N0} bytes of JSON, {_gzipped.Length:N0} gzipped, packet {_packet.Length:N0} chars");
     }
 
     [GlobalCleanup]
     public void Cleanup() => Models.Reset();
 
-    /// <summary>The baseline: the same bytes gunzipped and parsed by Newtonsoft into a token tree, nothing applied.</summary>
+    /// <summary>The baseline: the same bytes gunzipped and read by a source-generated System.Text.Json reader into the envelope's shape in the model's own types, nothing applied.</summary>
     [Benchmark(Baseline = true)]
+    public TypedEnvelope TypedSystemTextJsonRead()
+    {
+        using var gzip = new GZipStream(new MemoryStream(_gzipped), CompressionMode.Decompress);
+        using var bytes = new MemoryStream(_gzipped.Length * 8);
+        gzip.CopyTo(bytes);
+        return System.Text.Json.JsonSerializer.Deserialize(bytes.GetBuffer().AsSpan(0, (int)bytes.Length), TypedAnswerJson.Default.TypedEnvelope)!;
+    }
+
+    /// <summary>The same bytes gunzipped and parsed by Newtonsoft into a token tree, nothing applied.</summary>
+    [Benchmark]
     public JToken PlainNewtonsoftParse()
     {
         using var text = new StreamReader(new GZipStream(new MemoryStream(_gzipped), CompressionMode.Decompress), Encoding.UTF8);

@@ -164,8 +164,8 @@ public sealed class Request : Component
     internal static Response<T> ReadEnvelope<T>(SocketConnection.HttpSocketResponse answer, Binder binder) where T : AResult
     {
         if (answer.response == null || answer.response.Length == 0) throw new JsonSerializationException("response is null after deserialize");
-        using var text = answer.OpenDecompressedReader();
-        using var reader = new Class2ClazzReader(text);
+        // Tokenised from the UTF-8 bytes: no decoding to text first, and the framework's faster reader.
+        using var reader = Utf8Class2ClazzReader.FromGzip(answer.response);
         return EnvelopeSerializer(binder).Deserialize<Response<T>>(reader) ?? throw new JsonSerializationException("response is null after deserialize");
     }
 

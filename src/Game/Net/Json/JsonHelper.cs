@@ -47,13 +47,17 @@ public static class JsonHelper
         TypeNameHandling = TypeNameHandling.Auto,
         SerializationBinder = binder,
         DateParseHandling = DateParseHandling.None,
+        Converters = [TextTables],
     };
+
+    static readonly TextTableConverter TextTables = new();
 
     public static T DeserializeWithSettings<T>(string json, JsonSerializerSettings settings)
     {
+        ArgumentNullException.ThrowIfNull(json);
         var serializer = JsonSerializer.Create(settings);
-        using var text = new StringReader(json);
-        using var reader = new Class2ClazzReader(text);
+        // Tokenised from UTF-8 by the framework's reader, which outruns the text reader even with the encoding step.
+        using var reader = new Utf8Class2ClazzReader(System.Text.Encoding.UTF8.GetBytes(json));
         return serializer.Deserialize<T>(reader)!;
     }
 }
