@@ -4,6 +4,7 @@ using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Frontier.Model;
 using Frontier.Net;
+using Frontier.Net.Json;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -16,6 +17,7 @@ public class AnswerBench
     sealed class BenchCall() : AbstractAction<DefaultResult>("benchCall");
 
     byte[] _gzipped = [];
+    readonly byte[] _scratch = new byte[4 << 20];
     string _packet = "";
     SocketConnection.HttpSocketResponse _answer = null!;
     readonly BenchCall _call = new();
@@ -44,10 +46,12 @@ public class AnswerBench
     [Benchmark(Baseline = true)]
     public TypedEnvelope TypedSystemTextJsonRead()
     {
+        // Into a buffer kept between calls: the baseline's best case.
         using var gzip = new GZipStream(new MemoryStream(_gzipped), CompressionMode.Decompress);
-        using var bytes = new MemoryStream(_gzipped.Length * 8);
-        gzip.CopyTo(bytes);
-        return System.Text.Json.JsonSerializer.Deserialize(bytes.GetBuffer().AsSpan(0, (int)bytes.Length), TypedAnswerJson.Default.TypedEnvelope)!;
+        var length = 0;
+        for (int read; (read = gzip.Read(_scratch, length, _scratch.Length - length)) > 0;) length += read;
+        if (length == _scratch.Length) throw new InvalidOperationException("the scratch buffer is too small for the envelope");
+        return System.Text.Json.JsonSerializer.Deserialize(_scratch.AsSpan(0, length), TypedAnswerJson.Default.TypedEnvelope)!;
     }
 
     /// <summary>The same bytes gunzipped and parsed by Newtonsoft into a token tree, nothing applied.</summary>
@@ -58,6 +62,24 @@ public class AnswerBench
         using var reader = new JsonTextReader(text);
         return JToken.ReadFrom(reader);
     }
+
+    /// <summary>The same bytes read into the same records by Newtonsoft's text reader (gunzipped to text first), nothing applied: what the envelope read costs without the UTF-8 reader.</summary>
+    [Benchmark]
+    public Response<DefaultResult> TextReaderRead()
+    {
+        using var text = new StreamReader(new GZipStream(new MemoryStream(_gzipped), CompressionMode.Decompress), Encoding.UTF8);
+        using var reader = new Class2ClazzReader(text);
+        return TextSerializer.Deserialize<Response<DefaultResult>>(reader)!;
+    }
+
+    static readonly Newtonsoft.Json.JsonSerializer TextSerializer = Newtonsoft.Json.JsonSerializer.Create(new JsonSerializerSettings
+    {
+        NullValueHandling = NullValueHandling.Ignore,
+        MissingMemberHandling = MissingMemberHandling.Ignore,
+        TypeNameHandling = TypeNameHandling.Auto,
+        SerializationBinder = AbstractAction.DEFAULT_BINDER,
+        DateParseHandling = DateParseHandling.None,
+    });
 
     /// <summary>The main thread's share of one answer: gunzip, read the envelope into the model records, replace the parts, notify.</summary>
     [Benchmark]

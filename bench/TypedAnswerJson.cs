@@ -29,6 +29,7 @@ public sealed class TypedModels
 [JsonSourceGenerationOptions(IncludeFields = true, UseStringEnumConverter = true, NumberHandling = JsonNumberHandling.AllowReadingFromString,
     Converters = [typeof(TypedAnswerConverters.SlotByName), typeof(TypedAnswerConverters.CategoryByName), typeof(TypedAnswerConverters.UnitTrainingByMembers)])]
 [JsonSerializable(typeof(TypedEnvelope))]
+[JsonSerializable(typeof(Constants))]
 // Nested types of the same name in different parts get names of their own.
 [JsonSerializable(typeof(Constants.Achievement), TypeInfoPropertyName = "ConstantsAchievement")]
 [JsonSerializable(typeof(Frontier.Model.Types.Achievement), TypeInfoPropertyName = "TypesAchievement")]

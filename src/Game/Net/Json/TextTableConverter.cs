@@ -18,6 +18,11 @@ public sealed class TextTableConverter : JsonConverter<Dictionary<string, string
         if (reader.TokenType != JsonToken.StartObject)
             throw new JsonSerializationException("a table of texts must be an object (token = " + reader.TokenType + ", path = " + reader.Path + ")");
         var table = existingValue ?? new Dictionary<string, string>();
+        if (reader is Utf8Class2ClazzReader utf8)
+        {
+            utf8.ReadTextTable(table);
+            return table;
+        }
         while (reader.Read())
         {
             if (reader.TokenType == JsonToken.EndObject) return table;
@@ -27,7 +32,8 @@ public sealed class TextTableConverter : JsonConverter<Dictionary<string, string
             {
                 JsonToken.String => (string)reader.Value!,
                 JsonToken.Null => null,
-                JsonToken.Integer or JsonToken.Float or JsonToken.Boolean => Convert.ToString(reader.Value, CultureInfo.InvariantCulture),
+                JsonToken.Boolean => (bool)reader.Value! ? "true" : "false",
+                JsonToken.Integer or JsonToken.Float => Convert.ToString(reader.Value, CultureInfo.InvariantCulture),
                 _ => throw new JsonSerializationException("a text must be a string (token = " + reader.TokenType + ", path = " + reader.Path + ")"),
             })!;
         }
