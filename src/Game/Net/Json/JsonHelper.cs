@@ -54,10 +54,11 @@ public static class JsonHelper
 
     public static T DeserializeWithSettings<T>(string json, JsonSerializerSettings settings)
     {
-        ArgumentNullException.ThrowIfNull(json);
         var serializer = JsonSerializer.Create(settings);
-        // Tokenised from UTF-8 by the framework's reader, which outruns the text reader even with the encoding step.
-        using var reader = new Utf8Class2ClazzReader(System.Text.Encoding.UTF8.GetBytes(json));
+        // A text stays with the text reader: for record-heavy parts (the configuration) the UTF-8 reader measured no gain
+        // once the text is encoded; answers arrive as bytes and take that reader (Request.ReadEnvelope).
+        using var text = new StringReader(json);
+        using var reader = new Class2ClazzReader(text);
         return serializer.Deserialize<T>(reader)!;
     }
 }
