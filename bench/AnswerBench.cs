@@ -4,6 +4,7 @@ using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Frontier.Model;
 using Frontier.Net;
+using Frontier.Net.Json;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -16,6 +17,7 @@ public class AnswerBench
     sealed class BenchCall() : AbstractAction<DefaultResult>("benchCall");
 
     byte[] _gzipped = [];
+    readonly byte[] _scratch = new byte[4 << 20];
     string _packet = "";
     SocketConnection.HttpSocketResponse _answer = null!;
     readonly BenchCall _call = new();
@@ -30,20 +32,54 @@ public class AnswerBench
         _packet = "{\"requestID\":1,\"statusCode\":200,\"headers\":{\"content-encoding\":\"gzip\"},\"response\":\"" + Convert.ToBase64String(_gzipped) + "\"}";
         using (var document = JsonDocument.Parse(_packet)) _answer = SocketConnection.HttpSocketResponse.FromJson(document.RootElement);
         Models.Changed += _ => _notified++;
+        // The baseline must read what the client reads, or it measures less.
+        var typed = TypedSystemTextJsonRead();
+        if (typed.models?.i18n?.texts is not { Count: > 1000 } || typed.models.town?.buildings is not { Count: > 0 } || typed.models.con?.units is not { Count: > 0 })
+            throw new InvalidOperationException("the typed read did not read the answer's parts");
         Console.WriteLine($"envelope {envelope.Length:N0} bytes of JSON, {_gzipped.Length:N0} gzipped, packet {_packet.Length:N0} chars");
     }
 
     [GlobalCleanup]
     public void Cleanup() => Models.Reset();
 
-    /// <summary>The baseline: the same bytes gunzipped and parsed by Newtonsoft into a token tree, nothing applied.</summary>
+    /// <summary>The baseline: the same bytes gunzipped and read by a source-generated System.Text.Json reader into the envelope's shape in the model's own types, nothing applied.</summary>
     [Benchmark(Baseline = true)]
+    public TypedEnvelope TypedSystemTextJsonRead()
+    {
+        // Into a buffer kept between calls: the baseline's best case.
+        using var gzip = new GZipStream(new MemoryStream(_gzipped), CompressionMode.Decompress);
+        var length = 0;
+        for (int read; (read = gzip.Read(_scratch, length, _scratch.Length - length)) > 0;) length += read;
+        if (length == _scratch.Length) throw new InvalidOperationException("the scratch buffer is too small for the envelope");
+        return System.Text.Json.JsonSerializer.Deserialize(_scratch.AsSpan(0, length), TypedAnswerJson.Default.TypedEnvelope)!;
+    }
+
+    /// <summary>The same bytes gunzipped and parsed by Newtonsoft into a token tree, nothing applied.</summary>
+    [Benchmark]
     public JToken PlainNewtonsoftParse()
     {
         using var text = new StreamReader(new GZipStream(new MemoryStream(_gzipped), CompressionMode.Decompress), Encoding.UTF8);
         using var reader = new JsonTextReader(text);
         return JToken.ReadFrom(reader);
     }
+
+    /// <summary>The same bytes read into the same records by Newtonsoft's text reader (gunzipped to text first), nothing applied: what the envelope read costs without the UTF-8 reader.</summary>
+    [Benchmark]
+    public Response<DefaultResult> TextReaderRead()
+    {
+        using var text = new StreamReader(new GZipStream(new MemoryStream(_gzipped), CompressionMode.Decompress), Encoding.UTF8);
+        using var reader = new Class2ClazzReader(text);
+        return TextSerializer.Deserialize<Response<DefaultResult>>(reader)!;
+    }
+
+    static readonly Newtonsoft.Json.JsonSerializer TextSerializer = Newtonsoft.Json.JsonSerializer.Create(new JsonSerializerSettings
+    {
+        NullValueHandling = NullValueHandling.Ignore,
+        MissingMemberHandling = MissingMemberHandling.Ignore,
+        TypeNameHandling = TypeNameHandling.Auto,
+        SerializationBinder = AbstractAction.DEFAULT_BINDER,
+        DateParseHandling = DateParseHandling.None,
+    });
 
     /// <summary>The main thread's share of one answer: gunzip, read the envelope into the model records, replace the parts, notify.</summary>
     [Benchmark]

@@ -22,12 +22,17 @@ public class ModelBench
         _binder = new Binder(ModelTypeNames.Create(), typeof(object));
         _json = BuildConfiguration(targetBytes: 1 << 20);
         _parsed = JsonHelper.DeserializeWithBinder<Constants>(_json, _binder);
+        if (TypedSystemTextJsonRead().avatarItems.Count != _parsed.avatarItems.Count) throw new InvalidOperationException("the typed read did not read the configuration");
         ChangeEventSource<Constants>.Changed += () => _notified++;
         Models.Changed += _ => _notified++;
     }
 
     [GlobalCleanup]
     public void Cleanup() => Models.Reset();
+
+    /// <summary>The baseline: the same text read by a source-generated System.Text.Json reader into the configuration's type, nothing offered.</summary>
+    [Benchmark(Baseline = true)]
+    public Constants TypedSystemTextJsonRead() => System.Text.Json.JsonSerializer.Deserialize(_json, TypedAnswerJson.Default.Constants)!;
 
     /// <summary>What an answer carrying a new configuration costs: parse, offer, notify.</summary>
     [Benchmark]

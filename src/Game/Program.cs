@@ -8,6 +8,7 @@ using Frontier.Net;
 using Frontier.Net.Json;
 using Frontier.Net.Logging;
 using Frontier.Server;
+using Frontier.Ui.Art;
 
 namespace Frontier;
 
@@ -19,6 +20,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTiming.Mark("main");
         LaunchOptions options;
         try { options = LaunchOptions.Parse(args); }
         catch (ArgumentException e)
@@ -59,8 +61,9 @@ public static class Program
 
     static int RunHeadless(LaunchOptions options, InputScript? script)
     {
+        var standIn = StartStandIn(options);
         using var host = new HeadlessHost();
-        using var client = Boot(host.Runtime, options);
+        using var client = Boot(host.Runtime, options, standIn);
         var player = script == null ? null : Player(script, host.Input, host.Runtime);
         var frames = host.RunPaced(options.Frames, player);
         var treeWritten = options.UiTree == null || UiTreeWriter.Write(options.UiTree, host.Runtime, frames);
@@ -80,8 +83,18 @@ public static class Program
         var scripted = script == null ? null : new ScriptedInput();
         // The stored multisampling choice and the last renderer decide how the window opens, so the preferences come first.
         Prefs.Init(DataFolder.Resolve(options.DataFolder));
-        using var window = new WindowHost(BootScreens.TITLE, input: scripted, multisampling: options.Multisampling);
-        using var client = Boot(window.Runtime, options);
+        // The stand-in comes up on other threads while the window opens.
+        var standIn = StartStandIn(options);
+        WindowHost window;
+        try { window = new WindowHost(BootScreens.TITLE, input: scripted, multisampling: options.Multisampling); }
+        catch
+        {
+            standIn?.Abandon();
+            throw;
+        }
+        StartupTiming.Mark("window open");
+        using var windowHost = window;
+        using var client = Boot(window.Runtime, options, standIn);
         var player = scripted == null ? null : Player(script!, scripted, window.Runtime);
         var frames = window.Run(options.Frames, options.Screenshot, player);
         var treeWritten = options.UiTree == null || UiTreeWriter.Write(options.UiTree, window.Runtime, frames);
@@ -106,34 +119,64 @@ public static class Program
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
+        return Boot(runtime, options, StartStandIn(options));
+    }
+
+    /// <summary>The stand-in server being started on other threads, with the bridge that holds its log lines for the client's log.</summary>
+    sealed class StandInStart(Task<StandInServer> server, ServerLogBridge log)
+    {
+        public Task<StandInServer> Server { get; } = server;
+        public ServerLogBridge Log { get; } = log;
+
+        /// <summary>Stops a server that was started for a run that then failed to open.</summary>
+        public void Abandon() => Server.ContinueWith(t =>
+        {
+            if (t.IsCompletedSuccessfully) t.Result.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }, TaskScheduler.Default);
+    }
+
+    /// <summary>Starts on other threads what the boot needs later: the code-painted pictures and, when no server is given (null then), the stand-in server, so both come up while the window opens.</summary>
+    static StandInStart? StartStandIn(LaunchOptions options)
+    {
+        // The pictures are first needed when the game scene is built.
+        ResourceArt.PaintInBackground();
+        if (options.Server != null) return null;
+        var dataFolder = DataFolder.Resolve(options.DataFolder);
+        // The server gets the client's log, so a world file it could not read is not lost without a word.
+        var serverLog = new ServerLogBridge();
+        var serverOptions = new StandInServerOptions
+        {
+            Port = 0,
+            // A prepared world is for a run that must start from it: worlds from it are not kept.
+            StateFile = options.Fixture == null ? Path.Combine(dataFolder, STAND_IN_STATE_FILE) : null,
+            FixtureFolder = options.Fixture,
+            LoggerFactory = serverLog,
+            ChatLife = true,
+        };
+        // Off the caller's synchronisation context, so a caller on one cannot deadlock the start.
+        return new StandInStart(Task.Run(() => StandInServer.StartAsync(serverOptions)), serverLog);
+    }
+
+    static RunningClient Boot(Runtime runtime, LaunchOptions options, StandInStart? standIn)
+    {
         var dataFolder = DataFolder.Resolve(options.DataFolder);
         Prefs.Init(dataFolder);
         FileSerializer.SetDataFolder(dataFolder);
         if (options.StoreUrl != null) App.storeUrl = options.StoreUrl;
 
         StandInServer? server = null;
-        ServerLogBridge? serverLog = null;
-        if (options.Server == null)
+        if (standIn != null)
         {
-            // The server gets the client's log, so a world file it could not read is not lost without a word.
-            serverLog = new ServerLogBridge();
-            var serverOptions = new StandInServerOptions
-            {
-                Port = 0,
-                // A prepared world is for a run that must start from it: worlds from it are not kept.
-                StateFile = options.Fixture == null ? Path.Combine(dataFolder, STAND_IN_STATE_FILE) : null,
-                FixtureFolder = options.Fixture,
-                LoggerFactory = serverLog,
-                ChatLife = true,
-            };
-            // Off the caller's synchronisation context, so a caller on one cannot deadlock the start.
-            server = Task.Run(() => StandInServer.StartAsync(serverOptions)).GetAwaiter().GetResult();
+            server = standIn.Server.GetAwaiter().GetResult();
+            StartupTiming.Mark("stand-in server started");
         }
         Request.BASE_URL = server?.BaseUrl ?? new Uri(options.Server!);
         Logging.reportBaseUrl = () => Request.BASE_URL;
         try
         {
-            return new RunningClient(BootScene.Build(runtime), server);
+            var client = new RunningClient(BootScene.Build(runtime), server);
+            StartupTiming.Mark("boot scene built");
+            return client;
         }
         catch
         {
@@ -143,7 +186,7 @@ public static class Program
         finally
         {
             // The boot scene has set up the client's log by now (or failed to): the server's held lines go to it.
-            serverLog?.Open();
+            standIn?.Log.Open();
         }
     }
 }

@@ -208,10 +208,8 @@ public sealed partial class RaylibGraphics : IGraphics
             Raylib.UnloadImage(font.Glyphs[i].Image);
             font.Glyphs[i].Image = default;
         }
-        // Glyphs are rasterised once at the base size; most labels draw at a third to a half of it, where plain
-        // bilinear sampling skips texels and shimmers. Mipmaps cost one third more texture memory, once.
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        // No mipmaps: building them on a software renderer holds the start-up, and they cost a third more texture memory.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         var handle = new FontHandle(_nextId++, path, baseSize);
         _fonts[handle.Id] = font;
         return handle;

@@ -63,7 +63,10 @@ public static class FontLibrary
         if (ReferenceEquals(_loadedFor, g) && _regular != null) return;
         _loadedFor = g;
         var codepoints = Codepoints;
-        _regular = LoadFace(g, FontFace.Regular, codepoints);
+        // The three lookups each start a process: asked at once, they cost the time of one.
+        var lookups = new[] { FontFace.Regular, FontFace.Bold, FontFace.Italic }.ToDictionary(face => face, face => Task.Run(() => FindSystemFont(face)));
+        string? Found(FontFace face) => lookups[face].GetAwaiter().GetResult();
+        _regular = LoadFace(g, FontFace.Regular, codepoints, Found);
         if (_regular == null)
         {
             EngineLog.Warning("no system font found; using the built-in font (ASCII only)");
@@ -71,13 +74,13 @@ public static class FontLibrary
             _bold = _italic = null;
             return;
         }
-        _bold = LoadFace(g, FontFace.Bold, codepoints, except: _regular.Source);
-        _italic = LoadFace(g, FontFace.Italic, codepoints, except: _regular.Source);
+        _bold = LoadFace(g, FontFace.Bold, codepoints, Found, except: _regular.Source);
+        _italic = LoadFace(g, FontFace.Italic, codepoints, Found, except: _regular.Source);
     }
 
-    static FontHandle? LoadFace(IGraphics2D g, FontFace face, int[] codepoints, string? except = null)
+    static FontHandle? LoadFace(IGraphics2D g, FontFace face, int[] codepoints, Func<FontFace, string?> found, string? except = null)
     {
-        foreach (var path in Candidates(face))
+        foreach (var path in Candidates(face, found(face)))
         {
             // A missing bold or italic face makes fontconfig answer with the regular file: reuse the loaded one.
             if (path == except) return null;
@@ -88,9 +91,8 @@ public static class FontLibrary
         return null;
     }
 
-    static IEnumerable<string> Candidates(FontFace face)
+    static IEnumerable<string> Candidates(FontFace face, string? found)
     {
-        var found = FindSystemFont(face);
         if (found != null) yield return found;
         foreach (var p in WellKnownPaths[face])
             if (p != found && File.Exists(p)) yield return p;

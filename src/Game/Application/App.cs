@@ -82,6 +82,8 @@ public sealed class App : Component
     IPromise<string> _atlas32Promise = null!;
     IPromise<string> _atlas24Promise = null!;
     bool _subscribed;
+    bool _firstTownFrameMarked;
+    int _readyFrame = -1;
     ChatMessageEvent.Handler? _onChatMessage;
 
     // ---------- static operations ----------
@@ -183,6 +185,7 @@ public sealed class App : Component
         ModelEnvironment.routineHost = this;
         QualityCheck.Run();
         PreloadAtlases();
+        StartupTiming.Mark("atlases ready");
         SetupCulture(false);
 
         DeepLinkHelper.Init();
@@ -197,6 +200,7 @@ public sealed class App : Component
         AppLifecycle.Resumed += OnResumed;
         _subscribed = true;
         _cachedModelFiles = CachedModelFiles.LoadAtStart();
+        StartupTiming.Mark("cached model files read");
 
         deviceIdentifier = DeviceIdentifier.GenerateAndroidDeviceUniqueIdentifier();
         SocketConnection.initAppFactory = CreateInitApp;
@@ -224,7 +228,8 @@ public sealed class App : Component
 
     protected override void Start()
     {
-        Promise.All(SocketConnection.Init(), sceneController.LoadGameScene())
+        StartupTiming.Mark("app start");
+        Promise.All(SocketConnection.Init().Then(() => StartupTiming.Mark("initApp answered")), sceneController.LoadGameScene().Then(() => StartupTiming.Mark("game scene loaded")))
             .Then(() => sceneController.StartGameScene())
             .Then(FinishStartUp)
             .Catch(e => Debug.LogException("start-up failed", e));
@@ -240,10 +245,26 @@ public sealed class App : Component
         SocketConnection.OnEndServerEvent += ServerEventStore.Fire;
         AnalyticsHelper.Init(Models.user);
         _readyPromise.Resolve();
+        StartupTiming.Mark("ready");
     }
 
     // The queued actions of this frame ran before any Update, at the start of the frame.
-    protected override void Update() => _promiseTimer.Update(Time.deltaTime);
+    protected override void Update()
+    {
+        _promiseTimer.Update(Time.deltaTime);
+        MarkFirstTownFrame();
+    }
+
+    // The frame that resolved the ready promise drew the town; the next frame's update finds it presented.
+    void MarkFirstTownFrame()
+    {
+        if (_firstTownFrameMarked || !StartupTiming.IsEnabled) return;
+        if (_readyPromise.CurState != PromiseState.Resolved) return;
+        if (_readyFrame < 0) { _readyFrame = Time.frameCount; return; }
+        if (Time.frameCount == _readyFrame) return;
+        _firstTownFrameMarked = true;
+        StartupTiming.Mark(StartupTiming.FIRST_TOWN_FRAME);
+    }
 
     protected override void OnDestroy()
     {

@@ -26,7 +26,9 @@ public static class BootScene
     {
         ArgumentNullException.ThrowIfNull(runtime);
         FontLibrary.Load(runtime.Graphics);
+        StartupTiming.Mark("fonts loaded");
         SpriteRegistry.LoadBuiltIn(runtime.Graphics);
+        StartupTiming.Mark("built-in sprites painted");
         GameScene.Register(runtime);
 
         var scene = runtime.Scenes.CreateScene(NAME);

@@ -71,6 +71,7 @@ public sealed class SceneController : Component
         if (root.ActiveSelf)
             throw new InvalidOperationException("GameController is already enabled - please disable GameController in Game.scene");
         root.SetActive(true);
+        StartupTiming.Mark("game scene woken");
         return GameController.startPromise;
     }
 

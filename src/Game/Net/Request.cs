@@ -91,11 +91,22 @@ public sealed class Request : Component
                 + (clientIn - clientOut).TotalMilliseconds.ToString("#,0", CultureInfo.InvariantCulture) + " ms");
 
             Response<T> response;
-            try { response = ReadEnvelope<T>(answer, call.GetBinder()); }
-            catch (Exception e)
+            var readAhead = answer.readAhead;
+            answer.readAhead = null;
+            if (readAhead is Response<T> read) response = read;
+            else if (readAhead is Exception failed)
             {
-                call.OnJsonError(e);
+                call.OnJsonError(failed);
                 return;
+            }
+            else
+            {
+                try { response = ReadEnvelope<T>(answer, call.GetBinder()); }
+                catch (Exception e)
+                {
+                    call.OnJsonError(e);
+                    return;
+                }
             }
             switch (response.statusCode)
             {
@@ -130,12 +141,31 @@ public sealed class Request : Component
         return serverOut + transit / 2 - clientIn;
     }
 
+    /// <summary>The envelope read for a socket thread: the server clock taken as the main thread would, then the body read into the call's records (or the exception the read threw).</summary>
+    /// <remarks>Reading makes records only; the main thread offers them to the model and runs the call's hooks.</remarks>
+    internal static Func<SocketConnection.HttpSocketResponse, object?> ReadAheadFor<T>(RequestAction<T> call, DateTime clientOut) where T : AResult
+    {
+        var binder = call.GetBinder();
+        var host = NetUi.host;
+        return answer =>
+        {
+            // An answer the main thread does not read (an HTTP error, no body) is left to it.
+            if (answer.statusCode < 200 || answer.statusCode > 399 || answer.response is not { Length: > 0 }) return null;
+            // Records that derive from the clock (a batch's finished units) are read against the server's.
+            var clientIn = ModelEnvironment.clock.GetUtcNow().UtcDateTime;
+            if (answer.GetServerIn() is { } serverIn && answer.GetServerOut() is { } serverOut)
+                host.ServerTimeDelta = ServerTimeDelta(clientOut, clientIn, serverIn, serverOut);
+            try { return ReadEnvelope<T>(answer, binder); }
+            catch (Exception e) { return e; }
+        };
+    }
+
     /// <summary>The body gunzipped and read as the envelope, straight from the bytes; a body that is not gzip is as unreadable as bad JSON.</summary>
     internal static Response<T> ReadEnvelope<T>(SocketConnection.HttpSocketResponse answer, Binder binder) where T : AResult
     {
         if (answer.response == null || answer.response.Length == 0) throw new JsonSerializationException("response is null after deserialize");
-        using var text = answer.OpenDecompressedReader();
-        using var reader = new Class2ClazzReader(text);
+        // Tokenised from the UTF-8 bytes: no decoding to text first, and the framework's faster reader.
+        using var reader = Utf8Class2ClazzReader.FromGzip(answer.response);
         return EnvelopeSerializer(binder).Deserialize<Response<T>>(reader) ?? throw new JsonSerializationException("response is null after deserialize");
     }
 

@@ -18,6 +18,8 @@ public sealed partial class SocketConnection
         public Dictionary<string, string> headers = new();
         /// <summary>The gzip-compressed envelope (base64 on the wire); null when the answer has no body.</summary>
         public byte[]? response;
+        /// <summary>The envelope as the socket thread read it (a <see cref="Response{T}"/>, or the exception the read threw); null when it is read on the main thread.</summary>
+        internal object? readAhead;
 
         public string? serverIn
         {

@@ -45,6 +45,8 @@ public sealed partial class SocketConnection
     readonly ISocketTransport _manager;
     readonly SocketHttpCacheInterface _cache;
     readonly SortedDictionary<int, RequestInfo> _waitingRequests = new();
+    // Calls whose envelope the socket thread reads as the answer arrives, by request id: the main thread then only applies it.
+    readonly System.Collections.Concurrent.ConcurrentDictionary<int, Func<HttpSocketResponse, object?>> _readAhead = new();
     int _lastRequestID;
     bool _initAppCompleted;
     bool _inChat = true;
@@ -319,12 +321,15 @@ public sealed partial class SocketConnection
             OnRequestSettled(id, info);
         });
         _waitingRequests[id] = info;
+        // The first answer of a connect is the largest and comes while the game scene is built: its read must not hold a frame.
+        if (call is InitApp) _readAhead[id] = Request.ReadAheadFor(call, clientOut: ModelEnvironment.clock.GetUtcNow().UtcDateTime);
         Emit("httpRequest", text);
     }
 
     void OnRequestSettled(int id, RequestInfo info)
     {
         _waitingRequests.Remove(id);
+        _readAhead.TryRemove(id, out _);
         if (info.endPromise.CurState == PromiseState.Resolved)
         {
             _onEndRequest?.Invoke(id);
@@ -355,6 +360,7 @@ public sealed partial class SocketConnection
                     NetUi.host.InvokeLater(() => EngineLog.Error("packetPayload of httpResponse (" + length + " chars) dropped - " + e.GetType().Name + ": " + e.Message));
                     return;
                 }
+                if (answer.statusCode != AnswerCacheHeaders.NOT_MODIFIED && _readAhead.TryRemove(answer.requestID, out var read)) answer.readAhead = read(answer);
                 // The entry file keeps the payload as it came; only answers the cache would keep need the text.
                 var answerText = AnswerCacheHeaders.IsCacheable(answer.statusCode, answer.headers, answer.response is { Length: > 0 }) ? argument.GetRawText() : null;
                 NetUi.host.InvokeLater(() => OnHttpResponse(answer, answerText));

@@ -47,11 +47,16 @@ public static class JsonHelper
         TypeNameHandling = TypeNameHandling.Auto,
         SerializationBinder = binder,
         DateParseHandling = DateParseHandling.None,
+        Converters = [TextTables],
     };
+
+    static readonly TextTableConverter TextTables = new();
 
     public static T DeserializeWithSettings<T>(string json, JsonSerializerSettings settings)
     {
         var serializer = JsonSerializer.Create(settings);
+        // A text stays with the text reader: for record-heavy parts (the configuration) the UTF-8 reader measured no gain
+        // once the text is encoded; answers arrive as bytes and take that reader (Request.ReadEnvelope).
         using var text = new StringReader(json);
         using var reader = new Class2ClazzReader(text);
         return serializer.Deserialize<T>(reader)!;

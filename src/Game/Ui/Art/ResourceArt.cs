@@ -40,6 +40,18 @@ internal static partial class ResourceArt
         }
     }
 
+    /// <summary>Starts painting on the thread pool, so that a start-up that needs the pictures later finds them ready; the first reader waits for a painting under way.</summary>
+    public static void PaintInBackground()
+    {
+        if (AtlasOnce.IsValueCreated) return;
+        // A fault here is the reader's to report: it gets the same exception from the lazy value.
+        _ = Task.Run(() =>
+        {
+            try { _ = AtlasOnce.Value; }
+            catch (Exception) { }
+        });
+    }
+
     /// <summary>Shelves of equal-sized sprites, biggest first, on pages 2048 pixels wide and as tall as needed (at most 2048).</summary>
     static Atlas Layout((string Set, string Name, SpriteCanvas Canvas)[] painted)
     {
