@@ -26,12 +26,22 @@ internal static partial class ResourceArt
     /// <summary>The painted pages: RGBA rows from the top, and where each set's sprite lies on them.</summary>
     public sealed record Atlas(IReadOnlyList<(int Width, int Height, byte[] Rgba)> Pages, IReadOnlyList<(string Set, string Name, int Page, RectF Source)> Sprites);
 
+    // A painting started ahead of need is held strongly until its first reader, so a collection before the start-up
+    // needs it does not throw it away.
+    static Atlas? _aheadOfNeed;
+    static bool _paintingAhead;
+
     public static Atlas Painted
     {
         get
         {
             lock (PaintGate)
             {
+                if (_aheadOfNeed is { } ahead)
+                {
+                    _aheadOfNeed = null;
+                    return ahead;
+                }
                 if (AtlasShared.TryGetTarget(out var atlas) && atlas != null) return atlas;
                 atlas = Layout(Paint());
                 AtlasShared.SetTarget(atlas);
@@ -43,11 +53,23 @@ internal static partial class ResourceArt
     /// <summary>Starts painting on the thread pool, so that a start-up that needs the pictures later finds them ready; the first reader waits for a painting under way.</summary>
     public static void PaintInBackground()
     {
-        if (AtlasOnce.IsValueCreated) return;
-        // A fault here is the reader's to report: it gets the same exception from the lazy value.
+        lock (PaintGate)
+        {
+            if (_paintingAhead || (AtlasShared.TryGetTarget(out var atlas) && atlas != null)) return;
+            _paintingAhead = true;
+        }
+        // A fault here is the reader's to report: it meets the same exception when it paints.
         _ = Task.Run(() =>
         {
-            try { _ = AtlasOnce.Value; }
+            try
+            {
+                lock (PaintGate)
+                {
+                    if (AtlasShared.TryGetTarget(out var atlas) && atlas != null) return;
+                    _aheadOfNeed = Layout(Paint());
+                    AtlasShared.SetTarget(_aheadOfNeed);
+                }
+            }
             catch (Exception) { }
         });
     }
