@@ -32,6 +32,7 @@ public static class WorldClock
             }
         }
         events.AddRange(TransportRules.Settle(world, now));
+        events.AddRange(GroupWars.Settle(world, town.Rules, now));
         return events;
     }
 }
