@@ -37,10 +37,6 @@ public static class GroupWars
     public static IReadOnlyList<JObject> Settle(DeviceWorld world, GameRules rules, DateTime now)
     {
         var events = new List<JObject>();
-        if (Live(world) is { } live && Advance(world, rules, live, now) is { } ended)
-        {
-            events.Add(ended);
-        }
         var schedule = Schedule(world, now);
         var dt = Json.ReadTime(schedule["dt"]) ?? now.Add(Interval);
         if (dt <= now)
@@ -49,7 +45,8 @@ public static class GroupWars
             {
                 if (GroupRules.Members(world).Count >= MIN_MEMBERS)
                 {
-                    Start(world, rules, now);
+                    // The war begins at its time, even when the world is settled later: the ticks since then count.
+                    Start(world, dt);
                 }
                 else
                 {
@@ -59,6 +56,10 @@ public static class GroupWars
                 }
             }
             dt = NextSlot(dt, now);
+        }
+        if (Live(world) is { } live && Advance(world, rules, live, now) is { } ended)
+        {
+            events.Add(ended);
         }
         var soon = now >= dt - SoonBefore;
         if (Json.ReadTime(schedule["dt"]) != dt || (bool?)schedule["soon"] != soon)
@@ -97,7 +98,7 @@ public static class GroupWars
     private static Roster.Group Opponent(int warId) => Roster.Groups[warId % Roster.Groups.Count];
 
     /// <summary>Opens a war: the sectors go to the bandits and to members of the opponent group, nobody has points yet.</summary>
-    private static void Start(DeviceWorld world, GameRules rules, DateTime now)
+    private static void Start(DeviceWorld world, DateTime now)
     {
         var group = world.Part(PartNames.Group);
         var groupId = (int?)group["groupID"] ?? 0;

@@ -9,6 +9,7 @@ using Frontier.Model;
 using Frontier.Towns.Recruit;
 using Frontier.Ui;
 using Frontier.Ui.Audio;
+using Frontier.Ui.Hud;
 using Frontier.Ui.Logos;
 using Frontier.Ui.Pages;
 using Frontier.Ui.Views;
@@ -20,6 +21,7 @@ namespace Frontier.Groups;
 public sealed class GroupWarCountdown : Component
 {
     public static readonly Vector2 SIZE = new(250, 60);
+    public const float TOP = GroupWarStandings.TOP;
 
     public Engine.UI.Text countdown = null!; // the controls are set by Create
     public GroupLogo logo = null!;
@@ -35,7 +37,7 @@ public sealed class GroupWarCountdown : Component
     public void Refresh()
     {
         var group = Models.group;
-        if (Models.user?.hasGroup != true || group == null || group.groupWar != null)
+        if (!MainHUD.Allows(Node, HUDPart.GW_COUNTDOWN) || Models.user?.hasGroup != true || group == null || group.groupWar != null)
         {
             Hide();
             return;
@@ -94,8 +96,8 @@ public sealed class GroupWarCountdown : Component
     {
         ArgumentNullException.ThrowIfNull(parent);
         var node = UiNode.Create(parent, "GroupWarCountdown");
-        node.RectTransform().Place(new Vector2(0.5f, 0), SIZE, new Vector2(0, 10), new Vector2(0.5f, 0));
-        var plate = RecruitWidgets.Fill(node, new Color(38, 46, 62, 220), "button", raycast: true);
+        node.RectTransform().Place(new Vector2(0.5f, 0), SIZE, new Vector2(0, TOP), new Vector2(0.5f, 0));
+        var plate = RecruitWidgets.Fill(node, new Color(38, 46, 62, 240), "button", raycast: true);
         var widget = node.AddComponent<GroupWarCountdown>();
         widget.button = node.AddComponent<Button>();
         widget.button.TargetGraphic = plate;

@@ -24,6 +24,18 @@ public sealed class GroupWarInfoMemberStatsEntry : Component
 
     protected override bool WantsUpdate => false;
 
+    /// <summary>The pool copies the template for each row: each copy's widgets are its own.</summary>
+    protected override void RemapCopiedReferences(CopyMap map)
+    {
+        base.RemapCopiedReferences(map);
+        shadow = map.Map(shadow)!;
+        logo = map.Map(logo)!;
+        memberName = map.Map(memberName)!;
+        rankName = map.Map(rankName)!;
+        score = map.Map(score)!;
+        rankIcon = map.Map(rankIcon)!;
+    }
+
     public void SetData(GetGroupWarInfo.GroupWarMemberStats stats)
     {
         ArgumentNullException.ThrowIfNull(stats);

@@ -247,7 +247,7 @@ public sealed class GroupWarOverviewPageController : LeastFullscreenPage
         result = RecruitWidgets.Fill(resultNode, VictoryColor, "button");
         var caption = RecruitWidgets.Text(resultNode, "Caption", 4, 2, 112, 36, 22, UiFactory.Palette.Paper, TextAnchor.MiddleCenter, bold: true);
         caption.Value = "";
-        profile = RecruitWidgets.Button(block, "Profile", mirrored ? 0 : textX, 140, 200, 48, UiFactory.Palette.InkSoft, out var profileCaption);
+        profile = RecruitWidgets.Button(block, "Profile", mirrored ? side - logoSize - 16 - 200 : textX, 140, 200, 48, UiFactory.Palette.InkSoft, out var profileCaption);
         profileCaption.Value = Texts.TryGet("groupWar.groupPage") ?? "Group page";
     }
 }

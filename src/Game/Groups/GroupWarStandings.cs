@@ -9,6 +9,7 @@ using Frontier.Net.Calls;
 using Frontier.Towns.Recruit;
 using Frontier.Ui;
 using Frontier.Ui.Audio;
+using Frontier.Ui.Hud;
 using Frontier.Ui.Logos;
 using Frontier.Ui.Pages;
 using Color = Frontier.Engine.Core.Color;
@@ -19,6 +20,8 @@ namespace Frontier.Groups;
 public sealed class GroupWarStandings : Component
 {
     public static readonly Vector2 SIZE = new(440, 84);
+    /// <summary>Below the HUD's row of counters.</summary>
+    public const float TOP = 66;
 
     public Engine.UI.Text warCountdown = null!, myName = null!, myPoints = null!, opponentName = null!, opponentPoints = null!; // set by Create
     public Logo myLogo = null!, opponentLogo = null!;
@@ -33,7 +36,7 @@ public sealed class GroupWarStandings : Component
     public void Refresh()
     {
         var group = Models.group;
-        if (Models.user?.hasGroup != true || group?.groupWar is not { } war)
+        if (!MainHUD.Allows(Node, HUDPart.GW_STANDINGS) || Models.user?.hasGroup != true || group?.groupWar is not { } war)
         {
             RemoveTimer();
             Node.SetActive(false);
@@ -83,8 +86,8 @@ public sealed class GroupWarStandings : Component
     {
         ArgumentNullException.ThrowIfNull(parent);
         var node = UiNode.Create(parent, "GroupWarStandings");
-        node.RectTransform().Place(new Vector2(0.5f, 0), SIZE, new Vector2(0, 10), new Vector2(0.5f, 0));
-        var plate = RecruitWidgets.Fill(node, new Color(38, 46, 62, 220), "button", raycast: true);
+        node.RectTransform().Place(new Vector2(0.5f, 0), SIZE, new Vector2(0, TOP), new Vector2(0.5f, 0));
+        var plate = RecruitWidgets.Fill(node, new Color(38, 46, 62, 240), "button", raycast: true);
         var widget = node.AddComponent<GroupWarStandings>();
         widget.button = node.AddComponent<Button>();
         widget.button.TargetGraphic = plate;
