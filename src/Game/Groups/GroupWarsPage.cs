@@ -66,6 +66,9 @@ public sealed class GroupWarsPage : AFullscreenSubpage
     public static GroupWarsPage Create(Node node)
     {
         ArgumentNullException.ThrowIfNull(node);
+        // Built switched off: the tab and its rows wake once every widget is in place.
+        var wasActive = node.ActiveSelf;
+        node.SetActive(false);
         var page = node.AddComponent<GroupWarsPage>();
         page.stats = GroupWarInfo.Create(node, "Stats", 0, 0);
         page.happeningWins = GroupHappeningWins.Create(node, "HappeningWins", GroupWarInfo.SIZE.X + 40, 10, 420);
@@ -85,6 +88,7 @@ public sealed class GroupWarsPage : AFullscreenSubpage
         page.loadingHint = Hint(node, "LoadingHint", Texts.TryGet("groupWar.list.loading") ?? "Loading the wars...");
         page.noDataHint = Hint(node, "NoDataHint", Texts.TryGet("groupWar.list.noData") ?? "Your group has fought no war yet.");
         page.noDataHint.SetActive(false);
+        node.SetActive(wasActive);
         return page;
     }
 
