@@ -108,7 +108,7 @@ public sealed class GroupWarOverviewPageController : LeastFullscreenPage
     static void SetBadge(Image badge, bool victory)
     {
         badge.Color = victory ? VictoryColor : opponentColor;
-        var caption = badge.Node.GetComponentInChildren<Engine.UI.Text>();
+        var caption = badge.Node.GetComponentInChildren<Engine.UI.Text>(includeInactive: true);
         if (caption != null) caption.Value = victory ? Texts.TryGet("victory") ?? "Victory" : Texts.TryGet("defeat") ?? "Defeat";
     }
 

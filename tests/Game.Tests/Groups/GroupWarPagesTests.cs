@@ -148,10 +148,13 @@ public sealed class GroupWarPagesTests : GroupWarFixture
         Assert.Null(page.timer);
         Assert.Equal("(01d 00h)", page.duration.Value);
         Assert.True(page.myResult.Node.ActiveSelf);
+        Assert.Equal(("Defeat", "Victory"), (Badge(page.myResult), Badge(page.opponentResult)));
         Assert.Equal("Jesse Rhodes", page.mostPoints.playerName.Value);
         Assert.False(page.mostKilled.Node.ActiveSelf); // nobody killed anyone
         Assert.True(page.mostOps.Node.ActiveSelf);
     }
+
+    static string Badge(Frontier.Engine.UI.Image badge) => badge.Node.GetComponentInChildren<Frontier.Engine.UI.Text>(includeInactive: true)!.Value;
 
     [Theory]
     [InlineData(0, 0, true)] // 0 : 0 shows no badges and nobody outstanding
