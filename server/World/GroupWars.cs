@@ -157,6 +157,12 @@ public static class GroupWars
             world.Meta.Remove(LIVE);
             return null;
         }
+        // A fight marks its sector only while it lasts: the map colours a marked sector as fought over.
+        foreach (var fought in (war["sectors"] as JArray ?? new JArray()).OfType<JObject>().Where(s => Json.ReadTime(s["dtBattleEnd"]) is { } t && t <= now))
+        {
+            fought["dtBattleEnd"] = null;
+            world.MarkChanged(PartNames.Group);
+        }
         var start = Json.ReadTime(live["dtStart"]) ?? now;
         var end = start.AddSeconds(MaxDuration(rules));
         var tick = TimeSpan.FromSeconds(TickSeconds(rules));

@@ -170,6 +170,7 @@ public sealed class GroupWarCallTests : IClassFixture<ServerFixture>
         var ticked = (JObject)(await Refresh(client))["models"]!["group"]!["groupWar"]!;
         Assert.Equal((5, 20), ((int)ticked["points"]!, (int)ticked["opponentPoints"]!));
         Assert.Equal(5, (int)ticked["sectors"]![2]!["points"]!);
+        Assert.Equal(JTokenType.Null, ticked["sectors"]![2]!["dtBattleEnd"]!.Type); // the fight is over
         // The bandits take the opponent's sectors back, so neither side reaches the most points before the day is out.
         await Server.EditWorldAsync(deviceId, world =>
         {
