@@ -37,6 +37,7 @@ public static class GroupWars
     public static IReadOnlyList<JObject> Settle(DeviceWorld world, GameRules rules, DateTime now)
     {
         var events = new List<JObject>();
+        Adopt(world, now);
         var schedule = Schedule(world, now);
         var dt = Json.ReadTime(schedule["dt"]) ?? now.Add(Interval);
         if (dt <= now)
@@ -141,6 +142,26 @@ public static class GroupWars
             ["opponentID"] = opponent.GroupId,
             ["dtStart"] = Json.Time(now),
             ["lastTick"] = Json.Time(now),
+            ["members"] = new JObject(),
+            ["opponentMembers"] = new JObject(),
+        };
+    }
+
+    /// <summary>A war the group part holds without the server's bookkeeping (a prepared or edited state file) is taken on as it
+    /// stands, so it runs and ends like any other.</summary>
+    private static void Adopt(DeviceWorld world, DateTime now)
+    {
+        if (Live(world) is not null || world.Part(PartNames.Group)["groupWar"] is not JObject war)
+        {
+            return;
+        }
+        var start = Json.ReadTime(war["dtStart"]) ?? now;
+        world.Meta[LIVE] = new JObject
+        {
+            ["warID"] = war["warID"]?.DeepClone(),
+            ["opponentID"] = (int?)war["opponent"]?["groupID"] ?? Roster.Groups[0].GroupId,
+            ["dtStart"] = Json.Time(start),
+            ["lastTick"] = Json.Time(start),
             ["members"] = new JObject(),
             ["opponentMembers"] = new JObject(),
         };

@@ -227,4 +227,25 @@ public sealed class GroupWarCallTests : IClassFixture<ServerFixture>
         Assert.Equal(1010, (int)end["groupWar"]!["opponentPoints"]!);
         Assert.NotEqual(groupId, (int)end["groupWar"]!["winner"]!);
     }
+
+    [Fact]
+    public async Task A_war_a_state_file_brings_without_the_servers_bookkeeping_runs_to_its_end_too()
+    {
+        var (warring, warringId, _) = await GroupAsync(3, registered: true, TimeSpan.Zero);
+        await using var _warring = warring;
+        var (client, deviceId, _) = await GroupAsync(3, registered: false, TimeSpan.FromDays(3));
+        await using var _client = client;
+        var war = Server.WorldOf(warringId)!.Part(PartNames.Group)["groupWar"]!.DeepClone();
+        await Server.EditWorldAsync(deviceId, world =>
+        {
+            world.Part(PartNames.Group)["groupWar"] = war;
+            world.MarkChanged(PartNames.Group);
+        });
+
+        Server.Clock.Shift(TimeSpan.FromSeconds(86400));
+        var envelope = await Refresh(client);
+
+        var end = (envelope["events"] as JArray ?? []).Cast<JObject>().Single(e => (string?)e["$type"] == "groupWarEndEvent");
+        Assert.Equal((int)war["warID"]!, (int)end["groupWar"]!["warID"]!);
+    }
 }
