@@ -3,7 +3,7 @@ using Newtonsoft.Json.Linq;
 
 namespace Frontier.Server.Handlers;
 
-/// <summary>"getGroupWars" (GET): the own group's group war history.</summary>
+/// <summary>"getGroupWars" (GET): the own group's group war history, the running or latest war first.</summary>
 internal sealed class GetGroupWars : ICallHandler
 {
     public string WireName => "getGroupWars";
@@ -12,7 +12,7 @@ internal sealed class GetGroupWars : ICallHandler
     {
         if (OwnGroupField.Check(context))
         {
-            context.Answer.Result = new JObject { ["groupWars"] = new JArray(GroupRules.Wars(context.World!, context.Rules, context.Now)) };
+            context.Answer.Result = new JObject { ["groupWars"] = new JArray(GroupWars.Entries(context.World!)) };
         }
     }
 }

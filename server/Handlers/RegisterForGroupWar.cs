@@ -23,6 +23,11 @@ internal sealed class RegisterForGroupWar : ICallHandler
             context.Refuse($"a group war needs {MIN_MEMBERS} members or more");
             return;
         }
+        if (group["groupWar"] is JObject)
+        {
+            context.Refuse("your group is at war");
+            return;
+        }
         if (group["groupWarRegistration"] is JObject)
         {
             context.Refuse("your group is registered already");

@@ -88,6 +88,11 @@ internal sealed class StartBattle : ICallHandler
         {
             MapProgress.RecordBattle(world, id, army.Units, outcome.AttackerEnd, target.Units, outcome.DefenderEnd, rankPoints, context.Now);
         }
+        if (GroupWars.IsWarSector(sectorId))
+        {
+            GroupWars.Fought(world, sectorId, won, outcome.AttackerEnd, army.Positions, Fallen(target.Units, outcome.DefenderEnd),
+                Fallen(army.Units, outcome.AttackerEnd), context.Now, end);
+        }
         if (sectorId == 501 && BattleLog.Find(world, originalBattleId, context.Now) is { } avenged)
         {
             avenged["revengeID"] = id;
@@ -99,6 +104,8 @@ internal sealed class StartBattle : ICallHandler
         world.MarkChanged(PartNames.Map);
         context.Answer.Result = record;
     }
+
+    private static int Fallen(JObject start, JObject end) => start.Properties().Sum(p => Math.Max(0, (int)p.Value - ((int?)end[p.Name] ?? 0)));
 
     /// <summary>The attack's fallen units leave the town's pool of battle units; those the medics saved come home.</summary>
     private static void ApplyLosses(CallContext context, JObject start, JObject end, JObject saved)

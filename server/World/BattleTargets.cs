@@ -19,7 +19,7 @@ public static class BattleTargets
     {
         refusal = null;
         error = null;
-        var isPlayer = sectorId is 500 or 501;
+        var isPlayer = sectorId is 500 or 501 || GroupWars.IsWarSector(sectorId);
         if (!isPlayer && defenderUserId != -1)
         {
             error = $"defenderUserID must be -1 for sector {sectorId}";
@@ -99,9 +99,8 @@ public static class BattleTargets
                     var (units, positions) = ChallengeFormation(table[level - 1] as JArray ?? new JArray(), rules);
                     return new Target(Profiles.Npc(sectorId), units, positions, WorldMeta.Money(0), null, -1);
                 }
-            case >= 200 and <= 209:
-                refusal = "your group is not at war";
-                return null;
+            case >= GroupWars.FIRST_SECTOR and < GroupWars.FIRST_SECTOR + GroupWars.SECTORS:
+                return GroupWars.Target(world, sectorId, defenderUserId, out refusal, out error);
             default:
                 error = $"no battle is fought at sector {sectorId}";
                 return null;

@@ -96,29 +96,4 @@ public static class GroupRules
     public static bool HasRight(DeviceWorld world, int right) => (((int?)world.Part(PartNames.Group)["userRights"] ?? 0) & right) == right;
 
     public static int Rights(int rank) => rank switch { BOSS => ALL_RIGHTS, VICE => VICE_RIGHTS, _ => MEMBER_RIGHTS };
-
-    /// <summary>The own group's war history: two wars against cast groups, fixed by the group's id.</summary>
-    public static IReadOnlyList<JObject> Wars(DeviceWorld world, GameRules rules, DateTime now)
-    {
-        var groupId = (int?)world.Part(PartNames.Group)["groupID"] ?? 0;
-        var duration = (int?)rules.Con["game"]?["groupWarMaxDuration"] ?? 86400;
-        var wars = new List<JObject>();
-        for (var index = 0; index < 2; index++)
-        {
-            var opponent = Roster.Groups[(groupId + index) % Roster.Groups.Count];
-            var start = now.Date.AddDays(-7 * (index + 1));
-            var won = index == 0;
-            wars.Add(new JObject
-            {
-                ["warID"] = groupId * 10 + index + 1,
-                ["dtStart"] = Json.Time(start),
-                ["dtEnd"] = Json.Time(start.AddSeconds(duration)),
-                ["winner"] = won ? groupId : opponent.GroupId,
-                ["opponent"] = Profiles.Group(opponent),
-                ["points"] = won ? 640 : 210,
-                ["opponentPoints"] = won ? 380 : 720,
-            });
-        }
-        return wars;
-    }
 }

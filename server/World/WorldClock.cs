@@ -34,6 +34,7 @@ public static class WorldClock
         events.AddRange(TransportRules.Settle(world, now));
         events.AddRange(HappeningRules.Settle(world, town.Rules, now));
         events.AddRange(TownRules.TakeUnlockEvents(world));
+        events.AddRange(GroupWars.Settle(world, town.Rules, now));
         return events;
     }
 }

@@ -138,10 +138,10 @@ public static class CatalogueCases
         C("getGroupWarBattles", GET, F(("userID", "1001")), ["battles"]),
         C("getGroupWarInfo", GET, async d =>
         {
-            var groupId = await d.OwnGroup();
-            return [("warID", (int.Parse(groupId) * 10 + 1).ToString()), ("groupID", groupId)];
+            var (groupId, warId) = await d.AtWar();
+            return [("warID", warId), ("groupID", groupId)];
         }, ["warInfo.warID", "warInfo.group.groupID", "warInfo.opponentGroup.groupID", "warInfo.members[0].profile.userID", "warInfo.opponentMembers"]),
-        C("getGroupWars", GET, async d => [("groupID", await d.OwnGroup())], ["groupWars[0].warID", "groupWars[0].opponent.groupID", "groupWars[0].points"]),
+        C("getGroupWars", GET, async d => [("groupID", (await d.AtWar()).GroupId)], ["groupWars[0].warID", "groupWars[0].opponent.groupID", "groupWars[0].points"]),
         C("getNewsData", GET, F(), ["news.title", "hofUsers[0].userID", "groupWar.winner", "groupWar.duration"]),
         C("getPay3Url", GET, F(), ["url"]),
         C("getPossibleRevenges", GET, F(("userID", "1001")), ["battles[0].battleID", "battles[0].opponent.$type", "battles[0].dtRevengeEnd"]),

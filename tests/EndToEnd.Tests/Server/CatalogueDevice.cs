@@ -61,6 +61,21 @@ public sealed class CatalogueDevice
         return (string)group["groupID"]!;
     }
 
+    /// <summary>A group of three, registered, whose war has begun: its schedule is moved to the server's now. Returns the group and war ids.</summary>
+    public async Task<(string GroupId, string WarId)> AtWar()
+    {
+        var groupId = await OwnGroup(accepted: 2);
+        await Step("registerForGroupWar");
+        await Server.EditWorldAsync(DeviceId, world =>
+        {
+            world.Part(Frontier.Server.World.PartNames.All)["groupWarSchedule"]!["dt"] = Frontier.Server.Wire.Json.Time(Server.Clock.UtcNow);
+            world.MarkChanged(Frontier.Server.World.PartNames.All);
+        });
+        var settled = await Step("refresh");
+        var war = settled.Part("group")?["groupWar"] ?? throw new InvalidOperationException("the war did not begin");
+        return (groupId, (string)war["warID"]!);
+    }
+
     public string FirstApplicant() =>
         Frontier.Server.World.Roster.Players.First(p => p.GroupId == 0).UserId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -7,6 +7,8 @@ namespace Frontier.EndToEnd.Tests.Ui;
 
 public sealed class WindowPagesTests
 {
+    static readonly HashSet<Type> SelfClosing = [typeof(Frontier.Groups.GroupWarRegistrationPage), typeof(Frontier.Groups.GroupWarSectorDetailsPage)];
+
     [Fact]
     public void Every_window_page_of_the_game_scene_opens_titled_inside_the_frame_and_closes()
     {
@@ -33,6 +35,8 @@ public sealed class WindowPagesTests
             run.client.Host.Step(1);
             var page = window.Current;
             var title = window.titleText.Value;
+            // The group war's pages close at once for a player without a group at war or registering (their own tests cover them).
+            if (SelfClosing.Contains(template.type) && page == null) continue;
             if (page?.GetType() != template.type) failures.Add($"{template.type.Name}: shows {page?.GetType().Name}");
             else if (!page.IsInstantiated()) failures.Add($"{template.type.Name}: not in the scene");
             if (title.Length == 0 || title.StartsWith('#')) failures.Add($"{template.type.Name}: title '{title}'");

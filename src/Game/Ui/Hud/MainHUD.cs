@@ -14,9 +14,10 @@ namespace Frontier.Ui.Hud;
 /// <summary>The main HUD over the town and the map: five corner panels and three widgets, switched by <see cref="HUDPart"/> flags.</summary>
 public sealed class MainHUD : Component
 {
-    /// <summary>The five corner panels.</summary>
+    /// <summary>The five corner panels, and the group war widgets as far as the model asks for them.</summary>
     public static readonly HUDPart STANDARD_VIEW =
-        HUDPart.TOP_LEFT | HUDPart.TOP_RIGHT | HUDPart.MIDDLE_LEFT | HUDPart.BOTTOM_LEFT | HUDPart.BOTTOM_RIGHT;
+        HUDPart.TOP_LEFT | HUDPart.TOP_RIGHT | HUDPart.MIDDLE_LEFT | HUDPart.BOTTOM_LEFT | HUDPart.BOTTOM_RIGHT
+        | HUDPart.GW_COUNTDOWN | HUDPart.GW_STANDINGS;
 
     public MainHudTopLeftController topLeft = null!; // the fields below are set by Create
     public MainHudTopRightController topRight = null!;
@@ -35,18 +36,24 @@ public sealed class MainHUD : Component
     /// <summary>The parts last shown.</summary>
     public HUDPart current => _currentParts;
 
+    /// <summary>Whether the HUD above a widget's node lets that part show; a widget outside the main HUD always may.</summary>
+    public static bool Allows(Node widget, HUDPart part) => widget.Parent?.GetComponent<MainHUD>() is not { } hud || hud.current.Has(part);
+
     /// <summary>Switches each part on by its flag and the others off.</summary>
     public void Show(HUDPart parts)
     {
+        _currentParts = parts;
         topLeft.Node.SetActive(parts.Has(HUDPart.TOP_LEFT));
         topRight.Node.SetActive(parts.Has(HUDPart.TOP_RIGHT));
         middleLeft.Node.SetActive(parts.Has(HUDPart.MIDDLE_LEFT));
         bottomLeft.Node.SetActive(parts.Has(HUDPart.BOTTOM_LEFT));
         bottomRight.Node.SetActive(parts.Has(HUDPart.BOTTOM_RIGHT));
         buildingMenu.Node.SetActive(parts.Has(HUDPart.BUILDING_MENU));
-        gwCountdown.Node.SetActive(parts.Has(HUDPart.GW_COUNTDOWN));
-        gwStandings.Node.SetActive(parts.Has(HUDPart.GW_STANDINGS));
-        _currentParts = parts;
+        // Allowed, the war widgets still show only while the group and world parts call for them.
+        if (parts.Has(HUDPart.GW_COUNTDOWN)) gwCountdown.Refresh();
+        else gwCountdown.Node.SetActive(false);
+        if (parts.Has(HUDPart.GW_STANDINGS)) gwStandings.Refresh();
+        else gwStandings.Node.SetActive(false);
     }
 
     /// <summary>With the intro every part goes and the bottom panels' marked controls with them; without it the corner panels and those controls come back.</summary>
