@@ -20,7 +20,7 @@ public sealed class GroupPageController : LeastFullscreenPage, INavigationChange
     public NavItemGroup navigation = null!; // the fields below are set by Build
     public NavItem myGroupButton = null!, groupWarsButton = null!, editButton = null!, searchButton = null!, createButton = null!;
     public MyGroupPage myGroupPage = null!;
-    public GroupRecordPage groupWarsPage = null!;
+    public GroupWarsPage groupWarsPage = null!;
     public GroupEditPage editPage = null!;
     public GroupSearchPage searchPage = null!;
     public GroupCreatePage createPage = null!;
@@ -111,7 +111,7 @@ public sealed class GroupPageController : LeastFullscreenPage, INavigationChange
         navigation.Register(this);
 
         myGroupPage = MyGroupPage.Create(Area(body, "MyGroupPage"), this);
-        groupWarsPage = GroupRecordPage.Create(Area(body, "GroupWarsPage"));
+        groupWarsPage = GroupWarsPage.Create(Area(body, "GroupWarsPage"));
         editPage = GroupEditPage.Create(Area(body, "EditPage"), this);
         searchPage = GroupSearchPage.Create(Area(body, "SearchPage"), this);
         createPage = GroupCreatePage.Create(Area(body, "CreatePage"), this);
