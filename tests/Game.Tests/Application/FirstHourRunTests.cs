@@ -93,13 +93,32 @@ public sealed class FirstHourRunTests : ProcessRunTest
             Assert.True(new FileInfo(Path.Combine(ScreenshotFolder, shot)).Length > 10_000, shot + " was not saved");
     }
 
+    // A new world of the stand-in runs all three seasonal events, whose token pop-ups after every won sector the
+    // seasonal runs play; the first hour's world leaves their records out.
+    readonly Lazy<string> _fixture;
+
+    public FirstHourRunTests() => _fixture = new(FixtureWithoutSeasons);
+
+    string FixtureWithoutSeasons()
+    {
+        var folder = Path.Combine(dataFolder, "fixture");
+        Directory.CreateDirectory(folder);
+        var user = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(ShippedFixture(), "user.json")));
+        foreach (var season in new[] { "easterEvent", "xmasEvent", "halloweenEvent" }) user.Remove(season);
+        File.WriteAllText(Path.Combine(folder, "user.json"), user.ToString());
+        return folder;
+    }
+
+    static string ShippedFixture([System.Runtime.CompilerServices.CallerFilePath] string source = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", "..", "..", "server", "fixture"));
+
     /// <summary>Plays the script lines in a client of its own and returns the tree it wrote at its end.</summary>
     UiTree Play(string name, string[] lines, bool headless)
     {
         var (script, tree) = (Path.Combine(dataFolder, name + ".txt"), Path.Combine(dataFolder, name + ".json"));
         var pictures = headless ? Path.Combine(dataFolder, "no-pictures") : ScreenshotFolder;
         File.WriteAllLines(script, lines.Select(l => l.Replace("{shots}", pictures, StringComparison.Ordinal)));
-        string[] args = ["--data", Path.Combine(dataFolder, name), "--input", script, "--ui-tree", tree];
+        string[] args = ["--data", Path.Combine(dataFolder, name), "--fixture", _fixture.Value, "--input", script, "--ui-tree", tree];
         // only a safety net: a window on a loaded test display draws the hour's battles at a few frames a second
         var (code, log) = ProgramRun.RunFor(TimeSpan.FromMinutes(45), headless ? ["--headless", .. args] : args);
         Assert.True(code == 0, $"{name}: exit {code}\n{string.Join("\n", log.Split('\n').TakeLast(8))}");
