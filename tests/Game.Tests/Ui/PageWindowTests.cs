@@ -25,6 +25,7 @@ public sealed class PageWindowTests(ITestOutputHelper output) : AppTest
         InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
+            Frontier.Game.Tests.Towns.PlainTown.WithoutSeasons();
             string Shot(string name)
             {
                 var file = Path.Combine(ScreenshotFolder, "page-" + name + "-" + width + ".png");

@@ -19,6 +19,7 @@ public sealed class ViewsWindowTests(ITestOutputHelper output) : AppTest
         InWindow(output, dataFolder, (host, _) =>
         {
             Assert.True(RunUntilTown(host), "start-up did not reach the town");
+            Frontier.Game.Tests.Towns.PlainTown.WithoutSeasons();
             host.Run(5, townShot);
             GameController.instance!.ToggleMap();
             host.Run(5, mapShot);
