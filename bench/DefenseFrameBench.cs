@@ -23,7 +23,7 @@ namespace Frontier.Bench;
 /// says so and measures nothing.
 /// </remarks>
 [Config(typeof(FrameBenchRun))]
-public class DefenseFrameBench
+public class DefenseFrameBench : WindowFrameBench
 {
     static readonly string[] Guards = ["trooper2", "gunner", "support2", "assault2", "sniper", "response"];
 
@@ -64,23 +64,6 @@ public class DefenseFrameBench
         File.WriteAllText(Path.Combine(folder, "user.json"), user.ToString());
         return folder;
     }
-
-    BareWindow? _bare;
-
-    [GlobalSetup(Target = nameof(BareWindowFrame))]
-    public void SetupBareWindow() => _bare = BareWindow.Open();
-
-    [GlobalCleanup(Target = nameof(BareWindowFrame))]
-    public void CleanupBareWindow()
-    {
-        if (_bare != null) PeakMemory.Note(this, nameof(BareWindowFrame));
-        _bare?.Dispose();
-        _bare = null;
-    }
-
-    /// <summary>The baseline: a frame of a bare window of the same size and flags, in the same run.</summary>
-    [Benchmark(Baseline = true)]
-    public void BareWindowFrame() => _bare?.Step();
 
     [GlobalCleanup(Target = nameof(Frame))]
     public void Cleanup()

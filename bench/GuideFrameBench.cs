@@ -20,7 +20,7 @@ namespace Frontier.Bench;
 /// than the display's rate; where no window opens the window case says so and measures nothing.
 /// </remarks>
 [Config(typeof(FrameBenchRun))]
-public class GuideFrameBench
+public class GuideFrameBench : WindowFrameBench
 {
     const int RESTAGE_FRAMES = 390;
 
@@ -61,23 +61,6 @@ public class GuideFrameBench
         Console.WriteLine($"// {_content.leftFigures.Count} + {_content.rightFigures.Count} figures, {RenderRegistry.Count} meshes drawn, {_client.Runtime.LiveComponentCount} live components{_client.DrawCallsNote}");
         _client.SaveShot("guide-fight");
     }
-
-    BareWindow? _bare;
-
-    [GlobalSetup(Target = nameof(BareWindowFrame))]
-    public void SetupBareWindow() => _bare = BareWindow.Open();
-
-    [GlobalCleanup(Target = nameof(BareWindowFrame))]
-    public void CleanupBareWindow()
-    {
-        if (_bare != null) PeakMemory.Note(this, nameof(BareWindowFrame));
-        _bare?.Dispose();
-        _bare = null;
-    }
-
-    /// <summary>The baseline: a frame of a bare window of the same size and flags, in the same run.</summary>
-    [Benchmark(Baseline = true)]
-    public void BareWindowFrame() => _bare?.Step();
 
     [GlobalCleanup(Target = nameof(Frame))]
     public void Cleanup()

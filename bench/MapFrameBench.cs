@@ -22,7 +22,7 @@ namespace Frontier.Bench;
 /// opens the window case says so and measures nothing.
 /// </remarks>
 [Config(typeof(FrameBenchRun))]
-public class MapFrameBench
+public class MapFrameBench : WindowFrameBench
 {
     BenchClient? _client;
     float _at;
@@ -52,23 +52,6 @@ public class MapFrameBench
         Console.WriteLine($"// {site.regions.Length} regions, {site.transportIcons.Length} wagons, {RenderRegistry.Count} meshes drawn, {runtime.LiveComponentCount} live components{draws}");
         _client.SaveShot("map");
     }
-
-    BareWindow? _bare;
-
-    [GlobalSetup(Target = nameof(BareWindowFrame))]
-    public void SetupBareWindow() => _bare = BareWindow.Open();
-
-    [GlobalCleanup(Target = nameof(BareWindowFrame))]
-    public void CleanupBareWindow()
-    {
-        if (_bare != null) PeakMemory.Note(this, nameof(BareWindowFrame));
-        _bare?.Dispose();
-        _bare = null;
-    }
-
-    /// <summary>The baseline: a frame of a bare window of the same size and flags, in the same run.</summary>
-    [Benchmark(Baseline = true)]
-    public void BareWindowFrame() => _bare?.Step();
 
     [GlobalCleanup(Target = nameof(Frame))]
     public void Cleanup()

@@ -26,7 +26,7 @@ namespace Frontier.Bench;
 /// the display's rate; where no window opens the window case says so and measures nothing.
 /// </remarks>
 [Config(typeof(FrameBenchRun))]
-public class ReplayFrameBench
+public class ReplayFrameBench : WindowFrameBench
 {
     const int TURNS = 600;
 
@@ -53,23 +53,6 @@ public class ReplayFrameBench
         Console.WriteLine($"// {_field.battleUnits.Count} + {_field.defenseUnits.Count} groups, {RenderRegistry.Count} meshes drawn, {runtime.LiveComponentCount} live components{draws}");
         _client.SaveShot("replay");
     }
-
-    BareWindow? _bare;
-
-    [GlobalSetup(Target = nameof(BareWindowFrame))]
-    public void SetupBareWindow() => _bare = BareWindow.Open();
-
-    [GlobalCleanup(Target = nameof(BareWindowFrame))]
-    public void CleanupBareWindow()
-    {
-        if (_bare != null) PeakMemory.Note(this, nameof(BareWindowFrame));
-        _bare?.Dispose();
-        _bare = null;
-    }
-
-    /// <summary>The baseline: a frame of a bare window of the same size and flags, in the same run.</summary>
-    [Benchmark(Baseline = true)]
-    public void BareWindowFrame() => _bare?.Step();
 
     [GlobalCleanup(Target = nameof(Frame))]
     public void Cleanup()

@@ -29,7 +29,7 @@ namespace Frontier.Bench;
 /// window opens the window case says so and measures nothing.
 /// </remarks>
 [Config(typeof(FrameBenchRun))]
-public class TownFrameBench
+public class TownFrameBench : WindowFrameBench
 {
     BenchClient? _client;
 
@@ -118,23 +118,6 @@ public class TownFrameBench
         }
         throw new InvalidOperationException("the stand-in server's fixture folder was not found from " + AppContext.BaseDirectory);
     }
-
-    BareWindow? _bare;
-
-    [GlobalSetup(Target = nameof(BareWindowFrame))]
-    public void SetupBareWindow() => _bare = BareWindow.Open();
-
-    [GlobalCleanup(Target = nameof(BareWindowFrame))]
-    public void CleanupBareWindow()
-    {
-        if (_bare != null) PeakMemory.Note(this, nameof(BareWindowFrame));
-        _bare?.Dispose();
-        _bare = null;
-    }
-
-    /// <summary>The baseline: a frame of a bare window of the same size and flags, in the same run.</summary>
-    [Benchmark(Baseline = true)]
-    public void BareWindowFrame() => _bare?.Step();
 
     [GlobalCleanup(Target = nameof(Frame))]
     public void Cleanup()
