@@ -31,6 +31,9 @@ public sealed class StaticResetCoverageTests
         (typeof(Frontier.Ui.Art.StrokeFont), "Glyphs"),
         // The synthesised clips are made once per process and kept: starting their making again changes nothing.
         (typeof(Frontier.Ui.Audio.SoundClips), "_preparing"),
+        // The painted pictures are shared by every host of the process; a painting started ahead is kept for its first reader.
+        (typeof(Frontier.Ui.Art.ResourceArt), "_aheadOfNeed"),
+        (typeof(Frontier.Ui.Art.ResourceArt), "_paintingAhead"),
     ];
 
     [Fact]
