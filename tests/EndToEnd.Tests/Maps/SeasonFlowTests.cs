@@ -100,7 +100,8 @@ public sealed class SeasonFlowTests
         var page = (XmasEventPage)Current!;
         client.Host.Step(2);
         Assert.True(client.Host.Click(page.claimReward.Node));
-        Assert.False(page.claimReward.Interactable);
+        // Held until the call ends, which a fast local answer may already have done within the click's frames.
+        Assert.True(!page.claimReward.Interactable || client.DialogMessage != null);
 
         Assert.True(client.RunUntil(() => client.DialogMessage != null), "no dialog");
         Assert.Equal("collect 10 first (4 so far)", client.DialogMessage);
