@@ -55,6 +55,17 @@ public sealed class GroupWarFlowTests
 
     static GenericBattleController Field => Controllers.battle.groupWarBattle!;
 
+    static void CloseFeedbacks(ClientHarness client)
+    {
+        var feedback = App.instance.feedback;
+        client.Host.Step(10);
+        for (var i = 0; i < 10 && feedback.view.ActiveInHierarchy; i++)
+        {
+            Frontier.Ui.Feedbacks.Feedback.Next();
+            client.Host.Step(10);
+        }
+    }
+
     [Fact]
     public void A_war_from_the_registration_through_an_attack_to_its_end_and_the_war_list()
     {
@@ -84,6 +95,8 @@ public sealed class GroupWarFlowTests
         // The war's time on the server's clock: the standings take the countdown's place.
         MoveClock(client, Models.all!.groupWarSchedule.dt - App.ServerNow);
         Assert.True(client.RunUntil(() => Models.group?.groupWar != null && hud.gwStandings.Node.ActiveSelf), BattleFlow.Tail(client));
+        // Hours on, the happening's phase may have changed too: its pop-ups are tapped away before the HUD is reached.
+        CloseFeedbacks(client);
         Assert.False(hud.gwCountdown.Node.ActiveSelf);
         Assert.Equal("[DD]", hud.gwStandings.myName.Value);
         BattleFlow.Tap(client, hud.gwStandings.button.Node);
@@ -129,7 +142,12 @@ public sealed class GroupWarFlowTests
 
         // A day later the war is over: its overview comes from the feedback queue, then the war heads the list.
         MoveClock(client, TimeSpan.FromSeconds(Models.con!.game.groupWarMaxDuration));
-        Assert.True(client.RunUntil(() => Fullscreen.IsShowing<GroupWarOverviewPageController>() && overview.IsFeedback()),
+        // A happening's pop-ups of the same day may come first in the queue: they are tapped away as they show.
+        Assert.True(client.RunUntil(() =>
+            {
+                if (App.instance.feedback.view.ActiveInHierarchy) Frontier.Ui.Feedbacks.Feedback.Next();
+                return Fullscreen.IsShowing<GroupWarOverviewPageController>() && overview.IsFeedback();
+            }),
             "queued " + string.Join(",", App.instance.feedback.QueuedFullscreens) + ", showing " + App.instance.feedback.isShowing + ", war " + Models.group?.groupWar?.warID
             + ", history empty " + Fullscreen.IsHistoryEmpty() + " " + Fullscreen.GetInstance().Current?.GetType().Name + " " + App.instance.feedback.CurrentView?.GetType().Name + "\n" + BattleFlow.Tail(client));
         var ended = overview.groupWar!;

@@ -78,9 +78,9 @@ public sealed class LoadedStopTests : IDisposable
                         if (++player.Writes == WritesBeforeStop) allWrote.Signal();
                     }
                 }
-                catch (Exception exception) when (exception is TimeoutException or System.Net.WebSockets.WebSocketException)
+                catch (Exception exception) when (exception is TimeoutException or System.Net.WebSockets.WebSocketException or OperationCanceledException or IOException)
                 {
-                    // The server closed the socket.
+                    // The server closed the socket, or reset it under a send.
                 }
             })).ToArray();
             Assert.True(allWrote.Wait(TimeSpan.FromMinutes(5)), "the players did not get their writes answered");
