@@ -106,16 +106,8 @@ public sealed class GroupWarDetailsPageController : LeastFullscreenPage
 
     void OnGroupChanged()
     {
-        if (groupWar is not { } shown) return;
-        var running = Models.group?.groupWar;
-        if (running != null && running.warID == shown.warID)
-        {
-            if (running.points == shown.points && running.opponentPoints == shown.opponentPoints) return;
-        }
-        else
-        {
-            UnregisterFromRefresh();
-        }
+        if (groupWar is not { } shown || !GroupWarRefresh.Due(shown, out var ended)) return;
+        if (ended) UnregisterFromRefresh();
         var feedback = useFeedbackController;
         new GetGroupWarInfo(shown.warID).Run(result =>
         {

@@ -142,16 +142,8 @@ public sealed class GroupWarOverviewPageController : LeastFullscreenPage
     /// <summary>Reloads the shown running war when its points moved, and once more, for the result, when it has ended.</summary>
     void OnGroupChanged()
     {
-        if (groupWar is not { } shown) return;
-        var running = Models.group?.groupWar;
-        if (running != null && running.warID == shown.warID)
-        {
-            if (running.points == shown.points && running.opponentPoints == shown.opponentPoints) return;
-        }
-        else
-        {
-            UnregisterFromRefresh();
-        }
+        if (groupWar is not { } shown || !GroupWarRefresh.Due(shown, out var ended)) return;
+        if (ended) UnregisterFromRefresh();
         Reload(shown.warID);
     }
 
